@@ -1,0 +1,158 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace PK_Engine;
+
+/// <summary>
+/// Base of everything that lives on a <see cref="SceneObject"/>. The loop calls the hooks in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when the object is first active (after the template's data is set);</item>
+/// <item><see cref="OnEnable"/> each time the component becomes enabled and active;</item>
+/// <item><see cref="Start"/> once, before the first <see cref="Update"/>;</item>
+/// <item><see cref="FixedUpdate"/> before each physics step, then <see cref="OnCollisionEnter2D"/> and
+/// <see cref="OnTriggerEnter2D"/> after it;</item>
+/// <item><see cref="Update"/> each frame, then the routines resume, then <see cref="LateUpdate"/>;</item>
+/// <item><see cref="OnDisable"/> when disabled or deactivated, <see cref="OnDestroy"/> when destroyed.</item>
+/// </list>
+/// Hooks are empty virtuals; the loop skips the ones a type does not override.
+/// </summary>
+public abstract class Component
+{
+    SceneObject? owner;
+    bool enabled = true;
+    internal bool awoken, started, enabledCalled;
+    internal HookSet hooks;
+
+    public SceneObject SceneObject => owner ?? throw new InvalidOperationException("The component is not attached.");
+    public bool IsDestroyed { get; private set; }
+    public string Name => owner?.Name ?? GetType().Name;
+    public string Tag => SceneObject.Tag;
+
+    /// <summary>Enabled flag of the component itself.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value || IsDestroyed) return;
+            enabled = value;
+            if (owner == null || !owner.ActiveInHierarchy) return;
+            if (value) CallEnable(); else CallDisable();
+        }
+    }
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && owner != null && owner.ActiveInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    /// <summary>A solid contact began this step; called after the step.</summary>
+    public virtual void OnCollisionEnter2D(Collision2D collision) { }
+    /// <summary>This object's collider and a trigger (either side) began to overlap this step.</summary>
+    public virtual void OnTriggerEnter2D(Collider2D other) { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T AddComponent<T>(Action<T>? init = null) where T : Component, new() => SceneObject.AddComponent(init);
+
+    /// <summary>Starts a timed routine; its code up to the first wait runs at once.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> body) => SceneObject.Scene.Routines.Start(this, body);
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopAllRoutines() => SceneObject.Scene.Routines.StopAll(this);
+
+    /// <summary>Destroys this component now (the object stays).</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed || owner == null) return;
+        DestroyNow(owner.ActiveInHierarchy);
+        owner.components.Remove(this);
+    }
+
+    internal void Bind(SceneObject o)
+    {
+        owner = o;
+        hooks = HookSet.For(GetType());
+    }
+
+    internal void HierarchyActivated()
+    {
+        if (!awoken) { awoken = true; Guard(Awake, "Awake"); }
+        if (enabled && !IsDestroyed && owner!.ActiveInHierarchy) CallEnable();
+    }
+
+    internal void HierarchyDeactivated()
+    {
+        SceneObject.Scene.Routines.StopAll(this);
+        if (enabled) CallDisable();
+    }
+
+    void CallEnable()
+    {
+        if (enabledCalled) return;
+        enabledCalled = true;
+        if (!started) SceneObject.Scene.QueueStart(this);
+        Guard(OnEnable, "OnEnable");
+    }
+
+    void CallDisable()
+    {
+        if (!enabledCalled) return;
+        enabledCalled = false;
+        Guard(OnDisable, "OnDisable");
+    }
+
+    internal void DestroyNow(bool active)
+    {
+        if (IsDestroyed) return;
+        if (active && enabledCalled) CallDisable();
+        SceneObject.Scene.Routines.StopAll(this);
+        IsDestroyed = true;
+        if (awoken) Guard(OnDestroy, "OnDestroy");
+        OnReleased();
+    }
+
+    /// <summary>Engine components free what they hold in other systems (physics, audio) here.</summary>
+    internal virtual void OnReleased() { }
+
+    internal void RunStart() { if (!started) { started = true; Guard(Start, "Start"); } }
+    internal void RunFixedUpdate() => Guard(FixedUpdate, "FixedUpdate");
+    internal void RunUpdate() => Guard(Update, "Update");
+    internal void RunLateUpdate() => Guard(LateUpdate, "LateUpdate");
+
+    void Guard(Action hook, string what)
+    {
+        try { hook(); }
+        catch (Exception ex) { Log.Exception(ex, $"{GetType().Name}.{what} on '{Name}'"); }
+    }
+
+    internal void Deliver(Action<Component> call, string what)
+    {
+        try { call(this); }
+        catch (Exception ex) { Log.Exception(ex, $"{GetType().Name}.{what} on '{Name}'"); }
+    }
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}
+
+/// <summary>Which per-frame hooks a component type overrides, so the loop calls only those.</summary>
+internal readonly struct HookSet
+{
+    public readonly bool Fixed, Update, Late;
+    HookSet(bool f, bool u, bool l) { Fixed = f; Update = u; Late = l; }
+
+    static readonly ConcurrentDictionary<Type, HookSet> cache = new();
+
+    public static HookSet For(Type t) => cache.GetOrAdd(t, static type => new HookSet(
+        Overrides(type, "FixedUpdate"), Overrides(type, "Update"), Overrides(type, "LateUpdate")));
+
+    static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,130 @@
+namespace PK_Engine;
+
+/// <summary>
+/// A timed routine owned by a component. It stops for good when the component's object is
+/// deactivated or destroyed, or when <see cref="Stop"/> is called.
+/// </summary>
+public sealed class Routine
+{
+    internal readonly Component Owner;
+    internal readonly IEnumerator<Wait> Body;
+    internal Wait Current;
+    internal int YieldFrame;
+    internal double ResumeAt;
+    internal Routine? Waiter;
+
+    public bool IsDone { get; private set; }
+
+    internal Routine(Component owner, IEnumerator<Wait> body) { Owner = owner; Body = body; }
+
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        Body.Dispose();
+    }
+
+    internal void Finish()
+    {
+        IsDone = true;
+        var w = Waiter;
+        Waiter = null;
+        if (w != null && !w.IsDone) RoutineRunner.Step(w);
+    }
+}
+
+/// <summary>Keeps the live routines of a scene and resumes them in the order they were started.</summary>
+internal sealed class RoutineRunner
+{
+    readonly List<Routine> routines = new();
+
+    public int Count => routines.Count;
+
+    public Routine Start(Component owner, IEnumerator<Wait> body)
+    {
+        var r = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine not started: '{owner.Name}' is inactive or destroyed.");
+            r.Stop();
+            return r;
+        }
+        routines.Add(r);
+        Step(r);
+        return r;
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (int i = 0; i < routines.Count; i++)
+            if (routines[i].Owner == owner) routines[i].Stop();
+    }
+
+    /// <summary>Runs the routine up to its next wait (or its end).</summary>
+    internal static void Step(Routine r)
+    {
+        while (true)
+        {
+            if (r.IsDone) return;
+            var o = r.Owner;
+            if (o.IsDestroyed || !o.SceneObject.ActiveInHierarchy) { r.Stop(); return; }
+            bool more;
+            try { more = r.Body.MoveNext(); }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"routine of {o.GetType().Name} on '{o.Name}'");
+                more = false;
+            }
+            if (!more) { r.Finish(); return; }
+            var w = r.Body.Current;
+            r.Current = w;
+            r.YieldFrame = GameTime.FrameCount;
+            switch (w.Kind)
+            {
+                case WaitKind.Seconds: r.ResumeAt = GameTime.Time + w.Duration; return;
+                case WaitKind.RealSeconds: r.ResumeAt = GameTime.RealtimeSinceStartup + w.Duration; return;
+                case WaitKind.Routine:
+                    if (w.Other == null || w.Other.IsDone) continue;
+                    w.Other.Waiter = r;
+                    return;
+                default: return;
+            }
+        }
+    }
+
+    /// <summary>Resumes routines waiting for a frame or for time.</summary>
+    public void ResumeTimed()
+    {
+        int n = routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone || r.YieldFrame >= GameTime.FrameCount) continue;
+            bool due = r.Current.Kind switch
+            {
+                WaitKind.Frame => true,
+                WaitKind.Seconds => GameTime.Time >= r.ResumeAt,
+                WaitKind.RealSeconds => GameTime.RealtimeSinceStartup >= r.ResumeAt,
+                _ => false,
+            };
+            if (due) Step(r);
+        }
+    }
+
+    public void ResumeEndOfFrame()
+    {
+        int n = routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = routines[i];
+            if (!r.IsDone && r.Current.Kind == WaitKind.EndOfFrame && r.YieldFrame <= GameTime.FrameCount) Step(r);
+        }
+        routines.RemoveAll(static r => r.IsDone);
+    }
+
+    public void Clear()
+    {
+        foreach (var r in routines) r.Stop();
+        routines.Clear();
+    }
+}

@@ -1,0 +1,172 @@
+namespace PK_Engine;
+
+/// <summary>
+/// The loaded scene: its root objects, every live component in creation order, the routines,
+/// the 2D physics world and the queues of structural changes that take effect at fixed points
+/// of the frame (starts before the updates, delayed destroys at the end of the frame).
+/// </summary>
+public sealed class Scene
+{
+    static Scene? current;
+    static readonly List<Action> staticResets = new();
+
+    internal readonly List<SceneObject> roots = new();
+    internal readonly List<Component> components = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<(SceneObject obj, float at)> pendingDestroy = new();
+
+    public Physics2DWorld Physics { get; }
+    internal RoutineRunner Routines { get; } = new();
+
+    /// <summary>The scene the game runs in.</summary>
+    public static Scene Current => current ?? throw new InvalidOperationException("No scene has been created.");
+    public static bool HasCurrent => current != null;
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+    public int ComponentCount => components.Count;
+    public int RoutineCount => Routines.Count;
+
+    Scene() { Physics = new Physics2DWorld(); }
+
+    /// <summary>
+    /// Makes a fresh, empty scene current. Per-type static state (single instances, time) starts anew,
+    /// so tests and tools can build one scene after another in one process.
+    /// </summary>
+    public static Scene CreateNew()
+    {
+        current?.Unload();
+        GameTime.Reset();
+        lock (staticResets) foreach (var reset in staticResets) reset();
+        current = new Scene();
+        return current;
+    }
+
+    /// <summary>Registers a reset of static state to run whenever a new scene is made.</summary>
+    public static void RegisterStaticReset(Action reset)
+    {
+        lock (staticResets) staticResets.Add(reset);
+    }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => new(this, name, parent);
+
+    internal void Register(Component c) => components.Add(c);
+    internal void QueueStart(Component c) => pendingStart.Add(c);
+
+    internal void QueueDestroy(SceneObject o, float at) => pendingDestroy.Add((o, at));
+
+    /// <summary>Marks an object to survive scene loads (there is one scene; the flag is kept for the log and tools).</summary>
+    public static void KeepOnLoad(SceneObject o) => o.DontDestroyOnLoad = true;
+
+    /// <summary>First active, enabled component of type T, in creation order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T t && !c.IsDestroyed && c.IsActiveAndEnabled) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Number of active, enabled components of type T.</summary>
+    public int CountActive<T>() where T : class
+    {
+        int n = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T && !c.IsDestroyed && c.IsActiveAndEnabled) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Appends every live component of type T (inactive ones too when asked).</summary>
+    public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) into.Add(t);
+        }
+    }
+
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var r in roots)
+        {
+            var f = Find(r, name);
+            if (f != null) return f;
+        }
+        return null;
+
+        static SceneObject? Find(SceneObject o, string name)
+        {
+            if (o.Name == name) return o;
+            foreach (var c in o.Children) { var f = Find(c, name); if (f != null) return f; }
+            return null;
+        }
+    }
+
+    internal void RunStarts()
+    {
+        // Components that become enabled during a start run their own start in this pass too.
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            if (!c.IsDestroyed && c.IsActiveAndEnabled) c.RunStart();
+        }
+        pendingStart.RemoveAll(static c => c.started || c.IsDestroyed);
+    }
+
+    internal void RunFixedUpdates()
+    {
+        int n = components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = components[i];
+            if (c.hooks.Fixed && c.started && c.IsActiveAndEnabled) c.RunFixedUpdate();
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        int n = components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = components[i];
+            if (c.hooks.Update && c.started && c.IsActiveAndEnabled) c.RunUpdate();
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        int n = components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = components[i];
+            if (c.hooks.Late && c.started && c.IsActiveAndEnabled) c.RunLateUpdate();
+        }
+    }
+
+    internal void EndFrame()
+    {
+        Routines.ResumeEndOfFrame();
+        if (pendingDestroy.Count > 0)
+        {
+            for (int i = pendingDestroy.Count - 1; i >= 0; i--)
+            {
+                var (o, at) = pendingDestroy[i];
+                if (o.IsDestroyed) { pendingDestroy.RemoveAt(i); continue; }
+                if (at < 0 || GameTime.Time >= at) { pendingDestroy.RemoveAt(i); o.Destroy(); }
+            }
+        }
+        components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    void Unload()
+    {
+        foreach (var r in new List<SceneObject>(roots)) r.Destroy();
+        Routines.Clear();
+        Physics.Dispose();
+    }
+}

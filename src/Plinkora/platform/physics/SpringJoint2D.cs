@@ -1,0 +1,99 @@
+using nkast.Aether.Physics2D.Dynamics.Joints;
+
+namespace PK_Engine;
+
+/// <summary>
+/// A spring between this object's body and <see cref="ConnectedBody"/>, anchored at both centres.
+/// Frequency in Hz, distance in world units; damping ratio 0 is an undamped spring.
+/// The joint enters the world when the connected body is set.
+/// </summary>
+public sealed class SpringJoint2D : Component
+{
+    DistanceJoint? joint;
+    Body2D? connected;
+    float distance = 1f, frequency = 1f, damping;
+    bool enableCollision = true;
+
+    /// <summary>Measure the distance from the bodies when they are connected (off: use <see cref="Distance"/>).</summary>
+    public bool AutoConfigureDistance { get; set; } = true;
+    /// <summary>Kept for completeness: anchors are always the body centres.</summary>
+    public bool AutoConfigureConnectedAnchor { get; set; } = true;
+
+    public float Distance
+    {
+        get => distance;
+        set { distance = value; if (joint != null) joint.Length = value; }
+    }
+
+    public float Frequency
+    {
+        get => frequency;
+        set { frequency = value; if (joint != null) joint.Frequency = value; }
+    }
+
+    public float DampingRatio
+    {
+        get => damping;
+        set { damping = value; if (joint != null) joint.DampingRatio = value; }
+    }
+
+    /// <summary>Whether the two joined bodies still collide with each other.</summary>
+    public bool EnableCollision
+    {
+        get => enableCollision;
+        set
+        {
+            if (enableCollision == value) return;
+            enableCollision = value;
+            if (joint != null) { RemoveJoint(); CreateJoint(); }
+        }
+    }
+
+    public Body2D? ConnectedBody
+    {
+        get => connected;
+        set
+        {
+            if (connected == value) return;
+            RemoveJoint();
+            connected = value;
+            if (value != null && AutoConfigureDistance)
+                distance = System.Numerics.Vector2.Distance(value.Position, OwnBody?.Position ?? value.Position);
+            CreateJoint();
+        }
+    }
+
+    /// <summary>The joint is in the physics world (both bodies alive).</summary>
+    public bool IsConnected => joint != null && joint.World != null;
+
+    Body2D? OwnBody => SceneObject.GetComponent<Body2D>();
+
+    protected override void OnEnable() { if (joint == null) CreateJoint(); }
+    protected override void OnDisable() => RemoveJoint();
+    internal override void OnReleased() => RemoveJoint();
+
+    void CreateJoint()
+    {
+        if (joint != null || connected == null || IsDestroyed || !IsActiveAndEnabled) return;
+        var own = OwnBody;
+        if (own == null || own.IsDestroyed || connected.IsDestroyed) return;
+        var a = own.EnsureBody();
+        var b = connected.EnsureBody();
+        if (a == b) return;
+        joint = new DistanceJoint(a, b, default, default, false)
+        {
+            Length = distance,
+            Frequency = frequency,
+            DampingRatio = damping,
+            CollideConnected = enableCollision,
+        };
+        SceneObject.Scene.Physics.World.Add(joint);
+    }
+
+    void RemoveJoint()
+    {
+        if (joint == null) return;
+        if (joint.World != null) joint.World.Remove(joint);
+        joint = null;
+    }
+}

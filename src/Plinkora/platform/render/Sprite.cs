@@ -1,0 +1,63 @@
+namespace PK_Engine;
+
+/// <summary>
+/// A picture by name. The game makes its own pictures: <see cref="Art"/> tells the renderer which
+/// generator draws it (for example "ball", "figure:Red", "frozen"); headless, nobody draws it.
+/// </summary>
+public sealed class Sprite
+{
+    public string Name { get; }
+    public string Art { get; }
+
+    public Sprite(string name, string? art = null) { Name = name; Art = art ?? name; }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>Draws a sprite at its object, tinted, sized in world units.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Drawn size in world units before the object's scale (a ball is 1 across).</summary>
+    public float Size { get; set; } = 1f;
+    public int SortingOrder { get; set; }
+    /// <summary>Rotate with the object (off for shaded balls, whose light stays put).</summary>
+    public bool FollowRotation { get; set; }
+}
+
+/// <summary>Colour of a 3D piece (debris, a gem), drawn as a shaded shard.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Which generated mesh picture: "shard", "gem", "anchor".</summary>
+    public string Mesh { get; set; } = "shard";
+    public float Size { get; set; } = 0.3f;
+}
+
+/// <summary>A polyline in world space with a colour gradient from start to end.</summary>
+public sealed class LineRenderer : Component
+{
+    readonly List<System.Numerics.Vector3> positions = new();
+
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White;
+    /// <summary>Width in world units.</summary>
+    public float Width { get; set; } = 0.1f;
+    public int SortingOrder { get; set; }
+
+    public int PositionCount => positions.Count;
+    public System.Numerics.Vector3 GetPosition(int i) => positions[i];
+
+    public void SetPositions(IReadOnlyList<System.Numerics.Vector3> points)
+    {
+        positions.Clear();
+        for (int i = 0; i < points.Count; i++) positions.Add(points[i]);
+    }
+
+    public void SetPositions(ReadOnlySpan<System.Numerics.Vector3> points)
+    {
+        positions.Clear();
+        foreach (var p in points) positions.Add(p);
+    }
+}
