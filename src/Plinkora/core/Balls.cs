@@ -12,6 +12,8 @@ public partial class Balls : Singleton<Balls>
     public static bool AccelActive { get => accelActive; set => accelActive = value; }
     public bool Active { get; set; }
     public BallsGun? gun;
+    public Walls Walls = null!;
+    public SceneObject TopWall = null!;
     public static BallsGun? Gun => i?.gun;
 
     public static int Score

@@ -12,6 +12,7 @@ public abstract class Collider2D : Component
 {
     internal readonly List<Fixture> fixtures = new();
     internal Body? staticBody;
+    internal Vector2 staticSynced;
     bool isTrigger;
     float friction = 0.4f, restitution;
 
@@ -62,9 +63,20 @@ public abstract class Collider2D : Component
         RemoveFixtures();
         if (staticBody != null)
         {
-            SceneObject.Scene.Physics.RemoveStaticBody(staticBody);
+            SceneObject.Scene.Physics.RemoveStatic(this, staticBody);
             staticBody = null;
         }
+    }
+
+    /// <summary>A static collider whose object was moved (a wall under the camera rig) follows it.</summary>
+    internal void SyncStatic()
+    {
+        if (staticBody == null) return;
+        var p = SceneObject.Position;
+        var p2 = new Vector2(p.X, p.Y);
+        if (p2 == staticSynced) return;
+        staticBody.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(p2.X, p2.Y), 0);
+        staticSynced = p2;
     }
 
     /// <summary>Rebuilds the fixtures after a change of shape data.</summary>
@@ -88,7 +100,12 @@ public abstract class Collider2D : Component
         else
         {
             var p = SceneObject.Position;
-            staticBody ??= SceneObject.Scene.Physics.World.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), 0, BodyType.Static);
+            if (staticBody == null)
+            {
+                staticBody = SceneObject.Scene.Physics.World.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), 0, BodyType.Static);
+                staticSynced = new Vector2(p.X, p.Y);
+                SceneObject.Scene.Physics.AddStatic(this);
+            }
             body = staticBody;
         }
         CreateFixtures(body);

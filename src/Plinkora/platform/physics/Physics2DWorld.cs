@@ -22,6 +22,7 @@ public sealed class Physics2DWorld : IDisposable
     }
 
     readonly List<Body2D> bodies = new();
+    readonly List<Collider2D> statics = new();
     ContactEvent[] events = new ContactEvent[64];
     int eventCount;
     readonly Collision2D collision = new();
@@ -70,8 +71,11 @@ public sealed class Physics2DWorld : IDisposable
         if (b.body != null && b.body.World != null) World.Remove(b.body);
     }
 
-    internal void RemoveStaticBody(Body body)
+    internal void AddStatic(Collider2D c) => statics.Add(c);
+
+    internal void RemoveStatic(Collider2D c, Body body)
     {
+        statics.Remove(c);
         if (body.World != null) World.Remove(body);
     }
 
@@ -79,6 +83,7 @@ public sealed class Physics2DWorld : IDisposable
     public void Step(float dt)
     {
         var g = World.Gravity;
+        for (int i = 0; i < statics.Count; i++) statics[i].SyncStatic();
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];

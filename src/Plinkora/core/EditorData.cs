@@ -1,0 +1,56 @@
+namespace PK_Engine;
+
+/// <summary>
+/// Every tuning value of the scene, in one place, as a scene editor would hold it.
+/// Tuning a number means editing one line here.
+/// </summary>
+public static class EditorData
+{
+    // ---- balls -------------------------------------------------------------------------------
+    /// <summary>Collider radius, world units. A touch over half the pitch so a new top line (1 unit
+    /// above the old one after the rig rises) still finds its neighbours within the 0.6 join radius.</summary>
+    public const float BallRadius = 0.54f;
+    /// <summary>Drawn diameter of a ball, world units.</summary>
+    public const float BallSpriteSize = 1.04f;
+    public const float BallMass = 1f;
+    /// <summary>Linear drag, per second: lets an undamped spring field swing a little and settle.</summary>
+    public const float BallLinearDrag = 0.9f;
+    public const float BallGravityScale = 1f;
+
+    // Drawing colours: a colour-blind-aware palette (after Okabe and Ito), bright on a dark backdrop.
+    public static readonly Color32 WhiteColor = new(240, 240, 236);
+    public static readonly Color32 BlackColor = new(62, 66, 84);
+    public static readonly Color32 GreenColor = new(24, 178, 120);
+    public static readonly Color32 AquaColor = new(86, 190, 240);
+    public static readonly Color32 RedColor = new(232, 84, 40);
+    public static readonly Color32 BlueColor = new(40, 96, 220);
+    public static readonly Color32 YellowColor = new(248, 208, 40);
+    public static readonly Color32 VioletColor = new(196, 104, 190);
+
+    // ---- field -------------------------------------------------------------------------------
+    /// <summary>Balls in an even Endless line (odd lines have one more).</summary>
+    public const int EndlessModeCols = 11;
+    public const int BrokenWallsMaxCount = 6;
+    /// <summary>Height of grid row 0 below the top edge of the view, world units.</summary>
+    public const float TopRowBelowViewTop = 1.1f;
+
+    // ---- launcher and aim line ------------------------------------------------------------------
+    /// <summary>Shot speed, units per second.</summary>
+    public const float ShotStretch = 24f;
+    /// <summary>Height of the shot position above the launcher, world units.</summary>
+    public const float ShotPosY = 1.35f;
+    public const int SlotShotsCount = 7;
+    public const int LaserMaxReflections = 2;
+    public const string ReflectedTag = "mirror";
+    public const BallType GreenBonus = BallType.Simple, AquaBonus = BallType.Simple, RedBonus = BallType.Simple,
+        BlueBonus = BallType.Simple, YellowBonus = BallType.Simple;
+
+    // ---- camera ------------------------------------------------------------------------------
+    /// <summary>Vertical field of view, degrees: at depth 15 a 9:16 view is about 13.2 units wide,
+    /// room for 12 columns, the walls and a margin.</summary>
+    public const float CameraFieldOfView = 76f;
+
+    // ---- player data -------------------------------------------------------------------------
+    public const int StartGems = 50;
+    public const bool ClearData = false;
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>
+/// Builds the whole scene as the scene editor would: camera rig with camera, walls, launcher and
+/// collector; the field; the effect registry; the managers and the screens. Every tuning value
+/// comes from <see cref="EditorData"/>.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>What the hosts and tests reach directly.</summary>
+    public sealed record Refs(Scene Scene, Balls Balls, BallsGun Gun, CameraController Camera, Walls Walls, UIManager UI);
+
+    /// <summary>Makes a fresh scene and fills it. Screen size should be set before.</summary>
+    public static Refs Build()
+    {
+        var scene = Scene.CreateNew();
+
+        // Managers that others look up at their first frame.
+        scene.CreateObject("GameData").AddComponent<GameData>();
+        scene.CreateObject("Sprites").AddComponent<Sprites>();
+        var background = BuildBackground(scene);
+        var gm = scene.CreateObject("GameManager").AddComponent<GameManager>(g => g.Background = background);
+
+        // Camera rig: everything that moves with the view hangs under it.
+        var rigObj = scene.CreateObject("CameraRig");
+        var camObj = scene.CreateObject("Camera", rigObj);
+        camObj.LocalPosition = new Vector3(0, 0, CameraShake.DepthFor(Screen.Width, Screen.Height));
+        var cam = camObj.AddComponent<Camera>(c => { c.FieldOfView = EditorData.CameraFieldOfView; c.BackgroundColor = new Color(0.06f, 0.07f, 0.12f); });
+        var shaker = camObj.AddComponent<CameraShake>(s => s.camTransform = camObj);
+        var shadowObj = scene.CreateObject("Shadow", camObj);
+        shadowObj.LocalPosition = new Vector3(0, 0, 1f);
+        var shadow = shadowObj.AddComponent<SpriteRenderer>(r => { r.Sprite = new Sprite("Shadow", "solid"); r.Color = Color.Clear; r.Size = 100f; r.SortingOrder = 900; });
+        shadowObj.SetActive(false);
+        var camera = rigObj.AddComponent<CameraController>(c => { c.Cam = cam; c.CameShaker = shaker; c.Shadow = shadow; c.Background = background; });
+
+        var half = Walls.VisibleHalfSize();
+        var walls = BuildWalls(scene, rigObj);
+        var topWall = scene.CreateObject("TopWall", rigObj);
+        topWall.LocalPosition = new Vector3(0, half.Y - EditorData.TopRowBelowViewTop, 0);
+
+        // The field.
+        var fieldObj = scene.CreateObject("Balls");
+        fieldObj.Layer = Layers.Balls;
+        var gunObj = scene.CreateObject("Launcher", rigObj);
+        var holder = scene.CreateObject("BallsForShot", gunObj);
+        var gun = gunObj.AddComponent<BallsGun>(g =>
+        {
+            g.BallsForShot = holder;
+            g.ShotPosY = EditorData.ShotPosY;
+        });
+        var balls = fieldObj.AddComponent<Balls>(b =>
+        {
+            b.gun = gun;
+            b.Walls = walls;
+            b.TopWall = topWall;
+        });
+
+        var ui = BuildScreens(scene);
+        _ = gm;
+        return new Refs(scene, balls, gun, camera, walls, ui);
+    }
+
+    static Background BuildBackground(Scene scene)
+    {
+        var o = scene.CreateObject("Background");
+        o.LocalPosition = new Vector3(0, 0, 20f);
+        return o.AddComponent<Background>();
+    }
+
+    static Walls BuildWalls(Scene scene, SceneObject rig)
+    {
+        var o = scene.CreateObject("Walls", rig);
+        SceneObject Visual(string name) => scene.CreateObject(name, o);
+        var left = Visual("LeftWall3D");
+        var right = Visual("RightWall3D");
+        var top = Visual("TopWall3D");
+        var bottom = Visual("BottomWall3D");
+        var mirrorObj = scene.CreateObject("ReflectedWall", o);
+        mirrorObj.Tag = EditorData.ReflectedTag;
+        mirrorObj.Layer = Layers.Walls;
+        // The aim line's outline is a trigger: it guides the ray and never touches a ball.
+        var mirror = mirrorObj.AddComponent<EdgeCollider2D>(c => c.IsTrigger = true);
+        var wallObj = scene.CreateObject("BallWall", o);
+        wallObj.Tag = "wall";
+        wallObj.Layer = Layers.Walls;
+        var wall = wallObj.AddComponent<EdgeCollider2D>(c => { c.Restitution = 0.2f; c.Friction = 0.1f; });
+        return o.AddComponent<Walls>(w =>
+        {
+            w.LeftWall3D = left; w.RightWall3D = right; w.TopWall3D = top; w.BottomWall3D = bottom;
+            w.ReflectedWallCollider = mirror; w.WallCollider = wall;
+        });
+    }
+
+    static UIManager BuildScreens(Scene scene)
+    {
+        var root = scene.CreateObject("UI");
+        T Screen<T>(string name, bool active) where T : Menu, new()
+        {
+            var o = scene.CreateObject(name, root);
+            var m = o.AddComponent<T>();
+            o.SetActive(active);
+            return m;
+        }
+        var main = Screen<MainMenu>("MainMenu", false);
+        var info = Screen<InfoMenu>("InfoMenu", false);
+        var gameplay = Screen<GameplayMenu>("GameplayMenu", false);
+        var pause = Screen<PauseMenu>("PauseMenu", false);
+        var completed = Screen<LevelCompletedMenu>("LevelCompletedMenu", false);
+        var failed = Screen<LevelFailedMenu>("LevelFailedMenu", false);
+        var noMore = Screen<NoMoreBallsMenu>("NoMoreBallsMenu", false);
+        return root.AddComponent<UIManager>(u =>
+        {
+            u.Main = main; u.Info = info; u.Gameplay = gameplay; u.Pause = pause;
+            u.LevelCompleted = completed; u.LevelFailed = failed; u.NoMoreBalls = noMore;
+        });
+    }
+}

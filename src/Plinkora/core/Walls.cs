@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>The side and top walls, fitted to the visible area at every reset.</summary>
+public sealed class Walls : Component
+{
+    public SceneObject LeftWall3D = null!, RightWall3D = null!, TopWall3D = null!, BottomWall3D = null!;
+    /// <summary>The outline the aim line reflects from.</summary>
+    public EdgeCollider2D ReflectedWallCollider = null!;
+    /// <summary>The walls the balls bounce off.</summary>
+    public EdgeCollider2D WallCollider = null!;
+    public Vector2[] MirrorPoints = new Vector2[4];
+
+    protected override void OnEnable() => CorrectWalls();
+
+    /// <summary>Half width and height of the view on the playing plane, from the rig's camera.</summary>
+    public static Vector2 VisibleHalfSize()
+    {
+        var cc = CameraController.i;
+        if (cc == null || cc.Cam == null) return new Vector2(6.6f, 11.7f);
+        var cam = cc.Cam;
+        var camPos = cam.SceneObject.Position;
+        var p = cam.ScreenToWorldPoint(new Vector3(0, 0, camPos.Z));
+        // Measured in the rig's frame, so a risen rig gives the same size.
+        var rig = cc.SceneObject.Position;
+        return new Vector2(p.X - rig.X, p.Y - rig.Y);
+    }
+
+    public void CorrectWalls()
+    {
+        var s = VisibleHalfSize();
+        float w = s.X, h = s.Y;
+        SetX(LeftWall3D, -w); SetX(RightWall3D, w); SetY(TopWall3D, h); SetY(BottomWall3D, -h);
+        MirrorPoints[0] = new Vector2(0.6f - w, -h);
+        MirrorPoints[1] = new Vector2(0.6f - w, h - 0.6f);
+        MirrorPoints[2] = new Vector2(w - 0.6f, h - 0.6f);
+        MirrorPoints[3] = new Vector2(w - 0.6f, -h);
+        ReflectedWallCollider.Points = MirrorPoints;
+        float t = Balls.Mode == GameMode.Endless ? h + 1 : h;
+        WallCollider.Points = new[] { new Vector2(-0.1f - w, -h), new Vector2(-0.1f - w, t), new Vector2(w + 0.1f, t), new Vector2(w + 0.1f, -h) };
+    }
+
+    static void SetX(SceneObject? o, float x) { if (o != null) o.LocalPosition = o.LocalPosition with { X = x }; }
+    static void SetY(SceneObject? o, float y) { if (o != null) o.LocalPosition = o.LocalPosition with { Y = y }; }
+}
