@@ -1,0 +1,92 @@
+using System.Text.Json;
+
+namespace PK_Engine;
+
+/// <summary>
+/// One run of the game, the same for both hosts: prepares the data folder, the log and the random
+/// seed, builds the scene, starts the chosen mode and, at the end, writes the run's report.
+/// </summary>
+public sealed class GameApp
+{
+    public GameOptions Options { get; }
+    public GameScene.Refs Refs { get; }
+    public GameLoop Loop { get; }
+    public int FramesRun { get; private set; }
+
+    GameApp(GameOptions options)
+    {
+        Options = options;
+        if (options.DataDir != null) AppPaths.DataDir = options.DataDir;
+        AppPaths.EnsureDataDir();
+        Log.OpenFile(Path.Combine(AppPaths.DataDir, "plinkora.log"));
+        Log.Info($"Plinkora starting; data folder {AppPaths.DataDir}.");
+        if (options.Seed is int seed) Rand.SetSeed(seed);
+        Screen.Width = options.Width;
+        Screen.Height = options.Height;
+        Refs = GameScene.Build();
+        Loop = new GameLoop(Refs.Scene);
+    }
+
+    public static GameApp Create(GameOptions options) => new(options);
+
+    /// <summary>True once the run has ended (completed, failed or out of moves).</summary>
+    public bool Ended => Result != "playing";
+
+    /// <summary>"playing", "completed", "failed" or "outOfMoves".</summary>
+    public string Result
+    {
+        get
+        {
+            var ui = Refs.UI;
+            if (ui.LevelCompleted.Active) return "completed";
+            if (ui.LevelFailed.Active) return "failed";
+            if (ui.NoMoreBalls.Active) return "outOfMoves";
+            return "playing";
+        }
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/>.</summary>
+    public void Frame(float realSeconds)
+    {
+        Input.BeginFrame();
+        Loop.RunFrame(realSeconds);
+        FramesRun++;
+    }
+
+    /// <summary>Writes the JSON report to the --report file, if one was asked for.</summary>
+    public void WriteReport(IDictionary<string, object?>? extra = null)
+    {
+        if (Options.ReportPath == null) return;
+        var r = new Dictionary<string, object?>
+        {
+            ["mode"] = Balls.Mode.ToString(),
+            ["level"] = Options.Level ?? 0,
+            ["frames"] = FramesRun,
+            ["result"] = Result,
+            ["score"] = Balls.Score,
+            ["errors"] = Log.ErrorCount,
+            ["exceptions"] = Log.ExceptionCount,
+        };
+        if (extra != null) foreach (var kv in extra) r[kv.Key] = kv.Value;
+        try
+        {
+            var full = Path.GetFullPath(Options.ReportPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, JsonSerializer.Serialize(r, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception ex) { Log.Error($"Cannot write the report {Options.ReportPath}: {ex.Message}"); }
+    }
+
+    /// <summary>The headless host: fixed frame time, as fast as possible, until the frames run out or the run ends.</summary>
+    public static int RunHeadless(GameOptions options)
+    {
+        var app = Create(options);
+        int frames = options.Frames ?? 20000;
+        const float frameTime = 1f / 60f;
+        for (int i = 0; i < frames && !app.Ended; i++) app.Frame(frameTime);
+        app.WriteReport();
+        Log.Info($"Headless run finished after {app.FramesRun} frames: {app.Result}, score {Balls.Score}.");
+        Log.CloseFile();
+        return 0;
+    }
+}
