@@ -1,12 +1,216 @@
+using System.Globalization;
+
 namespace PK_Engine;
 
-/// <summary>Player data (placeholder surface; the preference-store version replaces it).</summary>
+/// <summary>
+/// The player's progress, settings and scores. Every value is a class-level property that reads the
+/// preference store on each get and writes it on each set (no cache, so readers never disagree).
+/// Booleans are stored as 1 and 0. The component itself only acts once, at start.
+/// </summary>
 public class GameData : Singleton<GameData>
 {
-    public static int Coins { get; set; }
-    public static BallStyle BallStyle { get; set; }
-    public static bool VibroEnabled { get; set; } = true;
-    public static bool AccelActive { get; set; } = true;
-    public static bool AimActive { get; set; } = true;
-    public static bool Muted { get; set; }
+    /// <summary>Levels per pack of the level list.</summary>
+    public const int PACK_LEVELS = 15;
+    /// <summary>Packs of the level list.</summary>
+    public const int LEVEL_PACKS = 40;
+
+    const string DateFormat = "{0}:{1}:{2}:{3}:{4}:{5}";
+
+    /// <summary>Minimum gem balance: at every start a balance below it is raised to it.</summary>
+    public int StartGems;
+    /// <summary>Erase the whole preference store at start.</summary>
+    public bool ClearData;
+
+    public static event Action<int, int>? CoinsCountChanged;
+    public static event Action<int, int>? LevelBestScoreChanged;
+    public static event Action<BallStyle>? BallStyleChanged;
+    public static event Action<bool>? AccelStateChanged;
+    public static event Action<bool>? AimStateChanged;
+    public static event Action<SystemLanguage>? LanguageChanged;
+    public static event Action<int>? OverallBestScoreChanged;
+
+    static GameData()
+    {
+        // Subscribers are components of a scene: a new scene starts with none.
+        Scene.RegisterStaticReset(static () =>
+        {
+            CoinsCountChanged = null;
+            LevelBestScoreChanged = null;
+            BallStyleChanged = null;
+            AccelStateChanged = null;
+            AimStateChanged = null;
+            LanguageChanged = null;
+            OverallBestScoreChanged = null;
+        });
+    }
+
+    static IPrefs Store => Prefs.Store;
+
+    protected override void Start()
+    {
+        if (ClearData) Store.DeleteAll();
+        if (Coins < StartGems) Coins = StartGems;
+    }
+
+    /// <summary>Gem balance. Every set raises <see cref="CoinsCountChanged"/>(old, new), also when unchanged.</summary>
+    public static int Coins
+    {
+        get => Store.GetInt("gems", 0);
+        set
+        {
+            int old = Coins;
+            Store.SetInt("gems", value);
+            CoinsCountChanged?.Invoke(old, value);
+        }
+    }
+
+    /// <summary>Best score of an Endless run.</summary>
+    public static int BestEndlessScore { get => Store.GetInt("best", 0); set => Store.SetInt("best", value); }
+
+    /// <summary>Best score of an Adventure run.</summary>
+    public static int BestAdventureScore { get => Store.GetInt("BestAdventureScore", 0); set => Store.SetInt("BestAdventureScore", value); }
+
+    /// <summary>Score carried from level to level within the current Adventure run.</summary>
+    public static int CurrAdventureScore { get => Store.GetInt("CurrAdventureScore", 0); set => Store.SetInt("CurrAdventureScore", value); }
+
+    /// <summary>Level number reached in the current Adventure run (1-based).</summary>
+    public static int CurrAdventureLevelNum { get => Store.GetInt("CurrAdventureLevelNum", 1); set => Store.SetInt("CurrAdventureLevelNum", value); }
+
+    /// <summary>Highest unlocked level of Levels mode; a set only ever raises it.</summary>
+    public static int MaxLevel
+    {
+        get => Store.GetInt("max_level", 1);
+        set { if (value > MaxLevel) Store.SetInt("max_level", value); }
+    }
+
+    /// <summary>Pack (0 to 39) at which the level list opens.</summary>
+    public static int CurrLevelPack { get => Store.GetInt("CurrLevelPack", 0); set => Store.SetInt("CurrLevelPack", value); }
+
+    /// <summary>Stores the pack that holds the 1-based level <paramref name="levelNum"/>.</summary>
+    public static void SetCurrentLevelPack(int levelNum) =>
+        CurrLevelPack = Math.Clamp((levelNum - 1) / PACK_LEVELS, 0, LEVEL_PACKS - 1);
+
+    public static int GetLevelBestScore(int levelNum) => Store.GetInt(LevelBestKey(levelNum), 0);
+
+    /// <summary>Stores a new best of the level and raises <see cref="LevelBestScoreChanged"/>; a lower or equal score does nothing.</summary>
+    public static void SetLevelBestScore(int levelNum, int bestScore)
+    {
+        if (bestScore <= GetLevelBestScore(levelNum)) return;
+        Store.SetInt(LevelBestKey(levelNum), bestScore);
+        LevelBestScoreChanged?.Invoke(levelNum, bestScore);
+    }
+
+    public static int GetLevelStars(int levelNum) => Store.GetInt(LevelStarsKey(levelNum), 0);
+
+    /// <summary>Stores more stars for the level; fewer or equal do nothing.</summary>
+    public static void SetLevelStars(int levelNum, int starsCount)
+    {
+        if (starsCount > GetLevelStars(levelNum)) Store.SetInt(LevelStarsKey(levelNum), starsCount);
+    }
+
+    static string LevelBestKey(int levelNum) => "level_best_" + levelNum.ToString(CultureInfo.InvariantCulture);
+    static string LevelStarsKey(int levelNum) => "level_stars_" + levelNum.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The player's all-time leaderboard score of the mode last reported. A change raises the event before the write.</summary>
+    public static int OverallBest
+    {
+        get => Store.GetInt("OverallBest", 0);
+        set
+        {
+            if (value == OverallBest) return;
+            OverallBestScoreChanged?.Invoke(value);
+            Store.SetInt("OverallBest", value);
+        }
+    }
+
+    /// <summary>How balls are drawn; every set raises <see cref="BallStyleChanged"/> after the write.</summary>
+    public static BallStyle BallStyle
+    {
+        get => (BallStyle)Store.GetInt("BallStyle", (int)BallStyle.Simple);
+        set
+        {
+            Store.SetInt("BallStyle", (int)value);
+            BallStyleChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Language of all texts; the device language until one is chosen. Only a change raises <see cref="LanguageChanged"/>.</summary>
+    public static SystemLanguage Language
+    {
+        get => (SystemLanguage)Store.GetInt("Language", (int)DeviceLanguage.Current);
+        set
+        {
+            if (value == Language) return;
+            Store.SetInt("Language", (int)value);
+            LanguageChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>All sound off (stored 1).</summary>
+    public static bool Muted { get => Store.GetInt("muted", 0) == 1; set => Store.SetInt("muted", value ? 1 : 0); }
+
+    /// <summary>Vibration on (any stored value above 0).</summary>
+    public static bool VibroEnabled { get => Store.GetInt("VibroEnabled", 1) > 0; set => Store.SetInt("VibroEnabled", value ? 1 : 0); }
+
+    /// <summary>Tilt control on (stored 1). Every set raises <see cref="AccelStateChanged"/> before the write.</summary>
+    public static bool AccelActive
+    {
+        get => Store.GetInt("AccelActive", 1) == 1;
+        set
+        {
+            AccelStateChanged?.Invoke(value);
+            Store.SetInt("AccelActive", value ? 1 : 0);
+        }
+    }
+
+    /// <summary>Aim line shown (stored 1). Every set raises <see cref="AimStateChanged"/> before the write.</summary>
+    public static bool AimActive
+    {
+        get => Store.GetInt("AimActive", 1) == 1;
+        set
+        {
+            AimStateChanged?.Invoke(value);
+            Store.SetInt("AimActive", value ? 1 : 0);
+        }
+    }
+
+    /// <summary>Battery saving: lower frame rate (any stored value above 0).</summary>
+    public static bool SaveBattery { get => Store.GetInt("SaveBattery", 0) > 0; set => Store.SetInt("SaveBattery", value ? 1 : 0); }
+
+    /// <summary>Day (1 to 7) of the current daily-bonus streak; 0 before the first.</summary>
+    public static int DailyBonusDay { get => Store.GetInt("daily_bonus_day", 0); set => Store.SetInt("daily_bonus_day", value); }
+
+    /// <summary>The player was signed in to the game service when last seen (any stored value above 0).</summary>
+    public static bool IsSignetIn { get => Store.GetInt("IsSignetIn", 0) > 0; set => Store.SetInt("IsSignetIn", value ? 1 : 0); }
+
+    /// <summary>The sign-in suggestion has been shown once (any stored value above 0).</summary>
+    public static bool LoginSuggested { get => Store.GetInt("LoginSuggested", 0) > 0; set => Store.SetInt("LoginSuggested", value ? 1 : 0); }
+
+    /// <summary>The age question has been answered (any stored value above 0).</summary>
+    public static bool AgePopupShowed { get => Store.GetInt("AgePopupShowed", 0) > 0; set => Store.SetInt("AgePopupShowed", value ? 1 : 0); }
+
+    /// <summary>Position in the style icon's list of styles.</summary>
+    public static int CurrStyleIndex { get => Store.GetInt("currStyleIndex", 0); set => Store.SetInt("currStyleIndex", value); }
+
+    /// <summary>Stores a local date and time under <paramref name="key"/> as "year:month:day:hour:minute:second".</summary>
+    public static void SaveDate(string key, DateTime date) =>
+        Store.SetString(key, string.Format(CultureInfo.InvariantCulture, DateFormat,
+            date.Year, date.Month, date.Day, date.Hour, date.Minute, date.Second));
+
+    /// <summary>The date stored under <paramref name="key"/>, or <see cref="DateTime.MinValue"/> when none or unreadable.</summary>
+    public static DateTime GetDate(string key)
+    {
+        string text = Store.GetString(key, "");
+        if (text.Length == 0) return DateTime.MinValue;
+        string[] pieces = text.Split(':');
+        if (pieces.Length != 6) return DateTime.MinValue;
+        Span<int> n = stackalloc int[6];
+        for (int k = 0; k < 6; k++)
+            if (!int.TryParse(pieces[k], NumberStyles.Integer, CultureInfo.InvariantCulture, out n[k])) return DateTime.MinValue;
+        int year = n[0], month = n[1], day = n[2], hour = n[3], minute = n[4], second = n[5];
+        if (year < 1 || year > 9999 || month < 1 || month > 12 || day < 1 || day > DateTime.DaysInMonth(year, month)
+            || hour < 0 || hour > 23 || minute < 0 || minute > 59 || second < 0 || second > 59)
+            return DateTime.MinValue;
+        return new DateTime(year, month, day, hour, minute, second, DateTimeKind.Unspecified);
+    }
 }

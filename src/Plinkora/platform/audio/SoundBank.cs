@@ -1,22 +1,26 @@
 namespace PK_Engine;
 
-/// <summary>The game's sound clips, made by the game itself at start.</summary>
+/// <summary>
+/// The game's sound clips, synthesised by the game itself the first time the bank is used (a few
+/// milliseconds), so they exist headless too. Each property may be replaced by another clip.
+/// </summary>
 public static class SoundBank
 {
-    static AudioClip Silent(string name) => new(name, new float[441]);
+    public static AudioClip Shot { get; set; } = Synth.Shot();
+    public static AudioClip Swipe { get; set; } = Synth.Swipe();
+    public static AudioClip Charge { get; set; } = Synth.Charge();
+    public static AudioClip Bonus { get; set; } = Synth.Bonus();
+    public static AudioClip Pop { get; set; } = Synth.Pop();
+    public static AudioClip Join { get; set; } = Synth.Join();
+    public static AudioClip WallHit { get; set; } = Synth.WallHit();
+    public static AudioClip Freeze { get; set; } = Synth.Freeze();
+    public static AudioClip Shatter { get; set; } = Synth.Shatter();
+    public static AudioClip Blast { get; set; } = Synth.Blast();
+    public static AudioClip Fuse { get; set; } = Synth.Fuse();
+    public static AudioClip Zap { get; set; } = Synth.Zap();
+    public static AudioClip Coin { get; set; } = Synth.Coin();
+    public static AudioClip Button { get; set; } = Synth.Button();
 
-    public static AudioClip Shot { get; set; } = Silent("shot");
-    public static AudioClip Swipe { get; set; } = Silent("swipe");
-    public static AudioClip Charge { get; set; } = Silent("charge");
-    public static AudioClip Bonus { get; set; } = Silent("bonus");
-    public static AudioClip Pop { get; set; } = Silent("pop");
-    public static AudioClip Join { get; set; } = Silent("join");
-    public static AudioClip WallHit { get; set; } = Silent("wallhit");
-    public static AudioClip Freeze { get; set; } = Silent("freeze");
-    public static AudioClip Shatter { get; set; } = Silent("shatter");
-    public static AudioClip Blast { get; set; } = Silent("blast");
-    public static AudioClip Fuse { get; set; } = Silent("fuse");
-    public static AudioClip Zap { get; set; } = Silent("zap");
-    public static AudioClip Coin { get; set; } = Silent("coin");
-    public static AudioClip Button { get; set; } = Silent("button");
+    /// <summary>Every clip of the bank, in a fixed order (for loading and tests).</summary>
+    public static AudioClip[] All => new[] { Shot, Swipe, Charge, Bonus, Pop, Join, WallHit, Freeze, Shatter, Blast, Fuse, Zap, Coin, Button };
 }
