@@ -1,0 +1,233 @@
+using System.Globalization;
+using System.Text;
+
+namespace PK_Engine;
+
+/// <summary>
+/// The text form of a level profile, one file per level (levels/001.txt ...). A header of
+/// "key value" lines, then "grid" and exactly 20 rows of 12 cells; "#" starts a comment.
+/// <code>
+/// num 1
+/// stars 60 120 180          one, two and three stars
+/// shifted yes               odd rows half a cell to the right (hexagonal packing)
+/// antivorn no               show the antivorn floor
+/// grouping None             None | NoChain | Random
+/// grid
+/// A- A- A- A- A- A- A- A- A- A- A- A-
+///  Sr Sr Sb Sb .. ..  ...
+/// </code>
+/// A cell is two characters, kind then colour, or "." / ".." when empty. Bad text is reported with
+/// the file and line and gives no level.
+/// </summary>
+public static class LevelText
+{
+    // Kind letters, indexed by the BallType value.
+    const string KindLetters = ".SFHBLRCPTOZXNAIUfpblDEVWGKQJYM";
+    // Colour letters, indexed by the BallColor value.
+    const string ColorLetters = "-wkgarbyv";
+
+    /// <summary>The legend every written file starts with.</summary>
+    public const string Legend =
+        "# Plinkora level. Cells: kind letter + colour letter; \"..\" is an empty cell. Row 0 is the top.\n" +
+        "# Kinds: S Simple, U Upper, A Anchor, N Anchored, F Freeze, f FreezeColored, E FixedFreeze, H Hammer,\n" +
+        "#   B Bomb, b BombColored, L Lightning, l LightningColored, R Rocket, C Chameleon, P Brush, p BrushColored,\n" +
+        "#   T Rust, O Bubble, Z Frozen, X Crashed, I Slider, J SliderDistance, D Distance, G FixedDistance,\n" +
+        "#   V Antivorn, Y AntivornFlat, W Vorn, M VornFlat, K Chain, Q Nitrogen.\n" +
+        "# Colours: w White, k Black, g Green, a Aqua, r Red, b Blue, y Yellow, v Violet, - none.\n" +
+        "# In shifted levels odd rows are indented one space, as they sit half a cell to the right.\n";
+
+    public static char KindLetter(BallType t) => (uint)t < (uint)KindLetters.Length ? KindLetters[(int)t] : '?';
+    public static char ColorLetter(BallColor c) => (uint)c < (uint)ColorLetters.Length ? ColorLetters[(int)c] : '?';
+
+    /// <summary>Reads a level file; null (with a log line naming the file and line) when it is not a valid level.</summary>
+    public static Level? Load(string path)
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > 64 * 1024)
+            {
+                Log.Error($"Level file {path}: {info.Length} bytes is too large for a level; skipped.");
+                return null;
+            }
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Level file {path}: cannot be read ({ex.Message}); skipped.");
+            return null;
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Parses the text of one level; <paramref name="source"/> names it in log lines.</summary>
+    public static Level? Parse(string text, string source)
+    {
+        var level = new Level();
+        bool haveNum = false, haveStars = false, inGrid = false;
+        int gridRow = 0, lineNo = 0;
+        string[] lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
+        foreach (string rawLine in lines)
+        {
+            lineNo++;
+            int hash = rawLine.IndexOf('#');
+            string line = (hash >= 0 ? rawLine[..hash] : rawLine).Trim();
+            if (line.Length == 0) continue;
+            string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+
+            if (inGrid)
+            {
+                if (gridRow >= Level.MAX_ROWS) return Fail(source, lineNo, $"more than {Level.MAX_ROWS} grid rows");
+                if (words.Length != Level.MAX_COLS)
+                    return Fail(source, lineNo, $"grid row {gridRow} has {words.Length} cells, not {Level.MAX_COLS}");
+                for (int col = 0; col < words.Length; col++)
+                {
+                    string? problem = ParseCell(words[col], out var kind, out var color);
+                    if (problem != null) return Fail(source, lineNo, $"cell {col} of row {gridRow}: {problem}");
+                    level.SetBall(col, gridRow, kind);
+                    level.SetColor(col, gridRow, color);
+                }
+                gridRow++;
+                continue;
+            }
+
+            string key = words[0].ToLowerInvariant();
+            switch (key)
+            {
+                case "num":
+                    if (words.Length != 2 || !TryInt(words[1], out level.Num) || level.Num < 1)
+                        return Fail(source, lineNo, "'num' needs one level number of 1 or more");
+                    haveNum = true;
+                    break;
+                case "dimension":
+                    if (words.Length != 2 || !TryInt(words[1], out level.Dimension))
+                        return Fail(source, lineNo, "'dimension' needs one number");
+                    break;
+                case "stars":
+                    if (words.Length != 4 || !TryInt(words[1], out level.FirstStarScore)
+                        || !TryInt(words[2], out level.SecondStarScore) || !TryInt(words[3], out level.ThirdStarScore))
+                        return Fail(source, lineNo, "'stars' needs three scores");
+                    if (level.FirstStarScore < 0 || level.SecondStarScore < level.FirstStarScore || level.ThirdStarScore < level.SecondStarScore)
+                        return Fail(source, lineNo, "star scores must be 0 or more and rising");
+                    haveStars = true;
+                    break;
+                case "shifted":
+                    if (words.Length != 2 || !TryFlag(words[1], out level.Shifted))
+                        return Fail(source, lineNo, "'shifted' needs yes or no");
+                    break;
+                case "antivorn":
+                    if (words.Length != 2 || !TryFlag(words[1], out level.AntivornFloof))
+                        return Fail(source, lineNo, "'antivorn' needs yes or no");
+                    break;
+                case "grouping":
+                    if (words.Length != 2 || !TryGrouping(words[1], out level.ColorGrouping))
+                        return Fail(source, lineNo, "'grouping' needs None, NoChain or Random");
+                    break;
+                case "grid":
+                    if (words.Length != 1) return Fail(source, lineNo, "'grid' stands alone on its line");
+                    inGrid = true;
+                    break;
+                default:
+                    return Fail(source, lineNo, $"unknown key '{words[0]}'");
+            }
+        }
+
+        if (!haveNum) return Fail(source, lineNo, "no 'num' line");
+        if (!haveStars) return Fail(source, lineNo, "no 'stars' line");
+        if (!inGrid) return Fail(source, lineNo, "no 'grid'");
+        if (gridRow != Level.MAX_ROWS) return Fail(source, lineNo, $"the grid has {gridRow} rows, not {Level.MAX_ROWS}");
+
+        // Colours must fit the kinds: only coloured kinds carry one, and without grouping they need one.
+        int filled = 0;
+        for (int row = 0; row < Level.MAX_ROWS; row++)
+            for (int col = 0; col < Level.MAX_COLS; col++)
+            {
+                var kind = level.GetBall(col, row);
+                var color = level.GetColor(col, row);
+                if (kind == BallType.None)
+                {
+                    if (color != BallColor.None) return Fail(source, 0, $"empty cell {col} of row {row} has a colour");
+                    continue;
+                }
+                filled++;
+                bool colored = Levels.IsColoredType(kind);
+                if (!colored && color != BallColor.None)
+                    return Fail(source, 0, $"cell {col} of row {row}: kind {kind} takes no colour");
+                if (colored && color == BallColor.None && level.ColorGrouping == ColorGrouping.None)
+                    return Fail(source, 0, $"cell {col} of row {row}: kind {kind} needs a colour when grouping is None");
+            }
+        level.BallsCount = filled;
+        return level;
+    }
+
+    /// <summary>The text form of <paramref name="level"/>, which <see cref="Parse"/> reads back to the same profile.</summary>
+    public static string Write(Level level)
+    {
+        var sb = new StringBuilder(1024);
+        sb.Append(Legend).Append('\n');
+        sb.Append("num ").Append(level.Num.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        if (level.Dimension != 0) sb.Append("dimension ").Append(level.Dimension.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        sb.Append("stars ").Append(level.FirstStarScore.ToString(CultureInfo.InvariantCulture)).Append(' ')
+          .Append(level.SecondStarScore.ToString(CultureInfo.InvariantCulture)).Append(' ')
+          .Append(level.ThirdStarScore.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        sb.Append("shifted ").Append(level.Shifted ? "yes" : "no").Append('\n');
+        sb.Append("antivorn ").Append(level.AntivornFloof ? "yes" : "no").Append('\n');
+        sb.Append("grouping ").Append(level.ColorGrouping.ToString()).Append('\n');
+        sb.Append("grid\n");
+        for (int row = 0; row < Level.MAX_ROWS; row++)
+        {
+            if (level.Shifted && (row & 1) == 1) sb.Append(' ');
+            for (int col = 0; col < Level.MAX_COLS; col++)
+            {
+                if (col > 0) sb.Append(' ');
+                var kind = level.GetBall(col, row);
+                if (kind == BallType.None) sb.Append("..");
+                else sb.Append(KindLetter(kind)).Append(ColorLetter(level.GetColor(col, row)));
+            }
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    static string? ParseCell(string cell, out BallType kind, out BallColor color)
+    {
+        kind = BallType.None;
+        color = BallColor.None;
+        if (cell == "." || cell == "..") return null;
+        if (cell.Length != 2) return $"'{cell}' is not two characters";
+        int k = KindLetters.IndexOf(cell[0], 1);
+        if (k < 0) return $"'{cell[0]}' is not a kind letter";
+        int c = ColorLetters.IndexOf(cell[1]);
+        if (c < 0) return $"'{cell[1]}' is not a colour letter";
+        kind = (BallType)k;
+        color = (BallColor)c;
+        return null;
+    }
+
+    static bool TryInt(string s, out int value) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    static bool TryFlag(string s, out bool value)
+    {
+        switch (s.ToLowerInvariant())
+        {
+            case "yes": case "true": case "1": value = true; return true;
+            case "no": case "false": case "0": value = false; return true;
+            default: value = false; return false;
+        }
+    }
+
+    static bool TryGrouping(string s, out ColorGrouping value)
+    {
+        foreach (var g in (ColorGrouping[])Enum.GetValues(typeof(ColorGrouping)))
+            if (string.Equals(g.ToString(), s, StringComparison.OrdinalIgnoreCase)) { value = g; return true; }
+        value = ColorGrouping.None;
+        return false;
+    }
+
+    static Level? Fail(string source, int line, string problem)
+    {
+        Log.Error(line > 0 ? $"Level file {source} line {line}: {problem}; skipped." : $"Level file {source}: {problem}; skipped.");
+        return null;
+    }
+}

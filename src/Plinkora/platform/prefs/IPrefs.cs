@@ -1,0 +1,19 @@
+namespace PK_Engine;
+
+/// <summary>
+/// A persistent key-value store of ints, floats and strings. A key holds one value of one kind;
+/// reading it as another kind gives the default. Every set is stored at once.
+/// </summary>
+public interface IPrefs
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    /// <summary>Erases every key.</summary>
+    void DeleteAll();
+}

@@ -1,0 +1,26 @@
+namespace PK_Engine;
+
+/// <summary>A preference store that lives in memory only (tests, or when no file can be used).</summary>
+public sealed class MemoryPrefs : IPrefs
+{
+    readonly Dictionary<string, (PrefKind kind, object value)> values = new(StringComparer.Ordinal);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v.kind == PrefKind.Int ? (int)v.value : defaultValue;
+
+    public void SetInt(string key, int value) => values[key] = (PrefKind.Int, value);
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var v) && v.kind == PrefKind.Float ? (float)v.value : defaultValue;
+
+    public void SetFloat(string key, float value) => values[key] = (PrefKind.Float, value);
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v.kind == PrefKind.String ? (string)v.value : defaultValue;
+
+    public void SetString(string key, string value) => values[key] = (PrefKind.String, value ?? "");
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteAll() => values.Clear();
+}
