@@ -112,6 +112,7 @@ public abstract class Component
         if (active && enabledCalled) CallDisable();
         SceneObject.Scene.Routines.StopAll(this);
         IsDestroyed = true;
+        SceneObject.Scene.NoteDestroyed();
         if (awoken) Guard(OnDestroy, "OnDestroy");
         OnReleased();
     }

@@ -12,6 +12,9 @@ public sealed class Scene
 
     internal readonly List<SceneObject> roots = new();
     internal readonly List<Component> components = new();
+    // The components that override each per-frame hook, in creation order, so a frame skips the rest.
+    readonly List<Component> fixedHooks = new(), updateHooks = new(), lateHooks = new();
+    bool sweepNeeded;
     readonly List<Component> pendingStart = new();
     readonly List<(SceneObject obj, float at)> pendingDestroy = new();
 
@@ -49,7 +52,16 @@ public sealed class Scene
 
     public SceneObject CreateObject(string name, SceneObject? parent = null) => new(this, name, parent);
 
-    internal void Register(Component c) => components.Add(c);
+    internal void Register(Component c)
+    {
+        components.Add(c);
+        if (c.hooks.Fixed) fixedHooks.Add(c);
+        if (c.hooks.Update) updateHooks.Add(c);
+        if (c.hooks.Late) lateHooks.Add(c);
+    }
+
+    /// <summary>A component was destroyed: the lists drop it at the end of the frame.</summary>
+    internal void NoteDestroyed() => sweepNeeded = true;
     internal void QueueStart(Component c) => pendingStart.Add(c);
 
     internal void QueueDestroy(SceneObject o, float at) => pendingDestroy.Add((o, at));
@@ -120,31 +132,31 @@ public sealed class Scene
 
     internal void RunFixedUpdates()
     {
-        int n = components.Count;
+        int n = fixedHooks.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = components[i];
-            if (c.hooks.Fixed && c.started && c.IsActiveAndEnabled) c.RunFixedUpdate();
+            var c = fixedHooks[i];
+            if (c.started && c.IsActiveAndEnabled) c.RunFixedUpdate();
         }
     }
 
     internal void RunUpdates()
     {
-        int n = components.Count;
+        int n = updateHooks.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = components[i];
-            if (c.hooks.Update && c.started && c.IsActiveAndEnabled) c.RunUpdate();
+            var c = updateHooks[i];
+            if (c.started && c.IsActiveAndEnabled) c.RunUpdate();
         }
     }
 
     internal void RunLateUpdates()
     {
-        int n = components.Count;
+        int n = lateHooks.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = components[i];
-            if (c.hooks.Late && c.started && c.IsActiveAndEnabled) c.RunLateUpdate();
+            var c = lateHooks[i];
+            if (c.started && c.IsActiveAndEnabled) c.RunLateUpdate();
         }
     }
 
@@ -160,7 +172,14 @@ public sealed class Scene
                 if (at < 0 || GameTime.Time >= at) { pendingDestroy.RemoveAt(i); o.Destroy(); }
             }
         }
-        components.RemoveAll(static c => c.IsDestroyed);
+        if (sweepNeeded)
+        {
+            sweepNeeded = false;
+            components.RemoveAll(static c => c.IsDestroyed);
+            fixedHooks.RemoveAll(static c => c.IsDestroyed);
+            updateHooks.RemoveAll(static c => c.IsDestroyed);
+            lateHooks.RemoveAll(static c => c.IsDestroyed);
+        }
     }
 
     void Unload()

@@ -177,10 +177,11 @@ public sealed class Body2D : Component
         }
     }
 
-    /// <summary>After a step: the object follows a moving dynamic body.</summary>
+    /// <summary>After a step: the object follows a moving dynamic body, or a kinematic one given a velocity.</summary>
     internal void SyncFromBody()
     {
-        if (body == null || body.BodyType != BodyType.Dynamic || !body.Awake) return;
+        if (body == null || !body.Awake || !body.Enabled) return;
+        if (body.BodyType != BodyType.Dynamic && body.LinearVelocity == AVec.Zero && body.AngularVelocity == 0) return;
         var bp = body.Position;
         var o = SceneObject;
         var cur = o.Position;

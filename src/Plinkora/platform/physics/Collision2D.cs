@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace PK_Engine;
 
-/// <summary>One point of a contact, in world units.</summary>
+/// <summary>One point of a contact, in world units; the normal points from the receiving collider towards the other.</summary>
 public readonly record struct ContactPoint2D(Vector2 Point, Vector2 Normal);
 
 /// <summary>

@@ -1,0 +1,55 @@
+using BenchmarkDotNet.Attributes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace PK_Engine.Bench;
+
+/// <summary>
+/// One physics step of the full hanging field: through the engine (a 0.02 s frame of the game loop,
+/// which runs exactly one step plus body sync and contact callbacks) and on a bare Aether world.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class FieldStepBenchmarks
+{
+    const float Step = GameTime.DefaultFixedStep;
+    const int SettleSteps = 200;
+
+    /// <summary>False keeps every body awake (a field in motion); true lets the settled field sleep.</summary>
+    [Params(false, true)]
+    public bool Sleeping { get; set; }
+
+    GameLoop loop = null!;
+    World raw = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.EchoToConsole = false;
+        var scene = Scene.CreateNew();
+        HexField.BuildInScene(scene);
+        var bodies = new List<Body2D>();
+        scene.FindAll(bodies);
+        foreach (var b in bodies) b.body!.SleepingAllowed = Sleeping;
+        loop = new GameLoop(scene);
+        for (int i = 0; i < SettleSteps; i++) loop.RunFrame(Step);
+        if (loop.PhysicsSteps != SettleSteps) throw new InvalidOperationException($"{loop.PhysicsSteps} steps in {SettleSteps} frames");
+
+        raw = HexField.BuildRaw();
+        foreach (var b in raw.BodyList) b.SleepingAllowed = Sleeping;
+        for (int i = 0; i < SettleSteps; i++) raw.Step(Step);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        int awake = 0;
+        foreach (var b in raw.BodyList) if (b.Awake && b.BodyType == BodyType.Dynamic) awake++;
+        Console.WriteLine($"// engine: {loop.PhysicsSteps} steps, {HexField.Counter.Contacts} contact callbacks, {Log.ErrorCount} errors; bare: {awake} dynamic bodies awake");
+    }
+
+    [Benchmark(Baseline = true, Description = "bare Aether step")]
+    public void BareAether() => raw.Step(Step);
+
+    [Benchmark(Description = "engine frame (1 step)")]
+    public void EngineFrame() => loop.RunFrame(Step);
+}

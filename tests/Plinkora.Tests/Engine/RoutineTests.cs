@@ -1,0 +1,177 @@
+using Xunit;
+
+namespace PK_Engine.Tests.Engine;
+
+public sealed class RoutineTests : EngineTest
+{
+    /// <summary>Writes what happens, frame-stamped, into one shared trace.</summary>
+    sealed class Tracer : Component
+    {
+        public List<string> Trace = new();
+        public Func<Tracer, IEnumerator<Wait>>? OnStart;
+        void Add(string s) => Trace.Add($"{s}{GameTime.FrameCount}");
+        protected override void Start() { Add("start"); if (OnStart != null) StartRoutine(OnStart(this)); }
+        protected override void Update() => Add("U");
+        protected override void LateUpdate() => Add("L");
+        public void Mark(string s) => Add(s);
+    }
+
+    sealed class Host_ : Component { }
+
+    static IEnumerator<Wait> Run(Action before, Wait wait, Action after)
+    {
+        before();
+        yield return wait;
+        after();
+    }
+
+    [Fact]
+    public void GameSecondsUnderHalfTimeScaleTakeTwoRealSeconds()
+    {
+        GameTime.TimeScale = 0.5f;
+        var c = Scene.CreateObject("timer").AddComponent<Host_>();
+        double? doneAt = null;
+        c.StartRoutine(Run(() => { }, Wait.Seconds(1), () => doneAt = GameTime.RealtimeSinceStartup));
+
+        Host.Step(118);
+        Assert.Null(doneAt);
+        Host.Step(4);
+        Assert.NotNull(doneAt);
+        Assert.InRange(doneAt!.Value, 2.0 - 1e-4, 2.0 + Host.FrameTime + 1e-4);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DeactivatedObjectsRoutineNeverResumes(bool deactivateParent)
+    {
+        var parent = Scene.CreateObject("parent");
+        var child = Scene.CreateObject("child", parent);
+        var c = child.AddComponent<Host_>();
+        int ticks = 0;
+        var r = c.StartRoutine(Ticker());
+        IEnumerator<Wait> Ticker() { while (true) { ticks++; yield return Wait.Frame; } }
+
+        Host.Step(5);
+        Assert.Equal(6, ticks);
+        (deactivateParent ? parent : child).SetActive(false);
+        Host.Step(5);
+        (deactivateParent ? parent : child).SetActive(true);
+        Host.Step(5);
+
+        Assert.Equal(6, ticks);
+        Assert.True(r.IsDone);
+        Assert.Equal(0, Scene.RoutineCount);
+    }
+
+    [Fact]
+    public void DestroyedObjectsRoutineStopsAndStartingOnAnInactiveObjectIsRefused()
+    {
+        var o = Scene.CreateObject("o");
+        var c = o.AddComponent<Host_>();
+        int ticks = 0;
+        IEnumerator<Wait> Ticker() { while (true) { ticks++; yield return Wait.Frame; } }
+        var r = c.StartRoutine(Ticker());
+        Host.Step(2);
+        o.Destroy();
+        Host.Step(2);
+        Assert.Equal(3, ticks);
+        Assert.True(r.IsDone);
+
+        var idle = Scene.CreateObject("idle");
+        var d = idle.AddComponent<Host_>();
+        idle.SetActive(false);
+        Assert.True(d.StartRoutine(Ticker()).IsDone);
+        Assert.Equal(3, ticks);
+        Assert.True(Log.Contains("Routine not started: 'idle'", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void FrameWaitsResumeAfterUpdateAndEndOfFrameAfterLateUpdate()
+    {
+        var t = Scene.CreateObject("t").AddComponent<Tracer>(x => x.OnStart = Body);
+        static IEnumerator<Wait> Body(Tracer t)
+        {
+            t.Mark("R");
+            yield return Wait.Frame;
+            t.Mark("F");
+            yield return Wait.EndOfFrame;
+            t.Mark("E");
+            yield return Wait.Frame;
+            t.Mark("F");
+        }
+
+        Host.Step(3);
+
+        Assert.Equal(new[] { "start1", "R1", "U1", "L1", "U2", "F2", "L2", "E2", "U3", "F3", "L3" }, t.Trace);
+    }
+
+    [Fact]
+    public void RealSecondsRunUnderTimeScaleZeroWhileGameTimeStands()
+    {
+        var t = Scene.CreateObject("t").AddComponent<Tracer>();
+        GameTime.TimeScale = 0;
+        bool game = false; double? real = null;
+        t.StartRoutine(Run(() => { }, Wait.Seconds(0.1f), () => game = true));
+        t.StartRoutine(Run(() => { }, Wait.RealSeconds(0.5f), () => real = GameTime.RealtimeSinceStartup));
+
+        Host.Step(29);
+        Assert.Null(real);
+        Host.Step(2);
+        Assert.NotNull(real);
+        Assert.InRange(real!.Value, 0.5, 0.5 + Host.FrameTime + 1e-4);
+        Host.Step(60);
+        Assert.False(game);
+        Assert.Equal(0f, GameTime.Time);
+        Assert.Equal(0, Host.Loop.PhysicsSteps);
+
+        GameTime.TimeScale = 1;
+        Host.Step(7);
+        Assert.True(game);
+    }
+
+    [Fact]
+    public void WaitForResumesTheWaiterRightAfterTheOtherRoutineEnds()
+    {
+        var t = Scene.CreateObject("t").AddComponent<Tracer>();
+        IEnumerator<Wait> Inner()
+        {
+            t.Mark("inner-begin");
+            yield return Wait.Seconds(0.04f);
+            t.Mark("inner-end");
+        }
+        IEnumerator<Wait> Outer()
+        {
+            t.Mark("outer-begin");
+            var inner = t.StartRoutine(Inner());
+            yield return Wait.For(inner);
+            t.Mark("outer-after");
+            // Waiting for a finished routine goes straight on.
+            yield return Wait.For(inner);
+            t.Mark("outer-end");
+        }
+
+        t.StartRoutine(Outer());
+        Host.Step(5);
+
+        var trace = t.Trace.FindAll(s => !s.StartsWith('U') && !s.StartsWith('L') && !s.StartsWith("start"));
+        Assert.Equal(new[] { "outer-begin0", "inner-begin0", "inner-end3", "outer-after3", "outer-end3" }, trace);
+    }
+
+    [Fact]
+    public void ExceptionInARoutineIsLoggedAndEndsOnlyThatRoutine()
+    {
+        var c = Scene.CreateObject("o").AddComponent<Host_>();
+        int ticks = 0;
+        IEnumerator<Wait> Bad() { yield return Wait.Frame; throw new InvalidOperationException("routine broke"); }
+        IEnumerator<Wait> Good() { while (true) { ticks++; yield return Wait.Frame; } }
+        var bad = c.StartRoutine(Bad());
+        c.StartRoutine(Good());
+
+        Host.Step(3);
+
+        Assert.True(bad.IsDone);
+        Assert.Equal(4, ticks);
+        Assert.True(Log.Contains("routine broke", LogLevel.Error));
+    }
+}
