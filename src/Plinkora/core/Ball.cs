@@ -2,17 +2,239 @@ using System.Numerics;
 
 namespace PK_Engine;
 
-/// <summary>Base of every ball (placeholder surface; the full model replaces it).</summary>
-public class Ball : Component
+/// <summary>
+/// Base of every ball, on the field and in the launcher. The object also carries a
+/// <see cref="Body2D"/>, a <see cref="CircleCollider2D"/> (<see cref="BallCollider"/>) and a
+/// <see cref="SpriteRenderer"/>. Touching balls are tied by spring joints recorded at both ends in
+/// <see cref="Joints"/>; chains, the hold from the top and removal are searches over that graph.
+/// Kinds change behaviour by overriding the virtual operations, declared here in slot order.
+/// </summary>
+public partial class Ball : Component
 {
+    // Fields, in declaration order.
+    readonly Collider2D[] overlapCircleColliders;
+    /// <summary>Emitted when the ball is removed; kinds set it in <see cref="Init"/>.</summary>
+    protected Template<Effect>? DestroyEffectTemplate;
+    bool isKinematic;
+    /// <summary>Drawing colour of <see cref="BallColor"/>; set only by <see cref="SetBallColor"/>.</summary>
+    public Color RealColor { get; private set; } = Color.White;
+    /// <summary>The removal of the ball has begun.</summary>
+    public bool Destroying { get; protected set; }
+    public Body2D? BallBody { get; private set; }
+    /// <summary>The ball's circle (template data); null once the joints were cleared.</summary>
+    public CircleCollider2D? BallCollider;
+    /// <summary>Every joint of this ball, keyed by the ball at its other end.</summary>
+    public Dictionary<Ball, SpringJoint2D> Joints = new();
+    protected BallStyle style;
+    /// <summary>The ball has turned to ice: its next contact shatters it.</summary>
+    public bool frozen { get; protected set; }
+    /// <summary>Set when a coloured lightning ball is crashed.</summary>
+    public bool crashed { get; protected set; }
+    protected SpriteRenderer? ballRenderer;
     protected BallColor ballColor;
-    public virtual BallType BallType => BallType.None;
-    public virtual bool Colored => false;
-    public BallColor BallColor { get => ballColor; set => SetBallColor(value); }
-    public Color RealColor { get; protected set; } = Color.White;
+    bool coinEmited;
+    /// <summary>In flight after a shot, until the first contact with a ball.</summary>
     public bool Moving { get; protected set; }
+    /// <summary>Held by the top of the field itself.</summary>
     public bool ConnectedWithBase;
+    /// <summary>Removed from the field.</summary>
     public bool Destroyed;
-    public Vector2 Pos => new(SceneObject.Position.X, SceneObject.Position.Y);
-    public virtual void SetBallColor(BallColor c) { ballColor = c; }
+    /// <summary>The score for this ball has been counted.</summary>
+    public bool ScoreAdded;
+    protected bool gunBall;
+    readonly Stack<Ball> ballsInChain;
+    Ball? baseBall;
+
+    const string WallTag = "wall";
+    const string BallTag = "ball";
+    static readonly int BallsMask = 1 << Layers.Balls;
+    // Small query buffers shared by every ball: queries never nest.
+    static readonly Collider2D[] joinBuffer = new Collider2D[6];
+    static readonly Collider2D[] forceBuffer = new Collider2D[16];
+
+    public Ball()
+    {
+        overlapCircleColliders = new Collider2D[32];
+        ballsInChain = new Stack<Ball>();
+    }
+
+    /// <summary>World position, x and y.</summary>
+    public Vector2 Pos
+    {
+        get { var p = SceneObject.Position; return new Vector2(p.X, p.Y); }
+    }
+
+    /// <summary>Linear velocity of the body, units per second.</summary>
+    public Vector2 Vel
+    {
+        get => BallBody?.Velocity ?? Vector2.Zero;
+        set { if (BallBody != null) BallBody.Velocity = value; }
+    }
+
+    public bool IsKinematic
+    {
+        get => BallBody != null ? BallBody.IsKinematic : isKinematic;
+        set { isKinematic = value; if (BallBody != null) BallBody.IsKinematic = value; }
+    }
+
+    public BallColor BallColor
+    {
+        get => ballColor;
+        set => SetBallColor(value);
+    }
+
+    /// <summary>Whether the launcher holds this ball.</summary>
+    public bool GunBall => gunBall;
+
+    static Effects? FX => Effects.i;
+
+    // ---- virtual operations, in slot order ------------------------------------------------
+
+    public virtual BallType BallType => BallType.None;
+    /// <summary>Rest length of this ball's joints, world units.</summary>
+    public virtual float JointLength => 1f;
+    /// <summary>Spring frequency of this ball's joints, Hz.</summary>
+    public virtual float JointFrequency => 18f;
+    public virtual bool Colored => false;
+    public virtual bool Electrified => false;
+    public virtual bool CanJoin => true;
+    public virtual bool DrawBack => false;
+
+    public virtual void Init(bool gunBall, BallStyle style, BallColor ballColor)
+    {
+        Joints = new Dictionary<Ball, SpringJoint2D>();
+        BallBody = GetComponent<Body2D>();
+        ballRenderer = GetComponent<SpriteRenderer>();
+        this.style = style;
+        this.gunBall = gunBall;
+        if (gunBall && BallBody != null && !BallBody.IsKinematic) BallBody.IsKinematic = true;
+        SetBallColor(ballColor);
+        if (BallCollider.IsAlive()) BallCollider!.IsTrigger = gunBall;
+        if (!gunBall) JoinNearBalls(0.6f);
+    }
+
+    public virtual void Electricity()
+    {
+        if (!Destroyed) StartBallRoutine(ElectricityRoutine());
+    }
+
+    public virtual void Freeze()
+    {
+        if (!this.IsAlive() || frozen || Destroyed) return;
+        InstantiateEffect(FX?.FreezeProcessEffect, SceneObject)?.Emit(this);
+    }
+
+    public virtual void Crash()
+    {
+        if (!Destroyed) StartBallRoutine(CrashRoutine());
+    }
+
+    public virtual void Explode(float delay)
+    {
+        if (BallCollider.IsAlive() && !BallCollider!.IsTrigger) StartBallRoutine(ExplodeRoutine(delay));
+    }
+
+    public virtual void Brush(Ball brushBall)
+    {
+        if (!Destroyed) StartBallRoutine(BrushRoutine(brushBall));
+    }
+
+    /// <summary>Starts the kind's removal after <paramref name="delay"/> seconds; the base does nothing.</summary>
+    public virtual void Kill(float delay) { }
+
+    /// <summary>Joins every ball whose collider lies within <paramref name="radius"/> of the centre (at most 6).</summary>
+    public virtual void JoinNearBalls(float radius)
+    {
+        Array.Clear(joinBuffer);
+        int n = Physics2D.OverlapCircle(Pos, radius, joinBuffer, BallsMask);
+        for (int k = 0; k < n; k++)
+        {
+            var other = joinBuffer[k].GetComponent<Ball>();
+            if (other != null && other != this) Join(other);
+        }
+        Array.Clear(joinBuffer);
+    }
+
+    public virtual void SetBallColor(BallColor ballColor)
+    {
+        var balls = Balls.i;
+        RealColor = balls != null ? balls.GetBallColor(ballColor) : Color.White;
+        this.ballColor = ballColor;
+    }
+
+    public virtual void EmitDestroyEffect() => InstantiateEffect(DestroyEffectTemplate)?.Emit(this);
+
+    /// <summary>Wall hits, the end of a flight and the shattering of a frozen ball.</summary>
+    public virtual void OnBallCollisionEnter(Collision2D collision)
+    {
+        var tag = collision.Collider.SceneObject.Tag;
+        if (tag == WallTag)
+        {
+            float m = MathF.Min(40f, Vel.LengthSquared());
+            if (m > 1f)
+            {
+                InstantiateEffect(FX?.WallCollisionEffect, ContactPoint(collision))?.Emit(this);
+                GameManager.Vibrate((int)m);
+            }
+        }
+        else if (tag == BallTag && Moving)
+        {
+            Moving = false;
+        }
+        if (frozen) Kill(0.02f);
+    }
+
+    /// <summary>A launcher ball is touched by a field ball: the level fails or the ball becomes a coin.</summary>
+    public virtual void OnBallTriggerEnter(Collider2D collider)
+    {
+        if (!gunBall) return;
+        var other = collider.GetComponent<Ball>();
+        if (other == null || other.Moving || other.IsKinematic || other.Destroying) return;
+        var holder = other.GetBaseBall();
+        if (holder != null)
+        {
+            if (!Join(other)) return;
+            var mid = (Pos + other.Pos) * 0.5f;
+            InstantiateEffect(FX?.JoinEffect, new Vector3(mid, 0))?.Emit(other);
+            var arc = FX?.EmitJointLightning();
+            if (arc != null)
+            {
+                if (arc.Line != null) arc.Line.SortingOrder = 10;
+                arc.Emit(this, holder, 6);
+            }
+            UIManager.i?.LevelFailed.Show();
+        }
+        else if (!other.Moving)
+        {
+            other.EmitCoin();
+        }
+    }
+
+    public virtual void AddBallJoint(Ball ball, SpringJoint2D joint) => Joints.Add(ball, joint);
+
+    /// <summary>Removes the joint with <paramref name="ball"/> at both ends; false when there is none.</summary>
+    public virtual bool Unjoin(Ball ball)
+    {
+        if (!Joints.TryGetValue(ball, out var joint)) return false;
+        Joints.Remove(ball);
+        ball.Unjoin(this);
+        joint.Destroy();
+        return true;
+    }
+
+    // ---- engine callbacks ---------------------------------------------------------------------
+
+    public override void OnCollisionEnter2D(Collision2D collision) => OnBallCollisionEnter(collision);
+    public override void OnTriggerEnter2D(Collider2D other) => OnBallTriggerEnter(other);
+
+    /// <summary>First contact point of a collision, or the ball's centre when there is none.</summary>
+    protected Vector3 ContactPoint(Collision2D collision) =>
+        new(collision.ContactCount > 0 ? collision.GetContact(0).Point : Pos, 0);
+
+    /// <summary>Starts a routine while the ball's object is live; a removed ball starts nothing.</summary>
+    protected Routine? StartBallRoutine(IEnumerator<Wait> routine)
+    {
+        if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return null;
+        return StartRoutine(routine);
+    }
 }

@@ -55,7 +55,16 @@ public static class GameScene
             b.gun = gun;
             b.Walls = walls;
             b.TopWall = topWall;
+            BallTemplates.Fill(b);
         });
+
+        // The collector: a wide trigger below the view that catches every falling ball.
+        var collectorObj = scene.CreateObject("BallsCollector", rigObj);
+        collectorObj.LocalPosition = new Vector3(0, -half.Y - 1.5f, 0);
+        collectorObj.AddComponent<EdgeCollider2D>(c => { c.IsTrigger = true; c.Points = new[] { new Vector2(-30f, 0), new Vector2(30f, 0) }; });
+        collectorObj.AddComponent<BallsCollector>();
+
+        scene.CreateObject("Effects").AddComponent<Effects>(EffectTemplates.Fill);
 
         var ui = BuildScreens(scene);
         _ = gm;

@@ -1,0 +1,58 @@
+namespace PK_Engine;
+
+// Joining: one spring per touching pair, listed at both ends.
+public partial class Ball
+{
+    /// <summary>
+    /// Ties this ball to <paramref name="ball"/> with the smaller of the two frequencies and the larger of
+    /// the two lengths. False when either kind refuses joints or the pair is already joined.
+    /// </summary>
+    public bool Join(Ball ball)
+    {
+        if (!CanJoin || !ball.CanJoin) return false;
+        if (Joints.ContainsKey(ball) || ball.Joints.ContainsKey(this)) return false;
+        float frequency = MathF.Min(JointFrequency, ball.JointFrequency);
+        float distance = MathF.Max(JointLength, ball.JointLength);
+        return CreateJointWithBall(ball, distance, frequency) != null;
+    }
+
+    /// <summary>
+    /// An undamped spring from this ball's centre to <paramref name="ball"/>'s, owned by this ball's object;
+    /// <paramref name="distance"/> in world units, <paramref name="frequency"/> in Hz.
+    /// </summary>
+    public SpringJoint2D? CreateJointWithBall(Ball ball, float distance, float frequency)
+    {
+        var other = ball.BallBody;
+        if (other == null || other.IsDestroyed || BallBody == null || !this.IsAlive()) return null;
+        var joint = AddComponent<SpringJoint2D>(j =>
+        {
+            j.AutoConfigureConnectedAnchor = false;
+            j.AutoConfigureDistance = false;
+            j.Frequency = frequency;
+            j.EnableCollision = false;
+            j.DampingRatio = 0f;
+            j.Distance = distance;
+            // The joint enters the world here, with everything above already set.
+            j.ConnectedBody = other;
+        });
+        AddBallJoint(ball, joint);
+        ball.AddBallJoint(this, joint);
+        return joint;
+    }
+
+    /// <summary>Cuts every joint and removes the collider: the ball then falls through the field.</summary>
+    public void ClearJoints()
+    {
+        if (Joints.Count > 0)
+        {
+            var keys = new Ball[Joints.Count];
+            Joints.Keys.CopyTo(keys, 0);
+            foreach (var k in keys) Unjoin(k);
+        }
+        if (BallCollider != null)
+        {
+            BallCollider.Destroy();
+            BallCollider = null;
+        }
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+// The shot, the graph searches, coins, removal and the physics queries.
+public partial class Ball
+{
+    /// <summary>Fires a launcher ball with <paramref name="force"/> as its velocity, units per second.</summary>
+    public void Shot(Vector2 force)
+    {
+        IsKinematic = false;
+        Moving = true;
+        var field = Balls.i;
+        if (field != null) SceneObject.SetParent(field.SceneObject);
+        Vel = force;
+        if (BallCollider != null) BallCollider.IsTrigger = false;
+    }
+
+    /// <summary>Flies a launcher ball along the aim line's points at <paramref name="shotStretch"/> units per second.</summary>
+    public void Shot(Vector3[] points, float shotStretch)
+    {
+        var field = Balls.i;
+        if (field != null) SceneObject.SetParent(field.SceneObject);
+        if (BallBody != null) BallBody.IsKinematic = false;
+        if (BallCollider != null) BallCollider.IsTrigger = false;
+        gunBall = false;
+        StartBallRoutine(MoveRoutine(points, shotStretch));
+    }
+
+    /// <summary>
+    /// A tracking point runs along the polyline at <paramref name="shotStretch"/>; each time it reaches a
+    /// corner the body is re-aimed from where it really is. The first contact with a ball ends the flight.
+    /// </summary>
+    public IEnumerator<Wait> MoveRoutine(Vector3[] points, float shotStretch)
+    {
+        Moving = true;
+        float speed = shotStretch;
+        var p = Pos;
+        foreach (var q3 in points)
+        {
+            var q = new Vector2(q3.X, q3.Y);
+            var dir = q - Pos;
+            Vel = dir.LengthSquared() > 0 ? Vector2.Normalize(dir) * shotStretch : Vector2.Zero;
+            while (Vector2.DistanceSquared(p, q) > float.Epsilon)
+            {
+                p = MoveTowards(p, q, speed * GameTime.DeltaTime);
+                if (!Moving) { yield return Wait.Frame; yield break; }
+                yield return Wait.Frame;
+            }
+            yield return Wait.Frame;
+            if (!Moving) yield break;
+        }
+        yield return Wait.Frame;
+    }
+
+    static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len <= maxStep || len == 0) return to;
+        return from + d / len * maxStep;
+    }
+
+    /// <summary>
+    /// The same-colour chain through this ball: joined coloured balls of its colour, depth first.
+    /// The stack is the ball's own work stack; callers pop from it.
+    /// </summary>
+    public Stack<Ball> GetBallsChain()
+    {
+        ballsInChain.Clear();
+        CollectChain(this, ballColor);
+        return ballsInChain;
+    }
+
+    void CollectChain(Ball from, BallColor color)
+    {
+        foreach (var n in from.Joints.Keys)
+        {
+            if (n.BallColor != color || !n.Colored || ballsInChain.Contains(n)) continue;
+            ballsInChain.Push(n);
+            CollectChain(n, color);
+        }
+    }
+
+    /// <summary>Destroys the chain through this ball after <paramref name="delay"/> seconds if it counts three or more.</summary>
+    public void CheckChain(float delay) => StartBallRoutine(CheckChainRoutine(delay));
+
+    public IEnumerator<Wait> CheckChainRoutine(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (Destroying || !SceneObject.ActiveInHierarchy) yield break;
+        var chain = GetBallsChain();
+        if (chain.Count >= 3) Balls.i?.DestroyChain(chain);
+    }
+
+    /// <summary>The ball through which this one hangs from the top, or null for a loose ball.</summary>
+    public Ball? GetBaseBall()
+    {
+        baseBall = null;
+        ballsInChain.Clear();
+        HasConnectionWithBase(this);
+        return baseBall;
+    }
+
+    /// <summary>One level of the base search from <paramref name="ball"/>; fills the result slot.</summary>
+    public void HasConnectionWithBase(Ball ball)
+    {
+        foreach (var n in ball.Joints.Keys)
+        {
+            if (n.Destroyed || ballsInChain.Contains(n)) continue;
+            ballsInChain.Push(n);
+            if (n.Electrified || n.ConnectedWithBase)
+            {
+                baseBall = n;
+                break;
+            }
+            HasConnectionWithBase(n);
+        }
+    }
+
+    /// <summary>A falling ball turns into a gem coin and leaves the field (once).</summary>
+    public void EmitCoin()
+    {
+        if (coinEmited) return;
+        var v = Vel;
+        Vel = new Vector2(v.X, -v.Y);
+        coinEmited = true;
+        FX?.EmitCoin(this);
+        EmitDestroyEffect();
+        Destroy();
+    }
+
+    /// <summary>Hands the ball to the field for removal (scores it unless already counted).</summary>
+    public new void Destroy() => Balls.i?.DestroyBall(this);
+
+    /// <summary>Replaces this launcher ball by one of <paramref name="ballType"/> with the same colour and place.</summary>
+    public Ball? ConvertTo(BallType ballType)
+    {
+        InstantiateEffect(FX?.BonusEffect)?.Emit(this);
+        return Balls.i?.ConvertBall(this, ballType);
+    }
+
+    /// <summary>The balls whose solid colliders overlap the circle of <paramref name="radius"/> (at most 32).</summary>
+    public List<Ball> OverlapCircle(float radius)
+    {
+        var result = new List<Ball>();
+        Array.Clear(overlapCircleColliders);
+        int n = Physics2D.OverlapCircle(Pos, radius, overlapCircleColliders, BallsMask);
+        for (int k = 0; k < n; k++)
+        {
+            var c = overlapCircleColliders[k];
+            if (c == null || c.IsTrigger || c.AttachedBody == null) continue;
+            var b = c.GetComponent<Ball>();
+            if (b != null) result.Add(b);
+        }
+        Array.Clear(overlapCircleColliders);
+        return result;
+    }
+
+    /// <summary>
+    /// Pushes every solid body within <paramref name="radius"/> away with an impulse of
+    /// <paramref name="stretch"/> divided by its distance (at most 16 bodies).
+    /// </summary>
+    public void ForceBodies(float radius, float stretch)
+    {
+        var center = Pos;
+        Array.Clear(forceBuffer);
+        int n = Physics2D.OverlapCircle(center, radius, forceBuffer, BallsMask);
+        for (int k = 0; k < n; k++)
+        {
+            var c = forceBuffer[k];
+            var body = c.AttachedBody;
+            if (c.IsTrigger || body == null) continue;
+            var d = body.Position - center;
+            float len = d.Length();
+            if (len <= 0) continue;
+            body.AddImpulse(d / len * stretch / len);
+        }
+        Array.Clear(forceBuffer);
+    }
+
+    /// <summary>An impulse on the ball's body at world point <paramref name="pos"/>.</summary>
+    public void AddForceAtPosition(Vector2 force, Vector2 pos) => BallBody?.AddImpulseAtPosition(force, pos);
+}

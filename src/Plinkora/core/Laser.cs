@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>
+/// The aim line: from the shot position towards the pointer, reflected off the mirror outline of the
+/// walls, ending on the first ball it meets. Its corner points are the path a shot follows.
+/// </summary>
+public sealed class Laser : Component
+{
+    public int MaxReflections = EditorData.LaserMaxReflections;
+    public string ReflectedTag = EditorData.ReflectedTag;
+    public SceneObject? EndPoint;
+    public LineRenderer? LaserRenderer;
+    Color laserColor = Color.White;
+    /// <summary>Fraction by which the drawn colour approaches the target colour each frame.</summary>
+    public float FadeInSpeed = 0.01f;
+    bool active;
+    Vector2 startScreenPos;
+    public ParticleSystem? PS;
+    public List<Vector3> Points = new();
+    public int defaultRayDistance = 100;
+    Vector2 startPoint;
+    public const float Infinity = 999f;
+    int currentReflections;
+
+    public bool Active
+    {
+        get => active;
+        set
+        {
+            if (value && !active && LaserRenderer != null)
+            {
+                LaserRenderer.StartColor = LaserRenderer.StartColor.WithAlpha(0);
+                LaserRenderer.EndColor = LaserRenderer.EndColor.WithAlpha(0);
+            }
+            active = value;
+            SceneObject.SetActive(value);
+        }
+    }
+
+    public Color LaserColor
+    {
+        get => LaserRenderer?.StartColor ?? laserColor;
+        set
+        {
+            var c = value == Color.Clear ? Color.White : value;
+            if (PS != null) PS.StartColor = c;
+            laserColor = c;
+        }
+    }
+
+    /// <summary>The colour the line fades towards.</summary>
+    public Color TargetColor => laserColor;
+
+    protected override void Start()
+    {
+        Points = new List<Vector3>();
+        startScreenPos = ScreenPos();
+        Active = false;
+    }
+
+    protected override void OnEnable() => startScreenPos = ScreenPos();
+
+    Vector2 ScreenPos()
+    {
+        var cc = CameraController.i;
+        if (cc == null) return Vector2.Zero;
+        var s = cc.Cam.WorldToScreenPoint(SceneObject.Position with { Z = 0 });
+        return new Vector2(s.X, s.Y);
+    }
+
+    protected override void Update()
+    {
+        if (active) ProcessLaserInput();
+    }
+
+    public void ProcessLaserInput()
+    {
+        var p = Input.PointerPosition;
+        if (!(p.Y > startScreenPos.Y + 50f))
+        {
+            Active = false;
+            return;
+        }
+        var direction = Vector2.Normalize(p - startScreenPos);
+        UpdateRay(direction);
+        if (LaserRenderer != null)
+        {
+            var c = Color.Lerp(LaserRenderer.StartColor, laserColor, FadeInSpeed);
+            LaserRenderer.StartColor = c;
+            LaserRenderer.EndColor = c;
+        }
+        if (EndPoint != null && Points.Count > 0) EndPoint.Position = Points[^1];
+        EmitSparks();
+    }
+
+    /// <summary>A few sparks at random places along the line, drifting slowly.</summary>
+    void EmitSparks()
+    {
+        if (PS == null || Points.Count < 2 || GameTime.DeltaTime <= 0) return;
+        for (int k = 0; k < 2; k++)
+        {
+            int seg = Rand.Range(0, Points.Count - 1);
+            var a = Points[seg];
+            var b = Points[seg + 1];
+            var len = Vector3.Distance(a, b);
+            if (len > 40f) b = a + (b - a) / len * 40f;
+            var p = Vector3.Lerp(a, b, Rand.Value);
+            PS.EmitAt(p, new Vector3(Rand.InsideUnitCircle * 0.6f, 0));
+        }
+    }
+
+    public void UpdateRay(Vector2 direction)
+    {
+        var pos = SceneObject.Position;
+        startPoint = new Vector2(pos.X, pos.Y) + direction * 0.5f;
+        var hit = Physics2D.Raycast(startPoint + direction, direction, defaultRayDistance);
+        currentReflections = 0;
+        Points.Clear();
+        Points.Add(new Vector3(startPoint, 0));
+        if (hit.Hit) ReflectFurther(startPoint, hit);
+        else Points.Add(new Vector3(startPoint + direction * Infinity, 0));
+        LaserRenderer?.SetPositions(Points);
+    }
+
+    public void ReflectFurther(Vector2 origin, RaycastHit2D hit)
+    {
+        if (currentReflections > MaxReflections) return;
+        Points.Add(new Vector3(hit.Point, 0));
+        currentReflections++;
+        if (hit.Collider == null || hit.Collider.SceneObject.Tag != ReflectedTag) return;
+        var incoming = hit.Point - origin;
+        if (incoming.LengthSquared() < 1e-12f) return;
+        var d = Vector2.Reflect(Vector2.Normalize(incoming), hit.Normal);
+        var next = Physics2D.Raycast(hit.Point + d * 0.0001f, d, defaultRayDistance);
+        if (next.Hit) ReflectFurther(hit.Point, next);
+        else Points.Add(new Vector3(hit.Point + d * defaultRayDistance, 0));
+    }
+}

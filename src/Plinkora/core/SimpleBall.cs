@@ -1,0 +1,86 @@
+namespace PK_Engine;
+
+/// <summary>
+/// The plain coloured ball: it joins every ball it touches, and checks for a colour chain when the
+/// touched ball has its colour.
+/// </summary>
+public class SimpleBall : Ball
+{
+    public override BallType BallType => BallType.Simple;
+    public override bool Colored => true;
+
+    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
+    {
+        DestroyEffectTemplate = Effects.i?.SimpleBallEffect;
+        base.Init(gunBall, style, ballColor);
+    }
+
+    public override void OnBallCollisionEnter(Collision2D collision)
+    {
+        base.OnBallCollisionEnter(collision);
+        var otherObject = collision.Collider.SceneObject;
+        if (otherObject.Tag != SceneObject.Tag) return;
+        var other = otherObject.GetComponent<Ball>();
+        if (other == null || !Join(other)) return;
+        var fx = Effects.i;
+        if (other.BallColor == BallColor)
+        {
+            InstantiateEffect(fx?.JoinEffect, ContactPoint(collision))?.Emit(this);
+            CheckChain(0.2f);
+        }
+        else
+        {
+            InstantiateEffect(fx?.BallCollisionEffect, ContactPoint(collision))?.Emit(this);
+        }
+    }
+
+    public override void Freeze()
+    {
+        base.Freeze();
+        if (!Destroyed && !frozen) StartBallRoutine(FreezeRoutine());
+    }
+
+    public override void Kill(float delay)
+    {
+        if (Destroying || Destroyed) return;
+        base.Kill(delay);
+        Destroying = true;
+        StartBallRoutine(KillRoutine(delay));
+    }
+
+    public override void SetBallColor(BallColor ballColor)
+    {
+        base.SetBallColor(ballColor);
+        if (ballRenderer == null) return;
+        if (style == BallStyle.ColorBlind)
+        {
+            var figure = Sprites.GetColorFigureSprite(ballColor);
+            if (figure != null) ballRenderer.Sprite = figure;
+        }
+        else
+        {
+            ballRenderer.Color = RealColor;
+        }
+    }
+
+    IEnumerator<Wait> FreezeRoutine()
+    {
+        yield return Wait.Seconds(0.5f);
+        if (Destroyed) yield break;
+        DestroyEffectTemplate = Effects.i?.FrozenBallEffect;
+        var frozenSprite = Sprites.i?.Frozen;
+        if (ballRenderer != null && frozenSprite != null) ballRenderer.Sprite = frozenSprite;
+        frozen = true;
+    }
+
+    /// <summary>Pushing kill: cut loose, then push the neighbours away, burst and leave the field.</summary>
+    IEnumerator<Wait> KillRoutine(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        ClearJoints();
+        yield return Wait.Frame;
+        ForceBodies(1f, 5f);
+        EmitDestroyEffect();
+        Destroy();
+    }
+}

@@ -1,0 +1,60 @@
+namespace PK_Engine;
+
+/// <summary>An uncoloured ball: it joins what it touches but never starts a chain.</summary>
+public class UpperBall : Ball
+{
+    public override BallType BallType => BallType.Upper;
+    public override bool Colored => false;
+
+    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
+    {
+        base.Init(gunBall, style, ballColor);
+        DestroyEffectTemplate = Effects.i?.SimpleBallEffect;
+    }
+
+    public override void OnBallCollisionEnter(Collision2D collision)
+    {
+        base.OnBallCollisionEnter(collision);
+        var otherObject = collision.Collider.SceneObject;
+        if (otherObject.Tag != SceneObject.Tag) return;
+        var other = otherObject.GetComponent<Ball>();
+        if (other != null && Join(other))
+            InstantiateEffect(Effects.i?.BallCollisionEffect, ContactPoint(collision))?.Emit(this);
+    }
+
+    public override void Freeze()
+    {
+        base.Freeze();
+        if (!frozen) StartBallRoutine(FreezeRoutine());
+    }
+
+    public override void Kill(float delay)
+    {
+        base.Kill(delay);
+        if (Destroying) return;
+        Destroying = true;
+        StartBallRoutine(KillRoutine(delay));
+    }
+
+    IEnumerator<Wait> FreezeRoutine()
+    {
+        yield return Wait.Seconds(0.5f);
+        DestroyEffectTemplate = Effects.i?.FrozenBallEffect;
+        var frozenSprite = Sprites.i?.Frozen;
+        if (ballRenderer != null)
+        {
+            if (frozenSprite != null) ballRenderer.Sprite = frozenSprite;
+            ballRenderer.Color = Color.White;
+        }
+        frozen = true;
+    }
+
+    IEnumerator<Wait> KillRoutine(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        ClearJoints();
+        yield return Wait.Frame;
+        EmitDestroyEffect();
+        Destroy();
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>
+/// A jittering arc between two balls: its far end slides out to the end ball, its inner points wander
+/// around the straight line, and it thins away and removes itself once either ball is gone.
+/// </summary>
+public class Lightning : Effect
+{
+    /// <summary>Editor data: wander of the inner points per unit of arc length (capped at 0.5 units).</summary>
+    public float Amplitude = 0.15f;
+    /// <summary>Editor data: fraction of the way to its target an inner point moves per update (0 to 1).</summary>
+    public float Frequency = 0.35f;
+    /// <summary>Editor data: width growth and decay rates per second; 0 or less is immediate.</summary>
+    public float FadeInSpeed = 6f, FadeOutSpeed = 6f;
+    /// <summary>Editor data: full widths at the start and end ball, world units.</summary>
+    public float StartWidth = 0.14f, EndWidth = 0.08f;
+    /// <summary>Editor data: the drawn polyline.</summary>
+    public LineRenderer? Line;
+    Vector3[] points = Array.Empty<Vector3>();
+    Vector3[] offsets = Array.Empty<Vector3>();
+    Vector3[] offsetsTargets = Array.Empty<Vector3>();
+    Ball? start;
+    Ball? end;
+    bool fadeIn;
+    bool fadeOut;
+    Vector3 targetPos;
+
+    /// <summary>The polyline, point 0 at the start ball.</summary>
+    public ReadOnlySpan<Vector3> Points => points;
+    public bool FadingOut => fadeOut;
+
+    /// <summary>Starts the arc from <paramref name="start"/> to <paramref name="end"/> with at least <paramref name="minBend"/> points.</summary>
+    public void Emit(Ball start, Ball end, int minBend)
+    {
+        fadeOut = false;
+        targetPos = start.SceneObject.Position;
+        this.start = start;
+        this.end = end;
+        float d = Vector2.Distance(start.Pos, end.Pos);
+        int n = (int)Math.Clamp(2f * d, minBend, 16f);
+        if (n <= 0) return;
+        points = new Vector3[n];
+        offsets = new Vector3[n];
+        offsetsTargets = new Vector3[n];
+        StartRoutine(FadeInRoutine());
+        UpdatePoints();
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (!fadeOut && GameTime.TimeScale > 0 && points.Length > 0) UpdatePoints();
+    }
+
+    void UpdatePoints()
+    {
+        if (fadeOut) return;
+        if (!start.IsAlive() || !end.IsAlive())
+        {
+            StartRoutine(FadeOutRoutine());
+            return;
+        }
+        int n = points.Length;
+        var s = start!.SceneObject.Position;
+        targetPos += (end!.SceneObject.Position - targetPos) * 0.5f;
+        points[0] = s;
+        float freq = Math.Clamp(Frequency, 0f, 1f);
+        for (int j = 1; j <= n - 2; j++)
+        {
+            offsets[j] += (offsetsTargets[j] - offsets[j]) * freq;
+            if ((offsets[j] - offsetsTargets[j]).LengthSquared() < 0.01f)
+                offsetsTargets[j] = Rand.InsideUnitSphere * Math.Clamp((s - targetPos).Length() * Amplitude, 0f, 0.5f);
+            points[j] = s + (targetPos - s) * Math.Clamp(j / (float)n, 0f, 1f) + offsets[j];
+        }
+        points[n - 1] = targetPos;
+        Line?.SetPositions(points);
+    }
+
+    IEnumerator<Wait> FadeInRoutine()
+    {
+        if (fadeIn) yield break;
+        fadeIn = true;
+        fadeOut = false;
+        if (FadeInSpeed > 0)
+        {
+            float step = MathF.Max(GameTime.SmoothDeltaTime, 1e-3f) * FadeInSpeed;
+            for (float f = 0; f <= 1f; f += step)
+            {
+                SetWidth(f * StartWidth);
+                yield return Wait.EndOfFrame;
+            }
+        }
+        SetWidth(StartWidth);
+        yield return Wait.EndOfFrame;
+    }
+
+    IEnumerator<Wait> FadeOutRoutine()
+    {
+        if (fadeOut) yield break;
+        fadeIn = false;
+        fadeOut = true;
+        float step = MathF.Max(GameTime.SmoothDeltaTime, 1e-3f) * FadeOutSpeed;
+        if (FadeOutSpeed > 0)
+        {
+            // The line has one width: it thins from the start width, then from the end width.
+            for (float f = 1f; f >= 0; f -= step)
+            {
+                SetWidth(f * StartWidth);
+                yield return Wait.EndOfFrame;
+            }
+            for (float f = 1f; f >= 0; f -= step)
+            {
+                SetWidth(f * EndWidth);
+                yield return Wait.EndOfFrame;
+            }
+        }
+        SetWidth(0);
+        fadeOut = false;
+        SceneObject.Destroy();
+    }
+
+    void SetWidth(float w)
+    {
+        if (Line != null) Line.Width = w;
+    }
+}

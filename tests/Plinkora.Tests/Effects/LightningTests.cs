@@ -1,0 +1,78 @@
+using System.Numerics;
+using Xunit;
+using PK_Engine.Tests.Core;
+
+// Not "Tests.Effects": a namespace of that name would hide the Effects registry from every test.
+namespace PK_Engine.Tests.Fx;
+
+/// <summary>The arc between two balls: its points, its far end and its end.</summary>
+public class LightningTests
+{
+    [Theory]
+    [InlineData(1f, 6)]
+    [InlineData(5f, 10)]
+    [InlineData(20f, 16)]
+    public void PointCount_TwoPerUnit_BetweenMinBendAndSixteen(float distance, int points)
+    {
+        var f = new FieldFixture();
+        var a = f.Top(new Vector2(0, 10), BallColor.Red);
+        var b = f.Top(new Vector2(0, 10 - distance), BallColor.Blue);
+        var arc = Effects.i!.EmitLightning()!;
+        arc.Emit(a, b, 6);
+        Assert.Equal(points, arc.Points.Length);
+        Assert.Equal(points, arc.Line!.PositionCount);
+    }
+
+    [Fact]
+    public void FarEnd_HalvesItsDistanceEachUpdate_InnerPointsOnTheLineWithoutAmplitude()
+    {
+        var f = new FieldFixture();
+        var a = f.Top(new Vector2(-4, 0), BallColor.Red);
+        var b = f.Top(new Vector2(4, 0), BallColor.Blue);
+        var arc = Effects.i!.EmitJointLightning()!;
+        arc.Amplitude = 0;
+        arc.Emit(a, b, 6);
+        int n = arc.Points.Length;
+        Assert.Equal(0f, arc.Points[n - 1].X, 4);
+        f.Host.Step();
+        Assert.Equal(2f, arc.Points[n - 1].X, 4);
+        for (int j = 1; j < n - 1; j++)
+        {
+            Assert.Equal(-4f + 6f * j / n, arc.Points[j].X, 4);
+            Assert.Equal(0f, arc.Points[j].Y, 4);
+        }
+
+        // Paused: nothing moves.
+        GameTime.TimeScale = 0;
+        var frozen = arc.Points.ToArray();
+        f.Host.Step(3);
+        Assert.Equal(frozen, arc.Points.ToArray());
+        GameTime.TimeScale = 1;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(6f)]
+    public void EndBallGone_FadesOutAndRemovesTheArc(float fadeOutSpeed)
+    {
+        var f = new FieldFixture();
+        var a = f.Top(new Vector2(-1, 0), BallColor.Red);
+        var b = f.Top(new Vector2(1, 0), BallColor.Blue);
+        var arc = Effects.i!.EmitLightning()!;
+        arc.FadeOutSpeed = fadeOutSpeed;
+        arc.Emit(a, b, 6);
+        f.Host.Step(2);
+        b.SceneObject.Destroy();
+        f.Host.Step();
+        if (fadeOutSpeed <= 0)
+        {
+            Assert.True(arc.SceneObject.IsDestroyed);
+            return;
+        }
+        Assert.True(arc.FadingOut);
+        var still = arc.Points.ToArray();
+        f.Host.Step();
+        Assert.Equal(still, arc.Points.ToArray());
+        f.Until(() => arc.SceneObject.IsDestroyed, 2f, "the arc is removed");
+    }
+}
