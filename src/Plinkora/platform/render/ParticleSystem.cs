@@ -97,6 +97,18 @@ public sealed class ParticleSystem : Component
         for (int i = 0; i < n; i++) EmitOne(null, null);
     }
 
+    /// <summary>Emits one particle at a world point with a given velocity (start colour and size as usual).</summary>
+    public void EmitAt(Vector3 worldPos, Vector3 velocity)
+    {
+        int before = count;
+        EmitOne(null, null);
+        // A full pool emits nothing; the last live particle must not be moved instead.
+        if (count == before) return;
+        ref var p = ref particles[count - 1];
+        p.Position = LocalSpace ? worldPos - SceneObject.Position : worldPos;
+        p.Velocity = velocity;
+    }
+
     /// <summary>Emits one particle with an explicit rotation (degrees) and colour.</summary>
     public void EmitOne(float? rotationDegrees, Color? color)
     {

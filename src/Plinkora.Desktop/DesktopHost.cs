@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace PK_Engine.Desktop;
+
+/// <summary>
+/// The window host: the same loop as the headless host, with the real frame time, the mouse as the
+/// pointer, sound through the audio device and the game drawn by <see cref="Renderer"/>.
+/// </summary>
+static class DesktopHost
+{
+    /// <summary>Frames left out of the frame-time figures at the start.</summary>
+    const int WarmupFrames = 60;
+
+    public static int Run(GameOptions options, HostOptions host)
+    {
+        var app = GameApp.Create(options);
+        var scene = app.Refs.Scene;
+        EnsureFrameRateParts(scene);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Plinkora");
+        Raylib.SetWindowMinSize(180, 320);
+        // Escape is the game's back key, not the window's close key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+
+        var audio = RaylibAudio.TryOpen();
+        Audio.Backend = audio;
+        Rumble.Install();
+        var atlas = new Atlas();
+        var hud = new Hud(atlas) { ShowFps = host.ShowFps };
+        var renderer = new Renderer(atlas, hud);
+        if (host.DemoBalls > 0) DemoField.Build(scene, host.DemoBalls);
+        int frames = 0;
+        var drawStats = new FrameStats();
+        var swapStats = new FrameStats();
+        app.Loop.Draw = () =>
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            renderer.Draw(scene);
+            if (frames >= WarmupFrames) drawStats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        };
+        var input = new DesktopInput();
+        var stats = new FrameStats();
+
+        int burstShots = 0, burstAt = -1, chainsSeen = RunStats.Chains;
+        var clock = Stopwatch.StartNew();
+        double prevStart = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            float dt = frames == 0 ? 1f / 60f : (float)(start - prevStart);
+            prevStart = start;
+            FitToWindow(scene);
+            input.Sample();
+
+            Raylib.BeginDrawing();
+            app.Frame(dt);
+            frames++;
+            bool last = options.Frames is int n && frames >= n;
+            if (host.ShotsEvery > 0 && frames % host.ShotsEvery == 0 && options.ScreenshotPath != null)
+                Capture(NumberedPath(options.ScreenshotPath, frames));
+            if (last && options.ScreenshotPath != null) Capture(options.ScreenshotPath);
+            if (host.BurstShot != null && burstShots < 5)
+            {
+                // A chain bursts one ball every 0.1 s: a quarter of a second in, the burst is in full swing.
+                if (RunStats.Chains != chainsSeen) { chainsSeen = RunStats.Chains; if (burstAt < 0) burstAt = frames + 15; }
+                if (frames == burstAt) { Capture(NumberedPath(host.BurstShot, ++burstShots)); burstAt = -1; }
+            }
+            long swap0 = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            if (frames > WarmupFrames) swapStats.Add(Stopwatch.GetElapsedTime(swap0).TotalMilliseconds);
+            // The first second (code being compiled, the field settling) is left out of the figures.
+            if (frames > WarmupFrames) stats.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+            if (last) break;
+            Pace(clock, start);
+        }
+
+        var extra = new Dictionary<string, object?>
+        {
+            ["frameMsMean"] = Math.Round(stats.Mean(), 3),
+            ["frameMsP50"] = Math.Round(stats.Percentile(50), 3),
+            ["frameMsP99"] = Math.Round(stats.Percentile(99), 3),
+            ["frameStatsFrom"] = WarmupFrames + 1,
+            ["audio"] = audio != null,
+            ["drawSubmitMsMean"] = Math.Round(drawStats.Mean(), 3),
+            ["gpuAndSwapMsMean"] = Math.Round(swapStats.Mean(), 3),
+            ["quadsLastFrame"] = renderer.QuadsLastFrame,
+        };
+        app.WriteReport(extra);
+        Log.Info($"Window closed after {frames} frames: {app.Result}, score {Balls.Score}; frame {stats.Mean():F2} ms mean, {stats.Percentile(99):F2} ms p99.");
+        app.Quit();
+        Audio.Backend = null;
+        audio?.Dispose();
+        hud.Dispose();
+        atlas.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>The frame-rate governor and the counter, when the scene does not carry them already.</summary>
+    static void EnsureFrameRateParts(Scene scene)
+    {
+        if (scene.FindFirst<TargetFramerate>() == null) scene.CreateObject("TargetFramerate").AddComponent<TargetFramerate>();
+        if (scene.FindFirst<FPSCounter>() == null) scene.CreateObject("FPSCounter").AddComponent<FPSCounter>();
+    }
+
+    /// <summary>Keeps the screen size current; a new shape moves the camera to the depth that fits the field.</summary>
+    static void FitToWindow(Scene scene)
+    {
+        int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
+        if (w == Screen.Width && h == Screen.Height) return;
+        Screen.Width = w;
+        Screen.Height = h;
+        var rig = scene.FindFirst<CameraController>();
+        if (rig?.CameShaker != null) rig.CameShaker.ResetPos();
+        scene.FindFirst<Background>()?.UpdateScale();
+    }
+
+    /// <summary>Waits out the rest of the frame for the target frame rate (0: no waiting).</summary>
+    static void Pace(Stopwatch clock, double start)
+    {
+        int target = Screen.TargetFrameRate;
+        if (target <= 0) return;
+        double until = start + 1.0 / target;
+        double left = until - clock.Elapsed.TotalSeconds;
+        if (left > 0.002) Thread.Sleep((int)((left - 0.001) * 1000));
+        while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(50);
+    }
+
+    /// <summary>Writes what has been drawn so far in this frame to a PNG.</summary>
+    static void Capture(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot written to {full}.");
+            else Log.Error($"Could not write the screenshot {full}.");
+        }
+        catch (Exception ex) { Log.Error($"Could not write the screenshot {path}: {ex.Message}"); }
+    }
+
+    static string NumberedPath(string path, int frame)
+    {
+        var dir = Path.GetDirectoryName(path) ?? "";
+        var name = Path.GetFileNameWithoutExtension(path);
+        return Path.Combine(dir, $"{name}_{frame:D5}.png");
+    }
+}

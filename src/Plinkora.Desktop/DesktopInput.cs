@@ -1,0 +1,38 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PK_Engine.Desktop;
+
+/// <summary>
+/// The window's input for the coming frame: the mouse is the finger, Escape and Backspace are the
+/// back key, and the arrow keys or a gamepad's left stick tilt the phone (the accelerometer).
+/// </summary>
+sealed class DesktopInput
+{
+    Vector2 tilt;
+
+    public void Sample()
+    {
+        var m = Raylib.GetMousePosition();
+        Input.SetHostPointer(new Vector2(m.X, Raylib.GetScreenHeight() - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) Input.SetBackPressed();
+
+        var want = Vector2.Zero;
+        if (Raylib.IsKeyDown(KeyboardKey.Left)) want.X -= 0.6f;
+        if (Raylib.IsKeyDown(KeyboardKey.Right)) want.X += 0.6f;
+        if (Raylib.IsKeyDown(KeyboardKey.Up)) want.Y += 0.5f;
+        if (Raylib.IsKeyDown(KeyboardKey.Down)) want.Y -= 0.5f;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            float ax = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            float ay = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            if (MathF.Abs(ax) > 0.15f) want.X += ax * 0.7f;
+            if (MathF.Abs(ay) > 0.15f) want.Y -= ay * 0.5f;
+        }
+        // The tilt eases towards the keys, as a hand turns a phone.
+        tilt += (want - tilt) * 0.2f;
+        float x = Math.Clamp(tilt.X, -0.9f, 0.9f), z = Math.Clamp(tilt.Y, -0.9f, 0.9f);
+        float y = -MathF.Sqrt(MathF.Max(0.01f, 1f - x * x - z * z));
+        Input.Acceleration = new Vector3(x, y, z);
+    }
+}

@@ -1,0 +1,44 @@
+namespace PK_Engine.Desktop;
+
+/// <summary>
+/// Options only the window understands, taken out before the game's own options are parsed:
+/// --demo [N] hangs N balls of the window's own (for looking at the drawing without the game),
+/// --shots-every N writes a picture every N frames next to --screenshot, --burst-shot FILE writes a
+/// picture a moment after each of the first chains bursts, --fps shows the counter.
+/// </summary>
+sealed class HostOptions
+{
+    public int DemoBalls;
+    public int ShotsEvery;
+    public bool ShowFps;
+    public string? BurstShot;
+
+    public static HostOptions Take(ref string[] args, out string? error)
+    {
+        error = null;
+        var o = new HostOptions();
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--demo":
+                    o.DemoBalls = 120;
+                    if (i + 1 < args.Length && int.TryParse(args[i + 1], out int n)) { o.DemoBalls = Math.Clamp(n, 1, 400); i++; }
+                    break;
+                case "--shots-every":
+                    if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out int k) || k <= 0) { error = "--shots-every needs a positive number."; return o; }
+                    o.ShotsEvery = k; i++;
+                    break;
+                case "--fps": o.ShowFps = true; break;
+                case "--burst-shot":
+                    if (i + 1 >= args.Length) { error = "--burst-shot needs a file."; return o; }
+                    o.BurstShot = args[++i];
+                    break;
+                default: rest.Add(args[i]); break;
+            }
+        }
+        args = rest.ToArray();
+        return o;
+    }
+}

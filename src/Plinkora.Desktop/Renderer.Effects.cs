@@ -1,0 +1,202 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace PK_Engine.Desktop;
+
+// Particles, tumbling debris, glowing lines and the joints between balls.
+sealed partial class Renderer
+{
+    readonly Dictionary<string, int> slotByName = new();
+
+    int SlotOf(string name)
+    {
+        if (slotByName.TryGetValue(name, out int s)) return s;
+        s = atlas.Slot(name);
+        slotByName[name] = s;
+        return s;
+    }
+
+    void DrawParticles(ParticleSystem ps)
+    {
+        int slot = SlotOf(ps.Texture);
+        bool streak = ps.Texture == "spark";
+        var span = ps.Particles;
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref readonly var p = ref span[i];
+            var (color, size) = ps.Appearance(p);
+            if (color.A <= 0.004f || size <= 0) continue;
+            if (!Project(ps.WorldPosition(p), out var c, out float k)) continue;
+            float px = size * k;
+            if (px < 0.6f || OffScreen(c, px * 3f)) continue;
+            var tint = ToRay(color);
+            if (streak)
+            {
+                // Sparks stretch along their motion on screen.
+                var v = new Vector2(p.Velocity.X + ps.VelocityOverLifetime.X, -(p.Velocity.Y + ps.VelocityOverLifetime.Y));
+                float speed = v.Length();
+                float deg = speed > 1e-3f ? MathF.Atan2(v.Y, v.X) * 180f / MathF.PI : p.Rotation * 180f / MathF.PI;
+                Quad(slot, c, px * (1.4f + speed * 0.25f), px * 0.55f, deg, tint);
+            }
+            else Quad(slot, c, px, px, p.Rotation * 180f / MathF.PI, tint);
+        }
+    }
+
+    static readonly Vector3 meshLight = Vector3.Normalize(new Vector3(-0.45f, 0.6f, -0.65f));
+
+    /// <summary>A 3D piece: its square turned by the body's orientation, each corner projected, lit by its facing.</summary>
+    void DrawMesh(MeshRenderer mr)
+    {
+        var o = mr.SceneObject;
+        var pos = o.Position;
+        var body = o.GetComponent<Body3D>();
+        var q = body != null ? body.Orientation : Quaternion.CreateFromAxisAngle(Vector3.UnitZ, o.Rotation);
+        float half = mr.Size * 0.5f * o.LossyScale.X;
+        var ax = Vector3.Transform(new Vector3(half, 0, 0), q);
+        var ay = Vector3.Transform(new Vector3(0, half, 0), q);
+        if (!Project(pos - ax + ay, out var tl, out _) || !Project(pos - ax - ay, out var bl, out _) ||
+            !Project(pos + ax - ay, out var br, out _) || !Project(pos + ax + ay, out var tr, out float k)) return;
+        if (OffScreen(tl, half * k * 3f)) return;
+        var n = Vector3.Transform(-Vector3.UnitZ, q);
+        float facing = MathF.Abs(n.Z);
+        float light = 0.4f + 0.6f * MathF.Abs(Vector3.Dot(n, meshLight)) + 0.45f * MathF.Pow(facing, 14f);
+        var col = mr.Color;
+        var lit = new Color(MathF.Min(1, col.R * light), MathF.Min(1, col.G * light), MathF.Min(1, col.B * light), col.A);
+        int slot = SlotOf(mr.Mesh.StartsWith("mesh:", StringComparison.Ordinal) ? mr.Mesh : MeshName(mr.Mesh));
+        Quad4(slot, tl, bl, br, tr, ToRay(lit));
+        if (mr.Mesh == "gem" && facing > 0.6f)
+        {
+            // A glint when the gem's table turns to the light.
+            Project(pos, out var c, out _);
+            Quad(starSlot, c, half * k * 2.6f, half * k * 2.6f, (float)GameTime.RealtimeSinceStartup * 40f, new RColor((byte)255, (byte)255, (byte)255, (byte)(255 * (facing - 0.6f) * 2f)));
+        }
+    }
+
+    readonly Dictionary<string, string> meshNames = new();
+    string MeshName(string mesh)
+    {
+        if (!meshNames.TryGetValue(mesh, out var n)) { n = "mesh:" + mesh; meshNames[mesh] = n; }
+        return n;
+    }
+
+    Vector2[] linePts = new Vector2[64];
+    float[] lineK = new float[64];
+    float[] lineT = new float[64];
+
+    /// <summary>A polyline drawn as a soft glow with a bright core, its colour running from start to end.</summary>
+    void DrawLine(LineRenderer lr, bool aim)
+    {
+        int n = lr.PositionCount;
+        if (n > linePts.Length) { Array.Resize(ref linePts, n * 2); Array.Resize(ref lineK, n * 2); Array.Resize(ref lineT, n * 2); }
+        int m = 0;
+        float total = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (!Project(lr.GetPosition(i), out var p, out float k)) continue;
+            if (m > 0) total += Vector2.Distance(linePts[m - 1], p);
+            linePts[m] = p; lineK[m] = k; lineT[m] = total; m++;
+        }
+        if (m < 2) return;
+        var c0 = Eased(lr.StartColor); var c1 = Eased(lr.EndColor);
+        float glowScale = aim ? 3.2f : 2.6f;
+        for (int i = 0; i + 1 < m; i++)
+        {
+            var a = linePts[i]; var b = linePts[i + 1];
+            var d = b - a;
+            float len = d.Length();
+            if (len < 0.5f) continue;
+            var nrm = new Vector2(-d.Y, d.X) / len;
+            float wa = MathF.Max(1f, lr.Width * lineK[i]), wb = MathF.Max(1f, lr.Width * lineK[i + 1]);
+            var ca = Color.Lerp(c0, c1, total > 0 ? lineT[i] / total : 0);
+            var cb = Color.Lerp(c0, c1, total > 0 ? lineT[i + 1] / total : 1);
+            // Soft outer glow, then the hot core, whitened.
+            Strip(a, b, nrm, wa * glowScale, wb * glowScale, ca.WithAlpha(ca.A * 0.55f), cb.WithAlpha(cb.A * 0.55f));
+            Strip(a, b, nrm, wa, wb, Color.Lerp(ca, Color.White, 0.55f).WithAlpha(ca.A), Color.Lerp(cb, Color.White, 0.55f).WithAlpha(cb.A));
+            if (i > 0) Quad(dotSlot, a, wa * glowScale * 1.1f, wa * glowScale * 1.1f, 0, ToRay(ca.WithAlpha(ca.A * 0.5f)));
+        }
+        if (aim) DrawAimEnd(linePts[m - 1], lineK[m - 1], c1);
+    }
+
+    /// <summary>A line's alpha as drawn: a glow reads faint at low alpha, so the fade-in is eased.</summary>
+    static Color Eased(Color c) => c.WithAlpha(MathF.Sqrt(Math.Clamp(c.A, 0f, 1f)));
+
+    /// <summary>The aim line's end: a breathing glow with a turning star, in the line's colour (the marker's ring is its own sprite).</summary>
+    void DrawAimEnd(Vector2 at, float k, Color color)
+    {
+        float pulse = 0.5f + 0.5f * MathF.Sin((float)GameTime.RealtimeSinceStartup * 7f);
+        float d = k * (0.9f + 0.2f * pulse);
+        Quad(glowSlot, at, d * 1.6f, d * 1.6f, 0, ToRay(color.WithAlpha(color.A * 0.45f)));
+        Quad(starSlot, at, d * 0.9f, d * 0.9f, (float)GameTime.RealtimeSinceStartup * 60f, ToRay(Color.Lerp(color, Color.White, 0.5f).WithAlpha(color.A * 0.8f)));
+    }
+
+    /// <summary>One segment as a textured strip across the line's glow profile, with a colour at each end.</summary>
+    void Strip(Vector2 a, Vector2 b, Vector2 nrm, float wa, float wb, Color ca, Color cb)
+    {
+        var r = atlas.Rect(lineSlot);
+        float u = (r.X + r.Width * 0.5f) / texW;
+        float v0 = r.Y / texH, v1 = (r.Y + r.Height) / texH;
+        var ra = ToRay(ca); var rb = ToRay(cb);
+        var ha = nrm * wa; var hb = nrm * wb;
+        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.Color4ub(ra.R, ra.G, ra.B, ra.A); Rlgl.TexCoord2f(u, v0); Rlgl.Vertex2f(a.X + ha.X, a.Y + ha.Y);
+        Rlgl.Color4ub(ra.R, ra.G, ra.B, ra.A); Rlgl.TexCoord2f(u, v1); Rlgl.Vertex2f(a.X - ha.X, a.Y - ha.Y);
+        Rlgl.Color4ub(rb.R, rb.G, rb.B, rb.A); Rlgl.TexCoord2f(u, v1); Rlgl.Vertex2f(b.X - hb.X, b.Y - hb.Y);
+        Rlgl.Color4ub(rb.R, rb.G, rb.B, rb.A); Rlgl.TexCoord2f(u, v0); Rlgl.Vertex2f(b.X + hb.X, b.Y + hb.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        quads++;
+    }
+
+    /// <summary>A spring between two balls: a faint thread, visible in the gaps of the field.</summary>
+    void DrawJoint(SpringJoint2D j)
+    {
+        var own = j.SceneObject.GetComponent<Body2D>();
+        var other = j.ConnectedBody;
+        if (own == null || other == null) return;
+        var pa = own.Position; var pb = other.Position;
+        if (!Project(new Vector3(pa, 0), out var a, out float k) || !Project(new Vector3(pb, 0), out var b, out _)) return;
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1f) return;
+        float w = MathF.Max(1f, 0.07f * k);
+        var tint = new Color(0.85f, 0.9f, 1f, 0.45f);
+        Strip(a, b, new Vector2(-d.Y, d.X) / len, w, w, tint, tint);
+    }
+
+    /// <summary>Until the game draws its own pictures: the physics world as outlines.</summary>
+    void DrawPhysicsDebug(Scene scene)
+    {
+        var comps = scene.components;
+        var circle = new RColor(120, 200, 255, 255);
+        var edge = new RColor(255, 200, 90, 255);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is CircleCollider2D cc)
+            {
+                if (Project(new Vector3(cc.Center, 0), out var p, out float k)) Raylib.DrawCircleLinesV(p, cc.Radius * k, circle);
+            }
+            else if (c is EdgeCollider2D ec)
+            {
+                var o = ec.SceneObject.Position;
+                for (int e = 0; e + 1 < ec.PointCount; e++)
+                {
+                    var a3 = new Vector3(o.X + ec.Offset.X + ec.GetPoint(e).X, o.Y + ec.Offset.Y + ec.GetPoint(e).Y, 0);
+                    var b3 = new Vector3(o.X + ec.Offset.X + ec.GetPoint(e + 1).X, o.Y + ec.Offset.Y + ec.GetPoint(e + 1).Y, 0);
+                    if (Project(a3, out var a, out _) && Project(b3, out var b, out _)) Raylib.DrawLineEx(a, b, 2f, ec.IsTrigger ? WithAlpha(edge, 0.4f) : edge);
+                }
+            }
+            else if (c is SpringJoint2D j && j.IsConnected)
+            {
+                var own = j.SceneObject.GetComponent<Body2D>();
+                if (own == null || j.ConnectedBody == null) continue;
+                if (Project(new Vector3(own.Position, 0), out var a, out _) && Project(new Vector3(j.ConnectedBody.Position, 0), out var b, out _))
+                    Raylib.DrawLineEx(a, b, 1.5f, new RColor(255, 255, 255, 140));
+            }
+        }
+    }
+}

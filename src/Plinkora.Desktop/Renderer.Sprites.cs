@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace PK_Engine.Desktop;
+
+// Sprites: balls with their shadow, body and gloss; the repeating background; plain pictures.
+sealed partial class Renderer
+{
+    readonly struct Resolved
+    {
+        public readonly int Body, Overlay, Shadow;
+        public readonly bool TintBody, Backdrop;
+        public readonly float Scale;
+        public Resolved(int body, int overlay, int shadow, bool tint, float scale, bool backdrop)
+        { Body = body; Overlay = overlay; Shadow = shadow; TintBody = tint; Scale = scale; Backdrop = backdrop; }
+    }
+
+    readonly Dictionary<(Sprite, BallType), Resolved> looks = new();
+
+    Resolved Resolve(SpriteRenderer sr)
+    {
+        var sprite = sr.Sprite!;
+        var kind = BallType.None;
+        var ball = sr.SceneObject.GetComponent<Ball>();
+        if (ball != null) kind = ball.BallType;
+        if (looks.TryGetValue((sprite, kind), out var r)) return r;
+        if (sprite.Art == ArtCatalog.Backdrop) r = new Resolved(-1, -1, -1, true, 1f, true);
+        else
+        {
+            var look = ArtCatalog.Look(sprite.Art, kind);
+            r = new Resolved(atlas.Slot(look.Body), look.Overlay != null ? atlas.Slot(look.Overlay) : -1,
+                look.Shadow ? atlas.Slot("ball.shadow") : -1, look.TintBody, look.Scale, false);
+        }
+        looks[(sprite, kind)] = r;
+        return r;
+    }
+
+    /// <summary>Where a sprite lands on screen and its size in pixels; false when it cannot be seen.</summary>
+    bool Place(SpriteRenderer sr, in Resolved look, out Vector2 center, out float w, out float h)
+    {
+        var o = sr.SceneObject;
+        w = h = 0;
+        if (!Project(o.Position, out center, out float k)) return false;
+        var s = o.LossyScale;
+        w = sr.Size * look.Scale * s.X * k;
+        h = sr.Size * look.Scale * s.Y * k;
+        return !OffScreen(center, MathF.Max(w, h));
+    }
+
+    void DrawSprite(SpriteRenderer sr)
+    {
+        var look = Resolve(sr);
+        if (look.Backdrop) { DrawBackdrop(sr); return; }
+        if (sr == vignette && backdropDrawn) return;
+        if (!Place(sr, look, out var c, out float w, out float h)) return;
+        float deg = sr.FollowRotation ? -sr.SceneObject.Rotation * 180f / MathF.PI : 0f;
+        var tint = ToRay(sr.Color);
+        var bodyTint = look.TintBody ? tint : new RColor((byte)255, (byte)255, (byte)255, tint.A);
+        Quad(look.Body, c, w, h, deg, bodyTint);
+        if (look.Overlay >= 0) Quad(look.Overlay, c, w, h, deg, new RColor((byte)255, (byte)255, (byte)255, tint.A));
+    }
+
+    /// <summary>Soft contact shadows of a band's balls, all under every ball of the band.</summary>
+    void DrawShadows(int from, Band band)
+    {
+        for (int i = from; i < itemCount && items[i].Band == band; i++)
+        {
+            if (items[i].Kind != Kind.Sprite) continue;
+            var sr = (SpriteRenderer)items[i].Component;
+            var look = Resolve(sr);
+            if (look.Shadow < 0 || !Place(sr, look, out var c, out float w, out float h)) continue;
+            byte a = (byte)(sr.Color.A * 255f);
+            Quad(look.Shadow, c, w * 1.04f, h * 1.04f, 0, new RColor((byte)255, (byte)255, (byte)255, a));
+        }
+    }
+
+    SpriteRenderer? vignette;
+    bool backdropDrawn;
+
+    /// <summary>
+    /// The background picture, repeated over its size (three tiles high), drawn as a grid over the
+    /// window whose corner colours carry the vignette: one full-window layer instead of two.
+    /// </summary>
+    void DrawBackdrop(SpriteRenderer sr)
+    {
+        var o = sr.SceneObject;
+        if (!Project(o.Position, out var c, out float k)) return;
+        var s = o.LossyScale;
+        float w = sr.Size * s.X * k, h = sr.Size * s.Y * k;
+        float tilesY = 3f, tilesX = 3f * s.X / MathF.Max(1e-3f, s.Y);
+        float x0 = c.X - w * 0.5f, y0 = c.Y - h * 0.5f;
+        // The vignette's rectangle on screen, when it is there to be merged.
+        var vc = Vector2.Zero;
+        float vw = 1, vh = 1;
+        bool vig = vignette != null && Place(vignette, new Resolved(-1, -1, -1, true, 1f, false), out vc, out vw, out vh);
+        backdropDrawn = true;
+        var vcol = vig ? vignette!.Color : Color.Clear;
+        var tint = sr.Color;
+        Rlgl.SetTexture(atlas.Backdrop.Id);
+        const int nx = 6, ny = 10;
+        float cw = screenW / (float)nx, ch = screenH / (float)ny;
+        for (int j = 0; j < ny; j++)
+        {
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Normal3f(0, 0, 1);
+            for (int i = 0; i < nx; i++)
+            {
+                float ax = i * cw, bx = ax + cw, ay = j * ch, by = ay + ch;
+                Vertex(ax, ay); Vertex(ax, by); Vertex(bx, by); Vertex(bx, ay);
+            }
+            Rlgl.End();
+            quads += nx;
+        }
+        Rlgl.SetTexture(0);
+
+        void Vertex(float x, float y)
+        {
+            var col = tint;
+            if (vig)
+            {
+                // The same fall-off as the vignette picture.
+                var p = new Vector2((x - vc.X) / (vw * 0.5f), (y - vc.Y) / (vh * 0.5f) * 0.92f);
+                float a = Sdf.Smooth(0.45f, 1.4f, p.Length()) * 0.85f * vcol.A;
+                col = new Color(tint.R + (vcol.R - tint.R) * a, tint.G + (vcol.G - tint.G) * a, tint.B + (vcol.B - tint.B) * a, tint.A);
+            }
+            var rc = ToRay(col);
+            Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+            Rlgl.TexCoord2f((x - x0) / w * tilesX, (y - y0) / h * tilesY);
+            Rlgl.Vertex2f(x, y);
+        }
+    }
+
+    BallsGun? gun;
+
+    /// <summary>The launcher's pad: a soft glow and a ring in the loaded ball's colour, breathing slowly.</summary>
+    void DrawLauncherBase()
+    {
+        if (!gun.IsAlive()) gun = rig?.SceneObject.Scene.FindFirst<BallsGun>();
+        if (gun == null || !gun.IsActiveAndEnabled) return;
+        var ball = gun.BallForShot;
+        Vector3 at;
+        Color color;
+        if (ball.IsAlive() && !ball!.Moving) { at = ball.SceneObject.Position; color = ball.RealColor; }
+        else { at = gun.SceneObject.Position + new Vector3(0, gun.ShotPosY, 0); color = Color.White; }
+        if (!Project(at, out var c, out float k)) return;
+        float pulse = 0.5f + 0.5f * MathF.Sin((float)GameTime.RealtimeSinceStartup * 3f);
+        float d = k * (1.9f + 0.1f * pulse);
+        var ray = ToRay(color);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Quad(glowSlot, c, d * 1.3f, d * 1.3f, 0, WithAlpha(ray, 0.35f + 0.15f * pulse));
+        Quad(ringSlot, c, d * 0.82f, d * 0.82f, 0, WithAlpha(ray, 0.55f + 0.25f * pulse));
+        Raylib.EndBlendMode();
+    }
+}

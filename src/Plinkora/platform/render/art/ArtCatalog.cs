@@ -1,0 +1,136 @@
+namespace PK_Engine;
+
+/// <summary>
+/// Every picture the game paints at start, and how a sprite's <see cref="Sprite.Art"/> (with the
+/// kind of ball it belongs to) maps to pictures. The desktop packs the pictures into one texture.
+/// </summary>
+public static class ArtCatalog
+{
+    /// <summary>Pictures painted at the ball cell size, in packing order.</summary>
+    public static IReadOnlyList<string> Names => names;
+    /// <summary>The repeating background tile, painted on its own.</summary>
+    public const string Backdrop = "backdrop";
+
+    static readonly BallColor[] figureColors =
+        { BallColor.White, BallColor.Black, BallColor.Green, BallColor.Aqua, BallColor.Red, BallColor.Blue, BallColor.Yellow, BallColor.Violet };
+
+    static readonly List<string> names = BuildNames();
+
+    static List<string> BuildNames()
+    {
+        var n = new List<string> { "ball", "ball.gloss", "ball.shadow", "frozen", "frozen:rust", "frozen:anchor", "body:bubble", "vignette" };
+        foreach (var c in figureColors) n.Add("figure:" + c);
+        foreach (var b in KindArt.Bodies) n.Add(b.name);
+        n.AddRange(KindArt.Icons);
+        n.AddRange(ParticleArt.Names);
+        n.AddRange(MeshArt.Names);
+        return n;
+    }
+
+    /// <summary>Drawing colour of a ball colour (the palette of the field).</summary>
+    public static System.Numerics.Vector3 PaletteColor(BallColor c)
+    {
+        Color32 k = c switch
+        {
+            BallColor.White => EditorData.WhiteColor, BallColor.Black => EditorData.BlackColor, BallColor.Green => EditorData.GreenColor,
+            BallColor.Aqua => EditorData.AquaColor, BallColor.Red => EditorData.RedColor, BallColor.Blue => EditorData.BlueColor,
+            BallColor.Yellow => EditorData.YellowColor, BallColor.Violet => EditorData.VioletColor, _ => new Color32(200, 200, 200),
+        };
+        return new System.Numerics.Vector3(k.R / 255f, k.G / 255f, k.B / 255f);
+    }
+
+    /// <summary>Paints a picture of the catalogue at <paramref name="size"/> pixels square; null for an unknown name.</summary>
+    public static ArtImage? Paint(string name, int size)
+    {
+        switch (name)
+        {
+            case "ball": return BallArt.Body(size);
+            case "ball.gloss": return BallArt.Gloss(size);
+            case "ball.shadow": return BallArt.Shadow(size);
+            case "frozen": return BallArt.Frozen(size, new(0.55f, 0.78f, 0.95f));
+            case "frozen:rust": return BallArt.Frozen(size, new(0.7f, 0.42f, 0.25f));
+            case "frozen:anchor":
+            {
+                var icon = KindArt.Icon("icon:anchor", size);
+                return BallArt.Frozen(size, new(0.45f, 0.55f, 0.7f), p => Sample(icon, p) * new System.Numerics.Vector4(0.75f, 0.85f, 1f, 0.9f));
+            }
+            case "body:bubble": return KindArt.Bubble(size);
+            case "vignette": return BackdropArt.Vignette(size);
+            case Backdrop: return BackdropArt.Tile(size);
+        }
+        if (name.StartsWith("figure:", StringComparison.Ordinal) && Enum.TryParse<BallColor>(name.AsSpan(7), out var color))
+            return FigureArt.Paint(color, PaletteColor(color), size);
+        if (name.StartsWith("body:", StringComparison.Ordinal)) return KindArt.Body(name, size);
+        if (name.StartsWith("icon:", StringComparison.Ordinal)) return KindArt.Icon(name, size);
+        if (name.StartsWith("mesh:", StringComparison.Ordinal)) return MeshArt.Paint(name, size);
+        if (Array.IndexOf(ParticleArt.Names, name) >= 0) return ParticleArt.Paint(name, size);
+        return null;
+    }
+
+    static System.Numerics.Vector4 Sample(ArtImage img, System.Numerics.Vector2 p)
+    {
+        int x = Math.Clamp((int)((p.X + 1f) * 0.5f * img.Width), 0, img.Width - 1);
+        int y = Math.Clamp((int)((1f - p.Y) * 0.5f * img.Height), 0, img.Height - 1);
+        return img[x, y];
+    }
+
+    static readonly ArtLook BallLook = new("ball", "ball.gloss", true, true, 1f / BallArt.Radius);
+
+    /// <summary>
+    /// How a sprite is drawn. A plain ball of a special kind gets that kind's own look, so every kind is
+    /// recognisable whatever picture its template chose; frozen and figure pictures keep theirs.
+    /// </summary>
+    public static ArtLook Look(string art, BallType kind = BallType.None)
+    {
+        float s = 1f / BallArt.Radius;
+        if (art == "ball") return KindLook(kind) ?? BallLook;
+        if (art.StartsWith("figure:", StringComparison.Ordinal))
+        {
+            var k = KindLook(kind);
+            return new ArtLook(art, k is { TintBody: true } ? k.Value.Overlay : null, true, true, s);
+        }
+        if (art.StartsWith("frozen", StringComparison.Ordinal)) return new ArtLook(art, null, true, true, s);
+        if (art.StartsWith("kind:", StringComparison.Ordinal) && Enum.TryParse<BallType>(art.AsSpan(5), out var named))
+            return KindLook(named) ?? BallLook;
+        if (art.StartsWith("body:", StringComparison.Ordinal)) return new ArtLook(art, null, true, false, s);
+        return ArtLook.Plain(art);
+    }
+
+    /// <summary>The look of a special kind, or null for the plain kinds.</summary>
+    public static ArtLook? KindLook(BallType kind)
+    {
+        float s = 1f / BallArt.Radius;
+        ArtLook Tinted(string icon) => new("ball", icon, true, true, s);
+        ArtLook Own(string body, string? icon) => new(body, icon, true, false, s);
+        return kind switch
+        {
+            BallType.Freeze => Own("body:ice", "icon:snow"),
+            BallType.FreezeColored => Tinted("icon:snow"),
+            BallType.FixedFreeze => Own("body:iron", "icon:snow"),
+            BallType.Hammer => Own("body:steel", "icon:hammer"),
+            BallType.Bomb => Own("body:bomb", "icon:burst"),
+            BallType.BombColored => Tinted("icon:burst"),
+            BallType.Lightning => Own("body:storm", "icon:bolt"),
+            BallType.LightningColored => Tinted("icon:bolt"),
+            BallType.Rocket => Own("body:rocket", "icon:rocket"),
+            BallType.Chameleon => Tinted("icon:rainbow"),
+            BallType.Brush => Own("body:paint", "icon:drop"),
+            BallType.BrushColored => Tinted("icon:drop"),
+            BallType.Rust => Own("body:rust", null),
+            BallType.Bubble => Own("body:bubble", null),
+            BallType.Frozen => Own("frozen", null),
+            BallType.Crashed => Own("body:stone", "icon:cracks"),
+            BallType.Anchored => Tinted("icon:anchor"),
+            BallType.Anchor => Own("body:iron", "icon:anchor"),
+            BallType.Slider => Tinted("icon:slider"),
+            BallType.Distance => Tinted("icon:tether"),
+            BallType.FixedDistance => Own("body:iron", "icon:tether"),
+            BallType.SliderDistance => Tinted("icon:tether"),
+            BallType.Chain => Tinted("icon:chain"),
+            BallType.Nitrogen => Own("body:nitrogen", "icon:mist"),
+            BallType.Vorn or BallType.VornFlat => Own("body:vortex", "icon:pull"),
+            BallType.Antivorn or BallType.AntivornFlat => Own("body:vortex", "icon:push"),
+            _ => null,
+        };
+    }
+}
