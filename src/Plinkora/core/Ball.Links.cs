@@ -36,21 +36,33 @@ public partial class Ball
         Moving = true;
         float speed = shotStretch;
         var p = Pos;
-        foreach (var q3 in points)
+        // Along the aim line the ball keeps to the line it showed: no gravity and no drag until the
+        // flight ends (first contact with a ball, or the last corner).
+        var body = BallBody;
+        float gravity0 = body?.GravityScale ?? 1f, drag0 = body?.LinearDrag ?? 0f;
+        if (body != null) { body.GravityScale = 0f; body.LinearDrag = 0f; }
+        try
         {
-            var q = new Vector2(q3.X, q3.Y);
-            var dir = q - Pos;
-            Vel = dir.LengthSquared() > 0 ? Vector2.Normalize(dir) * shotStretch : Vector2.Zero;
-            while (Vector2.DistanceSquared(p, q) > float.Epsilon)
+            foreach (var q3 in points)
             {
-                p = MoveTowards(p, q, speed * GameTime.DeltaTime);
-                if (!Moving) { yield return Wait.Frame; yield break; }
+                var q = new Vector2(q3.X, q3.Y);
+                var dir = q - Pos;
+                Vel = dir.LengthSquared() > 0 ? Vector2.Normalize(dir) * shotStretch : Vector2.Zero;
+                while (Vector2.DistanceSquared(p, q) > float.Epsilon)
+                {
+                    p = MoveTowards(p, q, speed * GameTime.DeltaTime);
+                    if (!Moving) { yield return Wait.Frame; yield break; }
+                    yield return Wait.Frame;
+                }
                 yield return Wait.Frame;
+                if (!Moving) yield break;
             }
             yield return Wait.Frame;
-            if (!Moving) yield break;
         }
-        yield return Wait.Frame;
+        finally
+        {
+            if (body.IsAlive()) { body!.GravityScale = gravity0; body.LinearDrag = drag0; }
+        }
     }
 
     static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
@@ -125,6 +137,7 @@ public partial class Ball
         var v = Vel;
         Vel = new Vector2(v.X, -v.Y);
         coinEmited = true;
+        RunStats.Coins++;
         FX?.EmitCoin(this);
         EmitDestroyEffect();
         Destroy();

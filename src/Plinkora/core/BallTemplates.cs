@@ -12,6 +12,7 @@ public static class BallTemplates
     {
         balls.SimpleBallTemplate = Make<SimpleBall>("SimpleBall");
         balls.UpperBallTemplate = Make<UpperBall>("UpperBall");
+        balls.AnchorBallTemplate = Make<AnchorBall>("AnchorBall");
     }
 
     /// <summary>The common ball object with the kind component <typeparamref name="T"/>.</summary>

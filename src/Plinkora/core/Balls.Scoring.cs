@@ -32,6 +32,7 @@ public partial class Balls
     {
         int size = chainForDestroy.Count;
         var color = BallColor.None;
+        RunStats.Chains++;
         while (chainForDestroy.Count > 0)
         {
             var b = chainForDestroy.Pop();

@@ -1,16 +1,405 @@
+using System.Numerics;
+
 namespace PK_Engine;
 
-/// <summary>The launcher (placeholder surface; the full launcher replaces it).</summary>
+/// <summary>
+/// The launcher at the bottom of the view: a row of waiting balls (the queue) and one ball at the
+/// shot position. It reads the pointer, aims and fires, swaps the shot ball with an end of the queue
+/// on a horizontal swipe, refills the shot position after each shot, makes a new queue when it runs
+/// empty, counts the moves of a Levels game and turns its ball into a bonus kind after a long chain.
+/// </summary>
 public partial class BallsGun : Component
 {
+    public BallType GreenBonus = EditorData.GreenBonus, AquaBonus = EditorData.AquaBonus, RedBonus = EditorData.RedBonus,
+        BlueBonus = EditorData.BlueBonus, YellowBonus = EditorData.YellowBonus;
+    Dictionary<BallColor, BallType> bonusColorDic = new();
+    /// <summary>Shot speed, units per second.</summary>
+    public float ShotStretch = EditorData.ShotStretch;
+    public int SlotShotsCount = 7;
+    bool touched;
+    bool charging;
+    /// <summary>Swipe start and current x, screen pixels.</summary>
+    float startTouchPosX, endTouchPosX;
+    bool swaping;
+    bool inited;
+    List<Ball> balls = new();
+    public Ball? BallForShot { get; protected set; }
+    public Laser laserAim = null!;
+    bool pressed;
+    /// <summary>The aim line is used (the player's setting).</summary>
     public static bool LaserEnabled;
-    public SceneObject BallsForShot = null!;
-    public float ShotPosY = 1.2f;
     int moves;
     public event Action<int> BallsCountChanged = delegate { };
-    public Ball? BallForShot { get; protected set; }
-    public int Moves { get => moves; set { moves = value; BallsCountChanged(value); } }
-    public void SetGunBallType(BallColor ballColor) { }
-    public void SetGunBallType(BallType ballType) { }
-    public void DestroyBalls() { }
+    /// <summary>Holder of the queued balls, a child of the launcher.</summary>
+    public SceneObject BallsForShot = null!;
+    /// <summary>Height of the shot position above the launcher, world units.</summary>
+    public float ShotPosY = EditorData.ShotPosY;
+    public AudioSource? SoundSource;
+    public AudioClip? ShotClip, SwipeClip, ChargeClip, SetBallTypeClip;
+
+    /// <summary>Shots fired since start-up (for the run report).</summary>
+    public int ShotsFired { get; private set; }
+
+    public BallType BallForShotType => BallForShot != null ? BallForShot.BallType : BallType.Simple;
+
+    public int Moves
+    {
+        get => moves;
+        set { moves = value; BallsCountChanged(value); }
+    }
+
+    /// <summary>The queue of waiting balls (read-only view).</summary>
+    public IReadOnlyList<Ball> Queue => balls;
+    public bool Charging => charging;
+    public bool Swaping => swaping;
+
+    /// <summary>World point of the shot position.</summary>
+    public Vector2 ShotWorldPos
+    {
+        get { var p = SceneObject.Position; return new Vector2(p.X, p.Y + ShotPosY); }
+    }
+
+    protected override void Start()
+    {
+        if (!inited)
+        {
+            balls = new List<Ball>();
+            bonusColorDic = new Dictionary<BallColor, BallType>
+            {
+                [BallColor.Green] = GreenBonus, [BallColor.Aqua] = AquaBonus, [BallColor.Red] = RedBonus,
+                [BallColor.Blue] = BlueBonus, [BallColor.Yellow] = YellowBonus,
+            };
+            inited = true;
+        }
+        AlignPos();
+    }
+
+    /// <summary>Places the launcher 0.25 above the lower edge of the view.</summary>
+    public void AlignPos()
+    {
+        float h = Walls.VisibleHalfSize().Y;
+        var lp = SceneObject.LocalPosition;
+        SceneObject.LocalPosition = new Vector3(0, 0.25f - h, lp.Z);
+    }
+
+    protected override void LateUpdate()
+    {
+        var field = Balls.i;
+        if (field == null || !field.Active || !inited)
+        {
+            if (laserAim != null && laserAim.Active) laserAim.Active = false;
+            return;
+        }
+        float line = WorldToScreePoint(ShotWorldPos).Y + 50f;
+        var p = Input.PointerPosition;
+        if (p.Y > line)
+        {
+            if (!LaserEnabled)
+            {
+                if (Input.PointerDown) Shot(new Vector3(p, 0));
+            }
+            else
+            {
+                if (Input.PointerDown && !pressed)
+                {
+                    pressed = true;
+                    if (BallForShot != null)
+                    {
+                        laserAim.Active = true;
+                        laserAim.LaserColor = BallForShot.RealColor;
+                    }
+                }
+                if (Input.PointerUp && pressed)
+                {
+                    laserAim.Active = false;
+                    pressed = false;
+                    Shot(new Vector3(p, 0));
+                }
+            }
+        }
+        else if (!charging && !laserAim.Active)
+        {
+            pressed = false;
+            if (!touched && Input.PointerDown)
+            {
+                touched = true;
+                startTouchPosX = p.X;
+            }
+            else if (Input.PointerHeld && !swaping)
+            {
+                endTouchPosX = p.X;
+                float ballX = BallForShot.IsAlive() ? WorldToScreePoint(BallForShot!.Pos).X : WorldToScreePoint(ShotWorldPos).X;
+                if (MathF.Abs(endTouchPosX - ballX) < 200f && MathF.Abs(startTouchPosX - endTouchPosX) > 10f)
+                {
+                    StartRoutine(SwapBallRoutine(endTouchPosX > startTouchPosX ? -1 : 1));
+                    touched = false;
+                    endTouchPosX = startTouchPosX;
+                }
+            }
+        }
+        if (Input.PointerUp) swaping = false;
+    }
+
+    public bool CanShot()
+    {
+        if (swaping || charging || !inited) return false;
+        return moves > 0 || Balls.Mode != GameMode.Levels;
+    }
+
+    /// <summary>Fires the ball at the shot position towards a screen point (or along the aim line).</summary>
+    public void Shot(Vector3 touchPos)
+    {
+        if (!CanShot()) return;
+        var ball = BallForShot;
+        if (!ball.IsAlive() || !ball!.IsKinematic) return;
+        PlaySound(ShotClip, 1f, 1.1f);
+        HideTutorial();
+        var origin = WorldToScreePoint(ShotWorldPos);
+        var dir = new Vector2(touchPos.X - origin.X, touchPos.Y - origin.Y);
+        if (LaserEnabled && laserAim.Points.Count > 1) ball.Shot(laserAim.Points.ToArray(), ShotStretch);
+        else
+        {
+            if (dir.LengthSquared() < 1e-6f) dir = Vector2.UnitY;
+            ball.Shot(Vector2.Normalize(dir) * ShotStretch);
+        }
+        ShotsFired++;
+        if (Balls.Mode == GameMode.Levels) Moves = moves - 1;
+        var field = Balls.i!;
+        field.AddBall(ball);
+        if (!field.WasDestroyChain) field.ComboNum = 0;
+        field.WasDestroyChain = false;
+        Charge(false);
+        if (Balls.Mode == GameMode.Levels && moves == 0)
+        {
+            field.Active = false;
+            Balls.Playing = false;
+            laserAim.Active = false;
+            var ui = UIManager.i;
+            if (ui != null)
+            {
+                if (ui.NoMoreBalls.CanShow) ui.NoMoreBalls.Show();
+                else ui.LevelFailed.Show();
+            }
+        }
+    }
+
+    public void Charge(bool move)
+    {
+        if (balls.Count > 0)
+        {
+            StartRoutine(ChargeRoutine(false));
+            return;
+        }
+        var field = Balls.i!;
+        if (Balls.Mode == GameMode.Endless) field.CreateNewLine();
+        CameraController.i?.MoveUp(1);
+        field.SaveBalls();
+        StartRoutine(GenerateGunBallsRoutine(Balls.Mode == GameMode.Endless));
+    }
+
+    /// <summary>Moves the last queued ball to the shot position while the queue slides half a slot.</summary>
+    public IEnumerator<Wait> ChargeRoutine(bool correctBallColors)
+    {
+        if (charging || swaping)
+        {
+            PlaySound(ChargeClip, 1f, 1.1f);
+            yield break;
+        }
+        charging = true;
+        int last = balls.Count - 1;
+        BallForShot = balls[last];
+        balls.RemoveAt(last);
+        BallForShot.SceneObject.SetParent(SceneObject);
+        int n = balls.Count;
+        var start = new Vector2((n + 1) / 2f, 0);
+        var end = new Vector2(0, ShotPosY);
+        var g = BallsForShot.LocalPosition;
+        var g2 = g + new Vector3(0.5f, 0, 0);
+        float f = 0;
+        while (f <= 1)
+        {
+            // A bonus conversion may replace the ball mid-way; keep moving whichever is loaded.
+            if (BallForShot.IsAlive()) BallForShot!.SceneObject.LocalPosition = new Vector3(Vector2.Lerp(start, end, f), 0);
+            BallsForShot.LocalPosition = Vector3.Lerp(g, g2, f);
+            yield return Wait.Frame;
+            f += 8f * GameTime.SmoothDeltaTime;
+        }
+        if (BallForShot.IsAlive())
+        {
+            BallsForShot.LocalPosition = g2;
+            RestoreGunPos(1, 0.5f);
+            BallForShot!.SceneObject.LocalPosition = new Vector3(0, ShotPosY, 0);
+            yield return Wait.Frame;
+        }
+        charging = false;
+        PlaySound(ChargeClip, 1f, 1.1f);
+    }
+
+    public void RestoreGunPos(int direction, float k)
+    {
+        var h = BallsForShot.LocalPosition;
+        BallsForShot.LocalPosition = new Vector3(0, h.Y, 0);
+        foreach (var b in balls)
+        {
+            if (!b.IsAlive()) continue;
+            var lp = b.SceneObject.LocalPosition;
+            b.SceneObject.LocalPosition = new Vector3(lp.X + direction * k, lp.Y, 0);
+        }
+    }
+
+    /// <summary>Blend of two points at t (clamped) lifted on an arc 0.5 high.</summary>
+    public static Vector2 GetLerpPosSinY(Vector2 start, Vector2 end, float t)
+    {
+        float c = Math.Clamp(t, 0f, 1f);
+        var p = Vector2.Lerp(start, end, c);
+        return new Vector2(p.X, p.Y + MathF.Sin(c * MathF.PI) * 0.5f);
+    }
+
+    /// <summary>Swaps the shot ball with the first (direction −1) or last (direction 1) queued ball.</summary>
+    public IEnumerator<Wait> SwapBallRoutine(int direction)
+    {
+        if (swaping || balls.Count == 0 || !BallForShot.IsAlive()) yield break;
+        swaping = true;
+        PlaySound(SwipeClip, 1f, 1.1f);
+        float y = BallsForShot.LocalPosition.Y;
+        var holderFrom = new Vector3(0, y, 0);
+        var holderTo = new Vector3(direction, y, 0);
+        var r = BallForShot!;
+        Ball taken;
+        if (direction < 0)
+        {
+            balls.Add(r);
+            taken = balls[0];
+            balls.RemoveAt(0);
+        }
+        else
+        {
+            balls.Insert(0, r);
+            taken = balls[^1];
+            balls.RemoveAt(balls.Count - 1);
+        }
+        BallForShot = taken;
+        taken.SceneObject.SetParent(SceneObject);
+        r.SceneObject.SetParent(BallsForShot);
+        int n = balls.Count;
+        var rStart = new Vector2(0, ShotPosY);
+        var rEnd = new Vector2(-direction * (n + 1) / 2f, 0);
+        var lp = taken.SceneObject.LocalPosition;
+        var tStart = new Vector2(lp.X, lp.Y);
+        var tEnd = new Vector2(0, ShotPosY);
+        float t = 0;
+        while (t <= 1)
+        {
+            if (r.IsAlive()) r.SceneObject.LocalPosition = new Vector3(GetLerpPosSinY(rStart, rEnd, t), 0);
+            if (taken.IsAlive()) taken.SceneObject.LocalPosition = new Vector3(GetLerpPosSinY(tStart, tEnd, t), 0);
+            BallsForShot.LocalPosition = Vector3.Lerp(holderFrom, holderTo, Math.Clamp(t, 0, 1));
+            yield return Wait.EndOfFrame;
+            t += 5f * GameTime.SmoothDeltaTime;
+        }
+        if (r.IsAlive()) r.SceneObject.LocalPosition = new Vector3(rEnd, 0);
+        if (taken.IsAlive()) taken.SceneObject.LocalPosition = new Vector3(tEnd, 0);
+        BallsForShot.LocalPosition = holderTo;
+        RestoreGunPos(direction, 1);
+        yield return Wait.Seconds(0.1f);
+    }
+
+    /// <summary>A new set of queued balls, one per frame.</summary>
+    public IEnumerator<Wait> GenerateGunBallsRoutine(bool endlessMode)
+    {
+        var field = Balls.i!;
+        if (endlessMode)
+        {
+            charging = true;
+            ResetLocalX();
+            int count = SlotShotsCount;
+            for (int i = 0; i < count; i++)
+            {
+                var c = field.GetRandomColor(1, Balls.Colors.Length - 1);
+                AddQueued(field, i, count, c);
+                yield return Wait.EndOfFrame;
+            }
+            charging = false;
+            Charge(true);
+            yield break;
+        }
+        if (Balls.Mode == GameMode.Levels && moves == 0) yield break;
+        charging = true;
+        var colors = field.GetColorSet();
+        ResetLocalX();
+        int n = Balls.Mode == GameMode.Levels ? Math.Min(moves, SlotShotsCount) : SlotShotsCount;
+        int k = Math.Min(n, colors.Length);
+        for (int i = 0; i < n; i++)
+        {
+            var c = i < k ? colors[i] : colors[Rand.Range(0, colors.Length)];
+            AddQueued(field, i, n, c);
+            yield return Wait.EndOfFrame;
+        }
+        yield return Wait.Frame;
+        charging = false;
+        Charge(true);
+    }
+
+    void ResetLocalX()
+    {
+        var lp = BallsForShot.LocalPosition;
+        BallsForShot.LocalPosition = new Vector3(0, lp.Y, 0);
+    }
+
+    void AddQueued(Balls field, int i, int count, BallColor c)
+    {
+        var pos = new Vector2(i - (count - 1) / 2f, 0);
+        var b = field.CreateBallGun(pos, c);
+        if (b != null) balls.Add(b);
+    }
+
+    public void SetGunBallType(BallColor ballColor)
+    {
+        if (bonusColorDic.TryGetValue(ballColor, out var t)) SetGunBallType(t);
+    }
+
+    public void SetGunBallType(BallType ballType)
+    {
+        var b = BallForShot;
+        if (!b.IsAlive() || b!.Moving || !b.IsKinematic) return;
+        PlaySound(SetBallTypeClip, 0.25f, 1f, 1f);
+        var nb = b.ConvertTo(ballType);
+        if (nb == null) return;
+        BallForShot = nb;
+        nb.SceneObject.SetParent(SceneObject);
+    }
+
+    public void DestroyBalls()
+    {
+        var list = new List<Ball>();
+        SceneObject.GetComponentsInChildren(list);
+        foreach (var b in list) if (b.IsAlive()) b.SceneObject.Destroy();
+        if (BallForShot.IsAlive()) BallForShot!.SceneObject.Destroy();
+        BallForShot = null;
+        balls = new List<Ball>();
+    }
+
+    public void HideTutorial()
+    {
+        var ui = UIManager.i;
+        if (ui != null && ui.Info.Active) ui.Info.Hide();
+    }
+
+    /// <summary>Screen point of a world point on the playing plane (pixels, origin bottom-left).</summary>
+    public Vector3 WorldToScreePoint(Vector2 pos)
+    {
+        var cc = CameraController.i;
+        if (cc == null) return Vector3.Zero;
+        return cc.Cam.WorldToScreenPoint(new Vector3(pos, 0));
+    }
+
+    public void PlaySound(AudioClip? clip, float minPitch, float maxPitch) => PlaySound(clip, 1f, minPitch, maxPitch);
+
+    public void PlaySound(AudioClip? clip, float volume, float minPitch, float maxPitch)
+    {
+        if (SoundSource == null || clip == null) return;
+        SoundSource.Pitch = Rand.Range(minPitch, maxPitch);
+        SoundSource.Clip = clip;
+        SoundSource.Volume = volume;
+        SoundSource.Play();
+    }
 }

@@ -36,7 +36,7 @@ public static class EditorData
 
     // ---- launcher and aim line ------------------------------------------------------------------
     /// <summary>Shot speed, units per second.</summary>
-    public const float ShotStretch = 24f;
+    public const float ShotStretch = 40f;
     /// <summary>Height of the shot position above the launcher, world units.</summary>
     public const float ShotPosY = 1.35f;
     public const int SlotShotsCount = 7;

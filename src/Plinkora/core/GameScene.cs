@@ -18,7 +18,8 @@ public static class GameScene
         var scene = Scene.CreateNew();
 
         // Managers that others look up at their first frame.
-        scene.CreateObject("GameData").AddComponent<GameData>();
+        scene.CreateObject("GameData").AddComponent<GameData>(g => { g.StartGems = EditorData.StartGems; g.ClearData = EditorData.ClearData; });
+        scene.CreateObject("Levels").AddComponent<Levels>();
         scene.CreateObject("Sprites").AddComponent<Sprites>();
         var background = BuildBackground(scene);
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>(g => g.Background = background);
@@ -45,10 +46,19 @@ public static class GameScene
         fieldObj.Layer = Layers.Balls;
         var gunObj = scene.CreateObject("Launcher", rigObj);
         var holder = scene.CreateObject("BallsForShot", gunObj);
+        var laser = BuildLaser(scene, gunObj);
+        var gunSound = gunObj.AddComponent<AudioSource>();
         var gun = gunObj.AddComponent<BallsGun>(g =>
         {
             g.BallsForShot = holder;
             g.ShotPosY = EditorData.ShotPosY;
+            g.SlotShotsCount = EditorData.SlotShotsCount;
+            g.laserAim = laser;
+            g.SoundSource = gunSound;
+            g.ShotClip = SoundBank.Shot;
+            g.SwipeClip = SoundBank.Swipe;
+            g.ChargeClip = SoundBank.Charge;
+            g.SetBallTypeClip = SoundBank.Bonus;
         });
         var balls = fieldObj.AddComponent<Balls>(b =>
         {
@@ -69,6 +79,34 @@ public static class GameScene
         var ui = BuildScreens(scene);
         _ = gm;
         return new Refs(scene, balls, gun, camera, walls, ui);
+    }
+
+    /// <summary>The aim line at the launcher's shot position: a glowing line, sparks along it and an end marker.</summary>
+    static Laser BuildLaser(Scene scene, SceneObject launcher)
+    {
+        var o = scene.CreateObject("Laser", launcher);
+        o.LocalPosition = new Vector3(0, EditorData.ShotPosY, 0);
+        var line = o.AddComponent<LineRenderer>(l => { l.Width = 0.14f; l.SortingOrder = 60; l.StartColor = Color.Clear; l.EndColor = Color.Clear; });
+        var ps = o.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Burst = 0;
+            p.Texture = "spark";
+            p.StartSizeMin = 0.06f; p.StartSizeMax = 0.14f;
+            p.LifetimeMin = 0.25f; p.LifetimeMax = 0.5f;
+            p.StartSpeedMin = 0f; p.StartSpeedMax = 0.3f;
+            p.SortingOrder = 61;
+        });
+        var end = scene.CreateObject("EndPoint", o);
+        end.AddComponent<SpriteRenderer>(r => { r.Sprite = new Sprite("AimEnd", "ring"); r.Size = 0.7f; r.SortingOrder = 62; r.Color = new Color(1, 1, 1, 0.8f); });
+        return o.AddComponent<Laser>(l =>
+        {
+            l.LaserRenderer = line;
+            l.PS = ps;
+            l.EndPoint = end;
+            l.MaxReflections = EditorData.LaserMaxReflections;
+            l.ReflectedTag = EditorData.ReflectedTag;
+        });
     }
 
     static Background BuildBackground(Scene scene)

@@ -23,6 +23,8 @@ public class Level
     public int Num;
     /// <summary>Authoring value; no game rule reads it.</summary>
     public int Dimension;
+    /// <summary>A seed with which the built-in bot clears this level (its certificate); 0 when none is known.</summary>
+    public int BotSeed;
     public int FirstStarScore;
     public int SecondStarScore;
     public int ThirdStarScore;

@@ -11,6 +11,7 @@ namespace PK_Engine;
 /// stars 60 120 180          one, two and three stars
 /// shifted yes               odd rows half a cell to the right (hexagonal packing)
 /// antivorn no               show the antivorn floor
+/// botseed 7                  a seed with which the built-in bot clears the level
 /// grouping None             None | NoChain | Random
 /// grid
 /// A- A- A- A- A- A- A- A- A- A- A- A-
@@ -124,6 +125,10 @@ public static class LevelText
                     if (words.Length != 2 || !TryGrouping(words[1], out level.ColorGrouping))
                         return Fail(source, lineNo, "'grouping' needs None, NoChain or Random");
                     break;
+                case "botseed":
+                    if (words.Length != 2 || !TryInt(words[1], out level.BotSeed))
+                        return Fail(source, lineNo, "'botseed' needs one number");
+                    break;
                 case "grid":
                     if (words.Length != 1) return Fail(source, lineNo, "'grid' stands alone on its line");
                     inGrid = true;
@@ -174,6 +179,7 @@ public static class LevelText
         sb.Append("shifted ").Append(level.Shifted ? "yes" : "no").Append('\n');
         sb.Append("antivorn ").Append(level.AntivornFloof ? "yes" : "no").Append('\n');
         sb.Append("grouping ").Append(level.ColorGrouping.ToString()).Append('\n');
+        if (level.BotSeed != 0) sb.Append("botseed ").Append(level.BotSeed.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("grid\n");
         for (int row = 0; row < Level.MAX_ROWS; row++)
         {

@@ -24,20 +24,42 @@ public class LevelCompletedMenu : Menu
 /// <summary>Level failed (game over) screen.</summary>
 public class LevelFailedMenu : Menu
 {
+    public bool NewBest { get; private set; }
+
     public override bool Show()
     {
-        if (Active) return false;
+        if (!base.Show()) return false;
+        var field = Balls.i;
+        if (field != null)
+        {
+            if (Balls.Mode == GameMode.Endless) field.CreateNewRandomBalls = true;
+            if (Balls.Mode == GameMode.Adventure) field.CreateNewAdventureBalls = true;
+            field.Active = false;
+            // A lost field is not worth restoring after a restart either: leave an empty save behind.
+            if (Balls.Mode != GameMode.Levels) SaveSystem.SaveBalls(Balls.Mode, new List<Ball>(), 0, 0);
+        }
         Balls.Playing = false;
-        var b = Balls.i;
-        if (b != null) b.Active = false;
-        Log.Info($"Run over with score {Balls.Score}.");
-        return base.Show();
+        CameraController.i?.ShowShadow(0.5f);
+        int score = Balls.Score;
+        NewBest = false;
+        if (Balls.Mode == GameMode.Endless && score > GameData.BestEndlessScore) { GameData.BestEndlessScore = score; NewBest = true; }
+        if (Balls.Mode == GameMode.Adventure)
+        {
+            if (score > GameData.BestAdventureScore) { GameData.BestAdventureScore = score; NewBest = true; }
+            GameData.CurrAdventureLevelNum = 1;
+            GameData.CurrAdventureScore = 0;
+        }
+        Log.Info($"Run over with score {score}{(NewBest ? ", a new best" : "")}.");
+        return true;
     }
 }
 
 /// <summary>Out-of-balls pop-up.</summary>
 public class NoMoreBallsMenu : Menu
 {
-    /// <summary>Whether the pop-up may offer more balls (the offer itself comes with the rewards).</summary>
-    public bool CanShow => false;
+    /// <summary>Gems asked for more balls.</summary>
+    public int BallsPrice = 10;
+
+    /// <summary>Whether the pop-up may offer more balls: enough gems (a rewarded video is never ready here).</summary>
+    public bool CanShow => GameData.Coins >= BallsPrice;
 }

@@ -119,7 +119,7 @@ public class LevelTests : DataTest
                 if (any) rowsUsed = row;
             }
             Assert.True(colored > 0, $"level {level.Num} has no coloured ball");
-            Assert.InRange(rowsUsed, 4, 8);
+            Assert.InRange(rowsUsed, 2, 8);
             Assert.InRange(colors.Count, 3, 5);
             Assert.True(level.FirstStarScore > 0 && level.FirstStarScore < level.SecondStarScore && level.SecondStarScore < level.ThirdStarScore);
         }

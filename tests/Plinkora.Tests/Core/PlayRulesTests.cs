@@ -193,12 +193,15 @@ public class PlayRulesTests
                 field = f.Place(p + new Vector2(0.1f, 3), BallColor.Red);
                 break;
             default:
-                field = f.Shoot(p + new Vector2(0.05f, -3), new Vector2(0, 12), BallColor.Red);
+                // Started clear of the collector, which sits just below the view.
+                field = f.Shoot(p + new Vector2(0.05f, -2), new Vector2(0, 12), BallColor.Red);
                 break;
         }
 
         // The field grows down: the held top ball sinks towards the launcher.
-        for (int k = 0; k < 120 && !field.Destroyed && !f.Refs.UI.LevelFailed.Active; k++)
+        // A flying ball is past the launcher ball within a few frames; later it would fall back into the collector.
+        int frames = toucher == Toucher.Flying ? 40 : 120;
+        for (int k = 0; k < frames && !field.Destroyed && !f.Refs.UI.LevelFailed.Active; k++)
         {
             if (top != null) top.SceneObject.Position += new Vector3(0, -0.02f, 0);
             f.Host.Step();

@@ -45,12 +45,47 @@ public sealed class GameApp
         }
     }
 
+    bool runStarted;
+
     /// <summary>Runs one frame that took <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
         Input.BeginFrame();
         Loop.RunFrame(realSeconds);
         FramesRun++;
+        // The managers have seen their first frame: the chosen run can start.
+        if (!runStarted) { runStarted = true; StartRun(); }
+    }
+
+    /// <summary>Starts the mode of the options (Endless when none was given), skipping the menu.</summary>
+    void StartRun()
+    {
+        if (Options.Style is BallStyle style) GameData.BallStyle = style;
+        var field = Refs.Balls;
+        Balls.Mode = Options.Mode ?? GameMode.Endless;
+        if (Balls.Mode == GameMode.Levels)
+        {
+            var all = Levels.i?.levels;
+            if (all == null || all.Count == 0) Log.Error("No levels were found; the Levels run starts on an empty profile.");
+            else
+            {
+                int n = Options.Level ?? 1;
+                if (n > all.Count)
+                {
+                    Log.Warning($"There is no level {n}; starting level {all.Count}, the last one.");
+                    n = all.Count;
+                }
+                field.CurrLevelProfile = all[n - 1];
+            }
+        }
+        if (Options.Autoplay)
+        {
+            var bot = Refs.Scene.CreateObject("Autoplay");
+            bot.AddComponent<Autoplay>(a => a.Gun = Refs.Gun);
+        }
+        Refs.UI.ShowPanel(Refs.UI.Main.Active ? Refs.UI.Main : null, Refs.UI.Gameplay);
+        field.LoadLevel();
+        Log.Info($"Run started: {Balls.Mode}{(Balls.Mode == GameMode.Levels ? $" level {field.CurrLevelProfile?.Num}" : "")}.");
     }
 
     /// <summary>Writes the JSON report to the --report file, if one was asked for.</summary>
@@ -60,10 +95,16 @@ public sealed class GameApp
         var r = new Dictionary<string, object?>
         {
             ["mode"] = Balls.Mode.ToString(),
-            ["level"] = Options.Level ?? 0,
+            ["level"] = Balls.Mode == GameMode.Levels ? Refs.Balls.CurrLevelProfile?.Num ?? 0 : 0,
             ["frames"] = FramesRun,
-            ["result"] = Result,
+            ["shots"] = Refs.Gun.ShotsFired,
+            ["chains"] = RunStats.Chains,
             ["score"] = Balls.Score,
+            ["coins"] = RunStats.Coins,
+            ["gems"] = GameData.Coins,
+            ["ballsOnField"] = Refs.Balls.AllBalls.Count,
+            ["result"] = Result,
+            ["seed"] = Options.Seed,
             ["errors"] = Log.ErrorCount,
             ["exceptions"] = Log.ExceptionCount,
         };
@@ -77,6 +118,22 @@ public sealed class GameApp
         catch (Exception ex) { Log.Error($"Cannot write the report {Options.ReportPath}: {ex.Message}"); }
     }
 
+    /// <summary>
+    /// Leaving the game: an unfinished Endless or Adventure field is saved so the next start continues
+    /// it, the preference store is closed and the log file flushed.
+    /// </summary>
+    public void Quit()
+    {
+        if (quit) return;
+        quit = true;
+        if (Balls.Playing && Balls.Mode != GameMode.Levels && !Ended) Refs.Balls.SaveBalls();
+        Log.Info($"Plinkora closing after {FramesRun} frames.");
+        Prefs.Reset();
+        Log.CloseFile();
+    }
+
+    bool quit;
+
     /// <summary>The headless host: fixed frame time, as fast as possible, until the frames run out or the run ends.</summary>
     public static int RunHeadless(GameOptions options)
     {
@@ -84,9 +141,9 @@ public sealed class GameApp
         int frames = options.Frames ?? 20000;
         const float frameTime = 1f / 60f;
         for (int i = 0; i < frames && !app.Ended; i++) app.Frame(frameTime);
-        app.WriteReport();
         Log.Info($"Headless run finished after {app.FramesRun} frames: {app.Result}, score {Balls.Score}.");
-        Log.CloseFile();
+        app.WriteReport();
+        app.Quit();
         return 0;
     }
 }

@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>
+/// A bot that plays through the same pointer a person uses: it waits for the launcher, looks for a
+/// shot that joins its ball to a group of its colour (tracing the aim line's reflections with ray
+/// casts and scoring the landing neighbourhood), moves the pointer there, presses and releases.
+/// Sometimes it swipes to bring up a queued ball that fits better.
+/// </summary>
+public sealed class Autoplay : Component
+{
+    enum Phase { Waiting, Aiming, Releasing, Swiping }
+
+    const int Candidates = 72;
+    const float MinAngle = 12f * MathF.PI / 180f, MaxAngle = 168f * MathF.PI / 180f;
+
+    public BallsGun Gun = null!;
+    /// <summary>Seconds the bot looks at the field before it aims.</summary>
+    public float ThinkTime = 0.35f;
+    /// <summary>Seconds it holds the aim before releasing.</summary>
+    public float AimTime = 0.3f;
+
+    Phase phase;
+    float timer;
+    Vector2 pointer, target;
+    bool pressed;
+    bool triedSwap;
+    float swipeStep = 9f;
+    readonly List<Vector2> path = new();
+    readonly Collider2D[] near = new Collider2D[16];
+    readonly HashSet<Ball> group = new();
+    readonly Stack<Ball> work = new();
+    readonly HashSet<Ball> held = new();
+
+    public int ShotsAimed { get; private set; }
+    /// <summary>The last plan, for the log and tools: angle in degrees, expected group, colour.</summary>
+    public string LastPlan { get; private set; } = "";
+
+    protected override void Awake()
+    {
+        pointer = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        Input.Override = () => new Input.PointerState { Position = pointer, Pressed = pressed };
+    }
+
+    protected override void OnDestroy()
+    {
+        Input.Override = null;
+    }
+
+    protected override void Update()
+    {
+        var field = Balls.i;
+        if (field == null || Gun == null) return;
+        float dt = GameTime.UnscaledDeltaTime;
+        switch (phase)
+        {
+            case Phase.Waiting:
+                pressed = false;
+                if (!field.Active || !Ready()) { timer = 0; return; }
+                timer += dt;
+                if (timer < ThinkTime) return;
+                Decide();
+                timer = 0;
+                break;
+            case Phase.Aiming:
+                // Glide towards the target like a hand would, pressed.
+                pointer = Vector2.Lerp(pointer, target, 0.35f);
+                timer += dt;
+                if (timer >= AimTime)
+                {
+                    pointer = target;
+                    phase = Phase.Releasing;
+                }
+                break;
+            case Phase.Releasing:
+                pressed = false;
+                ShotsAimed++;
+                phase = Phase.Waiting;
+                timer = 0;
+                triedSwap = false;
+                break;
+            case Phase.Swiping:
+                timer += dt;
+                pointer.X += swipeStep;
+                if (timer > 0.2f)
+                {
+                    pressed = false;
+                    phase = Phase.Waiting;
+                    timer = ThinkTime * 0.5f;
+                }
+                break;
+        }
+    }
+
+    bool Ready()
+    {
+        var b = Gun.BallForShot;
+        return Gun.CanShot() && b.IsAlive() && b!.IsKinematic && !Gun.Charging && !Gun.Swaping;
+    }
+
+    void Decide()
+    {
+        var ball = Gun.BallForShot!;
+        var origin = Gun.ShotWorldPos;
+        float bestScore = float.NegativeInfinity;
+        float bestAngle = MathF.PI / 2;
+        for (int i = 0; i < Candidates; i++)
+        {
+            float a = MinAngle + (MaxAngle - MinAngle) * i / (Candidates - 1);
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            float s = Evaluate(origin, dir, ball.BallColor) + Rand.Range(0f, 0.3f);
+            if (s > bestScore) { bestScore = s; bestAngle = a; }
+        }
+        // A poor shot: if a ball at an end of the queue fits better, swipe it in (swaps cost no move).
+        if (!triedSwap && Gun.Queue.Count > 0)
+        {
+            triedSwap = true;
+            float right = BestFor(origin, Gun.Queue[0].BallColor);   // a swipe to the right brings the first
+            float left = BestFor(origin, Gun.Queue[^1].BallColor);   // a swipe to the left brings the last
+            if (MathF.Max(left, right) > bestScore + 1f)
+            {
+                var ballScreen = Gun.WorldToScreePoint(ball.Pos);
+                swipeStep = right >= left ? 9f : -9f;
+                pointer = new Vector2(ballScreen.X - swipeStep * 2f, ballScreen.Y - 10f);
+                pressed = true;
+                phase = Phase.Swiping;
+                timer = 0;
+                LastPlan = $"swipe {(swipeStep > 0 ? "right" : "left")}";
+                return;
+            }
+        }
+        LastPlan = $"{ball.BallColor} at {bestAngle * 180f / MathF.PI:F0} deg, score {bestScore:F2}";
+        var cc = CameraController.i!;
+        var start = cc.Cam.WorldToScreenPoint(new Vector3(origin, 0));
+        var d = new Vector2(MathF.Cos(bestAngle), MathF.Sin(bestAngle));
+        target = new Vector2(start.X, start.Y) + d * MathF.Min(Screen.Height * 0.35f, 320f);
+        target.X = Math.Clamp(target.X, 2f, Screen.Width - 2f);
+        target.Y = Math.Clamp(target.Y, start.Y + 60f, Screen.Height - 2f);
+        pointer = new Vector2(start.X, start.Y + 80f);
+        pressed = true;
+        phase = Phase.Aiming;
+        timer = 0;
+    }
+
+    float BestFor(Vector2 origin, BallColor color)
+    {
+        float best = float.NegativeInfinity;
+        for (int i = 0; i < Candidates; i += 2)
+        {
+            float a = MinAngle + (MaxAngle - MinAngle) * i / (Candidates - 1);
+            best = MathF.Max(best, Evaluate(origin, new Vector2(MathF.Cos(a), MathF.Sin(a)), color));
+        }
+        return best;
+    }
+
+    /// <summary>How good a shot along <paramref name="dir"/> looks: the size of the same-colour group it would join.</summary>
+    float Evaluate(Vector2 origin, Vector2 dir, BallColor color)
+    {
+        path.Clear();
+        var start = origin + dir * 0.5f;
+        var hit = Physics2D.Raycast(start + dir, dir, 100f);
+        var from = start;
+        int reflections = 0;
+        while (hit.Hit && hit.Collider!.SceneObject.Tag == EditorData.ReflectedTag && reflections <= EditorData.LaserMaxReflections)
+        {
+            var d = Vector2.Normalize(hit.Point - from);
+            var r = Vector2.Reflect(d, hit.Normal);
+            from = hit.Point;
+            dir = r;
+            hit = Physics2D.Raycast(hit.Point + r * 0.0001f, r, 100f);
+            reflections++;
+        }
+        if (!hit.Hit) return -5f;
+        var hb = hit.Collider!.SceneObject.GetComponent<Ball>();
+        if (hb == null) return -5f;
+        var landing = hit.Point - dir * EditorData.BallRadius;
+        group.Clear();
+        int n = Physics2D.OverlapCircle(landing, 0.62f, near, 1 << Layers.Balls);
+        int touching = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var b = near[i].SceneObject.GetComponent<Ball>();
+            if (b == null || b.GunBall || b.Destroying) continue;
+            touching++;
+            if (!b.Colored || b.BallColor != color) continue;
+            Collect(b, color);
+        }
+        if (touching == 0) return -5f;
+        float score = group.Count;
+        // A chain also drops whatever hangs only from it.
+        if (group.Count >= 2) score += CountFalling() * 0.8f;
+        // Prefer shots that stay high (the field grows down towards the launcher), and fewer bounces.
+        score += landing.Y * 0.02f - reflections * 0.1f;
+        if (group.Count == 0) score -= 1f;
+        return score;
+    }
+
+    /// <summary>Balls that would lose their hold if <see cref="group"/> burst.</summary>
+    int CountFalling()
+    {
+        var all = Balls.i!.AllBalls;
+        held.Clear();
+        work.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var b = all[i];
+            if (!b.IsAlive() || group.Contains(b)) continue;
+            if (b.ConnectedWithBase || b.Electrified || b.IsKinematic) { if (held.Add(b)) work.Push(b); }
+        }
+        while (work.Count > 0)
+        {
+            var b = work.Pop();
+            foreach (var o in b.Joints.Keys)
+                if (o.IsAlive() && !o.Destroyed && !group.Contains(o) && held.Add(o)) work.Push(o);
+        }
+        int falling = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var b = all[i];
+            if (b.IsAlive() && !b.Moving && !group.Contains(b) && !held.Contains(b)) falling++;
+        }
+        return falling;
+    }
+
+    void Collect(Ball first, BallColor color)
+    {
+        work.Clear();
+        if (group.Add(first)) work.Push(first);
+        while (work.Count > 0)
+        {
+            var b = work.Pop();
+            foreach (var other in b.Joints.Keys)
+            {
+                if (other.IsAlive() && !other.Destroyed && other.Colored && other.BallColor == color && group.Add(other)) work.Push(other);
+            }
+        }
+    }
+}

@@ -1,0 +1,45 @@
+namespace PK_Engine;
+
+/// <summary>
+/// An immovable post: it counts as held by the top, so every ball tied to it hangs from it.
+/// Not coloured; freezing, crashes and explosions leave it alone.
+/// </summary>
+public class AnchorBall : Ball
+{
+    public override BallType BallType => BallType.Anchor;
+    public override bool Colored => false;
+    public override bool Electrified => true;
+
+    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
+    {
+        DestroyEffectTemplate = Effects.i?.AnchorBallEffect;
+        base.Init(gunBall, style, ballColor);
+        IsKinematic = true;
+    }
+
+    public override void SetBallColor(BallColor ballColor)
+    {
+        base.SetBallColor(ballColor);
+        if (ballRenderer != null) ballRenderer.Color = RealColor;
+    }
+
+    public override void Freeze() { }
+    public override void Crash() { }
+    public override void Explode(float delay) { }
+
+    public override void Kill(float delay)
+    {
+        if (Destroying) return;
+        Destroying = true;
+        StartBallRoutine(KillRoutine(delay));
+    }
+
+    IEnumerator<Wait> KillRoutine(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        ClearJoints();
+        yield return Wait.Frame;
+        EmitDestroyEffect();
+        Destroy();
+    }
+}

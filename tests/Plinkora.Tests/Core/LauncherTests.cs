@@ -1,0 +1,156 @@
+using Xunit;
+using System.Numerics;
+
+namespace PK_Engine.Tests.Core;
+
+/// <summary>The launcher driven through the pointer, on the real scene.</summary>
+public class LauncherTests
+{
+    static FieldFixture Ready(GameMode mode = GameMode.Endless, bool laser = false)
+    {
+        var f = new FieldFixture(mode);
+        BallsGun.LaserEnabled = laser;
+        var gun = f.Refs.Gun;
+        f.Balls.Active = true;
+        Balls.Playing = true;
+        gun.StartRoutine(gun.GenerateGunBallsRoutine(mode == GameMode.Endless));
+        f.Seconds(0.5f);
+        Assert.True(gun.CanShot());
+        return f;
+    }
+
+    static Vector3 ShotScreen(FieldFixture f) => f.Refs.Gun.WorldToScreePoint(f.Refs.Gun.ShotWorldPos);
+
+    static void Tap(FieldFixture f, Vector2 at)
+    {
+        Input.SetHostPointer(at, true);
+        f.Host.Step();
+        Input.SetHostPointer(at, false);
+        f.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(49f, false)]
+    [InlineData(51f, true)]
+    public void A_tap_fires_only_above_the_swipe_line(float above, bool fires)
+    {
+        var f = Ready();
+        var s = ShotScreen(f);
+        Tap(f, new Vector2(s.X, s.Y + above));
+        Assert.Equal(fires ? 1 : 0, f.Refs.Gun.ShotsFired);
+    }
+
+    [Theory]
+    [InlineData(10f, 0)]
+    [InlineData(11f, 1)]
+    public void A_drag_beyond_ten_pixels_swaps_once(float drag, int swaps)
+    {
+        var f = Ready();
+        var gun = f.Refs.Gun;
+        var before = gun.BallForShot;
+        var s = ShotScreen(f);
+        var start = new Vector2(s.X, s.Y - 20f);
+        Input.SetHostPointer(start, true);
+        f.Host.Step();
+        Input.SetHostPointer(start + new Vector2(drag, 0), true);
+        f.Host.Step(3);
+        var afterFirst = gun.BallForShot;
+        // Dragging on in the same press swaps no more.
+        for (int i = 1; i <= 10; i++)
+        {
+            Input.SetHostPointer(start + new Vector2(drag + 30f * i, 0), true);
+            f.Host.Step();
+        }
+        Input.SetHostPointer(start, false);
+        f.Seconds(0.6f);
+        Assert.Equal(swaps, before == afterFirst ? 0 : 1);
+        if (swaps == 1) Assert.Same(afterFirst, gun.BallForShot);
+        Assert.Equal(6, gun.Queue.Count);
+    }
+
+    [Fact]
+    public void Endless_sets_are_seven_balls_without_violet()
+    {
+        var f = Ready();
+        var gun = f.Refs.Gun;
+        var colours = gun.Queue.Select(b => b.BallColor).Append(gun.BallForShot!.BallColor).ToList();
+        Assert.Equal(7, colours.Count);
+        Assert.DoesNotContain(BallColor.Violet, colours);
+        Assert.DoesNotContain(BallColor.None, colours);
+    }
+
+    [Fact]
+    public void A_levels_set_follows_the_moves_left_and_the_last_shot_ends_the_game()
+    {
+        var f = new FieldFixture(GameMode.Levels);
+        BallsGun.LaserEnabled = false;
+        var gun = f.Refs.Gun;
+        for (int c = 0; c < 5; c++) f.Top(new Vector2(-4f + c * 2f, f.TopY), (BallColor)(c + 3));
+        f.Balls.Active = true;
+        Balls.Playing = true;
+        gun.Moves = 3;
+        gun.StartRoutine(gun.GenerateGunBallsRoutine(false));
+        f.Seconds(0.5f);
+        Assert.Equal(2, gun.Queue.Count);
+        var s = ShotScreen(f);
+        for (int k = 0; k < 3; k++)
+        {
+            Tap(f, new Vector2(s.X + 200f, s.Y + 300f));
+            f.Seconds(0.4f);
+        }
+        Assert.Equal(0, gun.Moves);
+        Assert.False(Balls.Playing);
+        Assert.False(f.Balls.Active);
+        Assert.True(f.Refs.UI.NoMoreBalls.Active || f.Refs.UI.LevelFailed.Active);
+    }
+
+    [Fact]
+    public void A_set_offers_every_field_colour_once_before_repeating()
+    {
+        var f = new FieldFixture(GameMode.Adventure);
+        var field = new[] { BallColor.Red, BallColor.Blue, BallColor.Green, BallColor.Yellow, BallColor.Aqua };
+        for (int c = 0; c < field.Length; c++) f.Top(new Vector2(-4f + c * 2f, f.TopY), field[c]);
+        var gun = f.Refs.Gun;
+        gun.StartRoutine(gun.GenerateGunBallsRoutine(false));
+        f.Seconds(0.5f);
+        var all = gun.Queue.Select(b => b.BallColor).Append(gun.BallForShot!.BallColor).ToList();
+        Assert.Equal(7, all.Count);
+        foreach (var c in field) Assert.Contains(c, all);
+        Assert.All(all, c => Assert.Contains(c, field));
+    }
+
+    [Fact]
+    public void A_long_chain_converts_the_loaded_ball_only_for_colours_with_a_bonus()
+    {
+        var f = Ready();
+        var gun = f.Refs.Gun;
+        var loaded = gun.BallForShot;
+        gun.SetGunBallType(BallColor.White);
+        Assert.Same(loaded, gun.BallForShot);
+        gun.SetGunBallType(BallColor.Red);
+        f.Host.Step();
+        Assert.NotSame(loaded, gun.BallForShot);
+        Assert.True(loaded!.SceneObject.IsDestroyed);
+        Assert.Equal(loaded.BallColor, gun.BallForShot!.BallColor);
+        Assert.True(gun.BallForShot.IsKinematic);
+    }
+
+    [Fact]
+    public void Emptying_the_queue_adds_an_endless_line_raises_the_rig_and_saves()
+    {
+        var f = Ready();
+        var gun = f.Refs.Gun;
+        f.Balls.CreateRandomBalls(f.Balls.EndlessModeCols, 3);
+        int before = f.Balls.AllBalls.Count;
+        var s = ShotScreen(f);
+        for (int k = 0; k < 7; k++)
+        {
+            Tap(f, new Vector2(s.X - 150f + 40f * k, s.Y + 400f));
+            f.Seconds(0.35f);
+        }
+        f.Seconds(1.5f);
+        Assert.Equal(1, f.Refs.Camera.CurrRowNum);
+        Assert.True(File.Exists(SaveSystem.GetPath(GameMode.Endless)));
+        Assert.True(f.Balls.AllBalls.Count > before);
+    }
+}

@@ -1,0 +1,98 @@
+using Xunit;
+using System.Formats.Nrbf;
+
+namespace PK_Engine.Tests.Run;
+
+/// <summary>Whole runs on the headless host, played by the bot through the pointer.</summary>
+public class RunTests
+{
+    static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "plinkora-run-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    static GameApp Play(GameOptions o, int frames)
+    {
+        var app = GameApp.Create(o);
+        for (int i = 0; i < frames && !app.Ended; i++) app.Frame(1f / 60f);
+        return app;
+    }
+
+    public static IEnumerable<object[]> ShippedLevels()
+    {
+        var levels = Levels.LoadFolder(Path.Combine(AppContext.BaseDirectory, "levels"));
+        foreach (var l in levels) yield return new object[] { l.Num, l.BotSeed };
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_shipped_level_is_cleared_by_the_bot_with_its_seed(int num, int seed)
+    {
+        Assert.NotEqual(0, seed);
+        var app = Play(new GameOptions { Mode = GameMode.Levels, Level = num, Autoplay = true, Seed = seed, DataDir = TempDir() }, 20000);
+        Assert.Equal("completed", app.Result);
+        Assert.Equal(0, Log.ExceptionCount);
+    }
+
+    [Fact]
+    public void An_endless_run_plays_chains_saves_its_field_and_a_second_run_continues_it()
+    {
+        var dir = TempDir();
+        var app = Play(new GameOptions { Mode = GameMode.Endless, Autoplay = true, Seed = 1, DataDir = dir }, 6000);
+        Assert.Equal("playing", app.Result);
+        Assert.True(app.Refs.Gun.ShotsFired >= 40, $"shots {app.Refs.Gun.ShotsFired}");
+        Assert.True(RunStats.Chains >= 5, $"chains {RunStats.Chains}");
+        Assert.Equal(0, Log.ExceptionCount);
+        Assert.Equal(0, Log.ErrorCount);
+        app.Quit();
+        int score = Balls.Score;
+
+        var path = Path.Combine(dir, "balls_Endless");
+        using (var s = File.OpenRead(path))
+        {
+            var root = Assert.IsAssignableFrom<ClassRecord>(NrbfDecoder.Decode(s));
+            Assert.Equal("PK_Engine.BallsData", root.TypeName.FullName);
+        }
+
+        var again = Play(new GameOptions { Mode = GameMode.Endless, Seed = 2, DataDir = dir }, 120);
+        Assert.Equal(score, Balls.Score);
+        Assert.True(again.Refs.Balls.AllBalls.Count > 20);
+    }
+
+    [Fact]
+    public void Running_out_of_moves_reports_out_of_moves()
+    {
+        // Level 1 with a bot that never aims: a shot straight up each time wastes the moves.
+        var app = GameApp.Create(new GameOptions { Mode = GameMode.Levels, Level = 1, Seed = 3, DataDir = TempDir() });
+        var gun = app.Refs.Gun;
+        BallsGun.LaserEnabled = false;
+        for (int i = 0; i < 3000 && !app.Ended; i++)
+        {
+            var origin = gun.WorldToScreePoint(gun.ShotWorldPos);
+            bool press = i % 30 == 0;
+            Input.SetHostPointer(new System.Numerics.Vector2(origin.X + 400f, origin.Y + 60f), press);
+            app.Frame(1f / 60f);
+        }
+        Assert.Equal("outOfMoves", app.Result);
+        Assert.Equal(0, gun.Moves);
+    }
+
+    [Fact]
+    public void A_field_grown_down_to_the_launcher_reports_failed()
+    {
+        var app = GameApp.Create(new GameOptions { Mode = GameMode.Endless, Seed = 4, DataDir = TempDir() });
+        BallsGun.LaserEnabled = false;
+        var gun = app.Refs.Gun;
+        for (int i = 0; i < 20000 && !app.Ended; i++)
+        {
+            // Always the same corner: the field only grows.
+            var origin = gun.WorldToScreePoint(gun.ShotWorldPos);
+            Input.SetHostPointer(new System.Numerics.Vector2(origin.X - 300f, origin.Y + 80f), i % 20 == 0);
+            app.Frame(1f / 60f);
+        }
+        Assert.Equal("failed", app.Result);
+        Assert.Equal(0, Log.ExceptionCount);
+    }
+}
