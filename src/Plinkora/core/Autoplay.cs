@@ -19,7 +19,7 @@ public sealed class Autoplay : Component
     /// <summary>Seconds the bot looks at the field before it aims.</summary>
     public float ThinkTime = 0.35f;
     /// <summary>Seconds it holds the aim before releasing.</summary>
-    public float AimTime = 0.3f;
+    public float AimTime = 0.7f;
 
     Phase phase;
     float timer;

@@ -211,7 +211,8 @@ public partial class BallsGun : Component
         balls.RemoveAt(last);
         BallForShot.SceneObject.SetParent(SceneObject);
         int n = balls.Count;
-        var start = new Vector2((n + 1) / 2f, 0);
+        // The ball leaves from its place in the queue row (the holder's height).
+        var start = new Vector2((n + 1) / 2f, BallsForShot.LocalPosition.Y);
         var end = new Vector2(0, ShotPosY);
         var g = BallsForShot.LocalPosition;
         var g2 = g + new Vector3(0.5f, 0, 0);
@@ -397,7 +398,7 @@ public partial class BallsGun : Component
     public void PlaySound(AudioClip? clip, float volume, float minPitch, float maxPitch)
     {
         if (SoundSource == null || clip == null) return;
-        SoundSource.Pitch = Rand.Range(minPitch, maxPitch);
+        SoundSource.Pitch = Rand.Fx.Range(minPitch, maxPitch);
         SoundSource.Clip = clip;
         SoundSource.Volume = volume;
         SoundSource.Play();

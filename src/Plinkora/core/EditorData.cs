@@ -40,6 +40,8 @@ public static class EditorData
     /// <summary>Height of the shot position above the launcher, world units.</summary>
     public const float ShotPosY = 1.35f;
     public const int SlotShotsCount = 7;
+    /// <summary>Height of the queue row above the launcher, world units.</summary>
+    public const float QueueRaise = 0.45f;
     public const int LaserMaxReflections = 2;
     public const string ReflectedTag = "mirror";
     public const BallType GreenBonus = BallType.Simple, AquaBonus = BallType.Simple, RedBonus = BallType.Simple,

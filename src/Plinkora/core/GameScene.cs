@@ -18,6 +18,10 @@ public static class GameScene
         var scene = Scene.CreateNew();
 
         // Managers that others look up at their first frame.
+        var rate = scene.CreateObject("FrameRate");
+        rate.AddComponent<TargetFramerate>();
+        rate.AddComponent<FPSCounter>();
+        scene.CreateObject("AdManager").AddComponent<AdManager>();
         scene.CreateObject("GameData").AddComponent<GameData>(g => { g.StartGems = EditorData.StartGems; g.ClearData = EditorData.ClearData; });
         scene.CreateObject("Levels").AddComponent<Levels>();
         scene.CreateObject("Sprites").AddComponent<Sprites>();
@@ -46,6 +50,8 @@ public static class GameScene
         fieldObj.Layer = Layers.Balls;
         var gunObj = scene.CreateObject("Launcher", rigObj);
         var holder = scene.CreateObject("BallsForShot", gunObj);
+        // Half a ball up, so the whole queue shows above the lower edge of the view.
+        holder.LocalPosition = new Vector3(0, EditorData.QueueRaise, 0);
         var laser = BuildLaser(scene, gunObj);
         var gunSound = gunObj.AddComponent<AudioSource>();
         var gun = gunObj.AddComponent<BallsGun>(g =>

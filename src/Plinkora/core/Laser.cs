@@ -101,13 +101,13 @@ public sealed class Laser : Component
         if (PS == null || Points.Count < 2 || GameTime.DeltaTime <= 0) return;
         for (int k = 0; k < 2; k++)
         {
-            int seg = Rand.Range(0, Points.Count - 1);
+            int seg = Rand.Fx.Range(0, Points.Count - 1);
             var a = Points[seg];
             var b = Points[seg + 1];
             var len = Vector3.Distance(a, b);
             if (len > 40f) b = a + (b - a) / len * 40f;
-            var p = Vector3.Lerp(a, b, Rand.Value);
-            PS.EmitAt(p, new Vector3(Rand.InsideUnitCircle * 0.6f, 0));
+            var p = Vector3.Lerp(a, b, Rand.Fx.Value);
+            PS.EmitAt(p, new Vector3(Rand.Fx.InsideUnitCircle * 0.6f, 0));
         }
     }
 

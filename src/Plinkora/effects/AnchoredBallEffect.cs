@@ -13,7 +13,7 @@ public class AnchoredBallEffect : Effect
         SetPitch(1.1f, 1.2f);
         base.Emit(ball);
         if (AnchorBody == null) return;
-        AnchorBody.AddRelativeTorque(new Vector3(Rand.Range(-100f, 100f), Rand.Range(-100f, 100f), Rand.Range(-100f, 100f)));
-        AnchorBody.Velocity = new Vector3(Rand.Range(-1f, 1f), Rand.Range(3f, 5f), Rand.Range(-5f, -2f));
+        AnchorBody.AddRelativeTorque(new Vector3(Rand.Fx.Range(-100f, 100f), Rand.Fx.Range(-100f, 100f), Rand.Fx.Range(-100f, 100f)));
+        AnchorBody.Velocity = new Vector3(Rand.Fx.Range(-1f, 1f), Rand.Fx.Range(3f, 5f), Rand.Fx.Range(-5f, -2f));
     }
 }

@@ -93,7 +93,7 @@ public sealed class Background : Component
     public void SetRandomColor()
     {
         if (BackColors.Length == 0) return;
-        SetColorIndex(Rand.Range(0, BackColors.Length));
+        SetColorIndex(Rand.Fx.Range(0, BackColors.Length));
     }
 
     public void ResetPos()

@@ -21,7 +21,7 @@ public class BombBallEffect : Effect
     {
         yield return Wait.Seconds(0.1f);
         if (crashBallSound == null) yield break;
-        crashBallSound.Pitch = Rand.Range(1.5f, 2f);
+        crashBallSound.Pitch = Rand.Fx.Range(1.5f, 2f);
         crashBallSound.Play();
     }
 }

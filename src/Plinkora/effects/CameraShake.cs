@@ -38,7 +38,7 @@ public sealed class CameraShake : Component
     {
         if (shakeDuration > 0)
         {
-            camTransform.LocalPosition = OriginalPos + Rand.InsideUnitSphere * shakeAmount;
+            camTransform.LocalPosition = OriginalPos + Rand.Fx.InsideUnitSphere * shakeAmount;
             shakeDuration -= GameTime.DeltaTime * decreaseFactor;
         }
         else

@@ -16,10 +16,10 @@ public class Coin : Effect
         base.Emit(ball);
         GameData.Coins += Count;
         if (Body == null) return;
-        Body.AddTorque(new Vector3(Rand.Range(-300f, 300f), Rand.Range(-300f, 300f), Rand.Range(-300f, 300f)), ForceMode.Force);
-        float x = Rand.Range(-1f, 1f) - Pos.X;
-        float y = Rand.Range(-2f, 2f) - Math.Clamp(ball.Vel.Y, -12f, -8f);
-        float z = -Rand.Range(2f, 5f);
+        Body.AddTorque(new Vector3(Rand.Fx.Range(-300f, 300f), Rand.Fx.Range(-300f, 300f), Rand.Fx.Range(-300f, 300f)), ForceMode.Force);
+        float x = Rand.Fx.Range(-1f, 1f) - Pos.X;
+        float y = Rand.Fx.Range(-2f, 2f) - Math.Clamp(ball.Vel.Y, -12f, -8f);
+        float z = -Rand.Fx.Range(2f, 5f);
         Body.AddForce(new Vector3(x, y, z), ForceMode.Impulse);
     }
 }

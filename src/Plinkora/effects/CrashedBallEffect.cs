@@ -32,13 +32,13 @@ public class CrashedBallEffect : Effect
             body.Velocity = new Vector3(ballVel.X, ballVel.Y, 0);
             if (k < renderers.Length) renderers[k].Color = ballColor;
             body.SceneObject.SetActive(true);
-            body.AddRelativeTorque(new Vector3(0, 0, Rand.Range(0f, 100f)));
-            float r = Rand.Range(0.5f, 1f);
+            body.AddRelativeTorque(new Vector3(0, 0, Rand.Fx.Range(0f, 100f)));
+            float r = Rand.Fx.Range(0.5f, 1f);
             body.AddForce(new Vector3(cx * r, cy * r, -2f * m * r), ForceMode.Impulse);
         }
         if (CrashSound != null)
         {
-            CrashSound.Pitch = Rand.Range(1.25f, 1.5f);
+            CrashSound.Pitch = Rand.Fx.Range(1.25f, 1.5f);
             CrashSound.Play();
         }
     }
@@ -46,7 +46,7 @@ public class CrashedBallEffect : Effect
     /// <summary>How many pieces fly: 3 up to the number of pieces (exclusive), never more than there are.</summary>
     protected int PieceCount()
     {
-        int n = bodies.Length <= 3 ? 3 : Rand.Range(3, bodies.Length);
+        int n = bodies.Length <= 3 ? 3 : Rand.Fx.Range(3, bodies.Length);
         return Math.Min(n, bodies.Length);
     }
 }

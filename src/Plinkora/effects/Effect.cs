@@ -40,7 +40,7 @@ public class Effect : Component
     protected void SetPitch(float min, float max)
     {
         var s = Sound;
-        if (s != null) s.Pitch = Rand.Range(min, max);
+        if (s != null) s.Pitch = Rand.Fx.Range(min, max);
     }
 
     /// <summary>Constant drift of the particles of <see cref="PS"/>, units per second.</summary>

@@ -18,8 +18,8 @@ public class HammerBallEffect : CrashedBallEffect
             var body = bodies[k];
             body.Velocity = new Vector3(ballVel.X, ballVel.Y, 0);
             body.SceneObject.SetActive(true);
-            body.AddRelativeTorque(new Vector3(0, 0, Rand.Range(0f, 100f)));
-            float r = Rand.Range(0.5f, 1f);
+            body.AddRelativeTorque(new Vector3(0, 0, Rand.Fx.Range(0f, 100f)));
+            float r = Rand.Fx.Range(0.5f, 1f);
             body.AddForce(new Vector3(v.X * r, v.Y * r, -m * r), ForceMode.Impulse);
         }
     }

@@ -71,7 +71,7 @@ public class Lightning : Effect
         {
             offsets[j] += (offsetsTargets[j] - offsets[j]) * freq;
             if ((offsets[j] - offsetsTargets[j]).LengthSquared() < 0.01f)
-                offsetsTargets[j] = Rand.InsideUnitSphere * Math.Clamp((s - targetPos).Length() * Amplitude, 0f, 0.5f);
+                offsetsTargets[j] = Rand.Fx.InsideUnitSphere * Math.Clamp((s - targetPos).Length() * Amplitude, 0f, 0.5f);
             points[j] = s + (targetPos - s) * Math.Clamp(j / (float)n, 0f, 1f) + offsets[j];
         }
         points[n - 1] = targetPos;

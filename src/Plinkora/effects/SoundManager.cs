@@ -39,14 +39,14 @@ public sealed class SoundManager : Component
     public void PlayRandomMusic()
     {
         if (Music.Length == 0) return;
-        PlayMusic(Music[Rand.Range(0, Music.Length)]);
+        PlayMusic(Music[Rand.Fx.Range(0, Music.Length)]);
     }
 
     public void RandomizeSfx(params AudioClip[] clips)
     {
         if (efxSource == null || clips.Length == 0) return;
-        efxSource.Pitch = Rand.Range(lowPitchRange, highPitchRange);
-        efxSource.Clip = clips[Rand.Range(0, clips.Length)];
+        efxSource.Pitch = Rand.Fx.Range(lowPitchRange, highPitchRange);
+        efxSource.Clip = clips[Rand.Fx.Range(0, clips.Length)];
         efxSource.Play();
     }
 }

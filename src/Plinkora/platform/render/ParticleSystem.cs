@@ -26,6 +26,8 @@ public sealed class ParticleSystem : Component
     public Color StartColor { get; set; } = Color.White;
     /// <summary>A second colour: each particle takes a random blend between the two.</summary>
     public Color? StartColor2 { get; set; }
+    /// <summary>Fraction (0 to 1) by which drawn start colours move towards white: a glow that keeps a dark ball's hue but still shows.</summary>
+    public float Whiten { get; set; }
     public float StartSpeedMin { get; set; } = 1f;
     public float StartSpeedMax { get; set; } = 3f;
     public float StartSizeMin { get; set; } = 0.1f;
@@ -120,19 +122,20 @@ public sealed class ParticleSystem : Component
         var origin = SceneObject.Position;
         ref var p = ref particles[count++];
         EmittedTotal++;
-        var disc = ShapeRadius > 0 ? Rand.InsideUnitCircle * ShapeRadius : Vector2.Zero;
+        var disc = ShapeRadius > 0 ? Rand.Fx.InsideUnitCircle * ShapeRadius : Vector2.Zero;
         float baseAngle = MathF.Atan2(Direction.Y, Direction.X);
         float a = rotationDegrees.HasValue
             ? (rotationDegrees.Value - 90f) * MathF.PI / 180f
-            : baseAngle + Rand.Range(-SpreadDegrees, SpreadDegrees) * MathF.PI / 180f;
-        float speed = Rand.Range(StartSpeedMin, StartSpeedMax);
+            : baseAngle + Rand.Fx.Range(-SpreadDegrees, SpreadDegrees) * MathF.PI / 180f;
+        float speed = Rand.Fx.Range(StartSpeedMin, StartSpeedMax);
         p.Position = LocalSpace ? new Vector3(disc, 0) : origin + new Vector3(disc, 0);
         p.Velocity = new Vector3(MathF.Cos(a) * speed, MathF.Sin(a) * speed, 0);
-        p.Color = color ?? (StartColor2 is Color c2 ? Color.Lerp(StartColor, c2, Rand.Value) : StartColor);
-        p.Size = Rand.Range(StartSizeMin, StartSizeMax);
-        p.MaxLife = p.Life = MathF.Max(0.01f, Rand.Range(LifetimeMin, LifetimeMax));
-        p.Rotation = rotationDegrees.HasValue ? rotationDegrees.Value * MathF.PI / 180f : Rand.Range(0f, MathF.Tau);
-        p.AngularVelocity = Rand.Range(-AngularSpeedMax, AngularSpeedMax);
+        p.Color = color ?? (StartColor2 is Color c2 ? Color.Lerp(StartColor, c2, Rand.Fx.Value) : StartColor);
+        if (Whiten > 0 && color == null) p.Color = Color.Lerp(p.Color, Color.White.WithAlpha(p.Color.A), Whiten);
+        p.Size = Rand.Fx.Range(StartSizeMin, StartSizeMax);
+        p.MaxLife = p.Life = MathF.Max(0.01f, Rand.Fx.Range(LifetimeMin, LifetimeMax));
+        p.Rotation = rotationDegrees.HasValue ? rotationDegrees.Value * MathF.PI / 180f : Rand.Fx.Range(0f, MathF.Tau);
+        p.AngularVelocity = Rand.Fx.Range(-AngularSpeedMax, AngularSpeedMax);
     }
 
     protected override void Update()
