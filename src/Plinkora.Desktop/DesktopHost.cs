@@ -55,6 +55,7 @@ static class DesktopHost
             prevStart = start;
             FitToWindow(scene);
             input.Sample();
+            DesktopInput.GameKeys(app);
 
             Raylib.BeginDrawing();
             app.Frame(dt);

@@ -11,6 +11,18 @@ sealed class DesktopInput
 {
     Vector2 tilt;
 
+    /// <summary>Game keys: R starts afresh, 1/2/3 switch to Endless/Adventure/Levels, N is the next level, A toggles the bot.</summary>
+    public static void GameKeys(GameApp app)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.R)) app.Restart();
+        else if (Raylib.IsKeyPressed(KeyboardKey.One)) app.Restart(GameMode.Endless);
+        else if (Raylib.IsKeyPressed(KeyboardKey.Two)) app.Restart(GameMode.Adventure);
+        else if (Raylib.IsKeyPressed(KeyboardKey.Three)) app.Restart(GameMode.Levels);
+        else if (Raylib.IsKeyPressed(KeyboardKey.N) && Balls.Mode == GameMode.Levels)
+            app.Restart(GameMode.Levels, (app.Refs.Balls.CurrLevelProfile?.Num ?? 0) + 1);
+        else if (Raylib.IsKeyPressed(KeyboardKey.A)) app.Autoplay = !app.Autoplay;
+    }
+
     public void Sample()
     {
         var m = Raylib.GetMousePosition();

@@ -17,6 +17,7 @@ sealed unsafe class Hud : IDisposable
     readonly TextLine scoreLabel = new("SCORE"), movesLabel = new("MOVES"), comboLabel = new("COMBO");
     readonly TextLine completed = new("Level completed"), gameOver = new("Game over"), outOfBalls = new("Out of balls");
     readonly TextLine endless = new("ENDLESS");
+    readonly TextLine hintRestart = new("R  play again     1 2 3  modes"), hintNext = new("N  next level     R  play again");
 
     /// <summary>Show the frames-per-second counter in a corner.</summary>
     public bool ShowFps { get; set; }
@@ -128,7 +129,9 @@ sealed unsafe class Hud : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 12, 3 * u, accent);
         Centered(bold, title, w * 0.5f, r.Y + 38 * u, 40 * u, accent, 0);
         bannerScore.SetNumber(Balls.Score, "Score {0:#,0}");
-        Centered(bold, bannerScore, w * 0.5f, r.Y + 110 * u, 30 * u, RColor.White, 0);
+        Centered(bold, bannerScore, w * 0.5f, r.Y + 100 * u, 30 * u, RColor.White, 0);
+        var hint = title == completed ? hintNext : hintRestart;
+        Centered(font, hint, w * 0.5f, r.Y + 150 * u, 17 * u, new RColor(200, 206, 230, 220), 1f * u);
     }
 
     void Icon(int slot, Vector2 center, float size, RColor tint) =>

@@ -95,5 +95,14 @@ public class RunTests
         }
         Assert.Equal("failed", app.Result);
         Assert.Equal(0, Log.ExceptionCount);
+
+        // A lost field is not restored: playing again, even after a restart of the program, starts afresh.
+        Assert.Empty(SaveSystem.LoadBalls(GameMode.Endless)!.Balls);
+        app.Restart();
+        for (int i = 0; i < 120; i++) app.Frame(1f / 60f);
+        Assert.Equal("playing", app.Result);
+        Assert.Equal(0, Balls.Score);
+        Assert.True(app.Refs.Balls.Active);
+        Assert.InRange(app.Refs.Balls.AllBalls.Count, 60, 80);
     }
 }

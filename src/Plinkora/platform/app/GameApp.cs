@@ -57,6 +57,53 @@ public sealed class GameApp
         if (!runStarted) { runStarted = true; StartRun(); }
     }
 
+    /// <summary>
+    /// Starts a new game: the same mode afresh (the saved field is ignored, as the restart buttons do),
+    /// or another mode, which continues its saved field when it has one. The unfinished field of the mode
+    /// being left is saved first.
+    /// </summary>
+    public void Restart(GameMode? mode = null, int? level = null)
+    {
+        var field = Refs.Balls;
+        var ui = Refs.UI;
+        var to = mode ?? Balls.Mode;
+        if (Balls.Playing && Balls.Mode != GameMode.Levels && !Ended) field.SaveBalls();
+        if (to == Balls.Mode)
+        {
+            if (to == GameMode.Endless) field.CreateNewRandomBalls = true;
+            if (to == GameMode.Adventure) { field.CreateNewAdventureBalls = true; GameData.CurrAdventureLevelNum = 1; }
+        }
+        Balls.Mode = to;
+        if (to == GameMode.Levels)
+        {
+            var all = Levels.i?.levels;
+            if (all != null && all.Count > 0)
+            {
+                int n = Math.Clamp(level ?? field.CurrLevelProfile?.Num ?? 1, 1, all.Count);
+                field.CurrLevelProfile = all[n - 1];
+            }
+        }
+        ui.LevelCompleted.Active = false;
+        ui.LevelFailed.Active = false;
+        ui.NoMoreBalls.Active = false;
+        CameraController.i?.HideShadow();
+        Balls.Playing = false;
+        field.LoadLevel();
+        Log.Info($"Restarted: {Balls.Mode}{(Balls.Mode == GameMode.Levels ? $" level {field.CurrLevelProfile?.Num}" : "")}.");
+    }
+
+    /// <summary>Lets the bot play, or hands the pointer back to the player.</summary>
+    public bool Autoplay
+    {
+        get => Refs.Scene.FindFirst<Autoplay>() != null;
+        set
+        {
+            var bot = Refs.Scene.FindFirst<Autoplay>();
+            if (value && bot == null) Refs.Scene.CreateObject("Autoplay").AddComponent<Autoplay>(a => a.Gun = Refs.Gun);
+            if (!value && bot != null) bot.SceneObject.Destroy();
+        }
+    }
+
     /// <summary>Starts the mode of the options (Endless when none was given), skipping the menu.</summary>
     void StartRun()
     {
@@ -78,11 +125,7 @@ public sealed class GameApp
                 field.CurrLevelProfile = all[n - 1];
             }
         }
-        if (Options.Autoplay)
-        {
-            var bot = Refs.Scene.CreateObject("Autoplay");
-            bot.AddComponent<Autoplay>(a => a.Gun = Refs.Gun);
-        }
+        if (Options.Autoplay) Autoplay = true;
         Refs.UI.ShowPanel(Refs.UI.Main.Active ? Refs.UI.Main : null, Refs.UI.Gameplay);
         field.LoadLevel();
         Log.Info($"Run started: {Balls.Mode}{(Balls.Mode == GameMode.Levels ? $" level {field.CurrLevelProfile?.Num}" : "")}.");

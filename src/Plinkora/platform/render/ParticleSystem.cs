@@ -13,11 +13,12 @@ public struct Particle
 /// <summary>
 /// A small CPU particle system: bursts on play and optional emission over time, start values drawn
 /// from ranges, gravity, drag, a constant velocity over lifetime, fading size and colour.
-/// The pool is allocated once; emitting and updating allocate nothing.
+/// The pool grows to the largest number of live particles and then stays; emitting and updating allocate nothing more.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    Particle[] particles = new Particle[64];
+    // Sized on first emission to the burst, so a one-particle flash does not carry a big pool.
+    Particle[] particles = Array.Empty<Particle>();
     int count;
     float emitAccumulator, playTime;
     bool playing;
@@ -117,7 +118,7 @@ public sealed class ParticleSystem : Component
         if (count == particles.Length)
         {
             if (particles.Length >= 4096) return;
-            Array.Resize(ref particles, particles.Length * 2);
+            Array.Resize(ref particles, Math.Max(Math.Max(8, Burst), particles.Length * 2));
         }
         var origin = SceneObject.Position;
         ref var p = ref particles[count++];
