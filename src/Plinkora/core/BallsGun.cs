@@ -34,6 +34,8 @@ public partial class BallsGun : Component
     public SceneObject BallsForShot = null!;
     /// <summary>Height of the shot position above the launcher, world units.</summary>
     public float ShotPosY = EditorData.ShotPosY;
+    /// <summary>Height of the queue row above the launcher, world units (half a ball, so the row shows whole).</summary>
+    public float QueueRowY = EditorData.QueueRaise;
     public AudioSource? SoundSource;
     public AudioClip? ShotClip, SwipeClip, ChargeClip, SetBallTypeClip;
 
@@ -211,8 +213,7 @@ public partial class BallsGun : Component
         balls.RemoveAt(last);
         BallForShot.SceneObject.SetParent(SceneObject);
         int n = balls.Count;
-        // The ball leaves from its place in the queue row (the holder's height).
-        var start = new Vector2((n + 1) / 2f, BallsForShot.LocalPosition.Y);
+        var start = new Vector2((n + 1) / 2f, QueueRowY);
         var end = new Vector2(0, ShotPosY);
         var g = BallsForShot.LocalPosition;
         var g2 = g + new Vector3(0.5f, 0, 0);
@@ -284,7 +285,7 @@ public partial class BallsGun : Component
         r.SceneObject.SetParent(BallsForShot);
         int n = balls.Count;
         var rStart = new Vector2(0, ShotPosY);
-        var rEnd = new Vector2(-direction * (n + 1) / 2f, 0);
+        var rEnd = new Vector2(-direction * (n + 1) / 2f, QueueRowY);
         var lp = taken.SceneObject.LocalPosition;
         var tStart = new Vector2(lp.X, lp.Y);
         var tEnd = new Vector2(0, ShotPosY);
@@ -348,7 +349,7 @@ public partial class BallsGun : Component
 
     void AddQueued(Balls field, int i, int count, BallColor c)
     {
-        var pos = new Vector2(i - (count - 1) / 2f, 0);
+        var pos = new Vector2(i - (count - 1) / 2f, QueueRowY);
         var b = field.CreateBallGun(pos, c);
         if (b != null) balls.Add(b);
     }

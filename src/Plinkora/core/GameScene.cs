@@ -50,8 +50,6 @@ public static class GameScene
         fieldObj.Layer = Layers.Balls;
         var gunObj = scene.CreateObject("Launcher", rigObj);
         var holder = scene.CreateObject("BallsForShot", gunObj);
-        // Half a ball up, so the whole queue shows above the lower edge of the view.
-        holder.LocalPosition = new Vector3(0, EditorData.QueueRaise, 0);
         var laser = BuildLaser(scene, gunObj);
         var gunSound = gunObj.AddComponent<AudioSource>();
         var gun = gunObj.AddComponent<BallsGun>(g =>

@@ -20,7 +20,9 @@ public static class EffectTemplates
         new(1, 0f, 0f, size, size, life, life, texture, EndSize: endSize, Whiten: whiten, Tint: tint);
 
     // A ball bursting: bright drops in its colour, a ring flash and a few hot sparks.
-    static readonly Look PopLook = new(18, 1.5f, 5f, 0.25f, 0.5f, 0.3f, 0.6f, "dot", Gravity: 0.3f, Drag: 3f, Radius: 0.3f, EndSize: 0.3f);
+    static readonly Look PopLook = new(18, 2f, 6f, 0.35f, 0.7f, 0.35f, 0.75f, "dot", Gravity: 0.4f, Drag: 2.5f, Radius: 0.35f, EndSize: 0.45f);
+    static readonly Look PopChips = new(6, 3f, 7f, 0.14f, 0.26f, 0.4f, 0.7f, "blob", Gravity: 1f, Drag: 1.5f, Radius: 0.3f, EndSize: 0.6f,
+        Additive: false, Spin: 6f);
     static readonly Look PopRing = Flash("ring", 1f, 2.4f, 0.3f, whiten: 0.25f);
     static readonly Look PopFlash = Flash("glow", 1.3f, 0.5f, 0.16f, whiten: 0.55f);
     static readonly Look PopSparks = new(7, 4f, 8f, 0.15f, 0.3f, 0.2f, 0.4f, "spark", Gravity: 0.4f, Drag: 2.5f, Radius: 0.2f, Whiten: 0.55f);
@@ -55,7 +57,7 @@ public static class EffectTemplates
     static readonly Color Gem = new(0.3f, 0.95f, 0.75f);
     static readonly Color Bolt = new(0.7f, 0.85f, 1f);
 
-    static readonly Look[] Pop = { PopLook, PopRing, PopFlash, PopSparks };
+    static readonly Look[] Pop = { PopLook, PopChips, PopRing, PopFlash, PopSparks };
 
     /// <summary>Sets all 28 templates of the registry.</summary>
     public static void Fill(Effects e)
