@@ -115,9 +115,7 @@ static class DesktopHost
         if (w == Screen.Width && h == Screen.Height) return;
         Screen.Width = w;
         Screen.Height = h;
-        var rig = scene.FindFirst<CameraController>();
-        if (rig?.CameShaker != null) rig.CameShaker.ResetPos();
-        scene.FindFirst<Background>()?.UpdateScale();
+        GameApp.FitToScreen(scene);
     }
 
     /// <summary>Waits out the rest of the frame for the target frame rate (0: no waiting).</summary>

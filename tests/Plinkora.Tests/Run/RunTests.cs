@@ -63,6 +63,18 @@ public class RunTests
     }
 
     [Fact]
+    public void A_seeded_run_replays_the_same()
+    {
+        string Trace()
+        {
+            var app = Play(new GameOptions { Mode = GameMode.Endless, Autoplay = true, Seed = 5, DataDir = TempDir() }, 1500);
+            var balls = app.Refs.Balls.AllBalls.Select(b => $"{b.BallColor}@{b.Pos.X:F3},{b.Pos.Y:F3}");
+            return $"{app.Refs.Gun.ShotsFired} {RunStats.Chains} {Balls.Score} " + string.Join(";", balls);
+        }
+        Assert.Equal(Trace(), Trace());
+    }
+
+    [Fact]
     public void Running_out_of_moves_reports_out_of_moves()
     {
         // Level 1 with a bot that never aims: a shot straight up each time wastes the moves.

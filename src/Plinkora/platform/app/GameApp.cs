@@ -92,6 +92,19 @@ public sealed class GameApp
         Log.Info($"Restarted: {Balls.Mode}{(Balls.Mode == GameMode.Levels ? $" level {field.CurrLevelProfile?.Num}" : "")}.");
     }
 
+    /// <summary>
+    /// After the window changed size: the camera takes the depth of the new shape, and the walls and the
+    /// launcher move to the new edges of the view. The field itself stays where it hangs.
+    /// </summary>
+    public static void FitToScreen(Scene scene)
+    {
+        var rig = scene.FindFirst<CameraController>();
+        rig?.CameShaker?.ResetPos();
+        scene.FindFirst<Walls>()?.CorrectWalls();
+        scene.FindFirst<BallsGun>()?.AlignPos();
+        scene.FindFirst<Background>()?.UpdateScale();
+    }
+
     /// <summary>Lets the bot play, or hands the pointer back to the player.</summary>
     public bool Autoplay
     {
