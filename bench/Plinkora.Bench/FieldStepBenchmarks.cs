@@ -1,3 +1,4 @@
+using PK_Engine.Fixtures;
 using BenchmarkDotNet.Attributes;
 using nkast.Aether.Physics2D.Dynamics;
 

@@ -33,7 +33,7 @@ public class UpperBall : Ball
         base.Kill(delay);
         if (Destroying) return;
         Destroying = true;
-        StartBallRoutine(KillRoutine(delay));
+        StartBallRoutine(PlainKillRoutine(delay));
     }
 
     IEnumerator<Wait> FreezeRoutine()
@@ -49,12 +49,4 @@ public class UpperBall : Ball
         frozen = true;
     }
 
-    IEnumerator<Wait> KillRoutine(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        ClearJoints();
-        yield return Wait.Frame;
-        EmitDestroyEffect();
-        Destroy();
-    }
 }

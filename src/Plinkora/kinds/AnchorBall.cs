@@ -31,15 +31,7 @@ public class AnchorBall : Ball
     {
         if (Destroying) return;
         Destroying = true;
-        StartBallRoutine(KillRoutine(delay));
+        StartBallRoutine(PlainKillRoutine(delay));
     }
 
-    IEnumerator<Wait> KillRoutine(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        ClearJoints();
-        yield return Wait.Frame;
-        EmitDestroyEffect();
-        Destroy();
-    }
 }

@@ -1,3 +1,4 @@
+using PK_Engine.Fixtures;
 using PK_Engine.Tests.Engine;
 using Xunit;
 using Xunit.Abstractions;

@@ -3,7 +3,8 @@ using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace PK_Engine.Tests.Physics;
+// Shared by the physics tests and the step benchmark.
+namespace PK_Engine.Fixtures;
 
 /// <summary>
 /// The full hanging field: 12 × 20 balls in hexagonal rows, each tied to its neighbours by an
