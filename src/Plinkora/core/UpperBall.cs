@@ -48,5 +48,4 @@ public class UpperBall : Ball
         }
         frozen = true;
     }
-
 }

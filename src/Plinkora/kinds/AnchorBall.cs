@@ -33,5 +33,4 @@ public class AnchorBall : Ball
         Destroying = true;
         StartBallRoutine(PlainKillRoutine(delay));
     }
-
 }
