@@ -21,10 +21,33 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     public bool DontDestroyOnLoad { get; internal set; }
 
-    public Vector3 LocalPosition;
+    Vector3 localPosition, localScale = Vector3.One;
+    float localRotation;
+
+    /// <summary>
+    /// Counts every change of any transform in the process. The physics compares it before a step, so a
+    /// world in which nothing was moved by code skips the sync of its bodies.
+    /// </summary>
+    internal static long TransformEpoch;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; TransformEpoch++; }
+    }
+
     /// <summary>Rotation about z, radians.</summary>
-    public float LocalRotation;
-    public Vector3 LocalScale = Vector3.One;
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; TransformEpoch++; }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; TransformEpoch++; }
+    }
 
     internal SceneObject(Scene scene, string name, SceneObject? parent)
     {
@@ -104,6 +127,7 @@ public sealed class SceneObject
         float worldRot = Rotation;
         if (parent != null) parent.children.Remove(this); else Scene.roots.Remove(this);
         parent = newParent;
+        TransformEpoch++;
         if (parent != null) parent.children.Add(this); else Scene.roots.Add(this);
         if (keepWorldPosition) { Position = world; Rotation = worldRot; }
         bool nowActive = ActiveInHierarchy;

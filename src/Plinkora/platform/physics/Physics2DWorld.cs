@@ -23,6 +23,7 @@ public sealed class Physics2DWorld : IDisposable
 
     readonly List<Body2D> bodies = new();
     readonly List<Collider2D> statics = new();
+    long syncedEpoch = -1;
     ContactEvent[] events = new ContactEvent[64];
     int eventCount;
     readonly Collision2D collision = new();
@@ -83,17 +84,21 @@ public sealed class Physics2DWorld : IDisposable
     public void Step(float dt)
     {
         var g = World.Gravity;
-        for (int i = 0; i < statics.Count; i++) statics[i].SyncStatic();
+        // Objects moved by code since the last step take their bodies along.
+        bool moved = SceneObject.TransformEpoch != syncedEpoch;
+        if (moved) for (int i = 0; i < statics.Count; i++) statics[i].SyncStatic();
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            b.SyncToBody();
+            if (moved) b.SyncToBody();
             b.ApplyGravityScale(g);
         }
         eventCount = 0;
         World.Step(dt);
         StepCount++;
         for (int i = 0; i < bodies.Count; i++) bodies[i].SyncFromBody();
+        // Everything is in step with the bodies now; the callbacks below may move things again.
+        syncedEpoch = SceneObject.TransformEpoch;
         Dispatch();
     }
 
