@@ -25,31 +25,32 @@ public static class EffectTemplates
         Additive: false, Spin: 6f);
     static readonly Look PopRing = Flash("ring", 1f, 2.4f, 0.3f, whiten: 0.25f);
     static readonly Look PopFlash = Flash("glow", 1.3f, 0.5f, 0.16f, whiten: 0.55f);
-    static readonly Look PopSparks = new(7, 4f, 8f, 0.15f, 0.3f, 0.2f, 0.4f, "spark", Gravity: 0.4f, Drag: 2.5f, Radius: 0.2f, Whiten: 0.55f);
+    static readonly Look PopSparks = new(7, 4f, 8f, 0.18f, 0.32f, 0.2f, 0.4f, "spark", Gravity: 0.4f, Drag: 2.5f, Radius: 0.2f, Whiten: 0.55f);
 
     // Touches and knocks: short streaks with a small star where the balls met.
-    static readonly Look SparkLook = new(6, 3f, 6f, 0.12f, 0.22f, 0.15f, 0.3f, "spark", Drag: 3f, Radius: 0.05f);
-    static readonly Look TouchStar = Flash("star", 0.9f, 0.3f, 0.22f);
+    static readonly Look SparkLook = new(6, 3f, 7f, 0.22f, 0.36f, 0.15f, 0.3f, "spark", Drag: 3f, Radius: 0.05f);
+    static readonly Look TouchStar = Flash("star", 1.3f, 0.35f, 0.28f);
+    static readonly Look TouchGlow = Flash("glow", 0.8f, 0.4f, 0.18f);
 
-    static readonly Look ShardLook = new(8, 1.5f, 4f, 0.16f, 0.3f, 0.35f, 0.7f, "shard", Gravity: 0.6f, Drag: 1f, Radius: 0.3f,
-        EndSize: 0.6f, Additive: false, Spin: 10f);
-    static readonly Look BlastLook = new(22, 3f, 8f, 0.3f, 0.6f, 0.3f, 0.7f, "dot", Drag: 3f, Radius: 0.4f, EndSize: 0.3f);
-    static readonly Look BlastFlash = Flash("glow", 2.6f, 1.6f, 0.3f, tint: new Color(1f, 0.85f, 0.55f));
+    static readonly Look ShardLook = new(8, 1.5f, 4.5f, 0.18f, 0.32f, 0.35f, 0.7f, "shard", Gravity: 0.6f, Drag: 1f, Radius: 0.3f,
+        EndSize: 0.6f, Spin: 10f);
+    static readonly Look BlastLook = new(20, 3f, 8f, 0.3f, 0.6f, 0.3f, 0.7f, "dot", Drag: 3f, Radius: 0.4f, EndSize: 0.3f);
+    static readonly Look BlastFlash = Flash("glow", 2.4f, 1.6f, 0.3f, tint: new Color(1f, 0.62f, 0.3f));
     static readonly Look BlastRing = Flash("ring", 1.2f, 3.4f, 0.35f, tint: new Color(1f, 0.7f, 0.3f, 0.9f));
     static readonly Look BlastSparks = new(10, 6f, 11f, 0.2f, 0.32f, 0.25f, 0.5f, "spark", Gravity: 0.5f, Drag: 2f, Tint: new Color(1f, 0.9f, 0.6f));
     static readonly Look SmokeLook = new(5, 0.3f, 1f, 0.7f, 1.1f, 0.6f, 1f, "smoke", Gravity: -0.05f, Drag: 1f, Radius: 0.4f, EndSize: 1.8f,
-        Additive: false, Spin: 1.5f, Tint: new Color(0.18f, 0.15f, 0.2f, 0.55f));
+        Additive: false, Spin: 1.5f, Tint: new Color(0.28f, 0.24f, 0.27f, 0.65f));
     static readonly Look FlakeLook = new(16, 0.8f, 2.5f, 0.18f, 0.32f, 0.4f, 0.9f, "flake", Gravity: 0.1f, Drag: 1f, Radius: 0.4f,
         EndSize: 0.4f, Spin: 3f);
     static readonly Look IceRing = Flash("ring", 0.9f, 2.2f, 0.35f, tint: new Color(0.75f, 0.92f, 1f, 0.9f));
     static readonly Look IceFlash = Flash("glow", 1.4f, 0.6f, 0.2f, tint: new Color(0.7f, 0.9f, 1f));
-    static readonly Look ZapLook = new(10, 3f, 7f, 0.12f, 0.24f, 0.12f, 0.3f, "spark", Radius: 0.3f);
-    static readonly Look ZapFlash = Flash("glow", 1.5f, 0.6f, 0.18f, tint: new Color(0.75f, 0.88f, 1f));
-    static readonly Look StarLook = new(10, 1.5f, 3.5f, 0.25f, 0.45f, 0.35f, 0.65f, "star", Drag: 2f, Radius: 0.2f, EndSize: 0.3f, Spin: 4f);
+    static readonly Look ZapLook = new(10, 4f, 8f, 0.22f, 0.36f, 0.12f, 0.3f, "spark", Radius: 0.3f);
+    static readonly Look ZapFlash = Flash("glow", 1.8f, 0.6f, 0.2f, tint: new Color(0.75f, 0.88f, 1f));
+    static readonly Look StarLook = new(10, 1.5f, 3.5f, 0.4f, 0.65f, 0.35f, 0.65f, "star", Drag: 2f, Radius: 0.2f, EndSize: 0.3f, Spin: 4f);
 
     static readonly Color White = Color.White;
     static readonly Color Ice = new(0.75f, 0.9f, 1f);
-    static readonly Color Fire = new(1f, 0.55f, 0.15f);
+    static readonly Color Fire = new(1f, 0.45f, 0.1f);
     static readonly Color Spark = new(1f, 0.95f, 0.7f);
     static readonly Color Gold = new(1f, 0.82f, 0.35f);
     static readonly Color Steel = new(0.6f, 0.64f, 0.7f);
@@ -87,21 +88,22 @@ public static class EffectTemplates
         e.RustBallEffect = Crash<RustBallEffect>("RustBallEffect", () => SoundBank.Shatter, null, 6, RustColor,
             new[] { ShardLook, SmokeLook with { Burst = 3, Tint = new Color(0.45f, 0.28f, 0.16f, 0.5f) } });
         e.FreezeProcessEffect = Process<FreezeProcessEffect>("FreezeProcessEffect", () => SoundBank.Freeze, Ice, 0.6f,
-            FlakeLook with { Burst = 0, Rate = 24f, SpeedMin = 0.4f, SpeedMax = 1.2f, Radius = 0.5f, Whiten = 0.5f, Gravity = 0f },
-            Flash("ring", 1.8f, 0.55f, 0.5f, tint: new Color(0.8f, 0.95f, 1f, 0.9f)));
+            FlakeLook with { Burst = 0, Rate = 30f, SpeedMin = 0.4f, SpeedMax = 1.2f, SizeMin = 0.22f, SizeMax = 0.34f, Radius = 0.5f, Whiten = 0.5f, Gravity = 0f },
+            Flash("ring", 2f, 0.5f, 0.55f, tint: new Color(0.8f, 0.95f, 1f)),
+            Flash("glow", 1.2f, 1.6f, 0.6f, tint: new Color(0.6f, 0.85f, 1f, 0.6f)));
         e.BrushProcessEffect = Process<BrushProcessEffect>("BrushProcessEffect", () => SoundBank.Pop, White, 0.5f,
-            new Look(0, 3f, 4f, 0.45f, 0.6f, 0.25f, 0.3f, "blob", EndSize: 1.1f, Additive: false, Spin: 2f));
+            new Look(0, 3f, 4f, 0.7f, 0.85f, 0.3f, 0.35f, "blob", EndSize: 1.4f, Additive: false, Spin: 2f));
         e.LightningEffect = Arc("LightningEffect", new Color(0.85f, 0.92f, 1f), amplitude: 0.15f, startWidth: 0.2f, endWidth: 0.12f);
         e.JointLightning = Arc("JointLightning", new Color(0.55f, 0.85f, 1f), amplitude: 0.08f, startWidth: 0.13f, endWidth: 0.13f);
         e.ChainSegment = Arc("ChainSegment", Steel, amplitude: 0.02f, startWidth: 0.12f, endWidth: 0.12f);
         e.Coin = CoinTemplate("Coin");
         e.BallCollisionEffect = Burst<BallCollision>("BallCollisionEffect", () => SoundBank.Join, White,
             new[] { SparkLook with { Burst = 4, SizeMin = 0.1f, SizeMax = 0.16f } }, life: 0.5f, volume: 0.6f);
-        e.JoinEffect = Burst<JoinCollision>("JoinEffect", () => SoundBank.Join, Spark, new[] { SparkLook, TouchStar }, life: 0.6f);
+        e.JoinEffect = Burst<JoinCollision>("JoinEffect", () => SoundBank.Join, Spark, new[] { SparkLook, TouchStar, TouchGlow }, life: 0.6f);
         e.WallCollisionEffect = Burst<Effect>("WallCollisionEffect", () => SoundBank.WallHit, White,
             new[] { SparkLook, Flash("glow", 0.6f, 0.3f, 0.12f) }, life: 0.5f);
         e.HammerCollisionEffect = Burst<Effect>("HammerCollisionEffect", () => SoundBank.WallHit, Spark,
-            new[] { SparkLook with { Burst = 12 }, TouchStar with { SizeMin = 1.4f, SizeMax = 1.4f } }, life: 0.6f);
+            new[] { SparkLook with { Burst = 12 }, TouchStar with { SizeMin = 1.8f, SizeMax = 1.8f }, TouchGlow with { SizeMin = 1.2f, SizeMax = 1.2f } }, life: 0.6f);
         e.BonusEffect = Burst<Effect>("BonusEffect", () => SoundBank.Bonus, Gold,
             new[] { StarLook with { Whiten = 0.3f }, Flash("glow", 1.6f, 2.2f, 0.35f, whiten: 0.4f), Flash("ring", 1f, 2.6f, 0.4f) });
         e.DistanceJoinEffect = Burst<Effect>("DistanceJoinEffect", () => SoundBank.Zap, Bolt,
@@ -110,7 +112,7 @@ public static class EffectTemplates
             new[] { FlakeLook with { Burst = 24 }, SmokeLook with { Tint = new Color(0.85f, 0.95f, 1f, 0.35f) }, IceRing }, life: 1.2f);
     }
 
-    static readonly Look[] Blast = { BlastLook with { Whiten = 0.2f }, BlastFlash, BlastRing, BlastSparks, SmokeLook };
+    static readonly Look[] Blast = { SmokeLook, BlastLook, BlastFlash, BlastRing, BlastSparks };
 
     /// <summary>
     /// Layers of particles and a sound on one object; the first layer is the effect's own system.
@@ -166,7 +168,7 @@ public static class EffectTemplates
                 float a = k * MathF.Tau / pieces;
                 var outward = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
                 piece.LocalPosition = outward * 0.25f;
-                renderers[k] = piece.AddComponent<MeshRenderer>(m => { m.Mesh = "shard"; m.Size = 0.42f; m.Color = color; });
+                renderers[k] = piece.AddComponent<MeshRenderer>(m => { m.Mesh = "shard"; m.Size = 0.6f; m.Color = color; });
                 bodies[k] = piece.AddComponent<Body3D>(b =>
                 {
                     b.Mass = 0.5f;
@@ -193,7 +195,7 @@ public static class EffectTemplates
             AddSound(o, () => SoundBank.Shatter, 1f);
             AddLayers(o, new[] { ShardLook, SparkLook with { Burst = 8, Tint = Spark } }, Steel);
             var piece = Scene.Current.CreateObject("Anchor", o);
-            piece.AddComponent<MeshRenderer>(m => { m.Mesh = "anchor"; m.Size = 0.85f; m.Color = Steel; });
+            piece.AddComponent<MeshRenderer>(m => { m.Mesh = "anchor"; m.Size = 1.1f; m.Color = Steel; });
             var body = piece.AddComponent<Body3D>(b => { b.Mass = 1f; b.Drag = 0.2f; b.MaxAngularVelocity = 20f; });
             o.AddComponent<AnchoredBallEffect>(fx => { fx.LifeTime = 2f; fx.AnchorBody = body; });
         });
@@ -240,7 +242,7 @@ public static class EffectTemplates
             AddSound(o, () => SoundBank.Coin, 1f);
             AddLayers(o, new[] { StarLook with { Burst = 8, Whiten = 0.4f }, Flash("glow", 1.5f, 0.6f, 0.22f, whiten: 0.5f) }, Gem);
             var gem = Scene.Current.CreateObject("Gem", o);
-            gem.AddComponent<MeshRenderer>(m => { m.Mesh = "gem"; m.Size = 0.62f; m.Color = Gem; });
+            gem.AddComponent<MeshRenderer>(m => { m.Mesh = "gem"; m.Size = 0.8f; m.Color = Gem; });
             // A trail of glints left behind the flying gem.
             AddParticles(gem, new Look(0, 0f, 0.4f, 0.2f, 0.35f, 0.2f, 0.35f, "star", Rate: 40f, EndSize: 0.2f, Whiten: 0.5f, Spin: 6f), Gem)
                 .Duration = 1.2f;

@@ -151,7 +151,12 @@ public sealed class GameApp
         var r = new Dictionary<string, object?>
         {
             ["mode"] = Balls.Mode.ToString(),
-            ["level"] = Balls.Mode == GameMode.Levels ? Refs.Balls.CurrLevelProfile?.Num ?? 0 : 0,
+            ["level"] = Balls.Mode switch
+            {
+                GameMode.Levels => Refs.Balls.CurrLevelProfile?.Num ?? 0,
+                GameMode.Adventure => Refs.Balls.currAdventureLevelNum,
+                _ => 0,
+            },
             ["frames"] = FramesRun,
             ["shots"] = Refs.Gun.ShotsFired,
             ["chains"] = RunStats.Chains,
