@@ -50,13 +50,13 @@ public static class BallArt
     {
         var n = Normal(p, out float r);
         if (r >= 1f) return 0f;
-        float spec = MathF.Pow(MathF.Max(0f, Vector3.Dot(n, Half)), 70f) * 0.95f;
+        float specular = MathF.Pow(MathF.Max(0f, Vector3.Dot(n, Half)), 70f) * 0.95f;
         float sheen = MathF.Pow(MathF.Max(0f, Vector3.Dot(n, Light)), 6f) * 0.2f;
         // A soft window reflection, an ellipse up and to the left.
         var w = Sdf.Rotate(p / Radius - new Vector2(-0.32f, 0.46f), 0.6f);
         float window = Sdf.Fill((w / new Vector2(0.3f, 0.15f)).Length() - 1f, 0.9f) * 0.45f;
         float rim = Sdf.Smooth(0.7f, 0.97f, r) * (1f - Sdf.Smooth(0.97f, 1f, r)) * MathF.Max(0f, Vector2.Dot(Vector2.Normalize(p + new Vector2(1e-5f)), new Vector2(0.6f, -0.8f))) * 0.4f;
-        return Math.Clamp(spec + sheen + window + rim, 0f, 1f);
+        return Math.Clamp(specular + sheen + window + rim, 0f, 1f);
     }
 
     public static ArtImage Gloss(int size)
