@@ -90,7 +90,7 @@ public static class GameScene
     {
         var o = scene.CreateObject("Laser", launcher);
         o.LocalPosition = new Vector3(0, EditorData.ShotPosY, 0);
-        var line = o.AddComponent<LineRenderer>(l => { l.Width = 0.14f; l.SortingOrder = 60; l.StartColor = Color.Clear; l.EndColor = Color.Clear; });
+        var line = o.AddComponent<LineRenderer>(l => { l.Width = 0.2f; l.SortingOrder = 60; l.StartColor = Color.Clear; l.EndColor = Color.Clear; });
         var ps = o.AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnAwake = false;
