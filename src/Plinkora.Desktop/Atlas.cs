@@ -18,6 +18,7 @@ sealed unsafe class Atlas : IDisposable
 
     readonly Dictionary<string, int> slots = new();
     readonly Rectangle[] rects;
+    readonly float[] opaqueRadius;
     readonly HashSet<string> reportedMissing = new();
 
     public Texture2D Texture { get; }
@@ -31,12 +32,14 @@ sealed unsafe class Atlas : IDisposable
         int w = cols * Cell, h = NextPow2(rows * Cell);
         var pixels = new byte[w * h * 4];
         rects = new Rectangle[names.Count];
+        opaqueRadius = new float[names.Count];
         for (int i = 0; i < names.Count; i++)
         {
             var img = ArtCatalog.Paint(names[i], Cell);
             if (img == null) { Log.Warning($"No painter for the picture '{names[i]}'."); continue; }
             int cx = i % cols * Cell, cy = i / cols * Cell;
             var rgba = img.ToRgba8();
+            opaqueRadius[i] = OpaqueRadius(rgba, Cell);
             for (int y = 0; y < Cell; y++)
                 Buffer.BlockCopy(rgba, y * Cell * 4, pixels, ((cy + y) * w + cx) * 4, Cell * 4);
             // Half a texel in from the cell's edges, so filtering never reads the neighbour.
@@ -49,6 +52,24 @@ sealed unsafe class Atlas : IDisposable
         var tile = ArtCatalog.Paint(ArtCatalog.Backdrop, BackdropSize)!;
         Backdrop = Upload(tile.ToRgba8(), BackdropSize, BackdropSize, mipmaps: true);
         Raylib.SetTextureWrap(Backdrop, TextureWrap.Repeat);
+    }
+
+    /// <summary>
+    /// Radius of the fully opaque disc around the picture's centre, normalised (1 is the cell's edge):
+    /// what lies under it cannot be seen, so the joints between balls are drawn only outside it.
+    /// </summary>
+    static float OpaqueRadius(byte[] rgba, int size)
+    {
+        float c = size * 0.5f, best = float.MaxValue;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                if (rgba[(y * size + x) * 4 + 3] >= 250) continue;
+                float dx = x + 0.5f - c, dy = y + 0.5f - c;
+                float d = dx * dx + dy * dy;
+                if (d < best) best = d;
+            }
+        return best == float.MaxValue ? 1f : MathF.Sqrt(best) / c;
     }
 
     static int NextPow2(int v) { int p = 1; while (p < v) p <<= 1; return p; }
@@ -81,6 +102,9 @@ sealed unsafe class Atlas : IDisposable
     }
 
     public Rectangle Rect(int slot) => rects[slot];
+
+    /// <summary>Normalised radius of the slot's opaque centre disc (0 when its centre is see-through).</summary>
+    public float OpaqueRadiusOf(int slot) => opaqueRadius[slot];
 
     public void Dispose()
     {

@@ -33,15 +33,24 @@ static class DesktopHost
         var hud = new Hud(atlas) { ShowFps = host.ShowFps };
         var renderer = new Renderer(atlas, hud);
         if (host.DemoBalls > 0) DemoField.Build(scene, host.DemoBalls);
+        if (host.FullFieldRows > 0) app.StartWithProfile(FullField.Build(host.FullFieldRows));
         int frames = 0;
         var drawStats = new FrameStats();
         var swapStats = new FrameStats();
+        var updateStats = new FrameStats();
+        double drawMs = 0;
+        long drawAllocated = 0;
         app.Loop.Draw = () =>
         {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             renderer.Draw(scene);
-            if (frames >= WarmupFrames) drawStats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            drawMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (frames >= WarmupFrames) { drawStats.Add(drawMs); drawAllocated += GC.GetAllocatedBytesForCurrentThread() - a0; }
         };
+        // Bytes the main thread allocates per frame after the warm-up: the drawing should add none.
+        long allocated = 0;
+        int allocFrames = 0;
         var input = new DesktopInput();
         var stats = new FrameStats();
 
@@ -58,7 +67,17 @@ static class DesktopHost
             DesktopInput.GameKeys(app);
 
             Raylib.BeginDrawing();
+            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+            long frame0 = Stopwatch.GetTimestamp();
+            drawMs = 0;
             app.Frame(dt);
+            double frameMs = Stopwatch.GetElapsedTime(frame0).TotalMilliseconds;
+            if (frames >= WarmupFrames)
+            {
+                updateStats.Add(frameMs - drawMs);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - alloc0;
+                allocFrames++;
+            }
             frames++;
             bool last = options.Frames is int n && frames >= n;
             if (host.ShotsEvery > 0 && frames % host.ShotsEvery == 0 && options.ScreenshotPath != null)
@@ -86,7 +105,13 @@ static class DesktopHost
             ["frameMsP99"] = Math.Round(stats.Percentile(99), 3),
             ["frameStatsFrom"] = WarmupFrames + 1,
             ["audio"] = audio != null,
+            ["updateMsMean"] = Math.Round(updateStats.Mean(), 3),
+            ["updateMsP99"] = Math.Round(updateStats.Percentile(99), 3),
             ["drawSubmitMsMean"] = Math.Round(drawStats.Mean(), 3),
+            ["drawSubmitMsP99"] = Math.Round(drawStats.Percentile(99), 3),
+            ["gpuAndSwapMsP99"] = Math.Round(swapStats.Percentile(99), 3),
+            ["allocatedBytesPerFrame"] = allocFrames > 0 ? allocated / allocFrames : 0,
+            ["drawAllocatedBytesPerFrame"] = allocFrames > 0 ? drawAllocated / allocFrames : 0,
             ["gpuAndSwapMsMean"] = Math.Round(swapStats.Mean(), 3),
             ["quadsLastFrame"] = renderer.QuadsLastFrame,
         };

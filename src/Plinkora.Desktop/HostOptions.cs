@@ -4,7 +4,8 @@ namespace PK_Engine.Desktop;
 /// Options only the window understands, taken out before the game's own options are parsed:
 /// --demo [N] hangs N balls of the window's own (for looking at the drawing without the game),
 /// --shots-every N writes a picture every N frames next to --screenshot, --burst-shot FILE writes a
-/// picture a moment after each of the first chains bursts, --fps shows the counter.
+/// picture a moment after each of the first chains bursts, --fps shows the counter, --full-field [ROWS]
+/// starts a Levels run on a generated field filling the grid (the bot plays it with --autoplay).
 /// </summary>
 sealed class HostOptions
 {
@@ -12,6 +13,8 @@ sealed class HostOptions
     public int ShotsEvery;
     public bool ShowFps;
     public string? BurstShot;
+    /// <summary>Rows of the generated full field; 0 for the game's own start.</summary>
+    public int FullFieldRows;
 
     public static HostOptions Take(ref string[] args, out string? error)
     {
@@ -31,6 +34,10 @@ sealed class HostOptions
                     o.ShotsEvery = k; i++;
                     break;
                 case "--fps": o.ShowFps = true; break;
+                case "--full-field":
+                    o.FullFieldRows = Level.MAX_ROWS;
+                    if (i + 1 < args.Length && int.TryParse(args[i + 1], out int r)) { o.FullFieldRows = Math.Clamp(r, 1, Level.MAX_ROWS); i++; }
+                    break;
                 case "--burst-shot":
                     if (i + 1 >= args.Length) { error = "--burst-shot needs a file."; return o; }
                     o.BurstShot = args[++i];

@@ -49,7 +49,7 @@ sealed unsafe class Hud : IDisposable
         Text(bold, scoreLabel, new Vector2(18 * u, by), 14 * u, new RColor(170, 190, 230, 255), 2f * u);
         Text(bold, score, new Vector2(16 * u, by + 15 * u), 36 * u, RColor.White, 0);
 
-        gems.SetNumber(GameData.Coins, "{0}");
+        gems.SetNumber(Gems(scene), "{0}");
         var gw = Measure(bold, gems, 30 * u);
         var gemAt = new Vector2(w - 16 * u - gw.X, by + 18 * u);
         Text(bold, gems, gemAt, 30 * u, new RColor(210, 245, 255, 255), 0);
@@ -90,6 +90,32 @@ sealed unsafe class Hud : IDisposable
                 Text(font, fps, new Vector2(8 * u, h - 22 * u), 14 * u, new RColor(200, 200, 200, 160), 0);
             }
         }
+    }
+
+    Scene? gemsScene;
+    int gemBalance, gemsReadAt = int.MinValue;
+    Action<int, int>? onGems;
+
+    /// <summary>
+    /// The gem balance, kept from the change event instead of a store read every frame; read afresh
+    /// for a new scene (whose start drops the event's subscribers) and once a second besides.
+    /// </summary>
+    int Gems(Scene scene)
+    {
+        int frame = GameTime.FrameCount;
+        if (scene != gemsScene || frame - gemsReadAt >= 60 || frame < gemsReadAt)
+        {
+            if (scene != gemsScene)
+            {
+                onGems ??= (_, now) => gemBalance = now;
+                GameData.CoinsCountChanged -= onGems;
+                GameData.CoinsCountChanged += onGems;
+                gemsScene = scene;
+            }
+            gemBalance = GameData.Coins;
+            gemsReadAt = frame;
+        }
+        return gemBalance;
     }
 
     /// <summary>"×N" when a chain raised the combo: pops in, floats up a little, fades out.</summary>

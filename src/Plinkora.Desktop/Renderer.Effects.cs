@@ -150,22 +150,6 @@ sealed partial class Renderer
         quads++;
     }
 
-    /// <summary>A spring between two balls: a faint thread, visible in the gaps of the field.</summary>
-    void DrawJoint(SpringJoint2D j)
-    {
-        var own = j.SceneObject.GetComponent<Body2D>();
-        var other = j.ConnectedBody;
-        if (own == null || other == null) return;
-        var pa = own.Position; var pb = other.Position;
-        if (!Project(new Vector3(pa, 0), out var a, out float k) || !Project(new Vector3(pb, 0), out var b, out _)) return;
-        var d = b - a;
-        float len = d.Length();
-        if (len < 1f) return;
-        float w = MathF.Max(1f, 0.07f * k);
-        var tint = new Color(0.85f, 0.9f, 1f, 0.45f);
-        Strip(a, b, new Vector2(-d.Y, d.X) / len, w, w, tint, tint);
-    }
-
     /// <summary>Until the game draws its own pictures: the physics world as outlines.</summary>
     void DrawPhysicsDebug(Scene scene)
     {

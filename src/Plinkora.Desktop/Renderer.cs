@@ -96,6 +96,7 @@ sealed unsafe partial class Renderer
     {
         Array.Clear(items, 0, itemCount);
         itemCount = 0;
+        discs.Clear();
     }
 
     int DrawItems()
@@ -109,6 +110,7 @@ sealed unsafe partial class Renderer
             if (it.Band != band)
             {
                 band = it.Band;
+                EndJoints();
                 if (additive) { Raylib.EndBlendMode(); additive = false; }
                 if (!launcherDrawn && band >= Band.Launcher) { DrawLauncherBase(); launcherDrawn = true; }
                 if (band is Band.Balls or Band.Launcher) DrawShadows(i, band);
@@ -127,6 +129,7 @@ sealed unsafe partial class Renderer
                 case Kind.Joint: DrawJoint((SpringJoint2D)it.Component); break;
             }
         }
+        EndJoints();
         if (additive) Raylib.EndBlendMode();
         if (!launcherDrawn) DrawLauncherBase();
         return sprites;

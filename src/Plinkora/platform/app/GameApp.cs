@@ -117,13 +117,26 @@ public sealed class GameApp
         }
     }
 
+    Level? startProfile;
+
+    /// <summary>
+    /// Makes the run a Levels game on <paramref name="level"/> instead of the mode of the options (a
+    /// generated field, say); call it before the first frame.
+    /// </summary>
+    public void StartWithProfile(Level level)
+    {
+        if (runStarted) Log.Warning("StartWithProfile comes after the run has started; the profile is ignored.");
+        else startProfile = level;
+    }
+
     /// <summary>Starts the mode of the options (Endless when none was given), skipping the menu.</summary>
     void StartRun()
     {
         if (Options.Style is BallStyle style) GameData.BallStyle = style;
         var field = Refs.Balls;
-        Balls.Mode = Options.Mode ?? GameMode.Endless;
-        if (Balls.Mode == GameMode.Levels)
+        Balls.Mode = startProfile != null ? GameMode.Levels : Options.Mode ?? GameMode.Endless;
+        if (startProfile != null) field.CurrLevelProfile = startProfile;
+        else if (Balls.Mode == GameMode.Levels)
         {
             var all = Levels.i?.levels;
             if (all == null || all.Count == 0) Log.Error("No levels were found; the Levels run starts on an empty profile.");
