@@ -11,7 +11,7 @@ sealed class DesktopInput
 {
     Vector2 tilt;
 
-    /// <summary>Game keys: R starts afresh, 1/2/3 switch to Endless/Adventure/Levels, N is the next level, A toggles the bot.</summary>
+    /// <summary>Game keys: R starts afresh, 1/2/3 switch to Endless/Adventure/Levels, N is the next level, A toggles the bot, M mutes.</summary>
     public static void GameKeys(GameApp app)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.R)) app.Restart();
@@ -21,6 +21,7 @@ sealed class DesktopInput
         else if (Raylib.IsKeyPressed(KeyboardKey.N) && Balls.Mode == GameMode.Levels)
             app.Restart(GameMode.Levels, (app.Refs.Balls.CurrLevelProfile?.Num ?? 0) + 1);
         else if (Raylib.IsKeyPressed(KeyboardKey.A)) app.Autoplay = !app.Autoplay;
+        else if (Raylib.IsKeyPressed(KeyboardKey.M)) { GameData.Muted = !GameData.Muted; GameManager.ApplyMute(); }
     }
 
     public void Sample()

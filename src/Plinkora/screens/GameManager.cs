@@ -8,9 +8,19 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void Start()
     {
+        ApplyMute();
+        GameData.AccelStateChanged += GameData_AccelStateChanged;
+        GameData.AimStateChanged += GameData_AimStateChanged;
         BallsGun.LaserEnabled = GameData.AimActive;
         Balls.AccelActive = GameData.AccelActive;
+        ApplyMute();
     }
+
+    /// <summary>Master volume 0 while the player has muted the game, else 1.</summary>
+    public static void ApplyMute() => Audio.MasterVolume = GameData.Muted ? 0f : 1f;
+
+    void GameData_AccelStateChanged(bool active) => Balls.AccelActive = active;
+    void GameData_AimStateChanged(bool active) => BallsGun.LaserEnabled = active;
 
     /// <summary>Vibrates for <paramref name="milliseconds"/> when vibration is on.</summary>
     public static void Vibrate(int milliseconds)

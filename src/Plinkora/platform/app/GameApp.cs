@@ -83,6 +83,7 @@ public sealed class GameApp
                 field.CurrLevelProfile = all[n - 1];
             }
         }
+        if (to == GameMode.Levels) ShowPackColor();
         ui.LevelCompleted.Active = false;
         ui.LevelFailed.Active = false;
         ui.NoMoreBalls.Active = false;
@@ -103,6 +104,14 @@ public sealed class GameApp
         scene.FindFirst<Walls>()?.CorrectWalls();
         scene.FindFirst<BallsGun>()?.AlignPos();
         scene.FindFirst<Background>()?.UpdateScale();
+    }
+
+    /// <summary>A Levels game shows the background colour of its level's pack, as the level list would.</summary>
+    void ShowPackColor()
+    {
+        var bg = GameManager.i?.Background;
+        int num = Refs.Balls.CurrLevelProfile?.Num ?? 1;
+        if (bg != null && bg.BackColors.Length > 0) bg.SetColorIndex((num - 1) / GameData.PACK_LEVELS % bg.BackColors.Length);
     }
 
     /// <summary>Lets the bot play, or hands the pointer back to the player.</summary>
@@ -152,6 +161,7 @@ public sealed class GameApp
             }
         }
         if (Options.Autoplay) Autoplay = true;
+        if (Balls.Mode == GameMode.Levels) ShowPackColor();
         Refs.UI.ShowPanel(Refs.UI.Main.Active ? Refs.UI.Main : null, Refs.UI.Gameplay);
         field.LoadLevel();
         Log.Info($"Run started: {Balls.Mode}{(Balls.Mode == GameMode.Levels ? $" level {field.CurrLevelProfile?.Num}" : "")}.");
