@@ -100,6 +100,8 @@ sealed partial class Renderer
         if (m < 2) return;
         var c0 = Eased(lr.StartColor); var c1 = Eased(lr.EndColor);
         float glowScale = aim ? 3.2f : 2.6f;
+        // The aim line's core is whiter, so it reads over the field even in a dark ball's colour.
+        float whiten = aim ? 0.72f : 0.55f;
         for (int i = 0; i + 1 < m; i++)
         {
             var a = linePts[i]; var b = linePts[i + 1];
@@ -112,7 +114,7 @@ sealed partial class Renderer
             var cb = Color.Lerp(c0, c1, total > 0 ? lineT[i + 1] / total : 1);
             // Soft outer glow, then the hot core, whitened.
             Strip(a, b, nrm, wa * glowScale, wb * glowScale, ca.WithAlpha(ca.A * 0.55f), cb.WithAlpha(cb.A * 0.55f));
-            Strip(a, b, nrm, wa, wb, Color.Lerp(ca, Color.White, 0.55f).WithAlpha(ca.A), Color.Lerp(cb, Color.White, 0.55f).WithAlpha(cb.A));
+            Strip(a, b, nrm, wa, wb, Color.Lerp(ca, Color.White, whiten).WithAlpha(ca.A), Color.Lerp(cb, Color.White, whiten).WithAlpha(cb.A));
             if (i > 0) Quad(dotSlot, a, wa * glowScale * 1.1f, wa * glowScale * 1.1f, 0, ToRay(ca.WithAlpha(ca.A * 0.5f)));
         }
         if (aim) DrawAimEnd(linePts[m - 1], lineK[m - 1], c1);
