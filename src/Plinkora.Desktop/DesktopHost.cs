@@ -21,6 +21,12 @@ static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Plinkora");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("No window could be opened (is there a display?). Run under xvfb-run, or with --headless.");
+            app.Quit();
+            return 1;
+        }
         Raylib.SetWindowMinSize(180, 320);
         // Escape is the game's back key, not the window's close key.
         Raylib.SetExitKey(KeyboardKey.Null);
