@@ -20,6 +20,13 @@ static class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("There is no display to open a window on. Run under xvfb-run, or with --headless.");
+            app.Quit();
+            return 1;
+        }
         Raylib.InitWindow(options.Width, options.Height, "Plinkora");
         if (!Raylib.IsWindowReady())
         {
