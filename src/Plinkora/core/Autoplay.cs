@@ -27,7 +27,6 @@ public sealed class Autoplay : Component
     bool pressed;
     bool triedSwap;
     float swipeStep = 9f;
-    readonly List<Vector2> path = new();
     readonly Collider2D[] near = new Collider2D[16];
     readonly HashSet<Ball> group = new();
     readonly Stack<Ball> work = new();
@@ -157,7 +156,6 @@ public sealed class Autoplay : Component
     /// <summary>How good a shot along <paramref name="dir"/> looks: the size of the same-colour group it would join.</summary>
     float Evaluate(Vector2 origin, Vector2 dir, BallColor color)
     {
-        path.Clear();
         var start = origin + dir * 0.5f;
         var hit = Physics2D.Raycast(start + dir, dir, 100f);
         var from = start;
