@@ -23,7 +23,7 @@ public static class EffectTemplates
     static readonly Look PopLook = new(18, 2f, 6f, 0.35f, 0.7f, 0.35f, 0.75f, "dot", Gravity: 0.4f, Drag: 2.5f, Radius: 0.35f, EndSize: 0.45f);
     static readonly Look PopChips = new(6, 3f, 7f, 0.14f, 0.26f, 0.4f, 0.7f, "blob", Gravity: 1f, Drag: 1.5f, Radius: 0.3f, EndSize: 0.6f,
         Additive: false, Spin: 6f);
-    static readonly Look PopRing = Flash("ring", 1f, 2.4f, 0.3f, whiten: 0.25f);
+    static readonly Look PopRing = Flash("ring", 1f, 2.4f, 0.3f, whiten: 0.4f);
     static readonly Look PopFlash = Flash("glow", 1.3f, 0.5f, 0.16f, whiten: 0.55f);
     static readonly Look PopSparks = new(7, 4f, 8f, 0.18f, 0.32f, 0.2f, 0.4f, "spark", Gravity: 0.4f, Drag: 2.5f, Radius: 0.2f, Whiten: 0.55f);
 
