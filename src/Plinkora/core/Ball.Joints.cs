@@ -24,17 +24,7 @@ public partial class Ball
     {
         var other = ball.BallBody;
         if (other == null || other.IsDestroyed || BallBody == null || !this.IsAlive()) return null;
-        var joint = AddComponent<SpringJoint2D>(j =>
-        {
-            j.AutoConfigureConnectedAnchor = false;
-            j.AutoConfigureDistance = false;
-            j.Frequency = frequency;
-            j.EnableCollision = false;
-            j.DampingRatio = 0f;
-            j.Distance = distance;
-            // The joint enters the world here, with everything above already set.
-            j.ConnectedBody = other;
-        });
+        var joint = SpringJoint2D.Connect(SceneObject, other, distance, frequency, 0f);
         AddBallJoint(ball, joint);
         ball.AddBallJoint(this, joint);
         return joint;

@@ -37,14 +37,5 @@ public sealed class PlatformBall : Component
 
     /// <summary>A spring of length 1 to <paramref name="body"/>; <paramref name="frequency"/> in Hz.</summary>
     public SpringJoint2D CreateJointWithBall(Body2D body, float frequency, float dampingRatio) =>
-        AddComponent<SpringJoint2D>(j =>
-        {
-            j.AutoConfigureConnectedAnchor = false;
-            j.AutoConfigureDistance = false;
-            j.Frequency = frequency;
-            j.EnableCollision = false;
-            j.DampingRatio = dampingRatio;
-            j.Distance = 1f;
-            j.ConnectedBody = body;
-        });
+        SpringJoint2D.Connect(SceneObject, body, 1f, frequency, dampingRatio);
 }

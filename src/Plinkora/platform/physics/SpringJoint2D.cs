@@ -63,6 +63,23 @@ public sealed class SpringJoint2D : Component
         }
     }
 
+    /// <summary>
+    /// Adds a spring on <paramref name="owner"/> to <paramref name="connected"/>, centre to centre, with the
+    /// given length, frequency and damping, automatic configuration off and no collision between the two.
+    /// The joint enters the world last, with everything else already set.
+    /// </summary>
+    public static SpringJoint2D Connect(SceneObject owner, Body2D connected, float distance, float frequency, float dampingRatio) =>
+        owner.AddComponent<SpringJoint2D>(j =>
+        {
+            j.AutoConfigureConnectedAnchor = false;
+            j.AutoConfigureDistance = false;
+            j.Frequency = frequency;
+            j.EnableCollision = false;
+            j.DampingRatio = dampingRatio;
+            j.Distance = distance;
+            j.ConnectedBody = connected;
+        });
+
     /// <summary>The joint is in the physics world (both bodies alive).</summary>
     public bool IsConnected => joint != null && joint.World != null;
 
