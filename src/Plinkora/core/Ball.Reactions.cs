@@ -50,7 +50,7 @@ public partial class Ball
     {
         yield return Wait.Seconds(0.1f);
         if (Destroyed) yield break;
-        InstantiateEffect(FX?.LigthningBallEffect)?.Emit(this);
+        InstantiateEffect(FX?.LightningBallEffect)?.Emit(this);
         Kill(0.1f);
     }
 

@@ -91,17 +91,24 @@ public partial class Ball : Component
     // ---- virtual operations, in slot order ------------------------------------------------
 
     public virtual BallType BallType => BallType.None;
+    /// <summary>The kind's row in the kind table; the flags below default to it.</summary>
+    public BallKind Kind => BallKinds.Of(BallType);
     /// <summary>Rest length of this ball's joints, world units.</summary>
-    public virtual float JointLength => 1f;
+    public virtual float JointLength => Kind.JointLength;
     /// <summary>Spring frequency of this ball's joints, Hz.</summary>
-    public virtual float JointFrequency => 18f;
-    public virtual bool Colored => false;
-    public virtual bool Electrified => false;
-    public virtual bool CanJoin => true;
+    public virtual float JointFrequency => Kind.JointFrequency;
+    public virtual bool Colored => Kind.Colored;
+    public virtual bool Electrified => Kind.Electrified;
+    public virtual bool CanJoin => Kind.CanJoin;
     public virtual bool DrawBack => false;
 
     public virtual void Init(bool gunBall, BallStyle style, BallColor ballColor)
     {
+        var kind = Kind;
+        DestroyEffectTemplate = kind.DestroyEffectIn(FX);
+        if (kind.ColorRule == ColorRule.NoneAtCreation) ballColor = BallColor.None;
+        else if (kind.ColorRule == ColorRule.RandomAtCreation && ballColor == BallColor.None && Balls.i != null)
+            ballColor = Balls.i.GetRandomColor();
         Joints = new Dictionary<Ball, SpringJoint2D>();
         BallBody = GetComponent<Body2D>();
         ballRenderer = GetComponent<SpriteRenderer>();
@@ -157,9 +164,25 @@ public partial class Ball : Component
 
     public virtual void SetBallColor(BallColor ballColor)
     {
+        var rule = Kind.ColorRule;
+        if (rule == ColorRule.AlwaysNone) ballColor = BallColor.None;
         var balls = Balls.i;
         RealColor = balls != null ? balls.GetBallColor(ballColor) : Color.White;
         this.ballColor = ballColor;
+        if (ballRenderer == null) return;
+        switch (rule)
+        {
+            case ColorRule.Tinted:
+                ballRenderer.Color = RealColor;
+                break;
+            case ColorRule.FigureOrTint when style == BallStyle.ColorBlind:
+                var figure = Sprites.GetColorFigureSprite(ballColor);
+                if (figure != null) ballRenderer.Sprite = figure;
+                break;
+            case ColorRule.FigureOrTint:
+                ballRenderer.Color = RealColor;
+                break;
+        }
     }
 
     public virtual void EmitDestroyEffect() => InstantiateEffect(DestroyEffectTemplate)?.Emit(this);

@@ -1,20 +1,11 @@
 namespace PK_Engine;
 
 /// <summary>
-/// The ball kinds' templates, as the scene editor would hold them. Every kind is the same object:
-/// tag "ball", layer "balls", a dynamic body, the ball's circle and a sprite, plus the kind's component.
-/// A kind joins the table with one line below.
+/// The common ball object every kind's template is: tag "ball", layer "balls", a dynamic body, the
+/// ball's circle and a sprite, plus the kind's component. The kind table names one per kind.
 /// </summary>
 public static class BallTemplates
 {
-    /// <summary>Sets the template field of every kind that exists.</summary>
-    public static void Fill(Balls balls)
-    {
-        balls.SimpleBallTemplate = Make<SimpleBall>("SimpleBall");
-        balls.UpperBallTemplate = Make<UpperBall>("UpperBall");
-        balls.AnchorBallTemplate = Make<AnchorBall>("AnchorBall");
-    }
-
     /// <summary>The common ball object with the kind component <typeparamref name="T"/>.</summary>
     public static Template<Ball> Make<T>(string name, string tag = "ball") where T : Ball, new() =>
         new(name, o =>

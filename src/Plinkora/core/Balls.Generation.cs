@@ -57,7 +57,7 @@ public partial class Balls
                 var pos = levelProfile.Shifted ? GetShiftedPos(col, row) : GetPos(col, row);
                 var ball = CreateBall(pos, kind, color);
                 if (ball != null && ball.DrawBack) CreateBrokenWall(pos);
-                if (!railMade && (kind == BallType.Slider || kind == BallType.SliderDistance))
+                if (!railMade && BallKinds.Of(kind).OnRail)
                 {
                     railMade = true;
                     CreateRail(pos.Y);
@@ -111,8 +111,7 @@ public partial class Balls
                 ball.ConnectedWithBase = true;
                 staticBalls.Push(ball);
             }
-            var kind = (BallType)bd.Type;
-            if ((kind == BallType.Slider || kind == BallType.SliderDistance) && bd.Pos[1] != lastRailY)
+            if (ball.Kind.OnRail && bd.Pos[1] != lastRailY)
             {
                 lastRailY = bd.Pos[1];
                 CreateRail(bd.Pos[1] - fp.Y);
@@ -175,7 +174,7 @@ public partial class Balls
             var kind = GetRandomEndlessBallType();
             float x = (oddLine ? -0.5f : 0f) + i - (EndlessModeCols - 1) * 0.5f;
             var ball = CreateBall(new Vector2(x, y), kind, color);
-            if (ball == null || kind == BallType.Anchored) continue;
+            if (ball == null || ball.Kind.FreeInTopLine) continue;
             ball.IsKinematic = true;
             ball.ConnectedWithBase = true;
             ball.JoinNearBalls(0.6f);

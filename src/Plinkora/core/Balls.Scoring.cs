@@ -52,6 +52,14 @@ public partial class Balls
         if (size >= 4 && WasDestroyChain && gun.IsAlive()) gun!.SetGunBallType(color);
     }
 
+    /// <summary>A fired launcher ball joins the field; a shot that follows one without a chain ends the combo.</summary>
+    public void AddShotBall(Ball ball)
+    {
+        AddBall(ball);
+        if (!WasDestroyChain) ComboNum = 0;
+        WasDestroyChain = false;
+    }
+
     /// <summary>The last coloured ball of a Levels field is gone.</summary>
     public void CompleteLevel()
     {

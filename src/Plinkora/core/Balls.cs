@@ -39,23 +39,8 @@ public partial class Balls : Singleton<Balls>
     public int BrokenWallsMaxCount = EditorData.BrokenWallsMaxCount;
     /// <summary>The colour dictionary, in its fixed insertion order.</summary>
     public Dictionary<BallColor, Color32> BallColors { get; private set; } = new();
-    // Editor data: the drawing colours of the eight ball colours.
-    public Color32 WhiteColor = EditorData.WhiteColor;
-    public Color32 BlackColor = EditorData.BlackColor;
-    public Color32 GreenColor = EditorData.GreenColor;
-    public Color32 AquaColor = EditorData.AquaColor;
-    public Color32 RedColor = EditorData.RedColor;
-    public Color32 BlueColor = EditorData.BlueColor;
-    public Color32 YellowColor = EditorData.YellowColor;
-    public Color32 VioletColor = EditorData.VioletColor;
+    /// <summary>The templates by kind, read from the kind table; a kind without a class has none and cannot be created.</summary>
     internal Dictionary<BallType, Template<Ball>> ballTemplates = new();
-    // Editor data: one template per kind (see BallTemplates); a kind without one cannot be created.
-    public Template<Ball>? SimpleBallTemplate, ChameleonBallTemplate, FreezeBallTemplate, BrushBallTemplate, BombBallTemplate,
-        LightningBallTemplate, AnchoredBallTemplate, AnchorBallTemplate, SliderBallTemplate, RustBallTemplate,
-        BubbleBallTemplate, HammerBallTemplate, FrozenBallTemplate, CrashedBallTemplate, UpperBallTemplate,
-        FreezeColoredTemplate, BrushColoredTemplate, BombColoredTemplate, LightningColoredTemplate, DistanceBallTemplate,
-        FixedFreezeBallTemplate, AntivornBallTemplate, VornBallTemplate, FixedDistanceBallTemplate, ChainBallTemplate,
-        NitrogenBallTemplate, SliderDistanceBallTemplate, AntivornBallFlatTemplate, VornBallFlatTemplate;
     /// <summary>Editor data: the rail under a row of slider balls.</summary>
     public Template? SliderTemplate;
     /// <summary>Editor data: the broken-wall backdrop (its copies carry a <see cref="BrokenWall"/>).</summary>
@@ -116,60 +101,17 @@ public partial class Balls : Singleton<Balls>
 
     protected override void LateUpdate() => UpdateGravity();
 
-    /// <summary>Rebuilds the colour dictionary and the template table from the editor fields.</summary>
+    /// <summary>Rebuilds the colour dictionary from the palette and the template table from the kind table.</summary>
     public void InitDictionary()
     {
-        BallColors = new Dictionary<BallColor, Color32>
-        {
-            [BallColor.None] = WhiteColor,
-            [BallColor.Aqua] = AquaColor,
-            [BallColor.Black] = BlackColor,
-            [BallColor.Blue] = BlueColor,
-            [BallColor.Green] = GreenColor,
-            [BallColor.Red] = RedColor,
-            [BallColor.White] = WhiteColor,
-            [BallColor.Yellow] = YellowColor,
-            [BallColor.Violet] = VioletColor,
-        };
+        BallColors = new Dictionary<BallColor, Color32>();
+        foreach (var c in Palette.FieldOrder) BallColors[c] = Palette.Of(c);
         colorKeys = new BallColor[BallColors.Count];
         BallColors.Keys.CopyTo(colorKeys, 0);
 
         ballTemplates = new Dictionary<BallType, Template<Ball>>();
-        Add(BallType.Simple, SimpleBallTemplate);
-        Add(BallType.Chameleon, ChameleonBallTemplate);
-        Add(BallType.Freeze, FreezeBallTemplate);
-        Add(BallType.Brush, BrushBallTemplate);
-        Add(BallType.Bomb, BombBallTemplate);
-        Add(BallType.Lightning, LightningBallTemplate);
-        Add(BallType.Anchored, AnchoredBallTemplate);
-        Add(BallType.Anchor, AnchorBallTemplate);
-        Add(BallType.Slider, SliderBallTemplate);
-        Add(BallType.Rust, RustBallTemplate);
-        Add(BallType.Bubble, BubbleBallTemplate);
-        Add(BallType.Hammer, HammerBallTemplate);
-        Add(BallType.Frozen, FrozenBallTemplate);
-        Add(BallType.Crashed, CrashedBallTemplate);
-        Add(BallType.Upper, UpperBallTemplate);
-        Add(BallType.FreezeColored, FreezeColoredTemplate);
-        Add(BallType.BrushColored, BrushColoredTemplate);
-        Add(BallType.BombColored, BombColoredTemplate);
-        Add(BallType.LightningColored, LightningColoredTemplate);
-        Add(BallType.Distance, DistanceBallTemplate);
-        Add(BallType.FixedFreeze, FixedFreezeBallTemplate);
-        Add(BallType.Antivorn, AntivornBallTemplate);
-        Add(BallType.Vorn, VornBallTemplate);
-        Add(BallType.FixedDistance, FixedDistanceBallTemplate);
-        Add(BallType.Chain, ChainBallTemplate);
-        Add(BallType.Nitrogen, NitrogenBallTemplate);
-        Add(BallType.SliderDistance, SliderDistanceBallTemplate);
-        Add(BallType.AntivornFlat, AntivornBallFlatTemplate);
-        Add(BallType.VornFlat, VornBallFlatTemplate);
-
-        // Kinds whose class has not been written yet have no template and are simply not in the table.
-        void Add(BallType type, Template<Ball>? template)
-        {
-            if (template != null) ballTemplates[type] = template;
-        }
+        foreach (var kind in BallKinds.All)
+            if (kind.Template != null) ballTemplates[kind.Type] = kind.Template;
     }
 
     /// <summary>Drawing colour of <paramref name="c"/>; white for None or an unknown colour.</summary>

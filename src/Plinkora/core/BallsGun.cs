@@ -167,9 +167,7 @@ public partial class BallsGun : Component
         ShotsFired++;
         if (Balls.Mode == GameMode.Levels) Moves = moves - 1;
         var field = Balls.i!;
-        field.AddBall(ball);
-        if (!field.WasDestroyChain) field.ComboNum = 0;
-        field.WasDestroyChain = false;
+        field.AddShotBall(ball);
         Charge(false);
         if (Balls.Mode == GameMode.Levels && moves == 0)
         {

@@ -69,7 +69,6 @@ public static class GameScene
             b.gun = gun;
             b.Walls = walls;
             b.TopWall = topWall;
-            BallTemplates.Fill(b);
         });
 
         // The collector: a wide trigger below the view that catches every falling ball.

@@ -22,22 +22,38 @@ namespace PK_Engine;
 /// </summary>
 public static class LevelText
 {
-    // Kind letters, indexed by the BallType value.
-    const string KindLetters = ".SFHBLRCPTOZXNAIUfpblDEVWGKQJYM";
     // Colour letters, indexed by the BallColor value.
     const string ColorLetters = "-wkgarbyv";
 
     /// <summary>The legend every written file starts with.</summary>
-    public const string Legend =
-        "# Plinkora level. Cells: kind letter + colour letter; \"..\" is an empty cell. Row 0 is the top.\n" +
-        "# Kinds: S Simple, U Upper, A Anchor, N Anchored, F Freeze, f FreezeColored, E FixedFreeze, H Hammer,\n" +
-        "#   B Bomb, b BombColored, L Lightning, l LightningColored, R Rocket, C Chameleon, P Brush, p BrushColored,\n" +
-        "#   T Rust, O Bubble, Z Frozen, X Crashed, I Slider, J SliderDistance, D Distance, G FixedDistance,\n" +
-        "#   V Antivorn, Y AntivornFlat, W Vorn, M VornFlat, K Chain, Q Nitrogen.\n" +
-        "# Colours: w White, k Black, g Green, a Aqua, r Red, b Blue, y Yellow, v Violet, - none.\n" +
-        "# In shifted levels odd rows are indented one space, as they sit half a cell to the right.\n";
+    public static readonly string Legend = BuildLegend();
 
-    public static char KindLetter(BallType t) => (uint)t < (uint)KindLetters.Length ? KindLetters[(int)t] : '?';
+    // Lines of the kinds list wrap before this width, so files written today match the shipped ones.
+    const int LegendWidth = 108;
+
+    static string BuildLegend()
+    {
+        var sb = new StringBuilder();
+        sb.Append("# Plinkora level. Cells: kind letter + colour letter; \"..\" is an empty cell. Row 0 is the top.\n");
+        var line = new StringBuilder("# Kinds:");
+        var kinds = BallKinds.All;
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            string entry = $" {kinds[i].Letter} {kinds[i].Type}{(i == kinds.Length - 1 ? "." : ",")}";
+            if (line.Length + entry.Length > LegendWidth)
+            {
+                sb.Append(line).Append('\n');
+                line.Clear().Append("#  ");
+            }
+            line.Append(entry);
+        }
+        sb.Append(line).Append('\n');
+        sb.Append("# Colours: w White, k Black, g Green, a Aqua, r Red, b Blue, y Yellow, v Violet, - none.\n");
+        sb.Append("# In shifted levels odd rows are indented one space, as they sit half a cell to the right.\n");
+        return sb.ToString();
+    }
+
+    public static char KindLetter(BallType t) => Enum.IsDefined(t) ? BallKinds.Of(t).Letter : '?';
     public static char ColorLetter(BallColor c) => (uint)c < (uint)ColorLetters.Length ? ColorLetters[(int)c] : '?';
 
     /// <summary>Reads a level file; null (with a log line naming the file and line) when it is not a valid level.</summary>
@@ -202,11 +218,11 @@ public static class LevelText
         color = BallColor.None;
         if (cell == "." || cell == "..") return null;
         if (cell.Length != 2) return $"'{cell}' is not two characters";
-        int k = KindLetters.IndexOf(cell[0], 1);
-        if (k < 0) return $"'{cell[0]}' is not a kind letter";
+        var k = cell[0] == '.' ? null : BallKinds.ByLetter(cell[0]);
+        if (k == null) return $"'{cell[0]}' is not a kind letter";
         int c = ColorLetters.IndexOf(cell[1]);
         if (c < 0) return $"'{cell[1]}' is not a colour letter";
-        kind = (BallType)k;
+        kind = k.Type;
         color = (BallColor)c;
         return null;
     }

@@ -8,12 +8,6 @@ namespace PK_Engine;
 /// </summary>
 public class Levels : Singleton<Levels>
 {
-    static readonly BallType[] ColoredTypes =
-    [
-        BallType.Simple, BallType.Chameleon, BallType.FreezeColored, BallType.BrushColored,
-        BallType.BombColored, BallType.LightningColored, BallType.Anchored, BallType.Frozen,
-    ];
-
     /// <summary>The profiles, ordered by number.</summary>
     public List<Level> levels = new();
     /// <summary>The kinds that take their colour from the profile; every other kind is placed uncoloured.</summary>
@@ -21,11 +15,11 @@ public class Levels : Singleton<Levels>
 
     public Levels()
     {
-        coloredBallTypes = new List<BallType>(ColoredTypes);
+        coloredBallTypes = new List<BallType>(BallKinds.LevelColoredKinds());
     }
 
     /// <summary>True for the kinds that take a colour from a profile.</summary>
-    public static bool IsColoredType(BallType type) => Array.IndexOf(ColoredTypes, type) >= 0;
+    public static bool IsColoredType(BallType type) => BallKinds.Of(type).TakesLevelColor;
 
     protected override void Awake()
     {

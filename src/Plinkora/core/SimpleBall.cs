@@ -7,13 +7,6 @@ namespace PK_Engine;
 public class SimpleBall : Ball
 {
     public override BallType BallType => BallType.Simple;
-    public override bool Colored => true;
-
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.SimpleBallEffect;
-        base.Init(gunBall, style, ballColor);
-    }
 
     public override void OnBallCollisionEnter(Collision2D collision)
     {
@@ -46,21 +39,6 @@ public class SimpleBall : Ball
         base.Kill(delay);
         Destroying = true;
         StartBallRoutine(KillRoutine(delay));
-    }
-
-    public override void SetBallColor(BallColor ballColor)
-    {
-        base.SetBallColor(ballColor);
-        if (ballRenderer == null) return;
-        if (style == BallStyle.ColorBlind)
-        {
-            var figure = Sprites.GetColorFigureSprite(ballColor);
-            if (figure != null) ballRenderer.Sprite = figure;
-        }
-        else
-        {
-            ballRenderer.Color = RealColor;
-        }
     }
 
     IEnumerator<Wait> FreezeRoutine()

@@ -4,13 +4,6 @@ namespace PK_Engine;
 public class UpperBall : Ball
 {
     public override BallType BallType => BallType.Upper;
-    public override bool Colored => false;
-
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        base.Init(gunBall, style, ballColor);
-        DestroyEffectTemplate = Effects.i?.SimpleBallEffect;
-    }
 
     public override void OnBallCollisionEnter(Collision2D collision)
     {

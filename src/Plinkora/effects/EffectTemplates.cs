@@ -82,7 +82,7 @@ public static class EffectTemplates
         e.ExplodedBallEffect = Burst<Effect>("ExplodedBallEffect", () => SoundBank.Blast, Fire, Blast, life: 1.2f);
         e.HammerBallEffect = Crash<HammerBallEffect>("HammerBallEffect", () => SoundBank.Blast, () => SoundBank.Shatter, 8, Steel,
             new[] { ShardLook, Flash("star", 2f, 0.4f, 0.25f, tint: Spark), SparkLook with { Burst = 10, Tint = Spark } });
-        e.LigthningBallEffect = Burst<LightningBallEffect>("LigthningBallEffect", () => SoundBank.Zap, Bolt,
+        e.LightningBallEffect = Burst<LightningBallEffect>("LightningBallEffect", () => SoundBank.Zap, Bolt,
             new[] { ZapLook with { Burst = 14, Whiten = 0.4f }, ZapFlash, Flash("ring", 0.9f, 2.2f, 0.22f, tint: Bolt) });
         e.RocketBallEffect = Burst<RocketBallEffect>("RocketBallEffect", () => SoundBank.Blast, Fire, Blast, life: 1.2f);
         e.RustBallEffect = Crash<RustBallEffect>("RustBallEffect", () => SoundBank.Shatter, null, 6, RustColor,
@@ -108,7 +108,7 @@ public static class EffectTemplates
             new[] { StarLook with { Whiten = 0.3f }, Flash("glow", 1.6f, 2.2f, 0.35f, whiten: 0.4f), Flash("ring", 1f, 2.6f, 0.4f) });
         e.DistanceJoinEffect = Burst<Effect>("DistanceJoinEffect", () => SoundBank.Zap, Bolt,
             new[] { ZapLook with { Burst = 8 }, ZapFlash with { SizeMin = 1f, SizeMax = 1f } }, life: 0.5f);
-        e.NigtogenBallEffect = Burst<NitrogenBallEffect>("NigtogenBallEffect", () => SoundBank.Freeze, Ice,
+        e.NitrogenBallEffect = Burst<NitrogenBallEffect>("NitrogenBallEffect", () => SoundBank.Freeze, Ice,
             new[] { FlakeLook with { Burst = 24 }, SmokeLook with { Tint = new Color(0.85f, 0.95f, 1f, 0.35f) }, IceRing }, life: 1.2f);
     }
 

@@ -21,7 +21,7 @@ public sealed class Effects : Singleton<Effects>
     public Template<Effect>? CrashedBallEffect;
     public Template<Effect>? ExplodedBallEffect;
     public Template<Effect>? HammerBallEffect;
-    public Template<Effect>? LigthningBallEffect;
+    public Template<Effect>? LightningBallEffect;
     public Template<Effect>? RocketBallEffect;
     public Template<Effect>? RustBallEffect;
     public Template<Effect>? FreezeProcessEffect;
@@ -36,7 +36,7 @@ public sealed class Effects : Singleton<Effects>
     public Template<Effect>? HammerCollisionEffect;
     public Template<Effect>? BonusEffect;
     public Template<Effect>? DistanceJoinEffect;
-    public Template<Effect>? NigtogenBallEffect;
+    public Template<Effect>? NitrogenBallEffect;
 
     /// <summary>A copy of <paramref name="effectTemplate"/> at world <paramref name="pos"/> plus the registry's position, under the field.</summary>
     public static Effect? EmitEffect(Template<Effect>? effectTemplate, Vector3 pos)

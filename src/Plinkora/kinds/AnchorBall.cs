@@ -7,20 +7,10 @@ namespace PK_Engine;
 public class AnchorBall : Ball
 {
     public override BallType BallType => BallType.Anchor;
-    public override bool Colored => false;
-    public override bool Electrified => true;
-
     public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
     {
-        DestroyEffectTemplate = Effects.i?.AnchorBallEffect;
         base.Init(gunBall, style, ballColor);
         IsKinematic = true;
-    }
-
-    public override void SetBallColor(BallColor ballColor)
-    {
-        base.SetBallColor(ballColor);
-        if (ballRenderer != null) ballRenderer.Color = RealColor;
     }
 
     public override void Freeze() { }

@@ -11,7 +11,7 @@ public class BallReactionTests
     [Theory]
     [InlineData(Hit.Crash, "CrashedBallEffect", 0.01f)]
     [InlineData(Hit.Explode, "ExplodedBallEffect", 0.2f)]
-    [InlineData(Hit.Electricity, "LigthningBallEffect", 0.2f)]
+    [InlineData(Hit.Electricity, "LightningBallEffect", 0.2f)]
     public void Reaction_RemovesTheBall_WithItsEffect(Hit hit, string effect, float earliest)
     {
         var f = new FieldFixture();

@@ -6,7 +6,7 @@ namespace PK_Engine.Tests.Core;
 /// <summary>
 /// The real scene (field, launcher, walls, collector, effects, screens) on a headless host with
 /// 1/60 s frames. Balls are placed with <see cref="Balls.CreateBall"/>; a shot is a launcher ball
-/// fired with <see cref="Ball.Shot(Vector2)"/> after the launcher's bookkeeping.
+/// fired with <see cref="Ball.Shot(Vector2)"/> and handed to the field as the launcher does.
 /// </summary>
 public sealed class FieldFixture
 {
@@ -62,11 +62,8 @@ public sealed class FieldFixture
     {
         var b = Balls.CreateBallGun(from, color, BallType.Simple);
         Assert.NotNull(b);
-        Balls.AddBall(b!);
-        // The launcher's combo bookkeeping at every shot.
-        if (!Balls.WasDestroyChain) Balls.ComboNum = 0;
-        Balls.WasDestroyChain = false;
         b!.Shot(velocity);
+        Balls.AddShotBall(b);
         return b;
     }
 

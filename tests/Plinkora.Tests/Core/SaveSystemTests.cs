@@ -8,8 +8,8 @@ public class SaveSystemTests : DataTest
 {
     sealed class TestBall : Ball
     {
-        public BallType Kind = BallType.Simple;
-        public override BallType BallType => Kind;
+        public BallType Type = BallType.Simple;
+        public override BallType BallType => Type;
         public void Fly() => Moving = true;
     }
 
@@ -17,7 +17,7 @@ public class SaveSystemTests : DataTest
     {
         var o = Scene.CreateObject("ball");
         o.Position = new Vector3(x, y, 0);
-        var b = o.AddComponent<TestBall>(t => t.Kind = kind);
+        var b = o.AddComponent<TestBall>(t => t.Type = kind);
         b.ConnectedWithBase = anchored;
         return b;
     }

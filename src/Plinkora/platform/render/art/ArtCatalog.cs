@@ -30,12 +30,7 @@ public static class ArtCatalog
     /// <summary>Drawing colour of a ball colour (the palette of the field).</summary>
     public static System.Numerics.Vector3 PaletteColor(BallColor c)
     {
-        Color32 k = c switch
-        {
-            BallColor.White => EditorData.WhiteColor, BallColor.Black => EditorData.BlackColor, BallColor.Green => EditorData.GreenColor,
-            BallColor.Aqua => EditorData.AquaColor, BallColor.Red => EditorData.RedColor, BallColor.Blue => EditorData.BlueColor,
-            BallColor.Yellow => EditorData.YellowColor, BallColor.Violet => EditorData.VioletColor, _ => new Color32(200, 200, 200),
-        };
+        Color32 k = Palette.IsReal(c) ? Palette.Of(c) : new Color32(200, 200, 200);
         return new System.Numerics.Vector3(k.R / 255f, k.G / 255f, k.B / 255f);
     }
 
@@ -96,41 +91,13 @@ public static class ArtCatalog
         return ArtLook.Plain(art);
     }
 
-    /// <summary>The look of a special kind, or null for the plain kinds.</summary>
+    /// <summary>The look of a special kind from its row of the kind table, or null for the plain kinds.</summary>
     public static ArtLook? KindLook(BallType kind)
     {
+        var row = BallKinds.Of(kind);
         float s = 1f / BallArt.Radius;
-        ArtLook Tinted(string icon) => new("ball", icon, true, true, s);
-        ArtLook Own(string body, string? icon) => new(body, icon, true, false, s);
-        return kind switch
-        {
-            BallType.Freeze => Own("body:ice", "icon:snow"),
-            BallType.FreezeColored => Tinted("icon:snow"),
-            BallType.FixedFreeze => Own("body:iron", "icon:snow"),
-            BallType.Hammer => Own("body:steel", "icon:hammer"),
-            BallType.Bomb => Own("body:bomb", "icon:burst"),
-            BallType.BombColored => Tinted("icon:burst"),
-            BallType.Lightning => Own("body:storm", "icon:bolt"),
-            BallType.LightningColored => Tinted("icon:bolt"),
-            BallType.Rocket => Own("body:rocket", "icon:rocket"),
-            BallType.Chameleon => Tinted("icon:rainbow"),
-            BallType.Brush => Own("body:paint", "icon:drop"),
-            BallType.BrushColored => Tinted("icon:drop"),
-            BallType.Rust => Own("body:rust", null),
-            BallType.Bubble => Own("body:bubble", null),
-            BallType.Frozen => Own("frozen", null),
-            BallType.Crashed => Own("body:stone", "icon:cracks"),
-            BallType.Anchored => Tinted("icon:anchor"),
-            BallType.Anchor => Own("body:iron", "icon:anchor"),
-            BallType.Slider => Tinted("icon:slider"),
-            BallType.Distance => Tinted("icon:tether"),
-            BallType.FixedDistance => Own("body:iron", "icon:tether"),
-            BallType.SliderDistance => Tinted("icon:tether"),
-            BallType.Chain => Tinted("icon:chain"),
-            BallType.Nitrogen => Own("body:nitrogen", "icon:mist"),
-            BallType.Vorn or BallType.VornFlat => Own("body:vortex", "icon:pull"),
-            BallType.Antivorn or BallType.AntivornFlat => Own("body:vortex", "icon:push"),
-            _ => null,
-        };
+        if (row.TintedBody) return new ArtLook("ball", row.Icon, true, true, s);
+        if (row.Body != null) return new ArtLook(row.Body, row.Icon, true, false, s);
+        return null;
     }
 }
