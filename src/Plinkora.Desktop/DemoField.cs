@@ -23,10 +23,8 @@ static partial class DemoField
             int cols = row % 2 == 0 ? 12 : 11;
             for (int c = 0; c < cols && all.Count < count; c++)
             {
-                float x = (c - (cols - 1) * 0.5f) * 1.0f;
-                float y = top - row * 0.8660254f;
                 var color = colors[Rand.Range(0, colors.Length)];
-                all.Add(MakeBall(scene, field, new Vector2(x, y), color, row == 0, all.Count));
+                all.Add(MakeBall(scene, field, Grid.Hex(c, row, top, 12), color, row == 0, all.Count));
             }
             row++;
         }

@@ -14,10 +14,10 @@ namespace PK_Engine.Fixtures;
 public static class HexField
 {
     public const int Cols = 12, Rows = 20;
-    public const float RowStep = 0.8660254f, Top = 10f;
+    public const float RowStep = Grid.RowStep, Top = 10f;
     public const float LeftWall = -6f, RightWall = 6.5f;
 
-    public static Vector2 Pos(int c, int r) => new(c + (r % 2 == 1 ? 0.5f : 0f) - (Cols - 1) * 0.5f, Top - r * RowStep);
+    public static Vector2 Pos(int c, int r) => Grid.Hex(c, r, Top, Cols);
 
     /// <summary>Neighbour pairs below or to the right, each once.</summary>
     public static IEnumerable<(int c, int r, int c2, int r2)> Pairs()
@@ -27,7 +27,7 @@ public static class HexField
             {
                 if (c + 1 < Cols) yield return (c, r, c + 1, r);
                 if (r + 1 >= Rows) continue;
-                int left = r % 2 == 1 ? c : c - 1;
+                int left = Grid.IsShiftedRow(r) ? c : c - 1;
                 if (left >= 0) yield return (c, r, left, r + 1);
                 if (left + 1 < Cols) yield return (c, r, left + 1, r + 1);
             }

@@ -8,12 +8,10 @@ public partial class Balls
     float TopRowY => TopWall.IsAlive() ? TopWall.Position.Y : 0f;
 
     /// <summary>Centre of a cell of the square grid (pitch 1), in the field's frame.</summary>
-    public Vector2 GetPos(int col, int row) =>
-        new(col - (Level.MAX_COLS - 1) * 0.5f, TopRowY - row);
+    public Vector2 GetPos(int col, int row) => Grid.Square(col, row, TopRowY, Level.MAX_COLS);
 
-    /// <summary>Centre of a cell of the hexagonal grid: odd rows shifted half a cell, rows 0.8660254 apart.</summary>
-    public Vector2 GetShiftedPos(int col, int row) =>
-        new(col + (row % 2 != 0 ? 0.5f : 0f) - (Level.MAX_COLS - 1) * 0.5f, TopRowY - row * 0.8660254f);
+    /// <summary>Centre of a cell of the hexagonal grid, in the field's frame.</summary>
+    public Vector2 GetShiftedPos(int col, int row) => Grid.Hex(col, row, TopRowY, Level.MAX_COLS);
 
     /// <summary>A field ball of <paramref name="ballType"/> at <paramref name="pos"/> (field frame), joined to its neighbours.</summary>
     public Ball? CreateBall(Vector2 pos, BallType ballType, BallColor ballColor)

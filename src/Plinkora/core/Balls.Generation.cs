@@ -132,9 +132,7 @@ public partial class Balls
             int n = oddLine ? cols + 1 : cols;
             for (int j = 0; j < n; j++)
             {
-                float x = (oddLine ? -0.5f : 0f) + j - (cols - 1) * 0.5f;
-                float y = top - i * 0.8660254f;
-                var ball = CreateBall(new Vector2(x, y), GetRandomEndlessBallType(), GetRandomColor(1, Colors.Length - 1));
+                var ball = CreateBall(EndlessCell(j, i, top, cols), GetRandomEndlessBallType(), GetRandomColor(1, Colors.Length - 1));
                 if (ball != null && i == 0)
                 {
                     ball.IsKinematic = true;
@@ -148,6 +146,10 @@ public partial class Balls
         GameTime.TimeScale = 1;
     }
 
+    // Endless lines alternate between cols balls (a shifted row of the grid one wider) and cols + 1.
+    Vector2 EndlessCell(int col, int line, float top, int cols) =>
+        new(Grid.X(col, !oddLine, cols + 1), top - line * Grid.RowStep);
+
     /// <summary>Simple, or about one time in twelve a special kind of the Endless list.</summary>
     public BallType GetRandomEndlessBallType()
     {
@@ -155,7 +157,7 @@ public partial class Balls
         return BallType.Simple;
     }
 
-    /// <summary>A new fixed top line in Endless mode, 0.8660254 above the top row.</summary>
+    /// <summary>A new fixed top line in Endless mode, one row step above the top row.</summary>
     public void CreateNewLine()
     {
         if (Mode != GameMode.Endless) return;
@@ -166,14 +168,13 @@ public partial class Balls
             b.IsKinematic = false;
             b.ConnectedWithBase = false;
         }
-        float y = TopWall.Position.Y - SceneObject.Position.Y + 0.8660254f;
+        float y = TopWall.Position.Y - SceneObject.Position.Y + Grid.RowStep;
         int n = EndlessModeCols + (oddLine ? 1 : 0);
         for (int i = 0; i < n; i++)
         {
             var color = GetRandomColor(1, Colors.Length - 1);
             var kind = GetRandomEndlessBallType();
-            float x = (oddLine ? -0.5f : 0f) + i - (EndlessModeCols - 1) * 0.5f;
-            var ball = CreateBall(new Vector2(x, y), kind, color);
+            var ball = CreateBall(EndlessCell(i, 0, y, EndlessModeCols), kind, color);
             if (ball == null || ball.Kind.FreeInTopLine) continue;
             ball.IsKinematic = true;
             ball.ConnectedWithBase = true;

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Xunit;
+
+namespace PK_Engine.Tests.Core;
+
+/// <summary>The kind table and what is read from it; the one grid.</summary>
+public class KindTableTests
+{
+    [Fact]
+    public void Every_kind_has_one_row_with_its_own_letter()
+    {
+        var types = Enum.GetValues<BallType>().Where(t => t != BallType.None).ToList();
+        Assert.Equal(types.Count, BallKinds.All.Length);
+        foreach (var t in types) Assert.Equal(t, BallKinds.Of(t).Type);
+        Assert.Equal(BallKinds.All.Length, BallKinds.All.Select(k => k.Letter).Distinct().Count());
+        Assert.DoesNotContain(BallKinds.All, k => k.Letter == '.');
+    }
+
+    [Fact]
+    public void A_kind_with_a_class_is_built_from_its_row()
+    {
+        var f = new FieldFixture();
+        foreach (var row in BallKinds.All.Where(k => k.Template != null))
+        {
+            var ball = f.Place(new Vector2(0, -4), BallColor.Red, row.Type);
+            Assert.Equal(row.Type, ball.BallType);
+            Assert.Same(row, ball.Kind);
+            Assert.Equal((row.Colored, row.Electrified, row.CanJoin), (ball.Colored, ball.Electrified, ball.CanJoin));
+            Assert.Equal(row.Colored, f.Balls.ColoredBalls.Contains(ball));
+            ball.SceneObject.Destroy();
+        }
+        f.AssertClean();
+    }
+
+    [Fact]
+    public void The_written_legend_is_the_one_the_shipped_levels_start_with()
+    {
+        string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "levels", "001.txt")).Replace("\r\n", "\n");
+        Assert.StartsWith(LevelText.Legend, shipped);
+        Assert.Equal(7, LevelText.Legend.Count(c => c == '\n'));
+    }
+
+    [Theory]
+    [InlineData(BallType.Simple, 'S')]
+    [InlineData(BallType.Anchor, 'A')]
+    [InlineData(BallType.FreezeColored, 'f')]
+    [InlineData(BallType.VornFlat, 'M')]
+    public void Level_letters_come_from_the_table(BallType type, char letter)
+    {
+        Assert.Equal(letter, LevelText.KindLetter(type));
+        Assert.Same(BallKinds.Of(type), BallKinds.ByLetter(letter));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(11, 0)]
+    [InlineData(3, 1)]
+    [InlineData(10, 19)]
+    public void A_cell_maps_to_its_centre_and_back(int col, int row)
+    {
+        Assert.Equal((col, row), Grid.HexCell(Grid.Hex(col, row, 7f, 12), 7f, 12));
+        Assert.Equal((col, row), Grid.SquareCell(Grid.Square(col, row, 7f, 12), 7f, 12));
+    }
+
+    [Fact]
+    public void Hex_neighbours_touch_and_shifted_rows_sit_right()
+    {
+        var a = Grid.Hex(4, 0, 0f, 12);
+        Assert.Equal(1f, Vector2.Distance(a, Grid.Hex(5, 0, 0f, 12)), 4);
+        Assert.Equal(1f, Vector2.Distance(a, Grid.Hex(4, 1, 0f, 12)), 4);
+        Assert.Equal(1f, Vector2.Distance(a, Grid.Hex(3, 1, 0f, 12)), 4);
+        Assert.Equal(a.X + 0.5f, Grid.Hex(4, 1, 0f, 12).X);
+    }
+}
