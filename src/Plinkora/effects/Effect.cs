@@ -17,7 +17,11 @@ public class Effect : Component
     /// <summary>Editor data: seconds from <see cref="Emit"/> to the removal of the effect.</summary>
     public float LifeTime = 1f;
     protected Ball? ball;
-    bool emitted, particlesStarted;
+    bool emitted, particlesStarted, parking;
+    // Set for a pooled copy: it is parked for reuse at this game time instead of being destroyed.
+    internal EffectPool? Pool;
+    float parkAt = -1f;
+    List<ParticleSystem>? systems;
 
     /// <summary>The particle system on the effect's own object.</summary>
     public ParticleSystem? PS => ps ??= GetComponent<ParticleSystem>();
@@ -33,7 +37,8 @@ public class Effect : Component
         this.ball = ball;
         emitted = true;
         Sound?.Play();
-        SceneObject.Destroy(LifeTime);
+        if (Pool != null) parkAt = GameTime.Time + LifeTime;
+        else SceneObject.Destroy(LifeTime);
     }
 
     /// <summary>Sets a random pitch in [<paramref name="min"/>, <paramref name="max"/>] on the effect's sound.</summary>
@@ -65,17 +70,48 @@ public class Effect : Component
     // The templates' bursts wait for the emission, so they take the colours and drift Emit gave them.
     protected override void LateUpdate()
     {
-        if (!emitted || particlesStarted) return;
-        particlesStarted = true;
-        var systems = new List<ParticleSystem>();
-        SceneObject.GetComponentsInChildren(systems, includeInactive: false);
-        foreach (var s in systems)
-            if (!s.PlayOnAwake && !s.IsPlaying && s.EmittedTotal == 0) s.Play();
+        if (!emitted) return;
+        if (!particlesStarted)
+        {
+            particlesStarted = true;
+            foreach (var s in Systems())
+                if (s.IsActiveAndEnabled && !s.PlayOnAwake && !s.IsPlaying && s.EmittedTotal == 0) s.Play();
+        }
+        if (parkAt >= 0f && GameTime.Time >= parkAt) Park();
+    }
+
+    // Every particle system of the copy, found once.
+    List<ParticleSystem> Systems()
+    {
+        if (systems == null)
+        {
+            systems = new List<ParticleSystem>();
+            SceneObject.GetComponentsInChildren(systems);
+        }
+        return systems;
+    }
+
+    void Park()
+    {
+        parkAt = -1f;
+        parking = true;
+        SceneObject.SetActive(false);
+        parking = false;
+        Pool!.Park(this);
+    }
+
+    /// <summary>A parked copy goes back to its state before its first emission.</summary>
+    internal void Rewind()
+    {
+        ball = null;
+        emitted = false;
+        particlesStarted = false;
+        foreach (var s in Systems()) s.Rewind();
     }
 
     protected override void OnDisable()
     {
-        if (destroyed) return;
+        if (destroyed || parking) return;
         destroyed = true;
         if (!SceneObject.IsDestroyed) SceneObject.DestroyAtEndOfFrame();
     }

@@ -38,14 +38,23 @@ public sealed class Effects : Singleton<Effects>
     public Template<Effect>? DistanceJoinEffect;
     public Template<Effect>? NitrogenBallEffect;
 
+    readonly Dictionary<Template<Effect>, EffectPool> pools = new();
+
+    /// <summary>Copies of <paramref name="template"/> are parked after use and taken again.</summary>
+    public void PoolCopiesOf(Template<Effect> template) => pools[template] = new EffectPool(template);
+
+    /// <summary>The pool of <paramref name="template"/>, or null when its copies are not pooled.</summary>
+    public EffectPool? PoolOf(Template<Effect> template) => pools.TryGetValue(template, out var p) ? p : null;
+
     /// <summary>A copy of <paramref name="effectTemplate"/> at world <paramref name="pos"/> plus the registry's position, under the field.</summary>
     public static Effect? EmitEffect(Template<Effect>? effectTemplate, Vector3 pos)
     {
         if (effectTemplate == null) return null;
         var registry = i;
         var offset = registry != null ? registry.SceneObject.Position : Vector3.Zero;
-        var field = Balls.i;
-        return effectTemplate.Create(pos + offset, field?.SceneObject);
+        var field = Balls.i?.SceneObject;
+        var pool = registry?.PoolOf(effectTemplate);
+        return pool != null ? pool.Take(pos + offset, field) : effectTemplate.Create(pos + offset, field);
     }
 
     /// <summary>As <see cref="EmitEffect(Template{Effect}, Vector3)"/>, as a child of <paramref name="parent"/> (it goes with it).</summary>
@@ -59,7 +68,8 @@ public sealed class Effects : Singleton<Effects>
         }
         var registry = i;
         var offset = registry != null ? registry.SceneObject.Position : Vector3.Zero;
-        return effectTemplate.Create(pos + offset, parent);
+        var pool = registry?.PoolOf(effectTemplate);
+        return pool != null ? pool.Take(pos + offset, parent) : effectTemplate.Create(pos + offset, parent);
     }
 
     /// <summary>A new arc of a lightning ball's bolt.</summary>

@@ -85,10 +85,11 @@ public sealed class FieldFixture
     /// <summary>Live effect objects of a template under the field or the registry.</summary>
     public int EffectCount(string name)
     {
+        // Parked copies of pooled effects are inactive and do not count.
         var list = new List<Effect>();
-        Balls.SceneObject.GetComponentsInChildren(list);
+        Balls.SceneObject.GetComponentsInChildren(list, includeInactive: false);
         var fx = Effects.i;
-        if (fx != null) fx.SceneObject.GetComponentsInChildren(list);
+        if (fx != null) fx.SceneObject.GetComponentsInChildren(list, includeInactive: false);
         int n = 0;
         foreach (var e in list) if (e.SceneObject.Name == name) n++;
         return n;

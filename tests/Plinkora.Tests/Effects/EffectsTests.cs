@@ -118,7 +118,9 @@ public class EffectsTests
         Assert.True(ps.Count > 0);
         foreach (var p in ps.Particles) Assert.Equal(ball.RealColor, p.Color);
         f.Seconds(fx.LifeTime + 0.05f);
-        Assert.True(fx.SceneObject.IsDestroyed);
+        // Gone from play: the burst is pooled, so its copy is parked for the next one.
+        Assert.False(fx.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, Effects.i.PoolOf(Effects.i.SimpleBallEffect!)!.Parked);
     }
 
     [Fact]

@@ -96,14 +96,17 @@ public abstract class Component
         if (enabledCalled) return;
         enabledCalled = true;
         if (!started) SceneObject.Scene.QueueStart(this);
-        Guard(OnEnable, "OnEnable");
+        // Called directly, not through Guard: a method group would build a delegate at every enable.
+        try { OnEnable(); }
+        catch (Exception ex) { Log.Exception(ex, $"{GetType().Name}.OnEnable on '{Name}'"); }
     }
 
     void CallDisable()
     {
         if (!enabledCalled) return;
         enabledCalled = false;
-        Guard(OnDisable, "OnDisable");
+        try { OnDisable(); }
+        catch (Exception ex) { Log.Exception(ex, $"{GetType().Name}.OnDisable on '{Name}'"); }
     }
 
     internal void DestroyNow(bool active)

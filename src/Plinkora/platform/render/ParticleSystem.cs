@@ -92,6 +92,16 @@ public sealed class ParticleSystem : Component
     }
 
     public void Stop() => playing = false;
+
+    /// <summary>Back to never played and empty, for an effect copy that is used again.</summary>
+    public void Rewind()
+    {
+        playing = false;
+        count = 0;
+        playTime = 0;
+        emitAccumulator = 0;
+        EmittedTotal = 0;
+    }
     public void Clear() => count = 0;
 
     /// <summary>Emits <paramref name="n"/> particles with the start values.</summary>

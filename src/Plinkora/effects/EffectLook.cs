@@ -1,0 +1,37 @@
+namespace PK_Engine;
+
+/// <summary>
+/// One row of the effect-look table: the registry field it fills, the class that plays it, and its look
+/// (particle layers, colour, lifetime, sounds, debris). What the class adds at <see cref="Effect.Emit"/> is code.
+/// </summary>
+public sealed class EffectLook
+{
+    /// <summary>Template name, also the name of its copies.</summary>
+    public required string Name { get; init; }
+    public required EffectShape Shape { get; init; }
+    /// <summary>Puts the registry's field to the built template.</summary>
+    public required Action<Effects, Template<Effect>> Field { get; init; }
+    /// <summary>Adds the effect's class to the object, with the row's data set by the builder.</summary>
+    public EffectClass Class { get; init; } = EffectClass.Of<Effect>();
+    public Func<AudioClip>? Clip { get; init; }
+    public float Volume { get; init; } = 1f;
+    /// <summary>A second sound on a child object (crash, blast).</summary>
+    public Func<AudioClip>? SecondClip { get; init; }
+    public Color Color { get; init; } = Color.White;
+    public ParticleLook[] Layers { get; init; } = [];
+    /// <summary>Seconds from emission to removal.</summary>
+    public float Life { get; init; } = 1f;
+    /// <summary>Emit colours every layer with the ball's colour.</summary>
+    public bool Tinted { get; init; }
+    /// <summary>Debris pieces of a crash.</summary>
+    public int Pieces { get; init; }
+    /// <summary>Arc wobble and widths, world units.</summary>
+    public float Amplitude { get; init; }
+    public float StartWidth { get; init; }
+    public float EndWidth { get; init; }
+
+    /// <summary>Copies are parked and reused instead of being rebuilt for every emission.</summary>
+    public bool Pooled => Shape == EffectShape.Burst;
+
+    public override string ToString() => Name;
+}

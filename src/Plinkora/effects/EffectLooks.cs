@@ -1,0 +1,136 @@
+namespace PK_Engine;
+
+/// <summary>
+/// The effect-look table: one row per template of the registry. Tuning a burst means editing its row;
+/// a new effect is its class, its registry field and one row.
+/// </summary>
+public static class EffectLooks
+{
+    // A ball bursting: bright drops in its colour, a ring flash and a few hot sparks.
+    static readonly ParticleLook PopLook = new(18, 2f, 6f, 0.35f, 0.7f, 0.35f, 0.75f, "dot", Gravity: 0.4f, Drag: 2.5f, Radius: 0.35f, EndSize: 0.45f);
+    static readonly ParticleLook PopChips = new(6, 3f, 7f, 0.14f, 0.26f, 0.4f, 0.7f, "blob", Gravity: 1f, Drag: 1.5f, Radius: 0.3f, EndSize: 0.6f,
+        Additive: false, Spin: 6f);
+    static readonly ParticleLook PopRing = Flash("ring", 1f, 2.4f, 0.3f, whiten: 0.4f);
+    static readonly ParticleLook PopFlash = Flash("glow", 1.3f, 0.5f, 0.16f, whiten: 0.55f);
+    static readonly ParticleLook PopSparks = new(7, 4f, 8f, 0.18f, 0.32f, 0.2f, 0.4f, "spark", Gravity: 0.4f, Drag: 2.5f, Radius: 0.2f, Whiten: 0.55f);
+
+    // Touches and knocks: short streaks with a small star where the balls met.
+    static readonly ParticleLook SparkLook = new(6, 3f, 7f, 0.22f, 0.36f, 0.15f, 0.3f, "spark", Drag: 3f, Radius: 0.05f);
+    static readonly ParticleLook TouchStar = Flash("star", 1.3f, 0.35f, 0.28f);
+    static readonly ParticleLook TouchGlow = Flash("glow", 0.8f, 0.4f, 0.18f);
+
+    static readonly ParticleLook ShardLook = new(8, 1.5f, 4.5f, 0.18f, 0.32f, 0.35f, 0.7f, "shard", Gravity: 0.6f, Drag: 1f, Radius: 0.3f,
+        EndSize: 0.6f, Spin: 10f);
+    static readonly ParticleLook BlastLook = new(20, 3f, 8f, 0.3f, 0.6f, 0.3f, 0.7f, "dot", Drag: 3f, Radius: 0.4f, EndSize: 0.3f);
+    static readonly ParticleLook BlastFlash = Flash("glow", 2.4f, 1.6f, 0.3f, tint: new Color(1f, 0.62f, 0.3f));
+    static readonly ParticleLook BlastRing = Flash("ring", 1.2f, 3.4f, 0.35f, tint: new Color(1f, 0.7f, 0.3f, 0.9f));
+    static readonly ParticleLook BlastSparks = new(10, 6f, 11f, 0.2f, 0.32f, 0.25f, 0.5f, "spark", Gravity: 0.5f, Drag: 2f, Tint: new Color(1f, 0.9f, 0.6f));
+    static readonly ParticleLook SmokeLook = new(5, 0.3f, 1f, 0.7f, 1.1f, 0.6f, 1f, "smoke", Gravity: -0.05f, Drag: 1f, Radius: 0.4f, EndSize: 1.8f,
+        Additive: false, Spin: 1.5f, Tint: new Color(0.28f, 0.24f, 0.27f, 0.65f));
+    static readonly ParticleLook FlakeLook = new(16, 0.8f, 2.5f, 0.18f, 0.32f, 0.4f, 0.9f, "flake", Gravity: 0.1f, Drag: 1f, Radius: 0.4f,
+        EndSize: 0.4f, Spin: 3f);
+    static readonly ParticleLook IceRing = Flash("ring", 0.9f, 2.2f, 0.35f, tint: new Color(0.75f, 0.92f, 1f, 0.9f));
+    static readonly ParticleLook IceFlash = Flash("glow", 1.4f, 0.6f, 0.2f, tint: new Color(0.7f, 0.9f, 1f));
+    static readonly ParticleLook ZapLook = new(10, 4f, 8f, 0.22f, 0.36f, 0.12f, 0.3f, "spark", Radius: 0.3f);
+    static readonly ParticleLook ZapFlash = Flash("glow", 1.8f, 0.6f, 0.2f, tint: new Color(0.75f, 0.88f, 1f));
+    static readonly ParticleLook StarLook = new(10, 1.5f, 3.5f, 0.4f, 0.65f, 0.35f, 0.65f, "star", Drag: 2f, Radius: 0.2f, EndSize: 0.3f, Spin: 4f);
+
+    static readonly Color White = Color.White;
+    static readonly Color Ice = new(0.75f, 0.9f, 1f);
+    static readonly Color Fire = new(1f, 0.45f, 0.1f);
+    static readonly Color Spark = new(1f, 0.95f, 0.7f);
+    static readonly Color Gold = new(1f, 0.82f, 0.35f);
+    static readonly Color Steel = new(0.6f, 0.64f, 0.7f);
+    static readonly Color RustColor = new(0.62f, 0.33f, 0.16f);
+    static readonly Color Gem = new(0.3f, 0.95f, 0.75f);
+    static readonly Color Bolt = new(0.7f, 0.85f, 1f);
+
+    static readonly ParticleLook[] Pop = [PopLook, PopChips, PopRing, PopFlash, PopSparks];
+    static readonly ParticleLook[] Blast = [SmokeLook, BlastLook, BlastFlash, BlastRing, BlastSparks];
+
+    static ParticleLook Flash(string texture, float size, float endSize, float life, float whiten = 0f, Color? tint = null) =>
+        ParticleLook.Flash(texture, size, endSize, life, whiten, tint);
+
+    /// <summary>Every effect, registry order.</summary>
+    public static readonly EffectLook[] All =
+    [
+        new() { Name = "SimpleBallEffect", Field = (e, t) => e.SimpleBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<SimpleBallEffect>(),
+            Clip = () => SoundBank.Pop, Color = White, Layers = Pop, Tinted = true },
+        new() { Name = "AnchoredBallEffect", Field = (e, t) => e.AnchoredBallEffect = t, Shape = EffectShape.Anchor, Class = EffectClass.Of<AnchoredBallEffect>(),
+            Clip = () => SoundBank.Shatter, Color = Steel, Layers = [ShardLook, SparkLook with { Burst = 8, Tint = Spark }], Life = 2f },
+        new() { Name = "AnchorBallEffect", Field = (e, t) => e.AnchorBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<AnchorBallEffect>(),
+            Clip = () => SoundBank.Pop, Color = Steel,
+            Layers = [ShardLook, Flash("glow", 1.2f, 0.5f, 0.15f, tint: new Color(0.8f, 0.85f, 0.95f)), SparkLook with { Tint = Spark }] },
+        new() { Name = "BombBallEffect", Field = (e, t) => e.BombBallEffect = t, Shape = EffectShape.Bomb, Class = EffectClass.Of<BombBallEffect>(),
+            Clip = () => SoundBank.Blast, SecondClip = () => SoundBank.Shatter, Color = Fire, Layers = Blast, Life = 1.5f },
+        new() { Name = "BrushBallEffect", Field = (e, t) => e.BrushBallEffect = t, Shape = EffectShape.Brush, Class = EffectClass.Of<BrushBallEffect>(),
+            Clip = () => SoundBank.Pop, Color = White,
+            // Paint splashes are opaque drops, not glow; a white ring flash marks the splash; the last layer is the brush strokes.
+            Layers = [new(14, 2f, 5f, 0.3f, 0.55f, 0.4f, 0.7f, "blob", Gravity: 0.6f, Drag: 2.5f, Radius: 0.3f, EndSize: 0.5f, Additive: false, Spin: 3f),
+                Flash("ring", 1f, 2.3f, 0.3f, tint: White.WithAlpha(0.8f)),
+                new(6, 4f, 7f, 0.3f, 0.45f, 0.3f, 0.5f, "spark", Drag: 4f, Whiten: 0.2f)] },
+        new() { Name = "BubbleBallEffect", Field = (e, t) => e.BubbleBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<BubbleBallEffect>(),
+            Clip = () => SoundBank.Pop, Color = Ice,
+            Layers = [new(10, 1.5f, 4f, 0.18f, 0.35f, 0.35f, 0.7f, "ring", Gravity: -0.1f, Drag: 2.5f, Radius: 0.35f, EndSize: 1.3f),
+                Flash("ring", 1f, 2f, 0.25f), PopFlash with { Whiten = 0 }] },
+        new() { Name = "ChameleonBallEffect", Field = (e, t) => e.ChameleonBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<ChameleonBallEffect>(),
+            Clip = () => SoundBank.Pop, Color = White, Layers = Pop, Tinted = true },
+        new() { Name = "FreezeBallEffect", Field = (e, t) => e.FreezeBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<FreezeBallEffect>(),
+            Clip = () => SoundBank.Freeze, Color = Ice, Layers = [FlakeLook with { Burst = 22 }, IceRing, IceFlash], Life = 1.2f },
+        new() { Name = "FrozenBallEffect", Field = (e, t) => e.FrozenBallEffect = t, Shape = EffectShape.Crash, Class = EffectClass.Of<FrozenBallEffect>(),
+            Clip = () => SoundBank.Shatter, Pieces = 8, Color = Ice,
+            Layers = [FlakeLook with { Burst = 10 }, ShardLook with { Burst = 6, Additive = true }, IceFlash], Life = 2f },
+        new() { Name = "CrashedBallEffect", Field = (e, t) => e.CrashedBallEffect = t, Shape = EffectShape.Crash, Class = EffectClass.Of<CrashedBallEffect>(),
+            Clip = () => SoundBank.Shatter, SecondClip = () => SoundBank.Pop, Pieces = 8, Color = Steel,
+            Layers = [ShardLook, Flash("glow", 1.1f, 0.5f, 0.14f, tint: new Color(0.9f, 0.9f, 1f, 0.8f))], Life = 2f },
+        new() { Name = "ExplodedBallEffect", Field = (e, t) => e.ExplodedBallEffect = t, Shape = EffectShape.Burst,
+            Clip = () => SoundBank.Blast, Color = Fire, Layers = Blast, Life = 1.2f },
+        new() { Name = "HammerBallEffect", Field = (e, t) => e.HammerBallEffect = t, Shape = EffectShape.Crash, Class = EffectClass.Of<HammerBallEffect>(),
+            Clip = () => SoundBank.Blast, SecondClip = () => SoundBank.Shatter, Pieces = 8, Color = Steel,
+            Layers = [ShardLook, Flash("star", 2f, 0.4f, 0.25f, tint: Spark), SparkLook with { Burst = 10, Tint = Spark }], Life = 2f },
+        new() { Name = "LightningBallEffect", Field = (e, t) => e.LightningBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<LightningBallEffect>(),
+            Clip = () => SoundBank.Zap, Color = Bolt,
+            Layers = [ZapLook with { Burst = 14, Whiten = 0.4f }, ZapFlash, Flash("ring", 0.9f, 2.2f, 0.22f, tint: Bolt)] },
+        new() { Name = "RocketBallEffect", Field = (e, t) => e.RocketBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<RocketBallEffect>(),
+            Clip = () => SoundBank.Blast, Color = Fire, Layers = Blast, Life = 1.2f },
+        new() { Name = "RustBallEffect", Field = (e, t) => e.RustBallEffect = t, Shape = EffectShape.Crash, Class = EffectClass.Of<RustBallEffect>(),
+            Clip = () => SoundBank.Shatter, Pieces = 6, Color = RustColor,
+            Layers = [ShardLook, SmokeLook with { Burst = 3, Tint = new Color(0.45f, 0.28f, 0.16f, 0.5f) }], Life = 2f },
+        new() { Name = "FreezeProcessEffect", Field = (e, t) => e.FreezeProcessEffect = t, Shape = EffectShape.Process, Class = EffectClass.Of<FreezeProcessEffect>(),
+            Clip = () => SoundBank.Freeze, Volume = 0.7f, Color = Ice, Life = 0.6f,
+            Layers = [FlakeLook with { Burst = 0, Rate = 30f, SpeedMin = 0.4f, SpeedMax = 1.2f, SizeMin = 0.22f, SizeMax = 0.34f, Radius = 0.5f, Whiten = 0.5f, Gravity = 0f },
+                Flash("ring", 2f, 0.5f, 0.55f, tint: new Color(0.8f, 0.95f, 1f)),
+                Flash("glow", 1.2f, 1.6f, 0.6f, tint: new Color(0.6f, 0.85f, 1f, 0.6f))] },
+        new() { Name = "BrushProcessEffect", Field = (e, t) => e.BrushProcessEffect = t, Shape = EffectShape.Process, Class = EffectClass.Of<BrushProcessEffect>(),
+            Clip = () => SoundBank.Pop, Volume = 0.7f, Color = White, Life = 0.5f,
+            Layers = [new(0, 3f, 4f, 0.7f, 0.85f, 0.3f, 0.35f, "blob", EndSize: 1.4f, Additive: false, Spin: 2f)] },
+        new() { Name = "LightningEffect", Field = (e, t) => e.LightningEffect = t, Shape = EffectShape.Arc, Class = EffectClass.Of<Lightning>(),
+            Color = new Color(0.85f, 0.92f, 1f), Amplitude = 0.15f, StartWidth = 0.2f, EndWidth = 0.12f },
+        new() { Name = "JointLightning", Field = (e, t) => e.JointLightning = t, Shape = EffectShape.Arc, Class = EffectClass.Of<Lightning>(),
+            Color = new Color(0.55f, 0.85f, 1f), Amplitude = 0.08f, StartWidth = 0.13f, EndWidth = 0.13f },
+        new() { Name = "ChainSegment", Field = (e, t) => e.ChainSegment = t, Shape = EffectShape.Arc, Class = EffectClass.Of<Lightning>(),
+            Color = Steel, Amplitude = 0.02f, StartWidth = 0.12f, EndWidth = 0.12f },
+        new() { Name = "Coin", Field = (e, t) => e.Coin = t, Shape = EffectShape.Coin, Class = EffectClass.Of<Coin>(),
+            Clip = () => SoundBank.Coin, Color = Gem, Life = 1.5f,
+            // The last layer is the trail of glints left behind the flying gem.
+            Layers = [StarLook with { Burst = 8, Whiten = 0.4f }, Flash("glow", 1.5f, 0.6f, 0.22f, whiten: 0.5f),
+                new(0, 0f, 0.4f, 0.2f, 0.35f, 0.2f, 0.35f, "star", Rate: 40f, EndSize: 0.2f, Whiten: 0.5f, Spin: 6f)] },
+        new() { Name = "BallCollisionEffect", Field = (e, t) => e.BallCollisionEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<BallCollision>(),
+            Clip = () => SoundBank.Join, Volume = 0.6f, Color = White, Layers = [SparkLook with { Burst = 4, SizeMin = 0.1f, SizeMax = 0.16f }], Life = 0.5f },
+        new() { Name = "JoinEffect", Field = (e, t) => e.JoinEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<JoinCollision>(),
+            Clip = () => SoundBank.Join, Color = Spark, Layers = [SparkLook, TouchStar, TouchGlow], Life = 0.6f },
+        new() { Name = "WallCollisionEffect", Field = (e, t) => e.WallCollisionEffect = t, Shape = EffectShape.Burst,
+            Clip = () => SoundBank.WallHit, Color = White, Layers = [SparkLook, Flash("glow", 0.6f, 0.3f, 0.12f)], Life = 0.5f },
+        new() { Name = "HammerCollisionEffect", Field = (e, t) => e.HammerCollisionEffect = t, Shape = EffectShape.Burst,
+            Clip = () => SoundBank.WallHit, Color = Spark, Life = 0.6f,
+            Layers = [SparkLook with { Burst = 12 }, TouchStar with { SizeMin = 1.8f, SizeMax = 1.8f }, TouchGlow with { SizeMin = 1.2f, SizeMax = 1.2f }] },
+        new() { Name = "BonusEffect", Field = (e, t) => e.BonusEffect = t, Shape = EffectShape.Burst,
+            Clip = () => SoundBank.Bonus, Color = Gold,
+            Layers = [StarLook with { Whiten = 0.3f }, Flash("glow", 1.6f, 2.2f, 0.35f, whiten: 0.4f), Flash("ring", 1f, 2.6f, 0.4f)] },
+        new() { Name = "DistanceJoinEffect", Field = (e, t) => e.DistanceJoinEffect = t, Shape = EffectShape.Burst,
+            Clip = () => SoundBank.Zap, Color = Bolt, Layers = [ZapLook with { Burst = 8 }, ZapFlash with { SizeMin = 1f, SizeMax = 1f }], Life = 0.5f },
+        new() { Name = "NitrogenBallEffect", Field = (e, t) => e.NitrogenBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<NitrogenBallEffect>(),
+            Clip = () => SoundBank.Freeze, Color = Ice, Life = 1.2f,
+            Layers = [FlakeLook with { Burst = 24 }, SmokeLook with { Tint = new Color(0.85f, 0.95f, 1f, 0.35f) }, IceRing] },
+    ];
+}
