@@ -7,7 +7,7 @@ namespace PK_Engine;
 /// sometimes debris. <see cref="Emit"/> plays it for a ball and schedules its removal; an effect whose
 /// object is disabled first (a process effect on a removed ball) removes itself at once.
 /// </summary>
-public class Effect : Component
+public partial class Effect : Component
 {
     /// <summary>Editor data: the systems that <see cref="SetStartColor(Color)"/> tints.</summary>
     public ParticleSystem[] Particles = Array.Empty<ParticleSystem>();
@@ -17,11 +17,7 @@ public class Effect : Component
     /// <summary>Editor data: seconds from <see cref="Emit"/> to the removal of the effect.</summary>
     public float LifeTime = 1f;
     protected Ball? ball;
-    bool emitted, particlesStarted, parking;
-    // Set for a pooled copy: it is parked for reuse at this game time instead of being destroyed.
-    internal EffectPool? Pool;
-    float parkAt = -1f;
-    List<ParticleSystem>? systems;
+    bool emitted, particlesStarted;
 
     /// <summary>The particle system on the effect's own object.</summary>
     public ParticleSystem? PS => ps ??= GetComponent<ParticleSystem>();
@@ -78,35 +74,6 @@ public class Effect : Component
                 if (s.IsActiveAndEnabled && !s.PlayOnAwake && !s.IsPlaying && s.EmittedTotal == 0) s.Play();
         }
         if (parkAt >= 0f && GameTime.Time >= parkAt) Park();
-    }
-
-    // Every particle system of the copy, found once.
-    List<ParticleSystem> Systems()
-    {
-        if (systems == null)
-        {
-            systems = new List<ParticleSystem>();
-            SceneObject.GetComponentsInChildren(systems);
-        }
-        return systems;
-    }
-
-    void Park()
-    {
-        parkAt = -1f;
-        parking = true;
-        SceneObject.SetActive(false);
-        parking = false;
-        Pool!.Park(this);
-    }
-
-    /// <summary>A parked copy goes back to its state before its first emission.</summary>
-    internal void Rewind()
-    {
-        ball = null;
-        emitted = false;
-        particlesStarted = false;
-        foreach (var s in Systems()) s.Rewind();
     }
 
     protected override void OnDisable()

@@ -30,8 +30,9 @@ public sealed class EffectLook
     public float StartWidth { get; init; }
     public float EndWidth { get; init; }
 
-    /// <summary>Copies are parked and reused instead of being rebuilt for every emission.</summary>
-    public bool Pooled => Shape == EffectShape.Burst;
+    /// <summary>Copies are parked and reused instead of being rebuilt for every emission. Arcs are not:
+    /// the registry hands them out to be held and removed by their users.</summary>
+    public bool Pooled => Shape != EffectShape.Arc;
 
     public override string ToString() => Name;
 }

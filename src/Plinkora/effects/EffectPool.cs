@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PK_Engine;
 
 /// <summary>
-/// Parked copies of one effect template: a burst takes one, plays, and parks itself when its
+/// Parked copies of one effect template: an emission takes one, plays, and parks itself when its
 /// lifetime is over, so emissions build nothing once every copy in use has been built.
 /// </summary>
 public sealed class EffectPool
@@ -35,6 +35,7 @@ public sealed class EffectPool
         }
         var made = template.Create(pos, parent);
         made.Pool = this;
+        made.RecordRest();
         Built++;
         return made;
     }

@@ -3,7 +3,7 @@ namespace PK_Engine;
 /// <summary>How an effect's object is put together; each shape is one builder of <see cref="EffectTemplates"/>.</summary>
 public enum EffectShape
 {
-    /// <summary>Particle layers and a sound on one object. Copies are pooled.</summary>
+    /// <summary>Particle layers and a sound on one object.</summary>
     Burst,
     /// <summary>Particles that follow the ball the effect is attached to, for a set time.</summary>
     Process,

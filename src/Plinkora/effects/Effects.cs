@@ -96,6 +96,8 @@ public sealed class Effects : Singleton<Effects>
     {
         if (Coin == null) return;
         var p = ball.Pos;
-        Coin.Create(new Vector3(p.X, p.Y, 0), SceneObject).Emit(ball);
+        var at = new Vector3(p.X, p.Y, 0);
+        var pool = PoolOf(Coin);
+        (pool != null ? pool.Take(at, SceneObject) : Coin.Create(at, SceneObject)).Emit(ball);
     }
 }

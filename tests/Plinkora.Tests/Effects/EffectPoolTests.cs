@@ -75,6 +75,29 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void A_reused_crash_puts_its_debris_back_before_it_flies_again()
+    {
+        var f = new FieldFixture();
+        var template = Effects.i!.FrozenBallEffect!;
+        // Held by the top, so it is still there for the second emission.
+        var ball = f.Top(new Vector2(0, 0), BallColor.Red);
+        var first = (CrashedBallEffect)Effects.EmitEffect(template, new Vector3(ball.Pos, 0))!;
+        var rest = first.bodies.Select(b => (b.SceneObject.LocalPosition, b.SceneObject.ActiveSelf)).ToList();
+        first.Emit(ball);
+        f.Seconds(0.5f);
+        Assert.Contains(first.bodies, b => b.SceneObject.ActiveSelf && b.SceneObject.LocalPosition != rest[0].LocalPosition);
+        f.Seconds(first.LifeTime);
+
+        var again = (CrashedBallEffect)Effects.EmitEffect(template, new Vector3(ball.Pos + new Vector2(2, 0), 0))!;
+        Assert.Same(first, again);
+        Assert.Equal(rest, again.bodies.Select(b => (b.SceneObject.LocalPosition, b.SceneObject.ActiveSelf)).ToList());
+        Assert.All(again.bodies, b => Assert.Equal(Vector3.Zero, b.Velocity));
+        again.Emit(ball);
+        Assert.Contains(again.bodies, b => b.SceneObject.ActiveSelf);
+        f.AssertClean();
+    }
+
+    [Fact]
     public void Every_effect_field_is_filled_from_the_table()
     {
         var f = new FieldFixture();

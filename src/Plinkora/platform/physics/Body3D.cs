@@ -46,6 +46,9 @@ public sealed class Body3D : Component
         }
     }
 
+    /// <summary>Drops the forces and torques added since the last step.</summary>
+    public void ClearForces() => force = torque = Vector3.Zero;
+
     /// <summary>A torque in the body's own frame.</summary>
     public void AddRelativeTorque(Vector3 t, ForceMode mode = ForceMode.Force) => AddTorque(Vector3.Transform(t, Orientation), mode);
 

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+// Reuse of a pooled copy: parking it when its lifetime is over and putting it back as it was built.
+public partial class Effect
+{
+    bool parking;
+    // Set for a pooled copy: it is parked for reuse at this game time instead of being destroyed.
+    internal EffectPool? Pool;
+    float parkAt = -1f;
+    List<ParticleSystem>? systems;
+    PieceRest[] pieces = [];
+
+    // How a 3D piece (debris, the anchor, the gem) sat before the first emission.
+    readonly record struct PieceRest(Body3D Body, Vector3 LocalPosition, Quaternion Orientation, Vector3 Velocity,
+        Vector3 AngularVelocity, float MaxAngularVelocity, bool Active);
+
+    // Every particle system of the copy, found once.
+    List<ParticleSystem> Systems()
+    {
+        if (systems == null)
+        {
+            systems = new List<ParticleSystem>();
+            SceneObject.GetComponentsInChildren(systems);
+        }
+        return systems;
+    }
+
+    /// <summary>Remembers the pieces as built, before the copy is first emitted.</summary>
+    internal void RecordRest()
+    {
+        var bodies = new List<Body3D>();
+        SceneObject.GetComponentsInChildren(bodies);
+        pieces = new PieceRest[bodies.Count];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var b = bodies[i];
+            pieces[i] = new PieceRest(b, b.SceneObject.LocalPosition, b.Orientation, b.Velocity, b.AngularVelocity,
+                b.MaxAngularVelocity, b.SceneObject.ActiveSelf);
+        }
+        Systems();
+    }
+
+    void Park()
+    {
+        parkAt = -1f;
+        parking = true;
+        SceneObject.SetActive(false);
+        parking = false;
+        Pool!.Park(this);
+    }
+
+    /// <summary>A parked copy goes back to its state before its first emission.</summary>
+    internal void Rewind()
+    {
+        ball = null;
+        emitted = false;
+        particlesStarted = false;
+        foreach (var s in Systems()) s.Rewind();
+        foreach (var p in pieces)
+        {
+            var b = p.Body;
+            b.SceneObject.LocalPosition = p.LocalPosition;
+            b.Orientation = p.Orientation;
+            b.Velocity = p.Velocity;
+            b.AngularVelocity = p.AngularVelocity;
+            b.MaxAngularVelocity = p.MaxAngularVelocity;
+            b.ClearForces();
+            b.SceneObject.SetActive(p.Active);
+        }
+    }
+}
