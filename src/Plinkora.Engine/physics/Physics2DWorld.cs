@@ -42,7 +42,7 @@ public sealed class Physics2DWorld : IDisposable
     Vector2 rayOrigin;
     float rayLength;
 
-    public World World { get; }
+    internal World World { get; }
     public int BodyCount => bodies.Count;
     public int StepCount { get; private set; }
     /// <summary>Whether queries and ray casts see trigger colliders.</summary>
@@ -188,7 +188,7 @@ public sealed class Physics2DWorld : IDisposable
     /// Colliders of <paramref name="layerMask"/> overlapping the circle, written into
     /// <paramref name="results"/>; returns how many (never more than its length).
     /// </summary>
-    public int OverlapCircle(Vector2 center, float radius, Collider2D[] results, int layerMask = Layers.AllMask)
+    public int OverlapCircle(Vector2 center, float radius, Collider2D[] results, int layerMask = Physics2D.AllLayers)
     {
         if (results.Length == 0) return 0;
         qBuffer = results; qCount = 0; qMask = layerMask; qCenter = center; qRadius = radius; qTriggers = QueriesHitTriggers;
@@ -211,7 +211,7 @@ public sealed class Physics2DWorld : IDisposable
     }
 
     /// <summary>The first collider of the mask containing the point, or null.</summary>
-    public Collider2D? OverlapPoint(Vector2 point, int layerMask = Layers.AllMask)
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = Physics2D.AllLayers)
     {
         qFound = null; qMask = layerMask; qCenter = point; qTriggers = QueriesHitTriggers;
         var aabb = new AABB(new AVec(point.X - 0.001f, point.Y - 0.001f), new AVec(point.X + 0.001f, point.Y + 0.001f));
@@ -229,7 +229,7 @@ public sealed class Physics2DWorld : IDisposable
     }
 
     /// <summary>The nearest hit along the ray within <paramref name="distance"/>; a miss has a null collider.</summary>
-    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = Layers.AllMask)
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = Physics2D.AllLayers)
     {
         rayBest = default;
         float len = direction.Length();

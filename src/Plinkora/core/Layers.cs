@@ -8,7 +8,7 @@ public static class Layers
     public const int Walls = 9;
     public const int UI = 5;
 
-    public const int AllMask = -1;
+    public const int AllMask = Physics2D.AllLayers;
 
     static readonly Dictionary<string, int> byName = new()
     {
