@@ -72,7 +72,7 @@ static partial class DemoField
         o.LocalPosition = new Vector3(at, 0);
         o.AddComponent<Body2D>(b => { b.IsKinematic = fixedTop; b.LinearDrag = 0.9f; b.FixedRotation = true; });
         o.AddComponent<CircleCollider2D>(c => c.Radius = EditorData.BallRadius);
-        var sr = o.AddComponent<SpriteRenderer>(r => { r.Size = EditorData.BallSpriteSize; r.SortingOrder = 5; });
+        var sr = o.AddComponent<SpriteRenderer>(r => { r.Size = EditorData.BallSpriteSize; r.SortingOrder = 5; r.Band = DrawBands.Balls; });
         // A few balls show the special kinds' looks.
         var kind = index % 9 == 4 ? showcase[index / 9 % showcase.Length] : BallType.Simple;
         Paint(sr, color, kind);
@@ -115,7 +115,7 @@ static partial class DemoField
         protected override void Start()
         {
             var laser = SceneObject.Scene.CreateObject("DemoLaser", SceneObject);
-            laser.AddComponent<Laser>();
+            laser.AddComponent<DrawBandScope>(s => s.Band = DrawBands.AimLine);
             line = laser.AddComponent<LineRenderer>(l => { l.Width = 0.09f; l.SortingOrder = SortingOrders.AimLine; });
             lineSparks = laser.AddComponent<ParticleSystem>(p =>
             {

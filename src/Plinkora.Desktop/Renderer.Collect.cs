@@ -1,47 +1,8 @@
 namespace PK_Engine.Desktop;
 
-// Gathering what to draw, and in which band.
+// Gathering what to draw, and in which band: the render data says, the renderer knows no game types.
 sealed partial class Renderer
 {
-    [Flags]
-    enum Marks : byte { None = 0, Laser = 1, Launcher = 2, Lightning = 4, Background = 8 }
-
-    // Component types that decide a band, found by name so the renderer does not depend on when they land.
-    static readonly Dictionary<Type, Marks> typeMarks = new();
-
-    static Marks MarkOf(Type t)
-    {
-        if (typeMarks.TryGetValue(t, out var m)) return m;
-        m = t.Name switch
-        {
-            "Laser" => Marks.Laser,
-            "BallsGun" => Marks.Launcher,
-            "Lightning" => Marks.Lightning,
-            "Background" => Marks.Background,
-            _ => Marks.None,
-        };
-        typeMarks[t] = m;
-        return m;
-    }
-
-    /// <summary>Marks of the object and its ancestors (an aim line's sparks, a launcher ball).</summary>
-    static Marks MarksUp(SceneObject o, out Marks own)
-    {
-        own = Marks.None;
-        var all = Marks.None;
-        for (var p = o; p != null; p = p.Parent)
-        {
-            var comps = p.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                var m = MarkOf(comps[i].GetType());
-                all |= m;
-                if (p == o) own |= m;
-            }
-        }
-        return all;
-    }
-
     void Collect(Scene scene)
     {
         var comps = scene.components;
@@ -58,11 +19,11 @@ sealed partial class Renderer
                     break;
                 case ParticleSystem ps:
                     if (ps.Count == 0 || !c.IsActiveAndEnabled) break;
-                    Add(c, Kind.Particles, OtherBand(c, ps.SortingOrder, Band.Effects), ps.Additive, ps.SortingOrder, seq++);
+                    Add(c, Kind.Particles, BandOf(c, ps.Band, ps.SortingOrder, DrawBands.Effects), ps.Additive, ps.SortingOrder, seq++);
                     break;
-                case MeshRenderer:
+                case MeshRenderer mr:
                     if (!c.IsActiveAndEnabled) break;
-                    Add(c, Kind.Mesh, OtherBand(c, SortingOrders.Effects, Band.Effects), false, SortingOrders.Effects, seq++);
+                    Add(c, Kind.Mesh, BandOf(c, mr.Band, SortingOrders.Effects, DrawBands.Effects), false, SortingOrders.Effects, seq++);
                     break;
                 case LineRenderer lr:
                     if (lr.PositionCount < 2 || !c.IsActiveAndEnabled) break;
@@ -70,46 +31,36 @@ sealed partial class Renderer
                     break;
                 case SpringJoint2D j:
                     if (!j.IsConnected || !c.IsActiveAndEnabled) break;
-                    Add(c, Kind.Joint, Band.Joints, false, 0, seq++);
+                    Add(c, Kind.Joint, DrawBands.Joints, false, 0, seq++);
                     break;
             }
         }
     }
 
-    Band SpriteBand(SpriteRenderer sr)
+    /// <summary>
+    /// The band of a picture: the interface and background orders first, then the nearest scope,
+    /// then the component's own band, and last the fallback its kind and order give.
+    /// </summary>
+    static int BandOf(Component c, int own, int order, int fallback)
+    {
+        if (order >= SortingOrders.InterfaceBand) return DrawBands.Interface;
+        if (order <= SortingOrders.BackgroundBand) return DrawBands.Background;
+        int scope = DrawBand.ScopeOf(c.SceneObject);
+        if (scope != DrawBand.Unset) return scope;
+        return own != DrawBand.Unset ? own : fallback;
+    }
+
+    static int SpriteBand(SpriteRenderer sr)
     {
         int order = sr.SortingOrder;
-        if (order >= SortingOrders.InterfaceBand) return Band.Interface;
-        if (order <= SortingOrders.BackgroundBand) return Band.Background;
-        var up = MarksUp(sr.SceneObject, out _);
-        if ((up & Marks.Background) != 0) return Band.Background;
-        if ((up & Marks.Laser) != 0) return Band.AimLine;
-        if ((up & Marks.Launcher) != 0) return Band.Launcher;
-        if (order < 0) return order <= SortingOrders.BrokenWalls ? Band.BrokenWalls : Band.Rails;
-        // Anything round and physical is a ball, whichever component drives it.
-        if (sr.SceneObject.GetComponent<Ball>() != null || sr.SceneObject.GetComponent<CircleCollider2D>() != null) return Band.Balls;
-        return Band.Effects;
+        int fallback = order >= 0 ? DrawBands.Effects : order <= SortingOrders.BrokenWalls ? DrawBands.BrokenWalls : DrawBands.Rails;
+        return BandOf(sr, sr.Band, order, fallback);
     }
 
-    Band OtherBand(Component c, int order, Band fallback)
-    {
-        if (order >= SortingOrders.InterfaceBand) return Band.Interface;
-        if (order <= SortingOrders.BackgroundBand) return Band.Background;
-        var up = MarksUp(c.SceneObject, out _);
-        if ((up & Marks.Laser) != 0) return Band.AimLine;
-        return fallback;
-    }
+    static int LineBand(LineRenderer lr) =>
+        BandOf(lr, lr.Band, lr.SortingOrder, lr.SortingOrder < SortingOrders.Balls ? DrawBands.Rails : DrawBands.Effects);
 
-    Band LineBand(LineRenderer lr)
-    {
-        var up = MarksUp(lr.SceneObject, out var own);
-        if ((up & Marks.Laser) != 0) return Band.AimLine;
-        if ((own & Marks.Lightning) != 0 || (up & Marks.Lightning) != 0) return Band.Effects;
-        if (lr.SortingOrder >= SortingOrders.InterfaceBand) return Band.Interface;
-        return lr.SortingOrder < SortingOrders.Balls ? Band.Rails : Band.Effects;
-    }
-
-    void Add(Component c, Kind kind, Band band, bool additive, int order, int seq)
+    void Add(Component c, Kind kind, int band, bool additive, int order, int seq)
     {
         if (itemCount == items.Length)
         {

@@ -151,38 +151,4 @@ sealed partial class Renderer
         Rlgl.SetTexture(0);
         quads++;
     }
-
-    /// <summary>Until the game draws its own pictures: the physics world as outlines.</summary>
-    void DrawPhysicsDebug(Scene scene)
-    {
-        var comps = scene.components;
-        var circle = new RColor(120, 200, 255, 255);
-        var edge = new RColor(255, 200, 90, 255);
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (c is CircleCollider2D cc)
-            {
-                if (Project(new Vector3(cc.Center, 0), out var p, out float k)) Raylib.DrawCircleLinesV(p, cc.Radius * k, circle);
-            }
-            else if (c is EdgeCollider2D ec)
-            {
-                var o = ec.SceneObject.Position;
-                for (int e = 0; e + 1 < ec.PointCount; e++)
-                {
-                    var a3 = new Vector3(o.X + ec.Offset.X + ec.GetPoint(e).X, o.Y + ec.Offset.Y + ec.GetPoint(e).Y, 0);
-                    var b3 = new Vector3(o.X + ec.Offset.X + ec.GetPoint(e + 1).X, o.Y + ec.Offset.Y + ec.GetPoint(e + 1).Y, 0);
-                    if (Project(a3, out var a, out _) && Project(b3, out var b, out _)) Raylib.DrawLineEx(a, b, 2f, ec.IsTrigger ? WithAlpha(edge, 0.4f) : edge);
-                }
-            }
-            else if (c is SpringJoint2D j && j.IsConnected)
-            {
-                var own = j.SceneObject.GetComponent<Body2D>();
-                if (own == null || j.ConnectedBody == null) continue;
-                if (Project(new Vector3(own.Position, 0), out var a, out _) && Project(new Vector3(j.ConnectedBody.Position, 0), out var b, out _))
-                    Raylib.DrawLineEx(a, b, 1.5f, new RColor(255, 255, 255, 140));
-            }
-        }
-    }
 }

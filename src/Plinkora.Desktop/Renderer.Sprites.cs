@@ -10,29 +10,28 @@ sealed partial class Renderer
     readonly struct Resolved
     {
         public readonly int Body, Overlay, Shadow;
-        public readonly bool TintBody, Backdrop;
+        public readonly bool TintBody, Backdrop, Pad;
         public readonly float Scale;
-        public Resolved(int body, int overlay, int shadow, bool tint, float scale, bool backdrop)
-        { Body = body; Overlay = overlay; Shadow = shadow; TintBody = tint; Scale = scale; Backdrop = backdrop; }
+        public Resolved(int body, int overlay, int shadow, bool tint, float scale, bool backdrop, bool pad = false)
+        { Body = body; Overlay = overlay; Shadow = shadow; TintBody = tint; Scale = scale; Backdrop = backdrop; Pad = pad; }
     }
 
-    readonly Dictionary<(Sprite, BallType), Resolved> looks = new();
+    readonly Dictionary<(Sprite, string?), Resolved> looks = new();
 
     Resolved Resolve(SpriteRenderer sr)
     {
         var sprite = sr.Sprite!;
-        var kind = BallType.None;
-        var ball = sr.SceneObject.GetComponent<Ball>();
-        if (ball != null) kind = ball.BallType;
-        if (looks.TryGetValue((sprite, kind), out var r)) return r;
+        var variant = sr.ArtVariant;
+        if (looks.TryGetValue((sprite, variant), out var r)) return r;
         if (sprite.Art == ArtCatalog.Backdrop) r = new Resolved(-1, -1, -1, true, 1f, true);
+        else if (sprite.Art == ArtCatalog.LauncherPad) r = new Resolved(-1, -1, -1, true, 1f, false, pad: true);
         else
         {
-            var look = ArtCatalog.Look(sprite.Art, kind);
+            var look = ArtCatalog.Look(sprite.Art, variant);
             r = new Resolved(atlas.Slot(look.Body), look.Overlay != null ? atlas.Slot(look.Overlay) : -1,
                 look.Shadow ? atlas.Slot("ball.shadow") : -1, look.TintBody, look.Scale, false);
         }
-        looks[(sprite, kind)] = r;
+        looks[(sprite, variant)] = r;
         return r;
     }
 
@@ -52,6 +51,7 @@ sealed partial class Renderer
     {
         var look = Resolve(sr);
         if (look.Backdrop) { DrawBackdrop(sr); return; }
+        if (look.Pad) { DrawPad(sr); return; }
         if (sr == vignette && backdropDrawn) return;
         if (!Place(sr, look, out var c, out float w, out float h)) return;
         float deg = sr.FollowRotation ? -sr.SceneObject.Rotation * 180f / MathF.PI : 0f;
@@ -62,7 +62,7 @@ sealed partial class Renderer
     }
 
     /// <summary>Soft contact shadows of a band's balls, all under every ball of the band.</summary>
-    void DrawShadows(int from, Band band)
+    void DrawShadows(int from, int band)
     {
         for (int i = from; i < itemCount && items[i].Band == band; i++)
         {
@@ -131,22 +131,13 @@ sealed partial class Renderer
         }
     }
 
-    BallsGun? gun;
-
-    /// <summary>The launcher's pad: a soft glow and a ring in the loaded ball's colour, breathing slowly.</summary>
-    void DrawLauncherBase()
+    /// <summary>The launcher's pad: a soft glow and a ring in the sprite's colour, breathing slowly.</summary>
+    void DrawPad(SpriteRenderer sr)
     {
-        if (!gun.IsAlive()) gun = rig?.SceneObject.Scene.FindFirst<BallsGun>();
-        if (gun == null || !gun.IsActiveAndEnabled) return;
-        var ball = gun.BallForShot;
-        Vector3 at;
-        Color color;
-        if (ball.IsAlive() && !ball!.Moving) { at = ball.SceneObject.Position; color = ball.RealColor; }
-        else { at = gun.SceneObject.Position + new Vector3(0, gun.ShotPosY, 0); color = Color.White; }
-        if (!Project(at, out var c, out float k)) return;
+        if (!Project(sr.SceneObject.Position, out var c, out float k)) return;
         float pulse = 0.5f + 0.5f * MathF.Sin((float)GameTime.RealtimeSinceStartup * 3f);
-        float d = k * (1.9f + 0.1f * pulse);
-        var ray = ToRay(color);
+        float d = k * sr.Size * (1.9f + 0.1f * pulse);
+        var ray = ToRay(sr.Color);
         Raylib.BeginBlendMode(BlendMode.Additive);
         Quad(glowSlot, c, d * 1.3f, d * 1.3f, 0, WithAlpha(ray, 0.35f + 0.15f * pulse));
         Quad(ringSlot, c, d * 0.82f, d * 0.82f, 0, WithAlpha(ray, 0.55f + 0.25f * pulse));

@@ -13,14 +13,13 @@ namespace PK_Engine.Desktop;
 /// </summary>
 sealed unsafe partial class Renderer
 {
-    enum Band { Background, BrokenWalls, Rails, Joints, Balls, Effects, AimLine, Launcher, Interface }
     enum Kind : byte { Sprite, Line, Particles, Mesh, Joint }
 
     struct Item
     {
         public Component Component;
         public Kind Kind;
-        public Band Band;
+        public int Band;
         public bool Additive;
     }
 
@@ -31,8 +30,7 @@ sealed unsafe partial class Renderer
     int itemCount;
 
     // Camera of this frame.
-    Vector3 camPos;
-    float tanHalf, halfW, halfH;
+    Camera camera = null!;
     int screenW, screenH;
 
     /// <summary>Quads drawn in the last frame, for the report.</summary>
@@ -63,17 +61,13 @@ sealed unsafe partial class Renderer
         var cam = FindCamera(scene);
         Raylib.ClearBackground(cam != null ? ToRay(cam.BackgroundColor) : new RColor(14, 16, 28, 255));
         if (cam == null) { hud.Draw(scene, screenW, screenH); return; }
-        camPos = cam.SceneObject.Position;
-        tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
-        halfW = screenW * 0.5f;
-        halfH = screenH * 0.5f;
+        camera = cam;
         // Debris turns its back to the camera as it tumbles; both faces are drawn.
         Rlgl.DisableBackfaceCulling();
 
         Collect(scene);
         Array.Sort(keys, items, 0, itemCount);
-        int sprites = DrawItems();
-        if (sprites == 0) DrawPhysicsDebug(scene);
+        DrawItems();
         Raylib.EndBlendMode();
         hud.Draw(scene, screenW, screenH);
         Rlgl.EnableBackfaceCulling();
@@ -83,12 +77,11 @@ sealed unsafe partial class Renderer
         backdropDrawn = false;
     }
 
-    CameraController? rig;
+    Camera? found;
     Camera? FindCamera(Scene scene)
     {
-        if (!rig.IsAlive() || rig!.SceneObject.Scene != scene) rig = scene.FindFirst<CameraController>();
-        if (rig?.Cam.IsAlive() == true) return rig.Cam;
-        return scene.FindFirst<Camera>();
+        if (!found.IsAlive() || found!.SceneObject.Scene != scene) found = scene.FindFirst<Camera>();
+        return found;
     }
 
     /// <summary>Drops the frame's references so destroyed objects are not kept alive.</summary>
@@ -99,11 +92,10 @@ sealed unsafe partial class Renderer
         discs.Clear();
     }
 
-    int DrawItems()
+    void DrawItems()
     {
-        int sprites = 0;
-        bool additive = false, launcherDrawn = false;
-        Band band = (Band)(-1);
+        bool additive = false;
+        int band = -1;
         for (int i = 0; i < itemCount; i++)
         {
             ref var it = ref items[i];
@@ -112,8 +104,7 @@ sealed unsafe partial class Renderer
                 band = it.Band;
                 EndJoints();
                 if (additive) { Raylib.EndBlendMode(); additive = false; }
-                if (!launcherDrawn && band >= Band.Launcher) { DrawLauncherBase(); launcherDrawn = true; }
-                if (band is Band.Balls or Band.Launcher) DrawShadows(i, band);
+                if (band is DrawBands.Balls or DrawBands.Launcher) DrawShadows(i, band);
             }
             if (it.Additive != additive)
             {
@@ -122,30 +113,22 @@ sealed unsafe partial class Renderer
             }
             switch (it.Kind)
             {
-                case Kind.Sprite: DrawSprite((SpriteRenderer)it.Component); sprites++; break;
+                case Kind.Sprite: DrawSprite((SpriteRenderer)it.Component); break;
                 case Kind.Particles: DrawParticles((ParticleSystem)it.Component); break;
                 case Kind.Mesh: DrawMesh((MeshRenderer)it.Component); break;
-                case Kind.Line: DrawLine((LineRenderer)it.Component, it.Band == Band.AimLine); break;
+                case Kind.Line: DrawLine((LineRenderer)it.Component, it.Band == DrawBands.AimLine); break;
                 case Kind.Joint: DrawJoint((SpringJoint2D)it.Component); break;
             }
         }
         EndJoints();
         if (additive) Raylib.EndBlendMode();
-        if (!launcherDrawn) DrawLauncherBase();
-        return sprites;
     }
 
     // ---- projection ----------------------------------------------------------------------------
 
     /// <summary>World point to window pixels (top-left origin) and pixels per world unit there; false behind the camera.</summary>
-    bool Project(Vector3 world, out Vector2 screen, out float pixelsPerUnit)
-    {
-        var rel = world - camPos;
-        if (rel.Z < 0.05f) { screen = default; pixelsPerUnit = 0; return false; }
-        pixelsPerUnit = halfH / (rel.Z * tanHalf);
-        screen = new Vector2(halfW + rel.X * pixelsPerUnit, halfH - rel.Y * pixelsPerUnit);
-        return true;
-    }
+    bool Project(Vector3 world, out Vector2 screen, out float pixelsPerUnit) =>
+        camera.Project(world, screenW, screenH, out screen, out pixelsPerUnit);
 
     bool OffScreen(Vector2 p, float radius) =>
         p.X + radius < 0 || p.Y + radius < 0 || p.X - radius > screenW || p.Y - radius > screenH;

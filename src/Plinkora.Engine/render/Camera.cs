@@ -9,18 +9,44 @@ namespace PK_Engine;
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view, degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set { fieldOfView = value; tanHalf = MathF.Tan(value * MathF.PI / 360f); }
+    }
     public Color BackgroundColor { get; set; } = Color.Black;
 
-    float TanHalf => MathF.Tan(FieldOfView * MathF.PI / 360f);
+    /// <summary>Points nearer than this in front of the camera are not drawn.</summary>
+    public const float NearClip = 0.05f;
 
+    float fieldOfView = 60f, tanHalf = MathF.Tan(60f * MathF.PI / 360f);
+
+    float TanHalf => tanHalf;
+
+    /// <summary>Pixels per world unit at <paramref name="depth"/> in front of the camera, for a view <paramref name="viewHeight"/> pixels high.</summary>
+    public float PixelsPerUnit(float depth, float viewHeight) => viewHeight * 0.5f / (depth * tanHalf);
+
+    /// <summary>
+    /// The projection: a world point to pixels of a view (top-left origin, y down) and pixels per
+    /// world unit there; false when the point is behind the near clip.
+    /// </summary>
+    public bool Project(Vector3 world, float viewWidth, float viewHeight, out Vector2 pixel, out float pixelsPerUnit)
+    {
+        var rel = world - SceneObject.Position;
+        if (rel.Z < NearClip) { pixel = default; pixelsPerUnit = 0; return false; }
+        pixelsPerUnit = PixelsPerUnit(rel.Z, viewHeight);
+        pixel = new Vector2(viewWidth * 0.5f + rel.X * pixelsPerUnit, viewHeight * 0.5f - rel.Y * pixelsPerUnit);
+        return true;
+    }
+
+    /// <summary>Screen pixels from the bottom-left corner, z the depth (kept off zero so points at the camera stay finite).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var rel = world - SceneObject.Position;
         float depth = rel.Z;
         float h = Screen.Height * 0.5f, w = Screen.Width * 0.5f;
         if (MathF.Abs(depth) < 1e-6f) depth = 1e-6f;
-        float k = h / (depth * TanHalf);
+        float k = PixelsPerUnit(depth, Screen.Height);
         return new Vector3(w + rel.X * k, h + rel.Y * k, depth);
     }
 

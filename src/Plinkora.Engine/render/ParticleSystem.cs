@@ -24,6 +24,8 @@ public sealed class ParticleSystem : Component
     bool playing;
 
     // Start values, drawn per particle (ranges include both ends).
+    /// <summary>Draw band, or <see cref="DrawBand.Unset"/> to take the scope's or the sorting order's.</summary>
+    public int Band { get; set; } = DrawBand.Unset;
     public Color StartColor { get; set; } = Color.White;
     /// <summary>A second colour: each particle takes a random blend between the two.</summary>
     public Color? StartColor2 { get; set; }

@@ -22,6 +22,13 @@ public sealed class SpriteRenderer : Component
     /// <summary>Drawn size in world units before the object's scale (a ball is 1 across).</summary>
     public float Size { get; set; } = 1f;
     public int SortingOrder { get; set; }
+    /// <summary>Draw band, or <see cref="DrawBand.Unset"/> to take the scope's or the sorting order's.</summary>
+    public int Band { get; set; } = DrawBand.Unset;
+    /// <summary>
+    /// Read by the art catalogue together with <see cref="Sprite.Art"/> (a ball's kind, say), so one
+    /// picture name can have looks per variant; null for none.
+    /// </summary>
+    public string? ArtVariant { get; set; }
     /// <summary>Rotate with the object (off for shaded balls, whose light stays put).</summary>
     public bool FollowRotation { get; set; }
 }
@@ -33,6 +40,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Which generated mesh picture: "shard", "gem", "anchor".</summary>
     public string Mesh { get; set; } = "shard";
     public float Size { get; set; } = 0.3f;
+    public int Band { get; set; } = DrawBand.Unset;
 }
 
 /// <summary>A polyline in world space with a colour gradient from start to end.</summary>
@@ -45,6 +53,7 @@ public sealed class LineRenderer : Component
     /// <summary>Width in world units.</summary>
     public float Width { get; set; } = 0.1f;
     public int SortingOrder { get; set; }
+    public int Band { get; set; } = DrawBand.Unset;
 
     public int PositionCount => positions.Count;
     public System.Numerics.Vector3 GetPosition(int i) => positions[i];

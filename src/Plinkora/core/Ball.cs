@@ -112,6 +112,7 @@ public partial class Ball : Component
         Joints = new Dictionary<Ball, SpringJoint2D>();
         BallBody = GetComponent<Body2D>();
         ballRenderer = GetComponent<SpriteRenderer>();
+        if (ballRenderer != null) ballRenderer.ArtVariant = ArtCatalog.KindVariant(BallType);
         this.style = style;
         this.gunBall = gunBall;
         if (gunBall && BallBody != null && !BallBody.IsKinematic) BallBody.IsKinematic = true;

@@ -25,6 +25,7 @@ public static class BallTemplates
                 r.Sprite = Sprites.i?.Ball;
                 r.Size = EditorData.BallSpriteSize;
                 r.SortingOrder = 5;
+                r.Band = DrawBands.Balls;
             });
             o.AddComponent<T>(k => k.BallCollider = collider);
         });

@@ -49,6 +49,7 @@ public static class GameScene
         var fieldObj = scene.CreateObject("Balls");
         fieldObj.Layer = Layers.Balls;
         var gunObj = scene.CreateObject("Launcher", rigObj);
+        gunObj.AddComponent<DrawBandScope>(s => s.Band = DrawBands.Launcher);
         var holder = scene.CreateObject("BallsForShot", gunObj);
         var laser = BuildLaser(scene, gunObj);
         var gunSound = gunObj.AddComponent<AudioSource>();
@@ -64,6 +65,7 @@ public static class GameScene
             g.ChargeClip = SoundBank.Charge;
             g.SetBallTypeClip = SoundBank.Bonus;
         });
+        scene.CreateObject("Pad", gunObj).AddComponent<LauncherPad>(p => p.Gun = gun);
         var balls = fieldObj.AddComponent<Balls>(b =>
         {
             b.gun = gun;
@@ -89,6 +91,7 @@ public static class GameScene
     {
         var o = scene.CreateObject("Laser", launcher);
         o.LocalPosition = new Vector3(0, EditorData.ShotPosY, 0);
+        o.AddComponent<DrawBandScope>(s => s.Band = DrawBands.AimLine);
         var line = o.AddComponent<LineRenderer>(l => { l.Width = 0.2f; l.SortingOrder = 60; l.StartColor = Color.Clear; l.EndColor = Color.Clear; });
         var ps = o.AddComponent<ParticleSystem>(p =>
         {

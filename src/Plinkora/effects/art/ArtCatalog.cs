@@ -10,6 +10,8 @@ public static class ArtCatalog
     public static IReadOnlyList<string> Names => names;
     /// <summary>The repeating background tile, painted on its own.</summary>
     public const string Backdrop = "backdrop";
+    /// <summary>The launcher's pad, drawn as a glow and a ring rather than a picture.</summary>
+    public const string LauncherPad = "launcher.pad";
 
     static readonly BallColor[] figureColors =
         { BallColor.White, BallColor.Black, BallColor.Green, BallColor.Aqua, BallColor.Red, BallColor.Blue, BallColor.Yellow, BallColor.Violet };
@@ -75,6 +77,25 @@ public static class ArtCatalog
     /// How a sprite is drawn. A plain ball of a special kind gets that kind's own look, so every kind is
     /// recognisable whatever picture its template chose; frozen and figure pictures keep theirs.
     /// </summary>
+    static readonly string[] kindVariants = BuildKindVariants();
+
+    static string[] BuildKindVariants()
+    {
+        var kinds = Enum.GetValues<BallType>();
+        int max = 0;
+        foreach (var k in kinds) max = Math.Max(max, (int)k);
+        var names = new string[max + 1];
+        foreach (var k in kinds) names[(int)k] = k.ToString();
+        return names;
+    }
+
+    /// <summary>The art variant a ball of <paramref name="kind"/> carries on its sprite (the kind's name, made once).</summary>
+    public static string? KindVariant(BallType kind) => (uint)kind < (uint)kindVariants.Length ? kindVariants[(int)kind] : null;
+
+    /// <summary>How a sprite of <paramref name="art"/> is drawn for an art variant (a ball kind's name, or null).</summary>
+    public static ArtLook Look(string art, string? variant) =>
+        Look(art, variant != null && Enum.TryParse<BallType>(variant, out var kind) ? kind : BallType.None);
+
     public static ArtLook Look(string art, BallType kind = BallType.None)
     {
         float s = 1f / BallArt.Radius;
