@@ -95,7 +95,7 @@ public sealed class Autoplay : Component
     bool Ready()
     {
         var b = Gun.BallForShot;
-        return Gun.CanShot() && b.IsAlive() && b!.IsKinematic && !Gun.Charging && !Gun.Swaping;
+        return Gun.CanShot() && b.IsAlive() && b!.IsKinematic && !Gun.Charging && !Gun.Swapping;
     }
 
     void Decide()
@@ -119,7 +119,7 @@ public sealed class Autoplay : Component
             float left = BestFor(origin, Gun.Queue[^1].BallColor);   // a swipe to the left brings the last
             if (MathF.Max(left, right) > bestScore + 1f)
             {
-                var ballScreen = Gun.WorldToScreePoint(ball.Pos);
+                var ballScreen = Gun.WorldToScreenPoint(ball.Pos);
                 swipeStep = right >= left ? 9f : -9f;
                 pointer = new Vector2(ballScreen.X - swipeStep * 2f, ballScreen.Y - 10f);
                 pressed = true;

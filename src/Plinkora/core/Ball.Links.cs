@@ -17,21 +17,24 @@ public partial class Ball
     }
 
     /// <summary>Flies a launcher ball along the aim line's points at <paramref name="shotStretch"/> units per second.</summary>
-    public void Shot(Vector3[] points, float shotStretch)
+    public void Shot(IReadOnlyList<Vector3> points, float shotStretch)
     {
+        // The flight keeps its own copy: the aim line reuses its points for the next aim.
+        var path = FlightPaths.Rent();
+        for (int i = 0; i < points.Count; i++) path.Add(points[i]);
         var field = Balls.i;
         if (field != null) SceneObject.SetParent(field.SceneObject);
         if (BallBody != null) BallBody.IsKinematic = false;
         if (BallCollider != null) BallCollider.IsTrigger = false;
         gunBall = false;
-        StartBallRoutine(MoveRoutine(points, shotStretch));
+        StartBallRoutine(MoveRoutine(path, shotStretch));
     }
 
     /// <summary>
     /// A tracking point runs along the polyline at <paramref name="shotStretch"/>; each time it reaches a
     /// corner the body is re-aimed from where it really is. The first contact with a ball ends the flight.
     /// </summary>
-    public IEnumerator<Wait> MoveRoutine(Vector3[] points, float shotStretch)
+    public IEnumerator<Wait> MoveRoutine(List<Vector3> points, float shotStretch)
     {
         Moving = true;
         float speed = shotStretch;
@@ -43,8 +46,9 @@ public partial class Ball
         if (body != null) { body.GravityScale = 0f; body.LinearDrag = 0f; }
         try
         {
-            foreach (var q3 in points)
+            for (int i = 0; i < points.Count; i++)
             {
+                var q3 = points[i];
                 var q = new Vector2(q3.X, q3.Y);
                 var dir = q - Pos;
                 Vel = dir.LengthSquared() > 0 ? Vector2.Normalize(dir) * shotStretch : Vector2.Zero;
@@ -62,6 +66,7 @@ public partial class Ball
         finally
         {
             if (body.IsAlive()) { body!.GravityScale = gravity0; body.LinearDrag = drag0; }
+            FlightPaths.Return(points);
         }
     }
 

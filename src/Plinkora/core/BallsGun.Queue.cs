@@ -8,7 +8,7 @@ public partial class BallsGun
     /// <summary>Moves the last queued ball to the shot position while the queue slides half a slot.</summary>
     public IEnumerator<Wait> ChargeRoutine(bool correctBallColors)
     {
-        if (charging || swaping)
+        if (charging || swapping)
         {
             PlaySound(ChargeClip, 1f, 1.1f);
             yield break;
@@ -66,8 +66,8 @@ public partial class BallsGun
     /// <summary>Swaps the shot ball with the first (direction −1) or last (direction 1) queued ball.</summary>
     public IEnumerator<Wait> SwapBallRoutine(int direction)
     {
-        if (swaping || balls.Count == 0 || !BallForShot.IsAlive()) yield break;
-        swaping = true;
+        if (swapping || balls.Count == 0 || !BallForShot.IsAlive()) yield break;
+        swapping = true;
         PlaySound(SwipeClip, 1f, 1.1f);
         float y = BallsForShot.LocalPosition.Y;
         var holderFrom = new Vector3(0, y, 0);

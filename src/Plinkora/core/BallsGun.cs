@@ -18,13 +18,16 @@ public partial class BallsGun : Component
     public int SlotShotsCount = 7;
     bool touched;
     bool charging;
-    /// <summary>Swipe start and current x, screen pixels.</summary>
+    /// <summary>Swipe start and current x, world units on the playing plane.</summary>
     float startTouchPosX, endTouchPosX;
-    bool swaping;
+    bool swapping;
     bool inited;
     List<Ball> balls = new();
     public Ball? BallForShot { get; protected set; }
     public Laser laserAim = null!;
+    Aim? aim;
+    /// <summary>The player's aim this frame, shared with the aim line.</summary>
+    public Aim Aim => aim ??= new Aim(this);
     bool pressed;
     /// <summary>The aim line is used (the player's setting).</summary>
     public static bool LaserEnabled;
@@ -53,7 +56,7 @@ public partial class BallsGun : Component
     /// <summary>The queue of waiting balls (read-only view).</summary>
     public IReadOnlyList<Ball> Queue => balls;
     public bool Charging => charging;
-    public bool Swaping => swaping;
+    public bool Swapping => swapping;
 
     /// <summary>World point of the shot position.</summary>
     public Vector2 ShotWorldPos
@@ -63,6 +66,7 @@ public partial class BallsGun : Component
 
     protected override void Start()
     {
+        if (laserAim != null) laserAim.Aim = Aim;
         if (!inited)
         {
             balls = new List<Ball>();
@@ -81,7 +85,7 @@ public partial class BallsGun : Component
     {
         float h = Walls.VisibleHalfSize().Y;
         var lp = SceneObject.LocalPosition;
-        SceneObject.LocalPosition = new Vector3(0, 0.25f - h, lp.Z);
+        SceneObject.LocalPosition = new Vector3(0, EditorData.LauncherAboveViewBottom - h, lp.Z);
     }
 
     protected override void LateUpdate()
@@ -92,13 +96,13 @@ public partial class BallsGun : Component
             if (laserAim != null && laserAim.Active) laserAim.Active = false;
             return;
         }
-        float line = WorldToScreePoint(ShotWorldPos).Y + 50f;
-        var p = Input.PointerPosition;
-        if (p.Y > line)
+        var aim = Aim;
+        var p = aim.Pointer;
+        if (aim.InShotZone)
         {
             if (!LaserEnabled)
             {
-                if (Input.PointerDown) Shot(new Vector3(p, 0));
+                if (Input.PointerDown) Shot();
             }
             else
             {
@@ -115,7 +119,7 @@ public partial class BallsGun : Component
                 {
                     laserAim.Active = false;
                     pressed = false;
-                    Shot(new Vector3(p, 0));
+                    Shot();
                 }
             }
         }
@@ -127,11 +131,11 @@ public partial class BallsGun : Component
                 touched = true;
                 startTouchPosX = p.X;
             }
-            else if (Input.PointerHeld && !swaping)
+            else if (Input.PointerHeld && !swapping)
             {
                 endTouchPosX = p.X;
-                float ballX = BallForShot.IsAlive() ? WorldToScreePoint(BallForShot!.Pos).X : WorldToScreePoint(ShotWorldPos).X;
-                if (MathF.Abs(endTouchPosX - ballX) < 200f && MathF.Abs(startTouchPosX - endTouchPosX) > 10f)
+                float ballX = BallForShot.IsAlive() ? BallForShot!.Pos.X : ShotWorldPos.X;
+                if (MathF.Abs(endTouchPosX - ballX) < aim.Pixels(EditorData.SwipeReachPixels) && MathF.Abs(startTouchPosX - endTouchPosX) > aim.Pixels(EditorData.SwipeMinPixels))
                 {
                     StartRoutine(SwapBallRoutine(endTouchPosX > startTouchPosX ? -1 : 1));
                     touched = false;
@@ -139,31 +143,25 @@ public partial class BallsGun : Component
                 }
             }
         }
-        if (Input.PointerUp) swaping = false;
+        if (Input.PointerUp) swapping = false;
     }
 
     public bool CanShot()
     {
-        if (swaping || charging || !inited) return false;
+        if (swapping || charging || !inited) return false;
         return moves > 0 || Balls.Mode != GameMode.Levels;
     }
 
-    /// <summary>Fires the ball at the shot position towards a screen point (or along the aim line).</summary>
-    public void Shot(Vector3 touchPos)
+    /// <summary>Fires the ball at the shot position along the aim (or along the aim line's path).</summary>
+    public void Shot()
     {
         if (!CanShot()) return;
         var ball = BallForShot;
         if (!ball.IsAlive() || !ball!.IsKinematic) return;
         PlaySound(ShotClip, 1f, 1.1f);
         HideTutorial();
-        var origin = WorldToScreePoint(ShotWorldPos);
-        var dir = new Vector2(touchPos.X - origin.X, touchPos.Y - origin.Y);
-        if (LaserEnabled && laserAim.Points.Count > 1) ball.Shot(laserAim.Points.ToArray(), ShotStretch);
-        else
-        {
-            if (dir.LengthSquared() < 1e-6f) dir = Vector2.UnitY;
-            ball.Shot(Vector2.Normalize(dir) * ShotStretch);
-        }
+        if (LaserEnabled && laserAim.Points.Count > 1) ball.Shot(laserAim.Points, ShotStretch);
+        else ball.Shot(Aim.Direction * ShotStretch);
         ShotsFired++;
         if (Balls.Mode == GameMode.Levels) Moves = moves - 1;
         var field = Balls.i!;
@@ -230,7 +228,7 @@ public partial class BallsGun : Component
     }
 
     /// <summary>Screen point of a world point on the playing plane (pixels, origin bottom-left).</summary>
-    public Vector3 WorldToScreePoint(Vector2 pos)
+    public Vector3 WorldToScreenPoint(Vector2 pos)
     {
         var cc = CameraController.i;
         if (cc == null) return Vector3.Zero;

@@ -43,6 +43,22 @@ public static class EditorData
     /// <summary>Height of the queue row above the launcher, world units.</summary>
     public const float QueueRaise = 0.45f;
     public const int LaserMaxReflections = 2;
+    /// <summary>The pointer aims (rather than swipes the queue) this many pixels above the shot position.</summary>
+    public const float AimZonePixels = 50f;
+    /// <summary>A swipe counts only this near the shot ball, pixels across.</summary>
+    public const float SwipeReachPixels = 200f;
+    /// <summary>A swipe must travel more than this, pixels.</summary>
+    public const float SwipeMinPixels = 10f;
+    /// <summary>Height of the launcher above the lower edge of the view, world units.</summary>
+    public const float LauncherAboveViewBottom = 0.25f;
+    /// <summary>The aim line starts this far from the shot position along the aim, world units.</summary>
+    public const float LaserStartOffset = 0.5f;
+    /// <summary>Length of each aim-line ray, world units.</summary>
+    public const float LaserRayDistance = 100f;
+    /// <summary>Length drawn for a ray that meets nothing, world units.</summary>
+    public const float LaserOpenLength = 999f;
+    /// <summary>Fraction by which the aim line's colour approaches its target each frame.</summary>
+    public const float LaserFadeIn = 0.01f;
     public const string ReflectedTag = "mirror";
     public const BallType GreenBonus = BallType.Simple, AquaBonus = BallType.Simple, RedBonus = BallType.Simple,
         BlueBonus = BallType.Simple, YellowBonus = BallType.Simple;

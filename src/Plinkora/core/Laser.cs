@@ -14,14 +14,15 @@ public sealed class Laser : Component
     public LineRenderer? LaserRenderer;
     Color laserColor = Color.White;
     /// <summary>Fraction by which the drawn colour approaches the target colour each frame.</summary>
-    public float FadeInSpeed = 0.01f;
+    public float FadeInSpeed = EditorData.LaserFadeIn;
     bool active;
-    Vector2 startScreenPos;
+    /// <summary>The launcher's aim, which this line follows.</summary>
+    public Aim? Aim;
     public ParticleSystem? PS;
     public List<Vector3> Points = new();
-    public int defaultRayDistance = 100;
+    public float defaultRayDistance = EditorData.LaserRayDistance;
     Vector2 startPoint;
-    public const float Infinity = 999f;
+    public const float Infinity = EditorData.LaserOpenLength;
     int currentReflections;
 
     public bool Active
@@ -56,18 +57,7 @@ public sealed class Laser : Component
     protected override void Start()
     {
         Points = new List<Vector3>();
-        startScreenPos = ScreenPos();
         Active = false;
-    }
-
-    protected override void OnEnable() => startScreenPos = ScreenPos();
-
-    Vector2 ScreenPos()
-    {
-        var cc = CameraController.i;
-        if (cc == null) return Vector2.Zero;
-        var s = cc.Cam.WorldToScreenPoint(SceneObject.Position with { Z = 0 });
-        return new Vector2(s.X, s.Y);
     }
 
     protected override void Update()
@@ -77,14 +67,12 @@ public sealed class Laser : Component
 
     public void ProcessLaserInput()
     {
-        var p = Input.PointerPosition;
-        if (!(p.Y > startScreenPos.Y + 50f))
+        if (Aim == null || !Aim.InShotZone)
         {
             Active = false;
             return;
         }
-        var direction = Vector2.Normalize(p - startScreenPos);
-        UpdateRay(direction);
+        UpdateRay(Aim.Direction);
         if (LaserRenderer != null)
         {
             var c = Color.Lerp(LaserRenderer.StartColor, laserColor, FadeInSpeed);
@@ -114,7 +102,7 @@ public sealed class Laser : Component
     public void UpdateRay(Vector2 direction)
     {
         var pos = SceneObject.Position;
-        startPoint = new Vector2(pos.X, pos.Y) + direction * 0.5f;
+        startPoint = new Vector2(pos.X, pos.Y) + direction * EditorData.LaserStartOffset;
         var hit = Physics2D.Raycast(startPoint + direction, direction, defaultRayDistance);
         currentReflections = 0;
         Points.Clear();

@@ -42,7 +42,7 @@ public class AimAndWallsTests
         // The launcher keeps the line off while the field is not in play.
         f.Balls.Active = true;
         laser.Active = true;
-        var origin = f.Refs.Gun.WorldToScreePoint(new Vector2(laser.SceneObject.Position.X, laser.SceneObject.Position.Y));
+        var origin = f.Refs.Gun.WorldToScreenPoint(new Vector2(laser.SceneObject.Position.X, laser.SceneObject.Position.Y));
         Input.SetHostPointer(new Vector2(origin.X, origin.Y + above), false);
         f.Host.Step(2);
         Assert.Equal(stays, laser.Active);

@@ -19,7 +19,7 @@ public class LauncherTests
         return f;
     }
 
-    static Vector3 ShotScreen(FieldFixture f) => f.Refs.Gun.WorldToScreePoint(f.Refs.Gun.ShotWorldPos);
+    static Vector3 ShotScreen(FieldFixture f) => f.Refs.Gun.WorldToScreenPoint(f.Refs.Gun.ShotWorldPos);
 
     static void Tap(FieldFixture f, Vector2 at)
     {

@@ -83,7 +83,7 @@ public class RunTests
         BallsGun.LaserEnabled = false;
         for (int i = 0; i < 3000 && !app.Ended; i++)
         {
-            var origin = gun.WorldToScreePoint(gun.ShotWorldPos);
+            var origin = gun.WorldToScreenPoint(gun.ShotWorldPos);
             bool press = i % 30 == 0;
             Input.SetHostPointer(new System.Numerics.Vector2(origin.X + 400f, origin.Y + 60f), press);
             app.Frame(1f / 60f);
@@ -101,7 +101,7 @@ public class RunTests
         for (int i = 0; i < 20000 && !app.Ended; i++)
         {
             // Always the same corner: the field only grows.
-            var origin = gun.WorldToScreePoint(gun.ShotWorldPos);
+            var origin = gun.WorldToScreenPoint(gun.ShotWorldPos);
             Input.SetHostPointer(new System.Numerics.Vector2(origin.X - 300f, origin.Y + 80f), i % 20 == 0);
             app.Frame(1f / 60f);
         }
