@@ -2,7 +2,7 @@ namespace PK_Engine;
 
 /// <summary>
 /// A persistent key-value store of ints, floats and strings. A key holds one value of one kind;
-/// reading it as another kind gives the default. Every set is stored at once.
+/// reading it as another kind gives the default. Every set is stored at once, then announced.
 /// </summary>
 public interface IPrefs
 {
@@ -16,4 +16,6 @@ public interface IPrefs
     void DeleteKey(string key);
     /// <summary>Erases every key.</summary>
     void DeleteAll();
+    /// <summary>Raised after a key was set or deleted (with its key), or after everything was erased (null).</summary>
+    event Action<string?>? Changed;
 }

@@ -8,19 +8,21 @@ public sealed class MemoryPrefs : IPrefs
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.kind == PrefKind.Int ? (int)v.value : defaultValue;
 
-    public void SetInt(string key, int value) => values[key] = (PrefKind.Int, value);
+    public event Action<string?>? Changed;
+
+    public void SetInt(string key, int value) { values[key] = (PrefKind.Int, value); Changed?.Invoke(key); }
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var v) && v.kind == PrefKind.Float ? (float)v.value : defaultValue;
 
-    public void SetFloat(string key, float value) => values[key] = (PrefKind.Float, value);
+    public void SetFloat(string key, float value) { values[key] = (PrefKind.Float, value); Changed?.Invoke(key); }
 
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.kind == PrefKind.String ? (string)v.value : defaultValue;
 
-    public void SetString(string key, string value) => values[key] = (PrefKind.String, value ?? "");
+    public void SetString(string key, string value) { values[key] = (PrefKind.String, value ?? ""); Changed?.Invoke(key); }
 
     public bool HasKey(string key) => values.ContainsKey(key);
-    public void DeleteKey(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
+    public void DeleteKey(string key) { values.Remove(key); Changed?.Invoke(key); }
+    public void DeleteAll() { values.Clear(); Changed?.Invoke(null); }
 }

@@ -185,6 +185,8 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         return v as string ?? defaultValue;
     }
 
+    public event Action<string?>? Changed;
+
     public void SetInt(string key, int value) => Write(key, PrefKind.Int, (long)value);
     public void SetFloat(string key, float value) => Write(key, PrefKind.Float, (double)value);
     public void SetString(string key, string value) => Write(key, PrefKind.String, value ?? "");
@@ -215,6 +217,7 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
             }
             catch (SqliteException ex) { Failed("delete", key, ex); }
         }
+        Changed?.Invoke(key);
     }
 
     public void DeleteAll()
@@ -225,6 +228,7 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
             try { deleteAllCmd.ExecuteNonQuery(); }
             catch (SqliteException ex) { Failed("erase", "(all)", ex); }
         }
+        Changed?.Invoke(null);
     }
 
     object? Read(string key, PrefKind kind)
@@ -266,6 +270,8 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
             }
             catch (SqliteException ex) { Failed("write", key, ex); }
         }
+        // Outside the lock: listeners read the store again.
+        Changed?.Invoke(key);
     }
 
     void Failed(string what, string key, Exception ex)

@@ -3,9 +3,11 @@ using System.Globalization;
 namespace PK_Engine;
 
 /// <summary>
-/// The player's progress, settings and scores. Every value is a class-level property that reads the
-/// preference store on each get and writes it on each set (no cache, so readers never disagree).
-/// Booleans are stored as 1 and 0. The component itself only acts once, at start.
+/// The player's progress, settings and scores, each a class-level property over the preference store;
+/// every set is written at once. The player's settings are held in memory (<see cref="Setting{T}"/>,
+/// kept current by the store's change events), because the game reads them while it plays; progress
+/// and scores are read from the store when asked. Booleans are stored as 1 and 0. The component itself
+/// only acts once, at start.
 /// </summary>
 public class GameData : Singleton<GameData>
 {
@@ -46,6 +48,15 @@ public class GameData : Singleton<GameData>
 
     static IPrefs Store => Prefs.Store;
 
+    // The settings and the gem balance, read during play, held in memory.
+    static readonly Setting<int> gems = Setting<int>.Int("gems", 0);
+    static readonly Setting<int> ballStyle = Setting<int>.Int("BallStyle", (int)BallStyle.Simple);
+    static readonly Setting<bool> muted = Setting<bool>.Flag("muted", 0, v => v == 1);
+    static readonly Setting<bool> vibroEnabled = Setting<bool>.Flag("VibroEnabled", 1, v => v > 0);
+    static readonly Setting<bool> accelActive = Setting<bool>.Flag("AccelActive", 1, v => v == 1);
+    static readonly Setting<bool> aimActive = Setting<bool>.Flag("AimActive", 1, v => v == 1);
+    static readonly Setting<bool> saveBattery = Setting<bool>.Flag("SaveBattery", 0, v => v > 0);
+
     protected override void Start()
     {
         if (ClearData) Store.DeleteAll();
@@ -55,7 +66,7 @@ public class GameData : Singleton<GameData>
     /// <summary>Gem balance. Every set raises <see cref="CoinsCountChanged"/>(old, new), also when unchanged.</summary>
     public static int Coins
     {
-        get => Store.GetInt("gems", 0);
+        get => gems.Value;
         set
         {
             int old = Coins;
@@ -126,7 +137,7 @@ public class GameData : Singleton<GameData>
     /// <summary>How balls are drawn; every set raises <see cref="BallStyleChanged"/> after the write.</summary>
     public static BallStyle BallStyle
     {
-        get => (BallStyle)Store.GetInt("BallStyle", (int)BallStyle.Simple);
+        get => (BallStyle)ballStyle.Value;
         set
         {
             Store.SetInt("BallStyle", (int)value);
@@ -134,7 +145,7 @@ public class GameData : Singleton<GameData>
         }
     }
 
-    /// <summary>Language of all texts; the device language until one is chosen. Only a change raises <see cref="LanguageChanged"/>.</summary>
+    /// <summary>Language of all texts; the device language until one is chosen (read from the store: it follows the device while unset). Only a change raises <see cref="LanguageChanged"/>.</summary>
     public static SystemLanguage Language
     {
         get => (SystemLanguage)Store.GetInt("Language", (int)DeviceLanguage.Current);
@@ -147,15 +158,15 @@ public class GameData : Singleton<GameData>
     }
 
     /// <summary>All sound off (stored 1).</summary>
-    public static bool Muted { get => Store.GetInt("muted", 0) == 1; set => Store.SetInt("muted", value ? 1 : 0); }
+    public static bool Muted { get => muted.Value; set => muted.Value = value; }
 
     /// <summary>Vibration on (any stored value above 0).</summary>
-    public static bool VibroEnabled { get => Store.GetInt("VibroEnabled", 1) > 0; set => Store.SetInt("VibroEnabled", value ? 1 : 0); }
+    public static bool VibroEnabled { get => vibroEnabled.Value; set => vibroEnabled.Value = value; }
 
     /// <summary>Tilt control on (stored 1). Every set raises <see cref="AccelStateChanged"/> before the write.</summary>
     public static bool AccelActive
     {
-        get => Store.GetInt("AccelActive", 1) == 1;
+        get => accelActive.Value;
         set
         {
             AccelStateChanged?.Invoke(value);
@@ -166,7 +177,7 @@ public class GameData : Singleton<GameData>
     /// <summary>Aim line shown (stored 1). Every set raises <see cref="AimStateChanged"/> before the write.</summary>
     public static bool AimActive
     {
-        get => Store.GetInt("AimActive", 1) == 1;
+        get => aimActive.Value;
         set
         {
             AimStateChanged?.Invoke(value);
@@ -175,13 +186,13 @@ public class GameData : Singleton<GameData>
     }
 
     /// <summary>Battery saving: lower frame rate (any stored value above 0).</summary>
-    public static bool SaveBattery { get => Store.GetInt("SaveBattery", 0) > 0; set => Store.SetInt("SaveBattery", value ? 1 : 0); }
+    public static bool SaveBattery { get => saveBattery.Value; set => saveBattery.Value = value; }
 
     /// <summary>Day (1 to 7) of the current daily-bonus streak; 0 before the first.</summary>
     public static int DailyBonusDay { get => Store.GetInt("daily_bonus_day", 0); set => Store.SetInt("daily_bonus_day", value); }
 
     /// <summary>The player was signed in to the game service when last seen (any stored value above 0).</summary>
-    public static bool IsSignetIn { get => Store.GetInt("IsSignetIn", 0) > 0; set => Store.SetInt("IsSignetIn", value ? 1 : 0); }
+    public static bool IsSignedIn { get => Store.GetInt("IsSignetIn", 0) > 0; set => Store.SetInt("IsSignetIn", value ? 1 : 0); }
 
     /// <summary>The sign-in suggestion has been shown once (any stored value above 0).</summary>
     public static bool LoginSuggested { get => Store.GetInt("LoginSuggested", 0) > 0; set => Store.SetInt("LoginSuggested", value ? 1 : 0); }

@@ -22,7 +22,7 @@ public class GameDataTests : DataTest
         Assert.True(GameData.AimActive);
         Assert.False(GameData.Muted);
         Assert.False(GameData.SaveBattery);
-        Assert.False(GameData.IsSignetIn);
+        Assert.False(GameData.IsSignedIn);
         Assert.False(GameData.LoginSuggested);
         Assert.False(GameData.AgePopupShowed);
         Assert.Equal(BallStyle.Simple, GameData.BallStyle);
@@ -52,7 +52,7 @@ public class GameDataTests : DataTest
             "AccelActive" => GameData.AccelActive,
             "AimActive" => GameData.AimActive,
             "SaveBattery" => GameData.SaveBattery,
-            "IsSignetIn" => GameData.IsSignetIn,
+            "IsSignetIn" => GameData.IsSignedIn,
             "LoginSuggested" => GameData.LoginSuggested,
             _ => GameData.AgePopupShowed,
         };

@@ -37,6 +37,27 @@ public class RunTests
     }
 
     [Fact]
+    public void Endless_play_reads_no_preference_per_frame()
+    {
+        var store = new Data.CountingPrefs();
+        var old = Prefs.Store;
+        Prefs.Store = store;
+        try
+        {
+            var app = Play(new GameOptions { Mode = GameMode.Endless, Autoplay = true, Seed = 1, DataDir = TempDir() }, 600);
+            store.ReadsByKey.Clear();
+            store.WritesByKey.Clear();
+            int shots = app.Refs.Gun.ShotsFired;
+            for (int i = 0; i < 3000; i++) app.Frame(1f / 60f);
+            Assert.True(app.Refs.Gun.ShotsFired - shots >= 20, $"shots {app.Refs.Gun.ShotsFired - shots}");
+            // A value held in memory is read back only to confirm a write of it.
+            var unconfirmed = store.ReadsByKey.Where(kv => kv.Value > store.WritesByKey.GetValueOrDefault(kv.Key));
+            Assert.Equal("", string.Join(", ", unconfirmed.Select(kv => $"{kv.Key} {kv.Value}")));
+        }
+        finally { Prefs.Store = old; }
+    }
+
+    [Fact]
     public void An_endless_run_plays_chains_saves_its_field_and_a_second_run_continues_it()
     {
         var dir = TempDir();
