@@ -58,7 +58,6 @@ public static class HexField
         foreach (var (c, r, c2, r2) in Pairs())
         {
             var j = bodies[c, r].SceneObject.AddComponent<SpringJoint2D>();
-            j.AutoConfigureConnectedAnchor = false;
             j.AutoConfigureDistance = false;
             j.Frequency = 18;
             j.EnableCollision = false;

@@ -134,12 +134,6 @@ public abstract class Component
         catch (Exception ex) { Log.Exception(ex, $"{GetType().Name}.{what} on '{Name}'"); }
     }
 
-    internal void Deliver(Action<Component> call, string what)
-    {
-        try { call(this); }
-        catch (Exception ex) { Log.Exception(ex, $"{GetType().Name}.{what} on '{Name}'"); }
-    }
-
     public override string ToString() => $"{Name} ({GetType().Name})";
 }
 

@@ -23,10 +23,8 @@ public sealed class Scene
 
     /// <summary>The scene the game runs in.</summary>
     public static Scene Current => current ?? throw new InvalidOperationException("No scene has been created.");
-    public static bool HasCurrent => current != null;
 
     public IReadOnlyList<SceneObject> Roots => roots;
-    public int ComponentCount => components.Count;
     public int RoutineCount => Routines.Count;
 
     Scene() { Physics = new Physics2DWorld(); }

@@ -213,9 +213,6 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) children[i].GetComponentsInChildren(into, includeInactive);
     }
 
-    /// <summary>Children copied into a new list, safe to iterate while destroying them.</summary>
-    public List<SceneObject> ChildrenSnapshot() => new(children);
-
     public SceneObject? FindChild(string name)
     {
         foreach (var c in children) if (c.Name == name) return c;

@@ -84,7 +84,6 @@ public sealed class Body2D : Component
     public Vector2 Position => body == null ? ToV2(SceneObject.Position) : ToV(body.Position);
 
     public bool IsAwake => body?.Awake ?? false;
-    public bool IsSimulated => body != null && body.Enabled;
 
     public void WakeUp() { if (body != null) body.Awake = true; }
 

@@ -16,8 +16,6 @@ public sealed class SpringJoint2D : Component
 
     /// <summary>Measure the distance from the bodies when they are connected (off: use <see cref="Distance"/>).</summary>
     public bool AutoConfigureDistance { get; set; } = true;
-    /// <summary>Kept for completeness: anchors are always the body centres.</summary>
-    public bool AutoConfigureConnectedAnchor { get; set; } = true;
 
     public float Distance
     {
@@ -71,7 +69,6 @@ public sealed class SpringJoint2D : Component
     public static SpringJoint2D Connect(SceneObject owner, Body2D connected, float distance, float frequency, float dampingRatio) =>
         owner.AddComponent<SpringJoint2D>(j =>
         {
-            j.AutoConfigureConnectedAnchor = false;
             j.AutoConfigureDistance = false;
             j.Frequency = frequency;
             j.EnableCollision = false;

@@ -21,8 +21,6 @@ public sealed class Camera : Component
 
     float fieldOfView = 60f, tanHalf = MathF.Tan(60f * MathF.PI / 360f);
 
-    float TanHalf => tanHalf;
-
     /// <summary>Pixels per world unit at <paramref name="depth"/> in front of the camera, for a view <paramref name="viewHeight"/> pixels high.</summary>
     public float PixelsPerUnit(float depth, float viewHeight) => viewHeight * 0.5f / (depth * tanHalf);
 
@@ -55,14 +53,7 @@ public sealed class Camera : Component
     {
         float h = Screen.Height * 0.5f, w = Screen.Width * 0.5f;
         float depth = screen.Z;
-        float k = depth * TanHalf / h;
+        float k = depth * tanHalf / h;
         return SceneObject.Position + new Vector3((screen.X - w) * k, (screen.Y - h) * k, depth);
-    }
-
-    /// <summary>Half width and half height of the view at a distance, world units.</summary>
-    public Vector2 HalfExtentsAt(float distance)
-    {
-        float hh = distance * TanHalf;
-        return new Vector2(hh * Screen.Width / Math.Max(1, Screen.Height), hh);
     }
 }

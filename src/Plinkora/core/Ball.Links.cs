@@ -138,10 +138,10 @@ public partial class Ball
     /// <summary>A falling ball turns into a gem coin and leaves the field (once).</summary>
     public void EmitCoin()
     {
-        if (coinEmited) return;
+        if (coinEmitted) return;
         var v = Vel;
         Vel = new Vector2(v.X, -v.Y);
-        coinEmited = true;
+        coinEmitted = true;
         RunStats.Coins++;
         FX?.EmitCoin(this);
         EmitDestroyEffect();

@@ -32,7 +32,7 @@ public partial class Ball : Component
     public bool crashed { get; protected set; }
     protected SpriteRenderer? ballRenderer;
     protected BallColor ballColor;
-    bool coinEmited;
+    bool coinEmitted;
     /// <summary>In flight after a shot, until the first contact with a ball.</summary>
     public bool Moving { get; protected set; }
     /// <summary>Held by the top of the field itself.</summary>

@@ -100,7 +100,7 @@ public sealed class GameApp
     public static void FitToScreen(Scene scene)
     {
         var rig = scene.FindFirst<CameraController>();
-        rig?.CameShaker?.ResetPos();
+        rig?.CameraShaker?.ResetPos();
         scene.FindFirst<Walls>()?.CorrectWalls();
         scene.FindFirst<BallsGun>()?.AlignPos();
         scene.FindFirst<Background>()?.UpdateScale();

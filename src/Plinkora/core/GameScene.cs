@@ -38,7 +38,7 @@ public static class GameScene
         shadowObj.LocalPosition = new Vector3(0, 0, 1f);
         var shadow = shadowObj.AddComponent<SpriteRenderer>(r => { r.Sprite = new Sprite("Shadow", "solid"); r.Color = Color.Clear; r.Size = 100f; r.SortingOrder = 900; });
         shadowObj.SetActive(false);
-        var camera = rigObj.AddComponent<CameraController>(c => { c.Cam = cam; c.CameShaker = shaker; c.Shadow = shadow; c.Background = background; });
+        var camera = rigObj.AddComponent<CameraController>(c => { c.Cam = cam; c.CameraShaker = shaker; c.Shadow = shadow; c.Background = background; });
 
         var half = Walls.VisibleHalfSize();
         var walls = BuildWalls(scene, rigObj);

@@ -20,7 +20,7 @@ public sealed class Background : Component
     };
     public Color DefaultColor = new(0.36f, 0.42f, 0.72f);
     /// <summary>The vignette overlay object; made under the camera when not set.</summary>
-    public SceneObject? Vingette;
+    public SceneObject? Vignette;
 
     Color targetColor;
     Vector3 startPos;
@@ -58,12 +58,12 @@ public sealed class Background : Component
         startPos = SceneObject.Position;
         Color = targetColor = DefaultColor;
         rig = SceneObject.Scene.FindFirst<CameraController>();
-        if (Vingette == null && rig?.Cam != null)
+        if (Vignette == null && rig?.Cam != null)
         {
-            Vingette = SceneObject.Scene.CreateObject("Vingette", rig.Cam.SceneObject);
-            Vingette.AddComponent<SpriteRenderer>(r =>
+            Vignette = SceneObject.Scene.CreateObject("Vignette", rig.Cam.SceneObject);
+            Vignette.AddComponent<SpriteRenderer>(r =>
             {
-                r.Sprite = new Sprite("Vingette", "vignette");
+                r.Sprite = new Sprite("Vignette", "vignette");
                 r.Color = Color.Black;
                 // At a local scale of 0.6 × the view's half size the picture covers the view exactly.
                 r.Size = 2f / 0.6f;
@@ -106,12 +106,12 @@ public sealed class Background : Component
     public void UpdateScale()
     {
         var cam = (rig ?? SceneObject.Scene.FindFirst<CameraController>())?.Cam;
-        if (cam == null || Vingette == null) return;
+        if (cam == null || Vignette == null) return;
         float camZ = cam.SceneObject.Position.Z;
         var p = cam.ScreenToWorldPoint(new Vector3(0, 0, camZ + VignetteDistance));
-        Vingette.LocalScale = new Vector3(MathF.Abs(p.X) * 0.6f, MathF.Abs(p.Y) * 0.6f, Vingette.LocalScale.Z);
+        Vignette.LocalScale = new Vector3(MathF.Abs(p.X) * 0.6f, MathF.Abs(p.Y) * 0.6f, Vignette.LocalScale.Z);
         // Where that size covers the view: just in front of the playing plane.
-        if (Vingette.Parent == cam.SceneObject) Vingette.LocalPosition = new Vector3(0, 0, -(camZ + VignetteDistance));
+        if (Vignette.Parent == cam.SceneObject) Vignette.LocalPosition = new Vector3(0, 0, -(camZ + VignetteDistance));
     }
 
     protected override void LateUpdate()

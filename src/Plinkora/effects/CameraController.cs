@@ -11,7 +11,7 @@ public sealed class CameraController : Singleton<CameraController>
     public Camera Cam = null!;
     public SpriteRenderer? Shadow;
     public Background? Background;
-    public CameraShake CameShaker = null!;
+    public CameraShake CameraShaker = null!;
     /// <summary>Raised when a rise ends, with the rig's world position (x, y).</summary>
     public static event Action<Vector2> MoveFinished = delegate { };
     bool restarted;
@@ -44,11 +44,11 @@ public sealed class CameraController : Singleton<CameraController>
     {
         SetPosFromRow(0);
         restarted = true;
-        CameShaker.ResetPos();
+        CameraShaker.ResetPos();
         Background?.ResetPos();
     }
 
-    public void Shake(float amount, float time) => CameShaker.Shake(amount, time);
+    public void Shake(float amount, float time) => CameraShaker.Shake(amount, time);
 
     public void ShowShadow(float alpha)
     {

@@ -19,11 +19,11 @@ public class CameraTests
     {
         var f = new FieldFixture();
         var cc = f.Refs.Camera;
-        var rest = cc.CameShaker.OriginalPos;
+        var rest = cc.CameraShaker.OriginalPos;
         cc.Shake(1f, 2f);
         cc.Shake(0.2f, 0.1f);
-        Assert.Equal(0.2f, cc.CameShaker.shakeAmount);
-        Assert.Equal(0.1f, cc.CameShaker.shakeDuration);
+        Assert.Equal(0.2f, cc.CameraShaker.shakeAmount);
+        Assert.Equal(0.1f, cc.CameraShaker.shakeDuration);
         f.Seconds(0.2f);
         Assert.Equal(rest, cc.Cam.SceneObject.LocalPosition);
         cc.Shake(3f, 0f);

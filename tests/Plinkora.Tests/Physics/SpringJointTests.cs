@@ -16,7 +16,6 @@ public sealed class SpringJointTests : EngineTest
     {
         // The order the balls use when they join.
         var j = a.AddComponent<SpringJoint2D>();
-        j.AutoConfigureConnectedAnchor = false;
         j.AutoConfigureDistance = false;
         j.Frequency = 18;
         j.EnableCollision = false;

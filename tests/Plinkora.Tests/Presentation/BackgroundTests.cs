@@ -73,7 +73,7 @@ public sealed class BackgroundTests : EngineTest
     [Fact]
     public void Vignette_is_fitted_to_the_view_in_front_of_the_plane()
     {
-        var v = background.Vingette!;
+        var v = background.Vignette!;
         Assert.NotNull(v);
         // 0.6 × the view's half size at 13.6 units from the camera, standing 1.4 in front of the plane.
         float half = 13.6f * MathF.Tan(38f * MathF.PI / 180f);
