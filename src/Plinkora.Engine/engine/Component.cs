@@ -81,7 +81,11 @@ public abstract class Component
 
     internal void HierarchyActivated()
     {
-        if (!awoken) { awoken = true; Guard(Awake, "Awake"); }
+        if (!awoken)
+        {
+            awoken = true;
+            try { Awake(); } catch (Exception ex) { Failed(ex, "Awake"); }
+        }
         if (enabled && !IsDestroyed && owner!.ActiveInHierarchy) CallEnable();
     }
 
@@ -96,17 +100,14 @@ public abstract class Component
         if (enabledCalled) return;
         enabledCalled = true;
         if (!started) SceneObject.Scene.QueueStart(this);
-        // Called directly, not through Guard: a method group would build a delegate at every enable.
-        try { OnEnable(); }
-        catch (Exception ex) { Log.Exception(ex, $"{GetType().Name}.OnEnable on '{Name}'"); }
+        try { OnEnable(); } catch (Exception ex) { Failed(ex, "OnEnable"); }
     }
 
     void CallDisable()
     {
         if (!enabledCalled) return;
         enabledCalled = false;
-        try { OnDisable(); }
-        catch (Exception ex) { Log.Exception(ex, $"{GetType().Name}.OnDisable on '{Name}'"); }
+        try { OnDisable(); } catch (Exception ex) { Failed(ex, "OnDisable"); }
     }
 
     internal void DestroyNow(bool active)
@@ -116,23 +117,28 @@ public abstract class Component
         SceneObject.Scene.Routines.StopAll(this);
         IsDestroyed = true;
         SceneObject.Scene.NoteDestroyed();
-        if (awoken) Guard(OnDestroy, "OnDestroy");
+        if (awoken)
+        {
+            try { OnDestroy(); } catch (Exception ex) { Failed(ex, "OnDestroy"); }
+        }
         OnReleased();
     }
 
     /// <summary>Engine components free what they hold in other systems (physics, audio) here.</summary>
     internal virtual void OnReleased() { }
 
-    internal void RunStart() { if (!started) { started = true; Guard(Start, "Start"); } }
-    internal void RunFixedUpdate() => Guard(FixedUpdate, "FixedUpdate");
-    internal void RunUpdate() => Guard(Update, "Update");
-    internal void RunLateUpdate() => Guard(LateUpdate, "LateUpdate");
-
-    void Guard(Action hook, string what)
+    internal void RunStart()
     {
-        try { hook(); }
-        catch (Exception ex) { Log.Exception(ex, $"{GetType().Name}.{what} on '{Name}'"); }
+        if (started) return;
+        started = true;
+        try { Start(); } catch (Exception ex) { Failed(ex, "Start"); }
     }
+    // Hooks are called directly, each in its own guard: a delegate per call would allocate every frame.
+    internal void RunFixedUpdate() { try { FixedUpdate(); } catch (Exception ex) { Failed(ex, "FixedUpdate"); } }
+    internal void RunUpdate() { try { Update(); } catch (Exception ex) { Failed(ex, "Update"); } }
+    internal void RunLateUpdate() { try { LateUpdate(); } catch (Exception ex) { Failed(ex, "LateUpdate"); } }
+
+    void Failed(Exception ex, string what) => Log.Exception(ex, $"{GetType().Name}.{what} on '{Name}'");
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

@@ -31,6 +31,20 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void CallingTheFrameHooksAllocatesNothing()
+    {
+        OneStepPerFrame();
+        var counters = new List<Counter>();
+        for (int i = 0; i < 200; i++) counters.Add(Scene.CreateObject("c" + i).AddComponent<Counter>());
+        Host.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(50);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(55, counters[^1].Updates);
+        Assert.True(bytes / 50 < 64, $"{bytes / 50} bytes per frame for 200 components");
+    }
+
+    [Fact]
     public void HooksRunInLifeCycleOrder()
     {
         OneStepPerFrame();
