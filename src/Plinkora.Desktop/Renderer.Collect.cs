@@ -41,7 +41,7 @@ sealed partial class Renderer
     /// The band of a picture: the interface and background orders first, then the nearest scope,
     /// then the component's own band, and last the fallback its kind and order give.
     /// </summary>
-    static int BandOf(Component c, int own, int order, int fallback)
+    internal static int BandOf(Component c, int own, int order, int fallback)
     {
         if (order >= SortingOrders.InterfaceBand) return DrawBands.Interface;
         if (order <= SortingOrders.BackgroundBand) return DrawBands.Background;
@@ -50,14 +50,14 @@ sealed partial class Renderer
         return own != DrawBand.Unset ? own : fallback;
     }
 
-    static int SpriteBand(SpriteRenderer sr)
+    internal static int SpriteBand(SpriteRenderer sr)
     {
         int order = sr.SortingOrder;
         int fallback = order >= 0 ? DrawBands.Effects : order <= SortingOrders.BrokenWalls ? DrawBands.BrokenWalls : DrawBands.Rails;
         return BandOf(sr, sr.Band, order, fallback);
     }
 
-    static int LineBand(LineRenderer lr) =>
+    internal static int LineBand(LineRenderer lr) =>
         BandOf(lr, lr.Band, lr.SortingOrder, lr.SortingOrder < SortingOrders.Balls ? DrawBands.Rails : DrawBands.Effects);
 
     void Add(Component c, Kind kind, int band, bool additive, int order, int seq)
