@@ -10,7 +10,7 @@ public partial class BallsGun
     {
         if (charging || swapping)
         {
-            PlaySound(ChargeClip, 1f, 1.1f);
+            PlaySound(ChargeClip, EditorData.LauncherPitchMin, EditorData.LauncherPitchMax);
             yield break;
         }
         charging = true;
@@ -30,7 +30,7 @@ public partial class BallsGun
             if (BallForShot.IsAlive()) BallForShot!.SceneObject.LocalPosition = new Vector3(Vector2.Lerp(start, end, f), 0);
             BallsForShot.LocalPosition = Vector3.Lerp(g, g2, f);
             yield return Wait.Frame;
-            f += 8f * GameTime.SmoothDeltaTime;
+            f += EditorData.ChargeSpeed * GameTime.SmoothDeltaTime;
         }
         if (BallForShot.IsAlive())
         {
@@ -40,7 +40,7 @@ public partial class BallsGun
             yield return Wait.Frame;
         }
         charging = false;
-        PlaySound(ChargeClip, 1f, 1.1f);
+        PlaySound(ChargeClip, EditorData.LauncherPitchMin, EditorData.LauncherPitchMax);
     }
 
     public void RestoreGunPos(int direction, float k)
@@ -55,12 +55,12 @@ public partial class BallsGun
         }
     }
 
-    /// <summary>Blend of two points at t (clamped) lifted on an arc 0.5 high.</summary>
+    /// <summary>Blend of two points at t (clamped) lifted on the swap arc.</summary>
     public static Vector2 GetLerpPosSinY(Vector2 start, Vector2 end, float t)
     {
         float c = Math.Clamp(t, 0f, 1f);
         var p = Vector2.Lerp(start, end, c);
-        return new Vector2(p.X, p.Y + MathF.Sin(c * MathF.PI) * 0.5f);
+        return new Vector2(p.X, p.Y + MathF.Sin(c * MathF.PI) * EditorData.SwapArcHeight);
     }
 
     /// <summary>Swaps the shot ball with the first (direction −1) or last (direction 1) queued ball.</summary>
@@ -68,7 +68,7 @@ public partial class BallsGun
     {
         if (swapping || balls.Count == 0 || !BallForShot.IsAlive()) yield break;
         swapping = true;
-        PlaySound(SwipeClip, 1f, 1.1f);
+        PlaySound(SwipeClip, EditorData.LauncherPitchMin, EditorData.LauncherPitchMax);
         float y = BallsForShot.LocalPosition.Y;
         var holderFrom = new Vector3(0, y, 0);
         var holderTo = new Vector3(direction, y, 0);
@@ -102,13 +102,13 @@ public partial class BallsGun
             if (taken.IsAlive()) taken.SceneObject.LocalPosition = new Vector3(GetLerpPosSinY(tStart, tEnd, t), 0);
             BallsForShot.LocalPosition = Vector3.Lerp(holderFrom, holderTo, Math.Clamp(t, 0, 1));
             yield return Wait.EndOfFrame;
-            t += 5f * GameTime.SmoothDeltaTime;
+            t += EditorData.SwapSpeed * GameTime.SmoothDeltaTime;
         }
         if (r.IsAlive()) r.SceneObject.LocalPosition = new Vector3(rEnd, 0);
         if (taken.IsAlive()) taken.SceneObject.LocalPosition = new Vector3(tEnd, 0);
         BallsForShot.LocalPosition = holderTo;
         RestoreGunPos(direction, 1);
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(EditorData.SwapSettleSeconds);
     }
 
     /// <summary>A new set of queued balls, one per frame.</summary>

@@ -158,7 +158,7 @@ public partial class BallsGun : Component
         if (!CanShot()) return;
         var ball = BallForShot;
         if (!ball.IsAlive() || !ball!.IsKinematic) return;
-        PlaySound(ShotClip, 1f, 1.1f);
+        PlaySound(ShotClip, EditorData.LauncherPitchMin, EditorData.LauncherPitchMax);
         HideTutorial();
         if (LaserEnabled && laserAim.Points.Count > 1) ball.Shot(laserAim.Points, ShotStretch);
         else ball.Shot(Aim.Direction * ShotStretch);
@@ -204,7 +204,7 @@ public partial class BallsGun : Component
     {
         var b = BallForShot;
         if (!b.IsAlive() || b!.Moving || !b.IsKinematic) return;
-        PlaySound(SetBallTypeClip, 0.25f, 1f, 1f);
+        PlaySound(SetBallTypeClip, EditorData.BonusSoundVolume, 1f, 1f);
         var nb = b.ConvertTo(ballType);
         if (nb == null) return;
         BallForShot = nb;

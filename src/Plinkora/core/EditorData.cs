@@ -51,6 +51,16 @@ public static class EditorData
     public const float SwipeMinPixels = 10f;
     /// <summary>Height of the launcher above the lower edge of the view, world units.</summary>
     public const float LauncherAboveViewBottom = 0.25f;
+    /// <summary>Charging moves the next ball to the shot position at this fraction of the way per second.</summary>
+    public const float ChargeSpeed = 8f;
+    /// <summary>A swap runs at this fraction of the way per second, on an arc this high (world units).</summary>
+    public const float SwapSpeed = 5f, SwapArcHeight = 0.5f;
+    /// <summary>Pause after a swap before the next one, seconds.</summary>
+    public const float SwapSettleSeconds = 0.1f;
+    /// <summary>Pitch range of the launcher's shot, charge and swipe sounds.</summary>
+    public const float LauncherPitchMin = 1f, LauncherPitchMax = 1.1f;
+    /// <summary>Volume of the sound of the launcher ball turning into a bonus kind.</summary>
+    public const float BonusSoundVolume = 0.25f;
     /// <summary>The aim line starts this far from the shot position along the aim, world units.</summary>
     public const float LaserStartOffset = 0.5f;
     /// <summary>Length of each aim-line ray, world units.</summary>
