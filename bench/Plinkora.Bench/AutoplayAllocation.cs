@@ -15,15 +15,21 @@ public static class AutoplayAllocation
         try
         {
             for (int i = 0; i < warmup && !app.Ended; i++) app.Frame(1f / 60f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            int run = 0;
-            for (; run < frames && !app.Ended; run++) app.Frame(1f / 60f);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"Endless autoplay, seed 1: {bytes / Math.Max(run, 1)} bytes per frame over {run} frames after {warmup} warm-up frames ({app.Result}).");
+            long perFrame = BytesPerFrame(app, frames, out int run);
+            Console.WriteLine($"Endless autoplay, seed 1: {perFrame} bytes per frame over {run} frames after {warmup} warm-up frames ({app.Result}).");
         }
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Runs up to <paramref name="frames"/> frames (fewer when the game ends) and gives the bytes allocated per frame.</summary>
+    public static long BytesPerFrame(GameApp app, int frames, out int run)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run = 0;
+        for (; run < frames && !app.Ended; run++) app.Frame(1f / 60f);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / Math.Max(run, 1);
     }
 }

@@ -3,8 +3,9 @@ using BenchmarkDotNet.Attributes;
 namespace PK_Engine.Bench;
 
 /// <summary>
-/// Bytes allocated per frame of Endless autoplay once the field and the effects are warm: the whole
-/// game loop (bot, launcher, physics, effects), no window.
+/// Endless autoplay frames once the field and the effects are warm: the whole game loop (bot,
+/// launcher, physics, effects), no window; the setup prints the bytes per frame as
+/// <see cref="AutoplayAllocation"/> counts them, and the memory diagnoser gives its own figure.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -24,11 +25,8 @@ public class EndlessAllocationBenchmarks
         dataDir = Path.Combine(Path.GetTempPath(), "plinkora-bench-" + Environment.ProcessId);
         app = GameApp.Create(new GameOptions { Mode = GameMode.Endless, Autoplay = true, Seed = 1, DataDir = dataDir });
         for (int i = 0; i < WarmFrames && !app.Ended; i++) app.Frame(FrameTime);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int ran = 0;
-        for (; ran < MeasuredFrames && !app.Ended; ran++) app.Frame(FrameTime);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"// endless autoplay: {bytes / Math.Max(1, ran)} bytes per frame over {ran} frames after {WarmFrames} warm-up frames ({app.Refs.Gun.ShotsFired} shots)");
+        long perFrame = AutoplayAllocation.BytesPerFrame(app, MeasuredFrames, out int ran);
+        Console.WriteLine($"// endless autoplay: {perFrame} bytes per frame over {ran} frames after {WarmFrames} warm-up frames ({app.Refs.Gun.ShotsFired} shots)");
     }
 
     [GlobalCleanup]
