@@ -45,6 +45,7 @@ public static class Input
         now = Override != null ? Override() : host;
         BackPressed = backHost;
         backHost = false;
+        UIInput.BeginFrame();
     }
 
     internal static void Reset()

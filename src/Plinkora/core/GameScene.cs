@@ -146,27 +146,39 @@ public static class GameScene
         });
     }
 
+    /// <summary>
+    /// The interface canvas and its screens, in stacking order (a later screen draws above an earlier
+    /// one and takes the back key first), with the black of the fades last, above them all.
+    /// </summary>
     static UIManager BuildScreens(Scene scene)
     {
-        var root = scene.CreateObject("UI");
+        var root = UIBuild.Canvas(scene, "UI");
         T Screen<T>(string name, bool active) where T : Menu, new()
         {
             var o = scene.CreateObject(name, root);
+            o.AddComponent<UIRect>(r => { r.Stretch(); r.FocusScope = true; });
             var m = o.AddComponent<T>();
             o.SetActive(active);
             return m;
         }
         var main = Screen<MainMenu>("MainMenu", false);
-        var info = Screen<InfoMenu>("InfoMenu", false);
         var gameplay = Screen<GameplayMenu>("GameplayMenu", false);
+        var info = Screen<InfoMenu>("InfoMenu", false);
         var pause = Screen<PauseMenu>("PauseMenu", false);
         var completed = Screen<LevelCompletedMenu>("LevelCompletedMenu", false);
         var failed = Screen<LevelFailedMenu>("LevelFailedMenu", false);
         var noMore = Screen<NoMoreBallsMenu>("NoMoreBallsMenu", false);
+        var black = UIBuild.Sprite(root, "Black", UIArt.Solid, Vector2.Zero, Color.Black);
+        black.PreserveAspect = false;
+        var blackRect = black.GetComponent<UIRect>()!;
+        blackRect.Stretch(-4f);
+        blackRect.BlocksPointer = true;
+        black.SceneObject.SetActive(false);
         return root.AddComponent<UIManager>(u =>
         {
             u.Main = main; u.Info = info; u.Gameplay = gameplay; u.Pause = pause;
             u.LevelCompleted = completed; u.LevelFailed = failed; u.NoMoreBalls = noMore;
+            u.Black = black; u.Canvas = root;
         });
     }
 }

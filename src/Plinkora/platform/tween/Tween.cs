@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>What a tween drives.</summary>
+public enum TweenProperty { Scale, Offset, Alpha }
+
+/// <summary>
+/// A change of an interface element's scale, offset or alpha over time, after a delay, along an
+/// ease. Tweens run in real time, so a paused game (time scale 0) still animates its screens.
+/// Starting a tween on an element's property replaces the one already running on it.
+/// </summary>
+/// <example><code>
+/// Tween.Scale(panel, Vector2.Zero, Vector2.One, 0.5f, ease: Ease.Spring);   // pop in
+/// Tween.Alpha(label, 1, 0, 0.3f, delay: 2f).Completed += () => label.SceneObject.SetActive(false);
+/// </code></example>
+public sealed class Tween
+{
+    public UIRect Target { get; }
+    public TweenProperty Property { get; }
+    public Vector2 From { get; }
+    public Vector2 To { get; }
+    /// <summary>Seconds, real time.</summary>
+    public float Duration { get; }
+    public float Delay { get; }
+    public Ease Ease { get; }
+    internal double StartedAt;
+
+    public bool IsDone { get; private set; }
+    /// <summary>Raised once, after the last value has been set (not when the tween is stopped).</summary>
+    public event Action? Completed;
+
+    internal Tween(UIRect target, TweenProperty property, Vector2 from, Vector2 to, float duration, float delay, Ease ease)
+    {
+        Target = target; Property = property; From = from; To = to;
+        Duration = float.IsFinite(duration) ? MathF.Max(0, duration) : 0;
+        Delay = float.IsFinite(delay) ? MathF.Max(0, delay) : 0;
+        Ease = ease;
+    }
+
+    /// <summary>Scales <paramref name="target"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static Tween Scale(UIRect target, Vector2 from, Vector2 to, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad) =>
+        TweenRunner.For(target).Add(new Tween(target, TweenProperty.Scale, from, to, duration, delay, ease));
+
+    /// <summary>Scales from the current scale to <paramref name="to"/>.</summary>
+    public static Tween ScaleTo(UIRect target, Vector2 to, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad) =>
+        Scale(target, target.Scale, to, duration, delay, ease);
+
+    /// <summary>Scales from <paramref name="from"/> to the current scale.</summary>
+    public static Tween ScaleFrom(UIRect target, Vector2 from, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad)
+    {
+        var to = target.Scale;
+        target.Scale = from;
+        return Scale(target, from, to, duration, delay, ease);
+    }
+
+    /// <summary>Moves the element's offset (layout units).</summary>
+    public static Tween Move(UIRect target, Vector2 from, Vector2 to, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad) =>
+        TweenRunner.For(target).Add(new Tween(target, TweenProperty.Offset, from, to, duration, delay, ease));
+
+    public static Tween MoveTo(UIRect target, Vector2 to, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad) =>
+        Move(target, target.Offset, to, duration, delay, ease);
+
+    public static Tween MoveFrom(UIRect target, Vector2 from, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad)
+    {
+        var to = target.Offset;
+        target.Offset = from;
+        return Move(target, from, to, duration, delay, ease);
+    }
+
+    public static Tween Alpha(UIRect target, float from, float to, float duration, float delay = 0, Ease ease = Ease.Linear) =>
+        TweenRunner.For(target).Add(new Tween(target, TweenProperty.Alpha, new Vector2(from), new Vector2(to), duration, delay, ease));
+
+    public static Tween AlphaTo(UIRect target, float to, float duration, float delay = 0, Ease ease = Ease.Linear) =>
+        Alpha(target, target.Alpha, to, duration, delay, ease);
+
+    public static Tween AlphaFrom(UIRect target, float from, float duration, float delay = 0, Ease ease = Ease.Linear)
+    {
+        float to = target.Alpha;
+        target.Alpha = from;
+        return Alpha(target, from, to, duration, delay, ease);
+    }
+
+    /// <summary>Stops every tween of <paramref name="target"/> where it stands.</summary>
+    public static void StopAll(UIRect target) => TweenRunner.Find(target)?.StopAll(target);
+
+    /// <summary>Stops the tween where it stands; <see cref="Completed"/> is not raised.</summary>
+    public void Stop() => IsDone = true;
+
+    /// <summary>Sets the value for real time <paramref name="now"/>; true once finished.</summary>
+    internal bool Apply(double now)
+    {
+        if (IsDone) return true;
+        if (!Target.IsAlive()) { IsDone = true; return true; }
+        float elapsed = (float)(now - StartedAt) - Delay;
+        if (elapsed < 0) return false;
+        float t = Duration <= 0 ? 1f : MathF.Min(1f, elapsed / Duration);
+        float k = t >= 1f ? 1f : Eases.Evaluate(Ease, t);
+        var v = From + (To - From) * k;
+        switch (Property)
+        {
+            case TweenProperty.Scale: Target.Scale = v; break;
+            case TweenProperty.Offset: Target.Offset = v; break;
+            case TweenProperty.Alpha: Target.Alpha = v.X; break;
+        }
+        if (t < 1f) return false;
+        IsDone = true;
+        Completed?.Invoke();
+        return true;
+    }
+}

@@ -1,0 +1,282 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>
+/// Routes the pointer and the interface keys of its canvas to buttons and scroll views, once per frame.
+/// <list type="bullet">
+/// <item>Pointer: the topmost element under it wins (drawn last; an element with
+/// <see cref="UIRect.BlocksPointer"/> hides what lies beneath). A press and release over one button
+/// clicks it; a press that moves more than <see cref="DragThreshold"/> units drags the scroll view
+/// under it instead (and cancels the button's press).</item>
+/// <item>Keys act inside the topmost active <see cref="UIRect.FocusScope"/>: Tab and Shift+Tab step
+/// through its buttons in order, the arrow keys move to the nearest button that way (at the edge of a
+/// scroll view they turn its page), Enter or Space clicks the focused button, Page Up/Down scroll.</item>
+/// <item>The mouse wheel scrolls the view under the pointer, else the first one in the scope.</item>
+/// </list>
+/// </summary>
+public sealed class UIEventSystem : Component
+{
+    /// <summary>Pointer travel, layout units, that turns a press into a drag.</summary>
+    public const float DragThreshold = 12f;
+
+    readonly List<UIRect> targets = new();
+    readonly List<UIButton> focusables = new();
+    readonly List<UIScrollView> views = new();
+    SceneObject? scope;
+
+    UIButton? hovered, pressed, focused;
+    UIScrollView? pressView;
+    Vector2 pressAt, lastPointer;
+    float dragStart, dragVelocity, lastDragPos;
+    bool dragging;
+    // After a key turned a page, focus the button nearest this point once the view has settled.
+    Vector2? pendingFocus;
+    UIScrollView? pendingView;
+
+    /// <summary>The button with the keyboard focus, if any.</summary>
+    public UIButton? Focused => focused;
+    /// <summary>The keyboard was used last: the renderer draws the focus ring.</summary>
+    public bool ShowFocus { get; private set; }
+    /// <summary>The pointer in layout units this frame.</summary>
+    public Vector2 Pointer { get; private set; }
+    /// <summary>The topmost active focus scope (a screen), or null for the whole canvas.</summary>
+    public SceneObject? Scope => scope;
+
+    protected override void Update()
+    {
+        targets.Clear();
+        scope = null;
+        Walk(SceneObject);
+        focusables.Clear();
+        views.Clear();
+        CollectScope(scope ?? SceneObject);
+        HandlePointer();
+        HandleKeys();
+        if (focused != null && (!focusables.Contains(focused) || !focused.Interactable)) SetFocus(null);
+    }
+
+    void Walk(SceneObject o)
+    {
+        var r = o.GetComponent<UIRect>();
+        if (r != null)
+        {
+            if (r.FocusScope) scope = o;
+            if (r.BlocksPointer || o.GetComponent<UIButton>() != null || o.GetComponent<UIScrollView>() != null) targets.Add(r);
+        }
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) if (ch[i].ActiveSelf && !ch[i].IsDestroyed) Walk(ch[i]);
+    }
+
+    void CollectScope(SceneObject o)
+    {
+        var b = o.GetComponent<UIButton>();
+        if (b != null && b.Interactable && b.Enabled && Visible(b.SceneObject)) focusables.Add(b);
+        var v = o.GetComponent<UIScrollView>();
+        if (v != null && v.Enabled) views.Add(v);
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) if (ch[i].ActiveSelf && !ch[i].IsDestroyed) CollectScope(ch[i]);
+    }
+
+    /// <summary>Not clipped away by a scroll view above it.</summary>
+    static bool Visible(SceneObject o)
+    {
+        var r = o.GetComponent<UIRect>();
+        if (r == null) return true;
+        var c = r.WorldRect.Center;
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            var v = p.GetComponent<UIScrollView>();
+            if (v != null && v.Clip && p.GetComponent<UIRect>() is UIRect vr && !vr.WorldRect.Contains(c)) return false;
+        }
+        return true;
+    }
+
+    static UIScrollView? ViewAbove(SceneObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            var v = p.GetComponent<UIScrollView>();
+            if (v != null) return v;
+        }
+        return null;
+    }
+
+    void HitTest(Vector2 p, out UIButton? button, out UIScrollView? view)
+    {
+        button = null; view = null;
+        for (int i = targets.Count - 1; i >= 0; i--)
+        {
+            var r = targets[i];
+            if (!r.WorldRect.Contains(p)) continue;
+            var b = r.GetComponent<UIButton>();
+            if (b != null)
+            {
+                if (!Visible(r.SceneObject)) continue;
+                if (b.Interactable && b.Enabled) { button = b; view = ViewAbove(r.SceneObject); }
+                return;
+            }
+            var v = r.GetComponent<UIScrollView>();
+            if (v != null) { view = v; return; }
+            return;
+        }
+    }
+
+    void HandlePointer()
+    {
+        var p = UICanvas.FromPointer(Input.PointerPosition);
+        Pointer = p;
+        HitTest(p, out var hitButton, out var hitView);
+        if (Input.PointerDown)
+        {
+            ShowFocus = false;
+            pressed = hitButton;
+            pressView = hitView;
+            pressAt = p;
+            dragging = false;
+            if (pressView != null) { dragStart = lastDragPos = pressView.Position; dragVelocity = 0; }
+        }
+        if (Input.PointerHeld && pressView.IsAlive() && pressView!.IsActiveAndEnabled)
+        {
+            float delta = pressView.Horizontal ? p.X - pressAt.X : p.Y - pressAt.Y;
+            if (!dragging && MathF.Abs(delta) > DragThreshold)
+            {
+                dragging = true;
+                pressView.Dragging = true;
+                pressed = null;
+            }
+            if (dragging)
+            {
+                float scale = pressView.GetComponent<UIRect>()?.WorldScale is Vector2 k ? (pressView.Horizontal ? k.X : k.Y) : 1f;
+                float pos = dragStart - delta / MathF.Max(1f, pressView.Spacing * MathF.Max(scale, 1e-3f));
+                float dt = MathF.Max(GameTime.UnscaledDeltaTime, 1e-3f);
+                dragVelocity = dragVelocity * 0.5f + (pos - lastDragPos) / dt * 0.5f;
+                lastDragPos = pos;
+                pressView.DragTo(pos);
+            }
+        }
+        if (Input.PointerUp || (!Input.PointerHeld && (pressed != null || dragging)))
+        {
+            if (dragging && pressView.IsAlive()) pressView!.Release(dragVelocity);
+            else if (pressed != null && hitButton == pressed) pressed.Click();
+            pressed = null;
+            pressView = null;
+            dragging = false;
+        }
+        hovered = Input.PointerHeld ? (hitButton == pressed ? pressed : null) : hitButton;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var b = targets[i].GetComponent<UIButton>();
+            if (b == null) continue;
+            b.State = !b.Interactable ? ButtonState.Disabled
+                : b == pressed && b == hitButton ? ButtonState.Pressed
+                : b == hovered ? ButtonState.Hover
+                : b.KeyPressedAt > GameTime.RealtimeSinceStartup - 0.12 ? ButtonState.Pressed
+                : ButtonState.Normal;
+        }
+        if (UIInput.Wheel != 0)
+        {
+            var v = hitView ?? (views.Count > 0 ? views[0] : null);
+            v?.ScrollBy(-UIInput.Wheel * v.WheelStep);
+        }
+        lastPointer = p;
+    }
+
+    void HandleKeys()
+    {
+        if (pendingFocus != null && (!pendingView.IsAlive() || pendingView!.Position == pendingView.Target))
+        {
+            var near = Nearest(pendingFocus.Value);
+            pendingFocus = null; pendingView = null;
+            if (near != null) SetFocus(near);
+        }
+        if (!UIInput.AnyPressed) return;
+        if (UIInput.Pressed(UIKey.Tab)) { ShowFocus = true; Step(UIInput.Shift ? -1 : 1); }
+        if (UIInput.Pressed(UIKey.Left)) Arrow(new Vector2(-1, 0));
+        if (UIInput.Pressed(UIKey.Right)) Arrow(new Vector2(1, 0));
+        if (UIInput.Pressed(UIKey.Up)) Arrow(new Vector2(0, -1));
+        if (UIInput.Pressed(UIKey.Down)) Arrow(new Vector2(0, 1));
+        if (UIInput.Pressed(UIKey.PageUp) && views.Count > 0) views[0].ScrollBy(-1);
+        if (UIInput.Pressed(UIKey.PageDown) && views.Count > 0) views[0].ScrollBy(1);
+        if (UIInput.Pressed(UIKey.Submit) && focused != null && focusables.Contains(focused))
+        {
+            ShowFocus = true;
+            focused.KeyPressedAt = GameTime.RealtimeSinceStartup;
+            focused.Click();
+        }
+    }
+
+    void SetFocus(UIButton? b)
+    {
+        if (focused == b) return;
+        if (focused != null) focused.Focused = false;
+        focused = b;
+        if (b != null) b.Focused = true;
+    }
+
+    /// <summary>Tab order: the scope's buttons in tree order, round.</summary>
+    void Step(int dir)
+    {
+        if (focusables.Count == 0) return;
+        int i = focused != null ? focusables.IndexOf(focused) : -1;
+        i = i < 0 ? (dir > 0 ? 0 : focusables.Count - 1) : ((i + dir) % focusables.Count + focusables.Count) % focusables.Count;
+        SetFocus(focusables[i]);
+    }
+
+    void Arrow(Vector2 dir)
+    {
+        ShowFocus = true;
+        if (focused == null || !focusables.Contains(focused))
+        {
+            if (focusables.Count > 0) { SetFocus(focusables[0]); return; }
+        }
+        else
+        {
+            var from = focused.GetComponent<UIRect>()!.WorldRect.Center;
+            UIButton? best = null;
+            float bestScore = float.MaxValue;
+            for (int i = 0; i < focusables.Count; i++)
+            {
+                var b = focusables[i];
+                if (b == focused) continue;
+                var d = b.GetComponent<UIRect>()!.WorldRect.Center - from;
+                float along = Vector2.Dot(d, dir);
+                if (along < 1f) continue;
+                float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+                float score = along + across * 2f;
+                if (score < bestScore) { bestScore = score; best = b; }
+            }
+            if (best != null) { SetFocus(best); return; }
+        }
+        // Nothing further that way: turn the page of the scope's scroll view.
+        for (int i = 0; i < views.Count; i++)
+        {
+            var v = views[i];
+            float step = v.Horizontal ? dir.X : dir.Y;
+            if (step == 0) continue;
+            v.ScrollBy(step);
+            var vr = v.GetComponent<UIRect>();
+            if (focused != null && vr != null)
+            {
+                var w = vr.WorldRect;
+                var c = focused.GetComponent<UIRect>()!.WorldRect.Center;
+                // The new page's button on the same row (column), at the side the focus entered from.
+                pendingFocus = v.Horizontal ? new Vector2(step > 0 ? w.X : w.X + w.Width, c.Y) : new Vector2(c.X, step > 0 ? w.Y : w.Y + w.Height);
+                pendingView = v;
+            }
+            return;
+        }
+    }
+
+    UIButton? Nearest(Vector2 p)
+    {
+        UIButton? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < focusables.Count; i++)
+        {
+            float d = Vector2.DistanceSquared(focusables[i].GetComponent<UIRect>()!.WorldRect.Center, p);
+            if (d < bestD) { bestD = d; best = focusables[i]; }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,43 @@
+namespace PK_Engine;
+
+/// <summary>
+/// Interface keys and the mouse wheel, reported by the host (or an input script) and latched for
+/// the frame by <see cref="Input.BeginFrame"/>, like the pointer.
+/// </summary>
+public static class UIInput
+{
+    static int hostKeys, keys;
+    static bool hostShift, shift;
+    static float hostWheel, wheel;
+
+    /// <summary>The key went down this frame.</summary>
+    public static bool Pressed(UIKey key) => (keys & (1 << (int)key)) != 0;
+    /// <summary>Any interface key went down this frame.</summary>
+    public static bool AnyPressed => keys != 0;
+    /// <summary>Shift was held with this frame's keys (Shift+Tab moves focus back).</summary>
+    public static bool Shift => shift;
+    /// <summary>Wheel notches this frame; positive away from the player (scrolls up or back).</summary>
+    public static float Wheel => wheel;
+
+    /// <summary>Host side: a key went down since the last frame.</summary>
+    public static void Press(UIKey key, bool withShift = false)
+    {
+        hostKeys |= 1 << (int)key;
+        hostShift |= withShift;
+    }
+
+    public static void AddWheel(float notches) { if (float.IsFinite(notches)) hostWheel += notches; }
+
+    internal static void BeginFrame()
+    {
+        keys = hostKeys; shift = hostShift; wheel = hostWheel;
+        hostKeys = 0; hostShift = false; hostWheel = 0;
+    }
+
+    internal static void Reset()
+    {
+        hostKeys = keys = 0; hostShift = shift = false; hostWheel = wheel = 0;
+    }
+
+    static UIInput() => Scene.RegisterStaticReset(Reset);
+}
