@@ -27,7 +27,8 @@ static class DesktopHost
             app.Quit();
             return 1;
         }
-        Raylib.InitWindow(options.Width, options.Height, "Plinkora");
+        var (startW, startH) = DesktopWindow.StartSize(options);
+        Raylib.InitWindow(startW, startH, "Plinkora");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("No window could be opened (is there a display?). Run under xvfb-run, or with --headless.");
@@ -38,6 +39,8 @@ static class DesktopHost
         // Escape is the game's back key, not the window's close key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+        var window = new DesktopWindow();
+        window.Restore(options);
 
         var audio = RaylibAudio.TryOpen();
         Audio.Backend = audio;
@@ -45,6 +48,15 @@ static class DesktopHost
         var atlas = new Atlas();
         var hud = new Hud(atlas) { ShowFps = host.ShowFps };
         var renderer = new Renderer(atlas, hud);
+        var ui = new UiRenderer();
+        if (host.UiDemo) UiDemo.Build(scene);
+        string? scriptShot = null;
+        bool scriptQuit = false;
+        if (options.InputScript != null)
+        {
+            options.InputScript.ShotRequested += f => scriptShot = f;
+            options.InputScript.QuitRequested += () => scriptQuit = true;
+        }
         if (host.DemoBalls > 0) DemoField.Build(scene, host.DemoBalls);
         if (host.FullFieldRows > 0) app.StartWithProfile(FullField.Build(host.FullFieldRows));
         int frames = 0;
@@ -58,6 +70,7 @@ static class DesktopHost
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             renderer.Draw(scene);
+            ui.Draw(scene);
             drawMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             if (frames >= WarmupFrames) { drawStats.Add(drawMs); drawAllocated += GC.GetAllocatedBytesForCurrentThread() - a0; }
         };
@@ -96,6 +109,8 @@ static class DesktopHost
             if (host.ShotsEvery > 0 && frames % host.ShotsEvery == 0 && options.ScreenshotPath != null)
                 Capture(NumberedPath(options.ScreenshotPath, frames));
             if (last && options.ScreenshotPath != null) Capture(options.ScreenshotPath);
+            if (scriptShot != null) { Capture(scriptShot); scriptShot = null; }
+            window.Update();
             if (host.BurstShot != null && burstShots < 5)
             {
                 // A chain bursts one ball every 0.1 s: a quarter of a second in, the burst is in full swing.
@@ -107,7 +122,7 @@ static class DesktopHost
             if (frames > WarmupFrames) swapStats.Add(Stopwatch.GetElapsedTime(swap0).TotalMilliseconds);
             // The first second (code being compiled, the field settling) is left out of the figures.
             if (frames > WarmupFrames) stats.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
-            if (last) break;
+            if (last || scriptQuit) break;
             Pace(clock, start);
         }
 
@@ -128,12 +143,14 @@ static class DesktopHost
             ["gpuAndSwapMsMean"] = Math.Round(swapStats.Mean(), 3),
             ["quadsLastFrame"] = renderer.QuadsLastFrame,
         };
+        window.Save();
         app.WriteReport(extra);
         Log.Info($"Window closed after {frames} frames: {app.Result}, score {Balls.Score}; frame {stats.Mean():F2} ms mean, {stats.Percentile(99):F2} ms p99.");
         app.Quit();
         Audio.Backend = null;
         audio?.Dispose();
         hud.Dispose();
+        ui.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();
         return 0;

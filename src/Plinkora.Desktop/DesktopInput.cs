@@ -24,11 +24,49 @@ sealed class DesktopInput
         else if (Raylib.IsKeyPressed(KeyboardKey.M)) { GameData.Muted = !GameData.Muted; GameManager.ApplyMute(); }
     }
 
+    /// <summary>
+    /// Interface keys: Tab (Shift+Tab back), the arrows (held ones repeat), Enter or Space, Page Up/Down,
+    /// F11 or Alt+Enter for full screen, the wheel; a gamepad's pad, A (click) and B (back).
+    /// </summary>
+    static void InterfaceKeys()
+    {
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab)) UIInput.Press(UIKey.Tab, shift);
+        Repeat(KeyboardKey.Left, UIKey.Left);
+        Repeat(KeyboardKey.Right, UIKey.Right);
+        Repeat(KeyboardKey.Up, UIKey.Up);
+        Repeat(KeyboardKey.Down, UIKey.Down);
+        Repeat(KeyboardKey.PageUp, UIKey.PageUp);
+        Repeat(KeyboardKey.PageDown, UIKey.PageDown);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (enter && alt) UIInput.Press(UIKey.FullScreen);
+        else if (enter || Raylib.IsKeyPressed(KeyboardKey.Space)) UIInput.Press(UIKey.Submit);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) UIInput.Press(UIKey.FullScreen);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) UIInput.AddWheel(wheel);
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)) Input.SetBackPressed();
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) UIInput.Press(UIKey.Submit);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft)) UIInput.Press(UIKey.Left);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight)) UIInput.Press(UIKey.Right);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp)) UIInput.Press(UIKey.Up);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown)) UIInput.Press(UIKey.Down);
+        }
+    }
+
+    static void Repeat(KeyboardKey k, UIKey key)
+    {
+        if (Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k)) UIInput.Press(key);
+    }
+
     public void Sample()
     {
         var m = Raylib.GetMousePosition();
         Input.SetHostPointer(new Vector2(m.X, Raylib.GetScreenHeight() - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) Input.SetBackPressed();
+        InterfaceKeys();
 
         var want = Vector2.Zero;
         if (Raylib.IsKeyDown(KeyboardKey.Left)) want.X -= 0.6f;

@@ -5,7 +5,8 @@ namespace PK_Engine.Desktop;
 /// --demo [N] hangs N balls of the window's own (for looking at the drawing without the game),
 /// --shots-every N writes a picture every N frames next to --screenshot, --burst-shot FILE writes a
 /// picture a moment after each of the first chains bursts, --fps shows the counter, --full-field [ROWS]
-/// starts a Levels run on a generated field filling the grid (the bot plays it with --autoplay).
+/// starts a Levels run on a generated field filling the grid (the bot plays it with --autoplay),
+/// --ui-demo shows every widget of the interface toolkit over the field.
 /// </summary>
 sealed class HostOptions
 {
@@ -15,6 +16,7 @@ sealed class HostOptions
     public string? BurstShot;
     /// <summary>Rows of the generated full field; 0 for the game's own start.</summary>
     public int FullFieldRows;
+    public bool UiDemo;
 
     public static HostOptions Take(ref string[] args, out string? error)
     {
@@ -34,6 +36,7 @@ sealed class HostOptions
                     o.ShotsEvery = k; i++;
                     break;
                 case "--fps": o.ShowFps = true; break;
+                case "--ui-demo": o.UiDemo = true; break;
                 case "--full-field":
                     o.FullFieldRows = Level.MAX_ROWS;
                     if (i + 1 < args.Length && int.TryParse(args[i + 1], out int r)) { o.FullFieldRows = Math.Clamp(r, 1, Level.MAX_ROWS); i++; }

@@ -50,6 +50,8 @@ public sealed class GameApp
     /// <summary>Runs one frame that took <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
+        // The script's lines due by the end of this frame play into the input before it is latched.
+        Options.InputScript?.Apply(GameTime.RealtimeSinceStartup + realSeconds);
         Input.BeginFrame();
         Loop.RunFrame(realSeconds);
         FramesRun++;
@@ -224,7 +226,14 @@ public sealed class GameApp
         var app = Create(options);
         int frames = options.Frames ?? 20000;
         const float frameTime = 1f / 60f;
-        for (int i = 0; i < frames && !app.Ended; i++) app.Frame(frameTime);
+        bool quitAsked = false;
+        if (options.InputScript != null)
+        {
+            options.InputScript.QuitRequested += () => quitAsked = true;
+            options.InputScript.ShotRequested += f => Log.Info($"The input script asks for the screenshot {f}; a headless run draws nothing.");
+        }
+        // With a script the run goes on after the field ends: the script walks the screens.
+        for (int i = 0; i < frames && !quitAsked && (options.InputScript != null || !app.Ended); i++) app.Frame(frameTime);
         Log.Info($"Headless run finished after {app.FramesRun} frames: {app.Result}, score {Balls.Score}.");
         app.WriteReport();
         app.Quit();

@@ -14,11 +14,15 @@ public sealed class GameOptions
     public string? DataDir;
     public BallStyle? Style;
     public int Width = 540, Height = 960;
+    /// <summary>The window size was given on the command line (it then wins over the remembered one).</summary>
+    public bool SizeGiven;
+    /// <summary>Input played as if by the mouse and keys (--input-script FILE).</summary>
+    public InputScript? InputScript;
 
     public const string Usage =
         "Usage: Plinkora [--mode endless|adventure|levels] [--level N] [--autoplay] [--seed N] [--headless]\n" +
         "                [--frames N] [--report FILE] [--screenshot FILE] [--data-dir DIR] [--style simple|colorblind]\n" +
-        "                [--size WxH]";
+        "                [--size WxH] [--input-script FILE]";
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and sets <paramref name="error"/>.</summary>
     public static GameOptions? Parse(string[] args, out string? error)
@@ -56,6 +60,13 @@ public sealed class GameOptions
                 case "--size":
                     var sz = Next()?.Split('x', 'X');
                     if (sz == null || sz.Length != 2 || !PosInt(sz[0], out o.Width) || !PosInt(sz[1], out o.Height)) { error = "--size needs WIDTHxHEIGHT."; return null; }
+                    o.SizeGiven = true;
+                    break;
+                case "--input-script":
+                    var file = Next();
+                    if (string.IsNullOrEmpty(file)) { error = "--input-script needs a file."; return null; }
+                    o.InputScript = InputScript.Load(file, out var scriptError);
+                    if (o.InputScript == null) { error = scriptError; return null; }
                     break;
                 case "-h": case "--help": error = ""; return null;
                 default: error = $"Unknown option '{a}'."; return null;

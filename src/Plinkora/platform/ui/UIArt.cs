@@ -92,7 +92,7 @@ public static class UIArt
                 img.Fill(p => { float a = Math.Clamp(1f - p.Length(), 0f, 1f); return new Vector4(1, 1, 1, a * a); });
                 break;
             case IconPlay:
-                img.Fill(p => White(Sdf.Fill(Sdf.Triangle(Sdf.Rotate(p - new Vector2(0.08f, 0), -MathF.PI / 2), 0.62f) - 0.06f, aa)));
+                img.Fill(p => White(Sdf.Fill(Sdf.Triangle(Sdf.Rotate(p - new Vector2(0.1f, 0), MathF.PI / 2), 0.6f) - 0.06f, aa)));
                 break;
             case IconPause:
                 img.Fill(p => White(Sdf.Fill(MathF.Min(Sdf.RoundBox(p - new Vector2(-0.3f, 0), new Vector2(0.16f, 0.62f), 0.08f),

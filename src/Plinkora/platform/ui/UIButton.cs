@@ -17,7 +17,7 @@ public sealed class UIButton : Component
     public Color NormalColor = Color.White;
     public Color HoverColor = new(1.12f, 1.12f, 1.12f);
     public Color PressedColor = new(0.82f, 0.82f, 0.86f);
-    public Color DisabledColor = new(0.55f, 0.55f, 0.6f, 0.6f);
+    public Color DisabledColor = new(0.72f, 0.74f, 0.82f, 0.8f);
     /// <summary>Scale while held down.</summary>
     public float PressedScale = 0.94f;
 

@@ -40,6 +40,16 @@ public sealed class UIEventSystem : Component
     public bool ShowFocus { get; private set; }
     /// <summary>The pointer in layout units this frame.</summary>
     public Vector2 Pointer { get; private set; }
+    static int overFrame = -10;
+
+    /// <summary>
+    /// The pointer is over an interface button, scroll view or blocking panel, or is pressing one
+    /// (this frame or the last): the field's launcher leaves such a press alone.
+    /// </summary>
+    public static bool PointerOverInterface => GameTime.FrameCount - overFrame <= 1 && overFrame <= GameTime.FrameCount;
+
+    static UIEventSystem() => Scene.RegisterStaticReset(static () => overFrame = -10);
+
     /// <summary>The topmost active focus scope (a screen), or null for the whole canvas.</summary>
     public SceneObject? Scope => scope;
 
@@ -102,17 +112,18 @@ public sealed class UIEventSystem : Component
         return null;
     }
 
-    void HitTest(Vector2 p, out UIButton? button, out UIScrollView? view)
+    void HitTest(Vector2 p, out UIButton? button, out UIScrollView? view, out bool overAny)
     {
-        button = null; view = null;
+        button = null; view = null; overAny = false;
         for (int i = targets.Count - 1; i >= 0; i--)
         {
             var r = targets[i];
             if (!r.WorldRect.Contains(p)) continue;
             var b = r.GetComponent<UIButton>();
+            if (b != null && !Visible(r.SceneObject)) continue;
+            overAny = true;
             if (b != null)
             {
-                if (!Visible(r.SceneObject)) continue;
                 if (b.Interactable && b.Enabled) { button = b; view = ViewAbove(r.SceneObject); }
                 return;
             }
@@ -126,7 +137,8 @@ public sealed class UIEventSystem : Component
     {
         var p = UICanvas.FromPointer(Input.PointerPosition);
         Pointer = p;
-        HitTest(p, out var hitButton, out var hitView);
+        HitTest(p, out var hitButton, out var hitView, out bool overAny);
+        if (overAny || pressed != null || dragging) overFrame = GameTime.FrameCount;
         if (Input.PointerDown)
         {
             ShowFocus = false;

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PK_Engine.Desktop;
+
+/// <summary>
+/// The desktop conventions of the window: F11 and Alt+Enter switch full screen; the size, position
+/// and full-screen state are remembered in the preference store (keys below) and restored at the
+/// next start; the focus is reported to <see cref="AppFocus"/> (which pauses a run and mutes the
+/// sound while the window has none).
+/// </summary>
+sealed class DesktopWindow
+{
+    public const string WidthKey = "desktop.window.width", HeightKey = "desktop.window.height";
+    public const string XKey = "desktop.window.x", YKey = "desktop.window.y", FullScreenKey = "desktop.window.fullscreen";
+
+    bool fullScreen;
+
+    /// <summary>The size to open with: the command line's, else the remembered one, else the options' default.</summary>
+    public static (int Width, int Height) StartSize(GameOptions options)
+    {
+        if (options.SizeGiven) return (options.Width, options.Height);
+        var store = Prefs.Store;
+        int w = store.GetInt(WidthKey, options.Width), h = store.GetInt(HeightKey, options.Height);
+        if (w < 180 || h < 320 || w > 16384 || h > 16384) { Log.Warning($"The remembered window size {w}x{h} is unusable; using {options.Width}x{options.Height}."); return (options.Width, options.Height); }
+        return (w, h);
+    }
+
+    /// <summary>After the window opened: back to the remembered place and full-screen state.</summary>
+    public void Restore(GameOptions options)
+    {
+        var store = Prefs.Store;
+        if (!options.SizeGiven && store.HasKey(XKey) && store.HasKey(YKey))
+        {
+            int x = store.GetInt(XKey), y = store.GetInt(YKey);
+            // Only a place where part of the window shows on the current monitor.
+            int m = Raylib.GetCurrentMonitor();
+            int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+            if (x > -Raylib.GetScreenWidth() + 40 && y >= 0 && (mw <= 0 || x < mw - 40) && (mh <= 0 || y < mh - 40)) Raylib.SetWindowPosition(x, y);
+        }
+        if (store.GetInt(FullScreenKey, 0) == 1) Toggle();
+    }
+
+    /// <summary>Once a frame, after the game's frame: the full-screen keys and the focus.</summary>
+    public void Update()
+    {
+        if (UIInput.Pressed(UIKey.FullScreen)) Toggle();
+        // Only a change counts: some window managers (and none under Xvfb) never report the focus.
+        if (frames++ > 2 && Raylib.IsWindowFocused() != AppFocus.Focused) AppFocus.Report(Raylib.IsWindowFocused());
+    }
+
+    int frames;
+
+    public void Toggle()
+    {
+        if (!fullScreen) SaveWindowed();
+        Raylib.ToggleBorderlessWindowed();
+        fullScreen = !fullScreen;
+        Prefs.Store.SetInt(FullScreenKey, fullScreen ? 1 : 0);
+        Log.Info(fullScreen ? "Full screen." : "Back to a window.");
+    }
+
+    /// <summary>Remembers the windowed size and place (a full-screen window keeps the last windowed ones).</summary>
+    public void Save()
+    {
+        if (!fullScreen) SaveWindowed();
+        Prefs.Store.SetInt(FullScreenKey, fullScreen ? 1 : 0);
+    }
+
+    static void SaveWindowed()
+    {
+        var store = Prefs.Store;
+        Vector2 pos = Raylib.GetWindowPosition();
+        store.SetInt(WidthKey, Raylib.GetScreenWidth());
+        store.SetInt(HeightKey, Raylib.GetScreenHeight());
+        store.SetInt(XKey, (int)pos.X);
+        store.SetInt(YKey, (int)pos.Y);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace PK_Engine.Desktop;
+
+// Labels: lines broken and shrunk to fit once per change of text or box, kept as UTF-8 for raylib.
+sealed unsafe partial class UiRenderer
+{
+    readonly Font font, bold;
+
+    sealed class LabelLayout
+    {
+        public string? Text;
+        public float BoxW, BoxH, Size, Spacing, LineHeight;
+        public bool Wrap, Shrink, Bold;
+        public readonly List<byte[]> Lines = new();
+        public readonly List<float> Widths = new();
+        public float FinalSize;
+    }
+
+    readonly ConditionalWeakTable<UILabel, LabelLayout> layouts = new();
+    readonly List<string> words = new();
+    static readonly Vector2[] outlineDirs =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    void DrawLabel(UILabel label, Rect world, Vector2 k, float alpha)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var box = ToWindow(world);
+        float size = label.FontSize * px * k.Y;
+        if (size < 1f) return;
+        float spacing = label.Spacing * px * k.X;
+        var f = label.Bold ? bold : font;
+        var lay = layouts.GetValue(label, static _ => new LabelLayout());
+        if (lay.Text != label.Text || MathF.Abs(lay.BoxW - box.Width) > 0.5f || MathF.Abs(lay.BoxH - box.Height) > 0.5f
+            || MathF.Abs(lay.Size - size) > 0.05f || lay.Spacing != spacing || lay.Wrap != label.Wrap || lay.Shrink != label.ShrinkToFit
+            || lay.Bold != label.Bold || lay.LineHeight != label.LineHeight)
+            Layout(lay, label, f, box, size, spacing);
+
+        float s = lay.FinalSize;
+        float lineH = s * label.LineHeight;
+        float total = lineH * lay.Lines.Count;
+        float y = box.Y + (box.Height - total) * Math.Clamp(label.VerticalAlign, 0f, 1f) + (lineH - s) * 0.5f;
+        float outline = label.Outline > 0 ? MathF.Max(1f, label.Outline * px * k.Y) : 0f;
+        var shadow = label.Shadow * px * k.Y;
+        var color = ToRay(label.Color, alpha);
+        var oc = ToRay(label.OutlineColor, alpha);
+        var sc = ToRay(label.ShadowColor, alpha);
+        for (int i = 0; i < lay.Lines.Count; i++, y += lineH)
+        {
+            float w = lay.Widths[i];
+            float x = label.Align switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.X + box.Width - w,
+                _ => box.X + (box.Width - w) * 0.5f,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            fixed (byte* p = lay.Lines[i])
+            {
+                if (shadow != Vector2.Zero) Raylib.DrawTextEx(f, (sbyte*)p, at + shadow + new Vector2(0, outline * 0.5f), s, spacing, sc);
+                if (outline > 0)
+                    foreach (var d in outlineDirs) Raylib.DrawTextEx(f, (sbyte*)p, at + d * outline, s, spacing, oc);
+                Raylib.DrawTextEx(f, (sbyte*)p, at, s, spacing, color);
+            }
+        }
+    }
+
+    void Layout(LabelLayout lay, UILabel label, Font f, Rectangle box, float size, float spacing)
+    {
+        lay.Text = label.Text; lay.BoxW = box.Width; lay.BoxH = box.Height; lay.Size = size; lay.Spacing = spacing;
+        lay.Wrap = label.Wrap; lay.Shrink = label.ShrinkToFit; lay.Bold = label.Bold; lay.LineHeight = label.LineHeight;
+        float s = size;
+        for (int attempt = 0; attempt < 12; attempt++)
+        {
+            Break(lay, label.Text, f, s, spacing, label.Wrap ? box.Width : float.MaxValue);
+            float widest = 0;
+            foreach (var w in lay.Widths) widest = MathF.Max(widest, w);
+            float height = s * label.LineHeight * lay.Lines.Count;
+            if (!label.ShrinkToFit || (widest <= box.Width + 0.5f && height <= box.Height * 1.05f + 0.5f)) break;
+            float by = MathF.Min(widest > 0 ? box.Width / widest : 1f, height > 0 ? box.Height * 1.05f / height : 1f);
+            // Wrapped text reflows as it shrinks, so it goes down in small steps.
+            s *= label.Wrap ? MathF.Max(0.9f, MathF.Min(0.97f, by)) : MathF.Min(0.99f, by);
+            if (s < 4f) break;
+        }
+        lay.FinalSize = s;
+    }
+
+    void Break(LabelLayout lay, string text, Font f, float size, float spacing, float maxWidth)
+    {
+        lay.Lines.Clear();
+        lay.Widths.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (maxWidth == float.MaxValue) { AddLine(lay, paragraph, f, size, spacing); continue; }
+            words.Clear();
+            words.AddRange(paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            var line = new StringBuilder();
+            foreach (var w in words)
+            {
+                string candidate = line.Length == 0 ? w : line + " " + w;
+                if (line.Length > 0 && Measure(f, candidate, size, spacing) > maxWidth)
+                {
+                    AddLine(lay, line.ToString(), f, size, spacing);
+                    line.Clear();
+                    line.Append(w);
+                }
+                else { line.Clear(); line.Append(candidate); }
+            }
+            AddLine(lay, line.ToString(), f, size, spacing);
+        }
+    }
+
+    void AddLine(LabelLayout lay, string line, Font f, float size, float spacing)
+    {
+        var bytes = Utf8(line);
+        lay.Lines.Add(bytes);
+        fixed (byte* p = bytes) lay.Widths.Add(Raylib.MeasureTextEx(f, (sbyte*)p, size, spacing).X);
+    }
+
+    static float Measure(Font f, string s, float size, float spacing)
+    {
+        var bytes = Utf8(s);
+        fixed (byte* p = bytes) return Raylib.MeasureTextEx(f, (sbyte*)p, size, spacing).X;
+    }
+
+    static byte[] Utf8(string s)
+    {
+        var b = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, 0, s.Length, b, 0);
+        return b;
+    }
+
+    void UnloadFonts()
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+        if (bold.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(bold);
+    }
+}
