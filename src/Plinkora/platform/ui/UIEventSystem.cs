@@ -64,6 +64,7 @@ public sealed class UIEventSystem : Component
         HandlePointer();
         HandleKeys();
         if (focused != null && (!focusables.Contains(focused) || !focused.Interactable)) SetFocus(null);
+        UpdateStates();
     }
 
     void Walk(SceneObject o)
@@ -137,6 +138,8 @@ public sealed class UIEventSystem : Component
     {
         var p = UICanvas.FromPointer(Input.PointerPosition);
         Pointer = p;
+        // A button hidden or disabled while held loses the press: letting go later clicks nothing.
+        if (pressed != null && (!pressed.IsActiveAndEnabled || !pressed.Interactable)) pressed = null;
         HitTest(p, out var hitButton, out var hitView, out bool overAny);
         if (overAny || pressed != null || dragging) overFrame = GameTime.FrameCount;
         if (Input.PointerDown)
@@ -175,23 +178,30 @@ public sealed class UIEventSystem : Component
             pressView = null;
             dragging = false;
         }
+        hit = hitButton;
         hovered = Input.PointerHeld ? (hitButton == pressed ? pressed : null) : hitButton;
-        for (int i = 0; i < targets.Count; i++)
-        {
-            var b = targets[i].GetComponent<UIButton>();
-            if (b == null) continue;
-            b.State = !b.Interactable ? ButtonState.Disabled
-                : b == pressed && b == hitButton ? ButtonState.Pressed
-                : b == hovered ? ButtonState.Hover
-                : b.KeyPressedAt > GameTime.RealtimeSinceStartup - 0.12 ? ButtonState.Pressed
-                : ButtonState.Normal;
-        }
         if (UIInput.Wheel != 0)
         {
             var v = hitView ?? (views.Count > 0 ? views[0] : null);
             v?.ScrollBy(-UIInput.Wheel * v.WheelStep);
         }
         lastPointer = p;
+    }
+
+    UIButton? hit;
+
+    void UpdateStates()
+    {
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var b = targets[i].GetComponent<UIButton>();
+            if (b == null) continue;
+            b.State = !b.Interactable ? ButtonState.Disabled
+                : b == pressed && b == hit ? ButtonState.Pressed
+                : b == hovered ? ButtonState.Hover
+                : b.KeyPressedAt > GameTime.RealtimeSinceStartup - 0.12 ? ButtonState.Pressed
+                : ButtonState.Normal;
+        }
     }
 
     void HandleKeys()

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Xunit;
+
+namespace PK_Engine.Tests.Ui;
+
+public sealed class InputScriptTests : UiTest
+{
+    [Theory]
+    [InlineData("soon move 1 2", 1, "time")]
+    [InlineData("# a comment\n1 move 10", 2, "move needs X Y")]
+    [InlineData("1 jump", 1, "unknown command")]
+    [InlineData("2 key Tab\n1 key Tab", 2, "comes before")]
+    [InlineData("1 key Insert", 1, "unknown key")]
+    [InlineData("1 drag 0 0 10 10 0", 1, "drag needs")]
+    public void AFaultyLineIsNamedWithItsNumber(string text, int line, string why)
+    {
+        Assert.Null(InputScript.Parse(text, out var error));
+        Assert.Contains($"line {line}:", error);
+        Assert.Contains(why, error);
+    }
+
+    [Fact]
+    public void AScriptClicksAndTypesThroughTheRealInput()
+    {
+        var a = UIBuild.Button(Canvas, "A", "A", new Vector2(160, 60), offset: new Vector2(-100, 0));
+        var b = UIBuild.Button(Canvas, "B", "B", new Vector2(160, 60), offset: new Vector2(100, 0));
+        int ac = 0, bc = 0;
+        a.Clicked += () => ac++;
+        b.Clicked += () => bc++;
+        // Two keys due at the same moment still land in two frames.
+        var script = InputScript.Parse("0.1 click 170 480\n+0.5 key Tab\n+0 key Tab\n+0.2 key Enter\n+0.2 quit", out var error)!;
+        Assert.Null(error);
+        bool quit = false;
+        script.QuitRequested += () => quit = true;
+        Host.BeforeFrame = () => script.Apply(GameTime.RealtimeSinceStartup + Host.FrameTime);
+        Host.StepSeconds(2);
+        Assert.Equal((1, 1), (ac, bc));
+        Assert.True(quit);
+        Assert.True(script.Finished);
+    }
+}

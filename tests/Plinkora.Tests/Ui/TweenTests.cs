@@ -1,0 +1,68 @@
+using System.Numerics;
+using Xunit;
+
+namespace PK_Engine.Tests.Ui;
+
+public sealed class TweenTests : UiTest
+{
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.Spring)]
+    [InlineData(Ease.EaseInBack)]
+    [InlineData(Ease.EaseOutElastic)]
+    [InlineData(Ease.EaseInOutElastic)]
+    [InlineData(Ease.EaseOutExponential)]
+    [InlineData(Ease.EaseOutQuad)]
+    [InlineData(Ease.EaseInOutQuad)]
+    public void EveryEaseStartsAtZeroAndEndsAtOne(Ease ease)
+    {
+        Assert.Equal(0f, Eases.Evaluate(ease, 0f), 4);
+        Assert.Equal(1f, Eases.Evaluate(ease, 1f), 4);
+        for (float t = 0; t <= 1f; t += 0.01f) Assert.True(float.IsFinite(Eases.Evaluate(ease, t)));
+    }
+
+    [Fact]
+    public void TheSpringOvershootsAndTheBackEaseDipsFirst()
+    {
+        float max = 0, min = 0;
+        for (float t = 0; t <= 1f; t += 0.01f)
+        {
+            max = MathF.Max(max, Eases.Evaluate(Ease.Spring, t));
+            min = MathF.Min(min, Eases.Evaluate(Ease.EaseInBack, t));
+        }
+        Assert.InRange(max, 1.03f, 1.2f);
+        Assert.InRange(min, -0.15f, -0.05f);
+    }
+
+    [Fact]
+    public void TweensRunInRealTimeWhileTheGameIsPaused()
+    {
+        GameTime.TimeScale = 0;
+        var r = UIBuild.Rect(Canvas, "Box", new Vector2(100, 100));
+        bool done = false;
+        Tween.Scale(r, Vector2.Zero, Vector2.One, 0.5f, delay: 0.5f, ease: Ease.Spring).Completed += () => done = true;
+        Host.StepSeconds(0.45f);
+        Assert.Equal(Vector2.One, r.Scale); // untouched during the delay
+        Host.StepSeconds(0.1f);
+        Assert.InRange(r.Scale.X, 0.01f, 0.99f);
+        Host.StepSeconds(0.5f);
+        Assert.True(done);
+        Assert.Equal(Vector2.One, r.Scale);
+    }
+
+    [Fact]
+    public void ANewTweenOfTheSamePropertyReplacesTheOld()
+    {
+        var r = UIBuild.Rect(Canvas, "Box", new Vector2(100, 100));
+        bool firstDone = false, secondDone = false;
+        Tween.Alpha(r, 1, 0, 1f).Completed += () => firstDone = true;
+        Tween.MoveTo(r, new Vector2(50, 0), 0.5f);
+        Host.StepSeconds(0.3f);
+        Tween.AlphaTo(r, 1f, 0.2f).Completed += () => secondDone = true;
+        Host.StepSeconds(1.2f);
+        Assert.False(firstDone);
+        Assert.True(secondDone);
+        Assert.Equal(1f, r.Alpha);
+        Assert.Equal(new Vector2(50, 0), r.Offset);
+    }
+}
