@@ -26,23 +26,39 @@ sealed class DesktopInput
 
     /// <summary>
     /// Interface keys: Tab (Shift+Tab back), the arrows (held ones repeat), Enter or Space, Page Up/Down,
-    /// F11 or Alt+Enter for full screen, the wheel; a gamepad's pad, A (click) and B (back).
+    /// F11 or Alt+Enter for full screen, the wheel; a gamepad's pad, A (click) and B (back). The keys
+    /// come from raylib's queue of presses, so a tap that goes down and up between two frames counts,
+    /// and so does a modifier pressed just before it.
     /// </summary>
     static void InterfaceKeys()
     {
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab)) UIInput.Press(UIKey.Tab, shift);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)k)
+            {
+                case KeyboardKey.LeftShift: case KeyboardKey.RightShift: shift = true; break;
+                case KeyboardKey.LeftAlt: case KeyboardKey.RightAlt: alt = true; break;
+                case KeyboardKey.Escape: case KeyboardKey.Backspace: Input.SetBackPressed(); break;
+                case KeyboardKey.Tab: UIInput.Press(UIKey.Tab, shift); break;
+                case KeyboardKey.Left: UIInput.Press(UIKey.Left); break;
+                case KeyboardKey.Right: UIInput.Press(UIKey.Right); break;
+                case KeyboardKey.Up: UIInput.Press(UIKey.Up); break;
+                case KeyboardKey.Down: UIInput.Press(UIKey.Down); break;
+                case KeyboardKey.PageUp: UIInput.Press(UIKey.PageUp); break;
+                case KeyboardKey.PageDown: UIInput.Press(UIKey.PageDown); break;
+                case KeyboardKey.F11: UIInput.Press(UIKey.FullScreen); break;
+                case KeyboardKey.Enter: case KeyboardKey.KpEnter: UIInput.Press(alt ? UIKey.FullScreen : UIKey.Submit); break;
+                case KeyboardKey.Space: UIInput.Press(UIKey.Submit); break;
+            }
+        }
+        // Held keys repeat (the queue has only the first press).
+        Repeat(KeyboardKey.Tab, UIKey.Tab, shift);
         Repeat(KeyboardKey.Left, UIKey.Left);
         Repeat(KeyboardKey.Right, UIKey.Right);
         Repeat(KeyboardKey.Up, UIKey.Up);
         Repeat(KeyboardKey.Down, UIKey.Down);
-        Repeat(KeyboardKey.PageUp, UIKey.PageUp);
-        Repeat(KeyboardKey.PageDown, UIKey.PageDown);
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (enter && alt) UIInput.Press(UIKey.FullScreen);
-        else if (enter || Raylib.IsKeyPressed(KeyboardKey.Space)) UIInput.Press(UIKey.Submit);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) UIInput.Press(UIKey.FullScreen);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) UIInput.AddWheel(wheel);
         if (Raylib.IsGamepadAvailable(0))
@@ -56,16 +72,15 @@ sealed class DesktopInput
         }
     }
 
-    static void Repeat(KeyboardKey k, UIKey key)
+    static void Repeat(KeyboardKey k, UIKey key, bool shift = false)
     {
-        if (Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k)) UIInput.Press(key);
+        if (Raylib.IsKeyPressedRepeat(k)) UIInput.Press(key, shift);
     }
 
     public void Sample()
     {
         var m = Raylib.GetMousePosition();
         Input.SetHostPointer(new Vector2(m.X, Raylib.GetScreenHeight() - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) Input.SetBackPressed();
         InterfaceKeys();
 
         var want = Vector2.Zero;

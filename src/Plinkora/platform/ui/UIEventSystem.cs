@@ -270,12 +270,12 @@ public sealed class UIEventSystem : Component
             }
             if (best != null) { SetFocus(best); return; }
         }
-        // Nothing further that way: turn the page of the scope's scroll view.
+        // Nothing further that way: turn the page of the scroll view the focus is in.
         for (int i = 0; i < views.Count; i++)
         {
             var v = views[i];
             float step = v.Horizontal ? dir.X : dir.Y;
-            if (step == 0) continue;
+            if (step == 0 || (focused != null && ViewAbove(focused.SceneObject) != v)) continue;
             v.ScrollBy(step);
             var vr = v.GetComponent<UIRect>();
             if (focused != null && vr != null)
