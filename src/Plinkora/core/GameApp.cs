@@ -164,7 +164,9 @@ public sealed class GameApp
         }
         if (Options.Autoplay) Autoplay = true;
         if (Balls.Mode == GameMode.Levels) ShowPackColor();
-        Refs.UI.ShowPanel(Refs.UI.Main.Active ? Refs.UI.Main : null, Refs.UI.Gameplay);
+        // From the main menu the change goes through black; straight from the start it shows at once.
+        if (Refs.UI.Main.Active) Refs.UI.ShowPanel(Refs.UI.Main, Refs.UI.Gameplay);
+        else Refs.UI.Gameplay.Show();
         field.LoadLevel();
         Log.Info($"Run started: {Balls.Mode}{(Balls.Mode == GameMode.Levels ? $" level {field.CurrLevelProfile?.Num}" : "")}.");
     }
