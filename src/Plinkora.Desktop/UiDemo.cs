@@ -46,14 +46,18 @@ static class UiDemo
         title.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), new Vector2(500, 60), new Vector2(0, 48), new Vector2(0.5f, 0));
         title.Outline = 3f;
         var hello = UIBuild.Label(parent, "Hello", "Привет · Grüße · ça va ? · ¡Hola!", 22, new Vector2(500, 34), color: Pale);
-        hello.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), new Vector2(500, 34), new Vector2(0, 110), new Vector2(0.5f, 0));
+        hello.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), new Vector2(500, 34), new Vector2(0, 104), new Vector2(0.5f, 0));
+        string[] flags = { UIArt.FlagEnglish, UIArt.FlagFrench, UIArt.FlagGerman, UIArt.FlagRussian, UIArt.FlagSpanish, UIArt.FlagItalian };
+        for (int i = 0; i < flags.Length; i++)
+            UIBuild.Sprite(parent, flags[i], flags[i], new Vector2(40), Color.White).GetComponent<UIRect>()!
+                .Place(new Vector2(0.5f, 0), new Vector2(40), new Vector2(-125 + i * 50, 142), new Vector2(0.5f, 0));
     }
 
     static UIRect ButtonsAndBar(SceneObject parent, out UIProgressBar bar, out UISprite[] stars)
     {
         var panel = UIBuild.Panel(parent, "PanelA", new Vector2(480, 360), Ink);
         var pr = panel.GetComponent<UIRect>()!;
-        pr.Place(new Vector2(0.5f, 0), new Vector2(480, 360), new Vector2(0, 160), new Vector2(0.5f, 0));
+        pr.Place(new Vector2(0.5f, 0), new Vector2(480, 360), new Vector2(0, 178), new Vector2(0.5f, 0));
         var o = panel.SceneObject;
         Heading(o, "Buttons", -150);
         var play = UIBuild.Button(o, "Play", "Play", new Vector2(200, 72), Orange, new Vector2(-108, -80), UIArt.IconPlay);
@@ -83,7 +87,7 @@ static class UiDemo
     {
         var panel = UIBuild.Panel(parent, "PanelB", new Vector2(480, 270), Ink);
         var pr = panel.GetComponent<UIRect>()!;
-        pr.Place(new Vector2(0.5f, 0), new Vector2(480, 270), new Vector2(0, 545), new Vector2(0.5f, 0));
+        pr.Place(new Vector2(0.5f, 0), new Vector2(480, 270), new Vector2(0, 556), new Vector2(0.5f, 0));
         var o = panel.SceneObject;
         Heading(o, "Scroll view: drag, wheel, arrows", -110);
         const int packs = 6;

@@ -15,11 +15,15 @@ public static class UIArt
     public const string IconCheck = "ui.icon.check", IconLock = "ui.icon.lock", IconGear = "ui.icon.gear", IconRestart = "ui.icon.restart";
     public const string IconHome = "ui.icon.home", IconSound = "ui.icon.sound", IconGem = "ui.icon.gem";
 
+    /// <summary>The flags of the six languages, under the sprite names the language buttons use.</summary>
+    public const string FlagEnglish = "English", FlagFrench = "French", FlagGerman = "Deutschland", FlagRussian = "Russia", FlagSpanish = "Spain", FlagItalian = "Italy";
+
     /// <summary>Every picture, in atlas order.</summary>
     public static readonly IReadOnlyList<string> Names = new[]
     {
         Panel, PanelShadow, Button, Outline, Solid, Disc, Ring, Star, StarEmpty, Glow,
         IconPlay, IconPause, IconClose, IconBack, IconCheck, IconLock, IconGear, IconRestart, IconHome, IconSound, IconGem,
+        FlagEnglish, FlagFrench, FlagGerman, FlagRussian, FlagSpanish, FlagItalian,
     };
 
     /// <summary>
@@ -169,11 +173,50 @@ public static class UIArt
                     return new Vector4(facet, facet, facet, Sdf.Fill(d, aa));
                 });
                 break;
+            case FlagFrench: Flag(img, aa, p => Stripe3(p.X / 0.96f, Rgb(0, 84, 164), Rgb(255, 255, 255), Rgb(239, 65, 53))); break;
+            case FlagItalian: Flag(img, aa, p => Stripe3(p.X / 0.96f, Rgb(0, 146, 70), Rgb(255, 255, 255), Rgb(206, 43, 55))); break;
+            case FlagGerman: Flag(img, aa, p => Stripe3(-p.Y / FlagHalfHeight, Rgb(20, 20, 20), Rgb(221, 0, 0), Rgb(255, 206, 0))); break;
+            case FlagRussian: Flag(img, aa, p => Stripe3(-p.Y / FlagHalfHeight, Rgb(255, 255, 255), Rgb(0, 57, 166), Rgb(213, 43, 30))); break;
+            case FlagSpanish: Flag(img, aa, p => MathF.Abs(p.Y) < FlagHalfHeight * 0.5f ? Rgb(255, 196, 0) : Rgb(198, 11, 30)); break;
+            case FlagEnglish: Flag(img, aa, UnionFlag); break;
             default:
                 return null;
         }
         return img;
     }
+
+    /// <summary>Half the height of a 3 : 2 flag that spans the picture's width.</summary>
+    const float FlagHalfHeight = 0.64f;
+
+    /// <summary>A 3 : 2 flag with softly rounded corners, centred in the square picture.</summary>
+    static void Flag(ArtImage img, float aa, Func<Vector2, Vector3> colour) => img.Fill(p =>
+    {
+        float d = Sdf.RoundBox(p, new Vector2(0.96f, FlagHalfHeight), 0.1f);
+        var c = colour(p);
+        // A faint sheen from the top-left, as on a printed badge.
+        float sheen = 1f + 0.08f * (p.Y - p.X) * 0.5f;
+        return new Vector4(Vector3.Min(c * sheen, Vector3.One), Sdf.Fill(d, aa));
+    });
+
+    /// <summary>Three equal bands along <paramref name="u"/>, −1 to 1 across the flag (or top to bottom).</summary>
+    static Vector3 Stripe3(float u, Vector3 a, Vector3 b, Vector3 c) => u < -1f / 3f ? a : u < 1f / 3f ? b : c;
+
+    static Vector3 UnionFlag(Vector2 p)
+    {
+        var blue = Rgb(1, 33, 105);
+        var red = Rgb(200, 16, 46);
+        var white = Rgb(255, 255, 255);
+        var q = new Vector2(p.X / 0.96f, p.Y / FlagHalfHeight);
+        float diag = MathF.Min(MathF.Abs(q.X * 0.667f - q.Y * 1f), MathF.Abs(q.X * 0.667f + q.Y * 1f));
+        float cross = MathF.Min(MathF.Abs(p.X), MathF.Abs(p.Y));
+        if (cross < 0.1f) return red;
+        if (cross < 0.17f) return white;
+        if (diag < 0.07f) return red;
+        if (diag < 0.16f) return white;
+        return blue;
+    }
+
+    static Vector3 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 
     static Vector4 White(float alpha) => new(1, 1, 1, alpha);
 }
