@@ -18,7 +18,8 @@ static class UiDemo
 
     public static void Build(Scene scene)
     {
-        var canvas = UIBuild.Canvas(scene, "UiDemo", sortOrder: 10);
+        // On the game's own canvas, so its screens' rules (the back key to the topmost) apply here too.
+        var canvas = scene.FindFirst<UIManager>()?.Canvas ?? UIBuild.Canvas(scene, "UiDemo");
         var dim = UIBuild.Sprite(canvas, "Dim", UIArt.Solid, Vector2.Zero, new Color(0.02f, 0.03f, 0.08f, 0.55f));
         dim.PreserveAspect = false;
         dim.GetComponent<UIRect>()!.Stretch(-4);
@@ -29,8 +30,12 @@ static class UiDemo
         var a = ButtonsAndBar(screen.SceneObject, out var bar, out var stars);
         var b = Pages(screen.SceneObject);
         var ring = Countdown(screen.SceneObject, out var ringLabel);
-        var pop = UIBuild.Button(screen.SceneObject, "Pop", "Tween", new Vector2(190, 68), Rose, icon: UIArt.IconRestart);
-        pop.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(190, 68), new Vector2(-24, -56));
+        var pop = UIBuild.Button(screen.SceneObject, "Pop", "Tween", new Vector2(160, 68), Rose, icon: UIArt.IconRestart);
+        pop.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(160, 68), new Vector2(-20, -56));
+        var popup = Popup(canvas);
+        var open = UIBuild.Button(screen.SceneObject, "Open", "Pop-up", new Vector2(160, 68), Teal);
+        open.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(160, 68), new Vector2(-196, -56));
+        open.Clicked += () => popup.Show();
         pop.Clicked += () =>
         {
             Tween.Scale(a, new Vector2(0.4f), Vector2.One, 0.6f, 0f, Ease.Spring);
@@ -119,6 +124,30 @@ static class UiDemo
         label = UIBuild.Label(ring.SceneObject.Parent!, "Seconds", "5", 44, new Vector2(100, 60), bold: true);
         label.Outline = 2.5f;
         return ring;
+    }
+
+    /// <summary>A screen built on <see cref="Menu"/>: a dimmed backdrop that fades, a panel that springs in, a close button; back closes it.</summary>
+    static DemoPopup Popup(SceneObject canvas)
+    {
+        var o = canvas.Scene.CreateObject("DemoPopup", canvas);
+        o.AddComponent<UIRect>(r => { r.Stretch(-4); r.FocusScope = true; r.BlocksPointer = true; });
+        o.AddComponent<UISprite>(sp => { sp.Art = UIArt.Solid; sp.Color = new Color(0.01f, 0.02f, 0.06f, 0.6f); });
+        var panel = UIBuild.Panel(o, "Panel", new Vector2(420, 300), new Color(0.16f, 0.18f, 0.4f, 0.97f));
+        var po = panel.SceneObject;
+        var title = UIBuild.Label(po, "Title", "Pop-up", 40, new Vector2(360, 50), bold: true, color: Gold, offset: new Vector2(0, -95));
+        title.Outline = 2.5f;
+        var text = UIBuild.Label(po, "Text", "A Menu: it springs in, fades its backdrop, and Escape, Backspace or a gamepad's B close it.", 21, new Vector2(360, 96), color: Pale, offset: new Vector2(0, -14));
+        text.Wrap = true;
+        var close = UIBuild.Button(po, "Close", "Close", new Vector2(200, 66), Orange, new Vector2(0, 92), UIArt.IconCheck);
+        var menu = o.AddComponent<DemoPopup>(m => { m.Panel = panel.GetComponent<UIRect>(); m.Animate = true; m.FadeToBlack = true; m.ShowDuration = 0.45f; m.HideDuration = 0.35f; });
+        close.Clicked += menu.OnClosePressed;
+        o.SetActive(false);
+        return menu;
+    }
+
+    sealed class DemoPopup : Menu
+    {
+        public override void OnBackPressed() => Hide();
     }
 
     static void Heading(SceneObject panel, string text, float y)
