@@ -22,8 +22,9 @@ sealed unsafe partial class UiRenderer : IDisposable
 
     public UiRenderer()
     {
-        font = Fonts.Load(false);
-        bold = Fonts.Load(true);
+        // Large enough that titles on a 1080 × 1920 window are drawn down from the glyphs, not up.
+        font = Fonts.Load(false, 96);
+        bold = Fonts.Load(true, 96);
     }
 
     public void Draw(Scene scene)
