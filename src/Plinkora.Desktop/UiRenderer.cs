@@ -103,8 +103,7 @@ sealed unsafe partial class UiRenderer : IDisposable
             dest = new Rectangle(dest.X + (dest.Width - side) * 0.5f, dest.Y + (dest.Height - side) * 0.5f, side, side);
         }
         var color = s.Color;
-        if (button != null && !button.Interactable) color = Multiply(Desaturate(color), button.DisabledColor);
-        else if (button != null) color = Multiply(color, button.Tint);
+        if (button != null) color = button.Tint(color);
         var tint = ToRay(color, alpha);
         if (tint.A == 0) return;
         int slot = atlas.Slot(s.Art);
@@ -254,15 +253,6 @@ sealed unsafe partial class UiRenderer : IDisposable
     static void Scissor(Rectangle r) => Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
 
     Rectangle ToWindow(Rect r) => new(r.X * px, r.Y * px, r.Width * px, r.Height * px);
-
-    /// <summary>Mostly grey: a disabled button keeps only a hint of its colour.</summary>
-    static Color Desaturate(Color c)
-    {
-        float l = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
-        return Color.Lerp(new Color(l, l, l, c.A), c, 0.2f);
-    }
-
-    static Color Multiply(Color a, Color b) => new(MathF.Min(1, a.R * b.R), MathF.Min(1, a.G * b.G), MathF.Min(1, a.B * b.B), a.A * b.A);
 
     static RColor ToRay(Color c, float alpha) => new(To8(c.R), To8(c.G), To8(c.B), To8(c.A * alpha));
     static byte To8(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

@@ -15,7 +15,8 @@ public sealed class UIButton : Component
     /// <summary>False greys the button out; it takes no clicks and no focus.</summary>
     public bool Interactable = true;
     public Color NormalColor = Color.White;
-    public Color HoverColor = new(1.12f, 1.12f, 1.12f);
+    /// <summary>How far the plate lightens towards white under the pointer or with the focus, 0 to 1.</summary>
+    public float HoverLighten = 0.16f;
     public Color PressedColor = new(0.82f, 0.82f, 0.86f);
     public Color DisabledColor = new(0.72f, 0.74f, 0.82f, 0.8f);
     /// <summary>Scale while held down.</summary>
@@ -27,13 +28,26 @@ public sealed class UIButton : Component
     /// <summary>Real time of the last keyboard press, for the brief pressed look.</summary>
     internal double KeyPressedAt = -10;
 
-    /// <summary>Colour the sprite is tinted with now (state colour times the sprite's own).</summary>
-    public Color Tint => !Interactable ? DisabledColor : State switch
+    /// <summary>The sprite's colour <paramref name="c"/> as the button's state shows it.</summary>
+    public Color Tint(Color c)
     {
-        ButtonState.Hover => HoverColor,
-        ButtonState.Pressed => PressedColor,
-        _ => Focused ? HoverColor : NormalColor,
-    };
+        if (!Interactable) return Times(Grey(c), DisabledColor);
+        return State switch
+        {
+            ButtonState.Pressed => Times(c, PressedColor),
+            ButtonState.Hover => Color.Lerp(Times(c, NormalColor), Color.White.WithAlpha(c.A), HoverLighten),
+            _ => Focused ? Color.Lerp(Times(c, NormalColor), Color.White.WithAlpha(c.A), HoverLighten) : Times(c, NormalColor),
+        };
+    }
+
+    static Color Times(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    /// <summary>Mostly grey: a disabled button keeps only a hint of its colour.</summary>
+    static Color Grey(Color c)
+    {
+        float l = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
+        return Color.Lerp(new Color(l, l, l, c.A), c, 0.2f);
+    }
 
     /// <summary>Raises <see cref="Clicked"/> as a press would (nothing when not interactable or inactive).</summary>
     public bool Click()

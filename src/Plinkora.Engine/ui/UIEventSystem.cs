@@ -60,7 +60,7 @@ public sealed class UIEventSystem : Component
         Walk(SceneObject);
         focusables.Clear();
         views.Clear();
-        CollectScope(scope ?? SceneObject);
+        CollectScope(scope ?? SceneObject, Unlocked(scope ?? SceneObject));
         HandlePointer();
         HandleKeys();
         if (focused != null && (!focusables.Contains(focused) || !focused.Interactable)) SetFocus(null);
@@ -79,14 +79,24 @@ public sealed class UIEventSystem : Component
         for (int i = 0; i < ch.Count; i++) if (ch[i].ActiveSelf && !ch[i].IsDestroyed) Walk(ch[i]);
     }
 
-    void CollectScope(SceneObject o)
+    void CollectScope(SceneObject o, bool open)
     {
+        if (o.GetComponent<UIRect>() is UIRect r && !r.Interactable) open = false;
+        if (!open) return;
         var b = o.GetComponent<UIButton>();
         if (b != null && b.Interactable && b.Enabled && Visible(b.SceneObject)) focusables.Add(b);
         var v = o.GetComponent<UIScrollView>();
         if (v != null && v.Enabled) views.Add(v);
         var ch = o.Children;
-        for (int i = 0; i < ch.Count; i++) if (ch[i].ActiveSelf && !ch[i].IsDestroyed) CollectScope(ch[i]);
+        for (int i = 0; i < ch.Count; i++) if (ch[i].ActiveSelf && !ch[i].IsDestroyed) CollectScope(ch[i], open);
+    }
+
+    /// <summary>No rectangle from here up has switched its input off.</summary>
+    static bool Unlocked(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<UIRect>() is UIRect r && !r.Interactable) return false;
+        return true;
     }
 
     /// <summary>Not clipped away by a scroll view above it.</summary>
@@ -125,11 +135,11 @@ public sealed class UIEventSystem : Component
             overAny = true;
             if (b != null)
             {
-                if (b.Interactable && b.Enabled) { button = b; view = ViewAbove(r.SceneObject); }
+                if (b.Interactable && b.Enabled && Unlocked(r.SceneObject)) { button = b; view = ViewAbove(r.SceneObject); }
                 return;
             }
             var v = r.GetComponent<UIScrollView>();
-            if (v != null) { view = v; return; }
+            if (v != null) { if (Unlocked(r.SceneObject)) view = v; return; }
             return;
         }
     }

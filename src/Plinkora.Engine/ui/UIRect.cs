@@ -38,6 +38,11 @@ public sealed class UIRect : Component
     public float Alpha = 1f;
     /// <summary>The pointer stops here: elements beneath (drawn earlier) are not hovered or pressed.</summary>
     public bool BlocksPointer;
+    /// <summary>
+    /// False: the buttons in this element and its children take no pointer and no focus (the element
+    /// still stops the pointer). Screens use it while they animate.
+    /// </summary>
+    public bool Interactable = true;
     /// <summary>Keyboard focus stays inside the topmost active scope (a screen or a pop-up).</summary>
     public bool FocusScope;
 

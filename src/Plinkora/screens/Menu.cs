@@ -25,6 +25,8 @@ public class Menu : Component
     public UIRect? Panel;
     /// <summary>Tween the panel's scale; without it the scale is set at once.</summary>
     public bool Animate;
+    /// <summary>The screen's buttons take no press while it shows or hides (a tap then is ignored, not queued).</summary>
+    public bool LockInputWhileAnimating = true;
 
     public event Action BackPressed = delegate { };
     public event Action ShowCompleted = delegate { };
@@ -35,7 +37,6 @@ public class Menu : Component
     /// <summary>True while a show or hide animation runs.</summary>
     protected bool InProcess;
     bool hiding;
-    Routine? animation;
 
     /// <summary>A show or hide animation is running.</summary>
     public bool IsAnimating => InProcess;
@@ -65,7 +66,7 @@ public class Menu : Component
         if (InProcess || Active) return false;
         if (Panel != null) Panel.Scale = Vector2.Zero;
         SceneObject.SetActive(true);
-        animation = StartRoutine(ShowRoutine(ShowDuration));
+        StartRoutine(ShowRoutine(ShowDuration));
         return true;
     }
 
@@ -73,7 +74,7 @@ public class Menu : Component
     public virtual bool Hide()
     {
         if (InProcess || !Active) return false;
-        animation = StartRoutine(HideRoutine(HideDuration));
+        StartRoutine(HideRoutine(HideDuration));
         return true;
     }
 
@@ -94,6 +95,7 @@ public class Menu : Component
     {
         InProcess = true;
         hiding = false;
+        LockInput(true);
         if (FadeToBlack && GetComponent<UIRect>() is UIRect own) StartRoutine(ChangeAlphaRoutine(own, duration, 0f, 1f));
         ShowStarted();
         if (Panel != null)
@@ -102,6 +104,7 @@ public class Menu : Component
             else Panel.Scale = Vector2.One;
         }
         yield return Wait.RealSeconds(duration);
+        LockInput(false);
         ShowCompleted();
         InProcess = false;
     }
@@ -110,6 +113,7 @@ public class Menu : Component
     {
         InProcess = true;
         hiding = true;
+        LockInput(true);
         if (FadeToBlack && GetComponent<UIRect>() is UIRect own) StartRoutine(ChangeAlphaRoutine(own, duration, 1f, 0f));
         if (Panel != null)
         {
@@ -121,6 +125,7 @@ public class Menu : Component
         HideCompleted();
         InProcess = false;
         hiding = false;
+        LockInput(false);
         SceneObject.SetActive(false);
     }
 
@@ -144,6 +149,11 @@ public class Menu : Component
         target.Alpha = toAlpha;
     }
 
+    void LockInput(bool locked)
+    {
+        if (GetComponent<UIRect>() is UIRect own) own.Interactable = !(locked && LockInputWhileAnimating);
+    }
+
     void SetOwnAlpha(float a)
     {
         if (FadeToBlack && GetComponent<UIRect>() is UIRect own) own.Alpha = a;
@@ -152,17 +162,17 @@ public class Menu : Component
     void StopAnimation()
     {
         StopAllRoutines();
-        animation = null;
         InProcess = false;
         hiding = false;
+        LockInput(false);
     }
 
     protected override void OnDisable()
     {
         // Deactivation ends the screen's routines; without this a screen hidden mid-show stayed
         // "in process" and refused every later Show.
-        animation = null;
         InProcess = false;
         hiding = false;
+        LockInput(false);
     }
 }

@@ -173,6 +173,33 @@ public sealed class MenuTests : UiTest
     }
 
     [Fact]
+    public void AScreensButtonsTakeNoTapWhileItAnimates()
+    {
+        int clicks = 0;
+        var ok = UIBuild.Button(main.Panel!.SceneObject, "Ok", "OK", new Vector2(200, 80));
+        ok.Clicked += () => clicks++;
+        var at = new Vector2(270, 480);
+        main.Show();
+        Host.StepSeconds(0.2f);
+        Tap(at);
+        Key(UIKey.Tab);
+        Key(UIKey.Submit);
+        Assert.Equal(0, clicks);
+        Host.StepSeconds(0.3f);
+        Tap(at);
+        Assert.Equal(1, clicks);
+        main.Hide();
+        Tap(at);
+        Assert.Equal(1, clicks);
+        // Switched off mid-hide and shown again: the buttons work once the show is over.
+        main.Active = false;
+        main.Show();
+        Host.StepSeconds(0.55f);
+        Tap(at);
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
     public void PanelsShowsOneScreenByName()
     {
         // Panels looks through its active children, so the hidden screens sit in an active group.
