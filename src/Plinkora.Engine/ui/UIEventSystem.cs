@@ -15,7 +15,7 @@ namespace PK_Engine;
 /// <item>The mouse wheel scrolls the view under the pointer, else the first one in the scope.</item>
 /// </list>
 /// </summary>
-public sealed class UIEventSystem : Component
+public sealed partial class UIEventSystem : Component
 {
     /// <summary>Pointer travel, layout units, that turns a press into a drag.</summary>
     public const float DragThreshold = 12f;
@@ -30,9 +30,6 @@ public sealed class UIEventSystem : Component
     Vector2 pressAt, lastPointer;
     float dragStart, dragVelocity, lastDragPos;
     bool dragging;
-    // After a key turned a page, focus the button nearest this point once the view has settled.
-    Vector2? pendingFocus;
-    UIScrollView? pendingView;
 
     /// <summary>The button with the keyboard focus, if any.</summary>
     public UIButton? Focused => focused;
@@ -212,103 +209,5 @@ public sealed class UIEventSystem : Component
                 : b.KeyPressedAt > GameTime.RealtimeSinceStartup - 0.12 ? ButtonState.Pressed
                 : ButtonState.Normal;
         }
-    }
-
-    void HandleKeys()
-    {
-        if (pendingFocus != null && (!pendingView.IsAlive() || pendingView!.Position == pendingView.Target))
-        {
-            var near = Nearest(pendingFocus.Value);
-            pendingFocus = null; pendingView = null;
-            if (near != null) SetFocus(near);
-        }
-        if (!UIInput.AnyPressed) return;
-        if (UIInput.Pressed(UIKey.Tab)) { ShowFocus = true; Step(UIInput.Shift ? -1 : 1); }
-        if (UIInput.Pressed(UIKey.Left)) Arrow(new Vector2(-1, 0));
-        if (UIInput.Pressed(UIKey.Right)) Arrow(new Vector2(1, 0));
-        if (UIInput.Pressed(UIKey.Up)) Arrow(new Vector2(0, -1));
-        if (UIInput.Pressed(UIKey.Down)) Arrow(new Vector2(0, 1));
-        if (UIInput.Pressed(UIKey.PageUp) && views.Count > 0) views[0].ScrollBy(-1);
-        if (UIInput.Pressed(UIKey.PageDown) && views.Count > 0) views[0].ScrollBy(1);
-        if (UIInput.Pressed(UIKey.Submit) && focused != null && focusables.Contains(focused))
-        {
-            ShowFocus = true;
-            focused.KeyPressedAt = GameTime.RealtimeSinceStartup;
-            focused.Click();
-        }
-    }
-
-    void SetFocus(UIButton? b)
-    {
-        if (focused == b) return;
-        if (focused != null) focused.Focused = false;
-        focused = b;
-        if (b != null) b.Focused = true;
-    }
-
-    /// <summary>Tab order: the scope's buttons in tree order, round.</summary>
-    void Step(int dir)
-    {
-        if (focusables.Count == 0) return;
-        int i = focused != null ? focusables.IndexOf(focused) : -1;
-        i = i < 0 ? (dir > 0 ? 0 : focusables.Count - 1) : ((i + dir) % focusables.Count + focusables.Count) % focusables.Count;
-        SetFocus(focusables[i]);
-    }
-
-    void Arrow(Vector2 dir)
-    {
-        ShowFocus = true;
-        if (focused == null || !focusables.Contains(focused))
-        {
-            if (focusables.Count > 0) { SetFocus(focusables[0]); return; }
-        }
-        else
-        {
-            var from = focused.GetComponent<UIRect>()!.WorldRect.Center;
-            UIButton? best = null;
-            float bestScore = float.MaxValue;
-            for (int i = 0; i < focusables.Count; i++)
-            {
-                var b = focusables[i];
-                if (b == focused) continue;
-                var d = b.GetComponent<UIRect>()!.WorldRect.Center - from;
-                float along = Vector2.Dot(d, dir);
-                if (along < 1f) continue;
-                float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-                float score = along + across * 2f;
-                if (score < bestScore) { bestScore = score; best = b; }
-            }
-            if (best != null) { SetFocus(best); return; }
-        }
-        // Nothing further that way: turn the page of the scroll view the focus is in.
-        for (int i = 0; i < views.Count; i++)
-        {
-            var v = views[i];
-            float step = v.Horizontal ? dir.X : dir.Y;
-            if (step == 0 || (focused != null && ViewAbove(focused.SceneObject) != v)) continue;
-            v.ScrollBy(step);
-            var vr = v.GetComponent<UIRect>();
-            if (focused != null && vr != null)
-            {
-                var w = vr.WorldRect;
-                var c = focused.GetComponent<UIRect>()!.WorldRect.Center;
-                // The new page's button on the same row (column), at the side the focus entered from.
-                pendingFocus = v.Horizontal ? new Vector2(step > 0 ? w.X : w.X + w.Width, c.Y) : new Vector2(c.X, step > 0 ? w.Y : w.Y + w.Height);
-                pendingView = v;
-            }
-            return;
-        }
-    }
-
-    UIButton? Nearest(Vector2 p)
-    {
-        UIButton? best = null;
-        float bestD = float.MaxValue;
-        for (int i = 0; i < focusables.Count; i++)
-        {
-            float d = Vector2.DistanceSquared(focusables[i].GetComponent<UIRect>()!.WorldRect.Center, p);
-            if (d < bestD) { bestD = d; best = focusables[i]; }
-        }
-        return best;
     }
 }
