@@ -30,19 +30,22 @@ sealed unsafe partial class UiRenderer
 
     void DrawLabel(UILabel label, Rect world, Vector2 k, float alpha)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
+        if (string.IsNullOrEmpty(label.Text) || k.X < 0.02f || k.Y < 0.02f) return;
         var box = ToWindow(world);
-        float size = label.FontSize * px * k.Y;
-        if (size < 1f) return;
-        float spacing = label.Spacing * px * k.X;
+        if (label.FontSize * px * k.Y < 1f) return;
+        // Lines are broken and fitted at the label's own scale, so a label in a springing panel is
+        // laid out once, not on every frame of the tween; widths scale with the size.
+        var unscaled = new Rectangle(box.X, box.Y, box.Width / k.X, box.Height / k.Y);
+        float size = label.FontSize * px;
+        float spacing = label.Spacing * px;
         var f = label.Bold ? bold : font;
         var lay = layouts.GetValue(label, static _ => new LabelLayout());
-        if (lay.Text != label.Text || MathF.Abs(lay.BoxW - box.Width) > 0.5f || MathF.Abs(lay.BoxH - box.Height) > 0.5f
+        if (lay.Text != label.Text || MathF.Abs(lay.BoxW - unscaled.Width) > 0.5f || MathF.Abs(lay.BoxH - unscaled.Height) > 0.5f
             || MathF.Abs(lay.Size - size) > 0.05f || lay.Spacing != spacing || lay.Wrap != label.Wrap || lay.Shrink != label.ShrinkToFit
             || lay.Bold != label.Bold || lay.LineHeight != label.LineHeight)
-            Layout(lay, label, f, box, size, spacing);
+            Layout(lay, label, f, unscaled, size, spacing);
 
-        float s = lay.FinalSize;
+        float s = lay.FinalSize * k.Y;
         float lineH = s * label.LineHeight;
         float total = lineH * lay.Lines.Count;
         float y = box.Y + (box.Height - total) * Math.Clamp(label.VerticalAlign, 0f, 1f) + (lineH - s) * 0.5f;
@@ -51,9 +54,10 @@ sealed unsafe partial class UiRenderer
         var color = ToRay(label.Color, alpha);
         var oc = ToRay(label.OutlineColor, alpha);
         var sc = ToRay(label.ShadowColor, alpha);
+        float drawSpacing = spacing * k.X;
         for (int i = 0; i < lay.Lines.Count; i++, y += lineH)
         {
-            float w = lay.Widths[i];
+            float w = lay.Widths[i] * k.Y;
             float x = label.Align switch
             {
                 TextAlign.Left => box.X,
@@ -63,10 +67,10 @@ sealed unsafe partial class UiRenderer
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
             fixed (byte* p = lay.Lines[i])
             {
-                if (shadow != Vector2.Zero) Raylib.DrawTextEx(f, (sbyte*)p, at + shadow + new Vector2(0, outline * 0.5f), s, spacing, sc);
+                if (shadow != Vector2.Zero) Raylib.DrawTextEx(f, (sbyte*)p, at + shadow + new Vector2(0, outline * 0.5f), s, drawSpacing, sc);
                 if (outline > 0)
-                    foreach (var d in outlineDirs) Raylib.DrawTextEx(f, (sbyte*)p, at + d * outline, s, spacing, oc);
-                Raylib.DrawTextEx(f, (sbyte*)p, at, s, spacing, color);
+                    foreach (var d in outlineDirs) Raylib.DrawTextEx(f, (sbyte*)p, at + d * outline, s, drawSpacing, oc);
+                Raylib.DrawTextEx(f, (sbyte*)p, at, s, drawSpacing, color);
             }
         }
     }
