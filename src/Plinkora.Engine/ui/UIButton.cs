@@ -19,6 +19,8 @@ public sealed class UIButton : Component
     public float HoverLighten = 0.16f;
     public Color PressedColor = new(0.82f, 0.82f, 0.86f);
     public Color DisabledColor = new(0.72f, 0.74f, 0.82f, 0.8f);
+    /// <summary>Takes the focus first when its screen comes up while the keyboard is in use (else the first button does).</summary>
+    public bool DefaultFocus;
     /// <summary>Scale while held down.</summary>
     public float PressedScale = 0.94f;
 

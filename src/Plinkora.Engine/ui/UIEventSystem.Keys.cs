@@ -11,6 +11,14 @@ public sealed partial class UIEventSystem
 
     void HandleKeys()
     {
+        // A new screen came up while the keyboard is in use: its default button takes the focus as
+        // soon as it takes input (after its show animation).
+        if (scopeChanged && ShowFocus && focusables.Count > 0)
+        {
+            scopeChanged = false;
+            if (focused == null || !focusables.Contains(focused)) SetFocus(DefaultButton());
+        }
+        else if (scopeChanged && !ShowFocus) scopeChanged = false;
         if (pendingFocus != null && (!pendingView.IsAlive() || pendingView!.Position == pendingView.Target))
         {
             var near = Nearest(pendingFocus.Value);
@@ -46,8 +54,8 @@ public sealed partial class UIEventSystem
     {
         if (focusables.Count == 0) return;
         int i = focused != null ? focusables.IndexOf(focused) : -1;
-        i = i < 0 ? (dir > 0 ? 0 : focusables.Count - 1) : ((i + dir) % focusables.Count + focusables.Count) % focusables.Count;
-        SetFocus(focusables[i]);
+        if (i < 0) { SetFocus(dir > 0 ? DefaultButton() : focusables[^1]); return; }
+        SetFocus(focusables[((i + dir) % focusables.Count + focusables.Count) % focusables.Count]);
     }
 
     void Arrow(Vector2 dir)
@@ -55,7 +63,7 @@ public sealed partial class UIEventSystem
         ShowFocus = true;
         if (focused == null || !focusables.Contains(focused))
         {
-            if (focusables.Count > 0) { SetFocus(focusables[0]); return; }
+            if (focusables.Count > 0) { SetFocus(DefaultButton()); return; }
         }
         else
         {
@@ -93,6 +101,12 @@ public sealed partial class UIEventSystem
             }
             return;
         }
+    }
+
+    UIButton? DefaultButton()
+    {
+        for (int i = 0; i < focusables.Count; i++) if (focusables[i].DefaultFocus) return focusables[i];
+        return focusables.Count > 0 ? focusables[0] : null;
     }
 
     UIButton? Nearest(Vector2 p)

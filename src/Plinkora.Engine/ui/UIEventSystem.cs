@@ -23,7 +23,8 @@ public sealed partial class UIEventSystem : Component
     readonly List<UIRect> targets = new();
     readonly List<UIButton> focusables = new();
     readonly List<UIScrollView> views = new();
-    SceneObject? scope;
+    SceneObject? scope, lastScope;
+    bool scopeChanged;
 
     UIButton? hovered, pressed, focused;
     UIScrollView? pressView;
@@ -58,6 +59,7 @@ public sealed partial class UIEventSystem : Component
         focusables.Clear();
         views.Clear();
         CollectScope(scope ?? SceneObject, Unlocked(scope ?? SceneObject));
+        if (scope != lastScope) { lastScope = scope; scopeChanged = true; }
         HandlePointer();
         HandleKeys();
         if (focused != null && (!focusables.Contains(focused) || !focused.Interactable)) SetFocus(null);

@@ -200,6 +200,29 @@ public sealed class MenuTests : UiTest
     }
 
     [Fact]
+    public void WithTheKeyboardInUseANewScreensDefaultButtonTakesTheFocus()
+    {
+        UIBuild.Button(main.Panel!.SceneObject, "Play", "Play", new Vector2(200, 80));
+        var no = UIBuild.Button(popup.Panel!.SceneObject, "No", "No", new Vector2(150, 80), offset: new Vector2(-90, 0));
+        var yes = UIBuild.Button(popup.Panel.SceneObject, "Yes", "Yes", new Vector2(150, 80), offset: new Vector2(90, 0));
+        yes.DefaultFocus = true;
+        int said = 0;
+        yes.Clicked += () => said++;
+        main.Show();
+        Host.StepSeconds(0.55f);
+        Key(UIKey.Tab);
+        popup.Show();
+        Host.StepSeconds(0.3f);
+        Assert.Null(Events.Focused); // still animating: nothing takes input yet
+        Host.StepSeconds(0.3f);
+        Assert.Same(yes, Events.Focused);
+        Key(UIKey.Submit);
+        Assert.Equal(1, said);
+        Key(UIKey.Left);
+        Assert.Same(no, Events.Focused);
+    }
+
+    [Fact]
     public void PanelsShowsOneScreenByName()
     {
         // Panels looks through its active children, so the hidden screens sit in an active group.

@@ -116,10 +116,9 @@ public sealed class ButtonTests : UiTest
         Assert.Same(ok, Events.Focused);
         Key(UIKey.Up);
         Assert.Same(ok, Events.Focused);
+        // Back on the screen beneath, the keyboard user lands on its first button.
         popup.SceneObject.SetActive(false);
         Host.Step();
-        Assert.Null(Events.Focused);
-        Key(UIKey.Tab);
         Assert.Same(left, Events.Focused);
     }
 }
