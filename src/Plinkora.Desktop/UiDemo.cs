@@ -126,20 +126,41 @@ static class UiDemo
         return ring;
     }
 
-    /// <summary>A screen built on <see cref="Menu"/>: a dimmed backdrop that fades, a panel that springs in, a close button; back closes it.</summary>
+    /// <summary>
+    /// A screen built on <see cref="Menu"/>, shaped like the language list: a dimmed backdrop that
+    /// fades, a panel that springs in, a vertical list (wheel, drag, arrows) whose rows close it;
+    /// back closes it too.
+    /// </summary>
     static DemoPopup Popup(SceneObject canvas)
     {
         var o = canvas.Scene.CreateObject("DemoPopup", canvas);
         o.AddComponent<UIRect>(r => { r.Stretch(-4); r.FocusScope = true; r.BlocksPointer = true; });
         o.AddComponent<UISprite>(sp => { sp.Art = UIArt.Solid; sp.Color = new Color(0.01f, 0.02f, 0.06f, 0.6f); });
-        var panel = UIBuild.Panel(o, "Panel", new Vector2(420, 300), new Color(0.16f, 0.18f, 0.4f, 0.97f));
+        var panel = UIBuild.Panel(o, "Panel", new Vector2(420, 520), new Color(0.16f, 0.18f, 0.4f, 0.97f));
         var po = panel.SceneObject;
-        var title = UIBuild.Label(po, "Title", "Pop-up", 40, new Vector2(360, 50), bold: true, color: Gold, offset: new Vector2(0, -95));
+        var title = UIBuild.Label(po, "Title", "Language", 40, new Vector2(360, 50), bold: true, color: Gold, offset: new Vector2(0, -212));
         title.Outline = 2.5f;
-        var text = UIBuild.Label(po, "Text", "A Menu: it springs in, fades its backdrop, and Escape, Backspace or a gamepad's B close it.", 21, new Vector2(360, 96), color: Pale, offset: new Vector2(0, -14));
-        text.Wrap = true;
-        var close = UIBuild.Button(po, "Close", "Close", new Vector2(200, 66), Orange, new Vector2(0, 92), UIArt.IconCheck);
+        var hint = UIBuild.Label(po, "Hint", "A Menu pop-up: wheel, drag or arrows scroll the list; Escape closes it.", 18, new Vector2(360, 50), color: Pale, offset: new Vector2(0, -160));
+        hint.Wrap = true;
+        var list = UIBuild.ScrollView(po, "List", new Vector2(380, 300), horizontal: false, spacing: 76, centerOnChild: false, offset: new Vector2(0, 20));
         var menu = o.AddComponent<DemoPopup>(m => { m.Panel = panel.GetComponent<UIRect>(); m.Animate = true; m.FadeToBlack = true; m.ShowDuration = 0.45f; m.HideDuration = 0.35f; });
+        (string flag, string name)[] rows =
+        {
+            (UIArt.FlagEnglish, "English"), (UIArt.FlagFrench, "Français"), (UIArt.FlagGerman, "Deutsch"),
+            (UIArt.FlagRussian, "Русский"), (UIArt.FlagSpanish, "Español"), (UIArt.FlagItalian, "Italiano"),
+        };
+        foreach (var (flag, name) in rows)
+        {
+            var row = UIBuild.Button(list.SceneObject, name, "", new Vector2(340, 64), new Color(0.26f, 0.3f, 0.58f));
+            UIBuild.Sprite(row.SceneObject, "Flag", flag, new Vector2(54), Color.White).GetComponent<UIRect>()!
+                .Place(new Vector2(0, 0.5f), new Vector2(54), new Vector2(18, 0), new Vector2(0, 0.5f));
+            var l = UIBuild.Label(row.SceneObject, "Name", name, 26, new Vector2(240, 40), bold: true);
+            l.Align = TextAlign.Left;
+            l.Outline = 0;
+            l.GetComponent<UIRect>()!.Place(new Vector2(0, 0.5f), new Vector2(240, 40), new Vector2(88, 0), new Vector2(0, 0.5f));
+            row.Clicked += menu.OnClosePressed;
+        }
+        var close = UIBuild.Button(po, "Close", "Close", new Vector2(200, 62), Orange, new Vector2(0, 214), UIArt.IconClose);
         close.Clicked += menu.OnClosePressed;
         o.SetActive(false);
         return menu;
