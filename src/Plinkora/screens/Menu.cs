@@ -174,5 +174,7 @@ public class Menu : Component
         InProcess = false;
         hiding = false;
         LockInput(false);
+        // A hide tween left running would shrink the panel of the next show.
+        if (Panel != null && Panel.IsAlive()) Tween.StopAll(Panel);
     }
 }

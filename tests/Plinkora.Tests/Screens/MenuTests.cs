@@ -103,6 +103,20 @@ public sealed class MenuTests : UiTest
     }
 
     [Fact]
+    public void AHideCutShortLeavesNoTweenToShrinkTheNextShow()
+    {
+        main.Show();
+        Host.StepSeconds(0.6f);
+        main.Hide();
+        Host.StepSeconds(0.1f);
+        main.Active = false;
+        main.Animate = false;
+        main.Show();
+        Host.StepSeconds(1f);
+        Assert.Equal(Vector2.One, main.Panel!.Scale);
+    }
+
+    [Fact]
     public void SettingActiveMidHideKeepsTheScreenWhole()
     {
         main.Show();
