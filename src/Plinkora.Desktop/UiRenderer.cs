@@ -77,6 +77,8 @@ sealed unsafe partial class UiRenderer : IDisposable
             alpha = pa * Math.Clamp(r.Alpha, 0f, 1f);
             if (alpha <= 0.002f) return;
             var world = new Rect(mo.X + mk.X * local.X, mo.Y + mk.Y * local.Y, mk.X * local.Width, mk.Y * local.Height);
+            // An item of a clipping scroll view that lies wholly outside it is not drawn at all.
+            if (clips.Count > 0 && o.Parent?.GetComponent<UIScrollView>() is UIScrollView { Clip: true } && !Overlaps(ToWindow(world), clips.Peek())) return;
             var sprite = o.GetComponent<UISprite>();
             if (sprite != null && sprite.Enabled) DrawSprite(sprite, world, mk, alpha, button);
             var bar = o.GetComponent<UIProgressBar>();
@@ -249,6 +251,9 @@ sealed unsafe partial class UiRenderer : IDisposable
         if (clips.Count > 0) Scissor(clips.Peek());
         else Raylib.EndScissorMode();
     }
+
+    static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     static void Scissor(Rectangle r) => Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
 
