@@ -13,7 +13,10 @@ namespace PK_Engine;
 /// <remarks>
 /// The back key reaches only the topmost active screen (the last one in the canvas's order that is
 /// not hiding), through <see cref="UIManager"/>: it raises <see cref="BackPressed"/> and calls
-/// <see cref="OnBackPressed"/>.
+/// <see cref="OnBackPressed"/>. A screen's object carries a stretched <see cref="UIRect"/> with
+/// <see cref="UIRect.FocusScope"/> set, so the keys stay on the topmost screen; while it animates its
+/// buttons take no input (<see cref="LockInputWhileAnimating"/>). The pop-up of the desktop's
+/// --ui-demo (UiDemo.Popup) is a small screen built this way.
 /// </remarks>
 public class Menu : Component
 {
