@@ -81,6 +81,7 @@ static class DesktopHost
         var stats = new FrameStats();
 
         int burstShots = 0, burstAt = -1, chainsSeen = RunStats.Chains;
+        var kindShots = host.KindShot != null ? new KindShots(host.KindShot) : null;
         var clock = Stopwatch.StartNew();
         double prevStart = 0;
         while (!Raylib.WindowShouldClose())
@@ -117,6 +118,7 @@ static class DesktopHost
                 if (RunStats.Chains != chainsSeen) { chainsSeen = RunStats.Chains; if (burstAt < 0) burstAt = frames + 15; }
                 if (frames == burstAt) { Capture(NumberedPath(host.BurstShot, ++burstShots)); burstAt = -1; }
             }
+            if (kindShots != null && kindShots.Due(frames) is string kindShot) Capture(kindShot);
             long swap0 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             if (frames > WarmupFrames) swapStats.Add(Stopwatch.GetElapsedTime(swap0).TotalMilliseconds);

@@ -4,9 +4,10 @@ namespace PK_Engine.Desktop;
 /// Options only the window understands, taken out before the game's own options are parsed:
 /// --demo [N] hangs N balls of the window's own (for looking at the drawing without the game),
 /// --shots-every N writes a picture every N frames next to --screenshot, --burst-shot FILE writes a
-/// picture a moment after each of the first chains bursts, --fps shows the counter, --full-field [ROWS]
-/// starts a Levels run on a generated field filling the grid (the bot plays it with --autoplay),
-/// --ui-demo shows every widget of the interface toolkit over the field.
+/// picture a moment after each of the first chains bursts, --kind-shot FILE one a moment after the first
+/// bursts of each special kind, --fps shows the counter, --full-field [ROWS] starts a Levels run on a
+/// generated field filling the grid (the bot plays it with --autoplay), --ui-demo shows every widget of
+/// the interface toolkit over the field.
 /// </summary>
 sealed class HostOptions
 {
@@ -14,6 +15,8 @@ sealed class HostOptions
     public int ShotsEvery;
     public bool ShowFps;
     public string? BurstShot;
+    /// <summary>--kind-shot FILE: a picture a moment after each of the first bursts of every special kind.</summary>
+    public string? KindShot;
     /// <summary>Rows of the generated full field; 0 for the game's own start.</summary>
     public int FullFieldRows;
     public bool UiDemo;
@@ -44,6 +47,10 @@ sealed class HostOptions
                 case "--burst-shot":
                     if (i + 1 >= args.Length) { error = "--burst-shot needs a file."; return o; }
                     o.BurstShot = args[++i];
+                    break;
+                case "--kind-shot":
+                    if (i + 1 >= args.Length) { error = "--kind-shot needs a file."; return o; }
+                    o.KindShot = args[++i];
                     break;
                 default: rest.Add(args[i]); break;
             }

@@ -27,6 +27,8 @@ public partial class Ball
         var joint = SpringJoint2D.Connect(SceneObject, other, distance, frequency, 0f);
         AddBallJoint(ball, joint);
         ball.AddBallJoint(this, joint);
+        MarkJoined(ball);
+        ball.MarkJoined(this);
         return joint;
     }
 

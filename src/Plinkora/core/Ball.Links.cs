@@ -192,7 +192,7 @@ public partial class Ball
             var d = body.Position - center;
             float len = d.Length();
             if (len <= 0) continue;
-            body.AddImpulse(d / len * stretch / len);
+            body.AddImpulse(d / len * (stretch / MathF.Max(len, MinImpulseDistance)));
         }
         Array.Clear(forceBuffer);
     }

@@ -78,17 +78,4 @@ public partial class Ball
         var fade = StartRoutine(ChangeColorRoutine(brushBall.BallColor, false));
         yield return Wait.For(fade);
     }
-
-    /// <summary>
-    /// The plain kill sequence that most kinds share: wait, cut the joints (and the collider), wait a
-    /// frame, burst and leave the field.
-    /// </summary>
-    protected IEnumerator<Wait> PlainKillRoutine(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        ClearJoints();
-        yield return Wait.Frame;
-        EmitDestroyEffect();
-        Destroy();
-    }
 }

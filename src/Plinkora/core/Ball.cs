@@ -126,11 +126,8 @@ public partial class Ball : Component
         if (!Destroyed) StartBallRoutine(ElectricityRoutine());
     }
 
-    public virtual void Freeze()
-    {
-        if (!this.IsAlive() || frozen || Destroyed) return;
-        InstantiateEffect(FX?.FreezeProcessEffect, SceneObject)?.Emit(this);
-    }
+    /// <summary>The shiver: the frost effect only; kinds that take the ice override it.</summary>
+    public virtual void Freeze() => ShowFreezeProcess();
 
     public virtual void Crash()
     {
@@ -189,7 +186,10 @@ public partial class Ball : Component
     public virtual void EmitDestroyEffect() => InstantiateEffect(DestroyEffectTemplate)?.Emit(this);
 
     /// <summary>Wall hits, the end of a flight and the shattering of a frozen ball.</summary>
-    public virtual void OnBallCollisionEnter(Collision2D collision)
+    public virtual void OnBallCollisionEnter(Collision2D collision) => BaseContact(collision);
+
+    /// <summary>The base contact handling, callable by the shared kind routines.</summary>
+    protected void BaseContact(Collision2D collision)
     {
         var tag = collision.Collider.SceneObject.Tag;
         if (tag == WallTag)
@@ -239,10 +239,9 @@ public partial class Ball : Component
     /// <summary>Removes the joint with <paramref name="ball"/> at both ends; false when there is none.</summary>
     public virtual bool Unjoin(Ball ball)
     {
-        if (!Joints.TryGetValue(ball, out var joint)) return false;
-        Joints.Remove(ball);
-        ball.Unjoin(this);
-        joint.Destroy();
+        if (!Joints.Remove(ball, out var joint)) return false;
+        // The partner drops its record; when it still had one, it destroyed the joint itself.
+        if (!ball.Unjoin(this)) joint.Destroy();
         return true;
     }
 

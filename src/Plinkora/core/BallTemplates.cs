@@ -7,7 +7,7 @@ namespace PK_Engine;
 public static class BallTemplates
 {
     /// <summary>The common ball object with the kind component <typeparamref name="T"/>.</summary>
-    public static Template<Ball> Make<T>(string name, string tag = "ball") where T : Ball, new() =>
+    public static Template<Ball> Make<T>(string name, string tag = "ball", Action<T>? setup = null) where T : Ball, new() =>
         new(name, o =>
         {
             o.Tag = tag;
@@ -27,6 +27,10 @@ public static class BallTemplates
                 r.SortingOrder = 5;
                 r.Band = DrawBands.Balls;
             });
-            o.AddComponent<T>(k => k.BallCollider = collider);
+            o.AddComponent<T>(k =>
+            {
+                k.BallCollider = collider;
+                setup?.Invoke(k);
+            });
         });
 }

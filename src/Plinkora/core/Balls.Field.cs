@@ -32,6 +32,7 @@ public partial class Balls
     public void AddBall(Ball ball)
     {
         allBalls.Add(ball);
+        RunStats.Seen(ball.BallType);
         if (ball.Colored) ColoredBalls.Add(ball);
     }
 
@@ -87,6 +88,10 @@ public partial class Balls
         if (ball.IsAlive())
         {
             ball.Destroyed = true;
+            if (ball.Destroying) RunStats.Burst(ball.BallType);
+            // Every partner lets go of a removed ball, however it left (coin, removal without a cut):
+            // a joint record aimed at a destroyed ball would hold a chain link or score a coin in a chain.
+            ball.ClearJoints();
             if (!ball.ScoreAdded)
             {
                 ball.ScoreAdded = true;

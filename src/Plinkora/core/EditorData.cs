@@ -27,6 +27,20 @@ public static class EditorData
     public static readonly Color32 YellowColor = new(248, 208, 40);
     public static readonly Color32 VioletColor = new(196, 104, 190);
 
+    // ---- special kinds ---------------------------------------------------------------------------
+    // Burst reaches, world units; a ball counts when its collider (radius 0.54) overlaps the circle.
+    /// <summary>Freeze ball: the ring of six around it and the next ring (centres up to about 1.8).</summary>
+    public const float FreezeBurstRadius = 1.3f;
+    /// <summary>Coloured freeze ball: its own ring of six only (centres up to about 1.4).</summary>
+    public const float FreezeColoredBurstRadius = 0.9f;
+    /// <summary>Nitrogen ball: wider, three rings of a hexagonal field (centres up to about 2.1).</summary>
+    public const float NitrogenBurstRadius = 1.6f;
+    /// <summary>Bomb: balls whose centres are nearer than this are blown up, those up to twice as far pushed.</summary>
+    public const float BombRadius = 1.8f;
+    public const float BombExplosionForce = 6f;
+    /// <summary>Hammer: impulse on a struck ball is this × 0.1, away from the hammer.</summary>
+    public const float HammerForce = 30f;
+
     // ---- field -------------------------------------------------------------------------------
     /// <summary>Balls in an even Endless line (odd lines have one more).</summary>
     public const int EndlessModeCols = 11;

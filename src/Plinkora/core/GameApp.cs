@@ -25,6 +25,12 @@ public sealed class GameApp
         Screen.Height = options.Height;
         Refs = GameScene.Build();
         Loop = new GameLoop(Refs.Scene);
+        if (options.LevelFile != null)
+        {
+            var level = LevelText.Load(options.LevelFile);
+            if (level != null) startProfile = level;
+            else Log.Error($"The level file {options.LevelFile} could not be used; the run starts its mode instead.");
+        }
     }
 
     public static GameApp Create(GameOptions options) => new(options);
@@ -79,7 +85,9 @@ public sealed class GameApp
         if (to == GameMode.Levels)
         {
             var all = Levels.i?.levels;
-            if (all != null && all.Count > 0)
+            // A level from a file restarts as itself.
+            if (startProfile != null && level == null) field.CurrLevelProfile = startProfile;
+            else if (all != null && all.Count > 0)
             {
                 int n = Math.Clamp(level ?? field.CurrLevelProfile?.Num ?? 1, 1, all.Count);
                 field.CurrLevelProfile = all[n - 1];
@@ -189,6 +197,9 @@ public sealed class GameApp
             ["chains"] = RunStats.Chains,
             ["score"] = Balls.Score,
             ["coins"] = RunStats.Coins,
+            ["kindsSeen"] = RunStats.SpecialKinds(bursts: false),
+            ["kindBursts"] = RunStats.SpecialKinds(bursts: true),
+            ["rocketSalvos"] = RunStats.RocketSalvos,
             ["gems"] = GameData.Coins,
             ["ballsOnField"] = Refs.Balls.AllBalls.Count,
             ["result"] = Result,

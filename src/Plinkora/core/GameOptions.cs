@@ -12,6 +12,8 @@ public sealed class GameOptions
     public string? ReportPath;
     public string? ScreenshotPath;
     public string? DataDir;
+    /// <summary>A level file to play instead of the authored levels (a test level, a level being made).</summary>
+    public string? LevelFile;
     public BallStyle? Style;
     public int Width = 540, Height = 960;
     /// <summary>The window size was given on the command line (it then wins over the remembered one).</summary>
@@ -22,7 +24,7 @@ public sealed class GameOptions
     public const string Usage =
         "Usage: Plinkora [--mode endless|adventure|levels] [--level N] [--autoplay] [--seed N] [--headless]\n" +
         "                [--frames N] [--report FILE] [--screenshot FILE] [--data-dir DIR] [--style simple|colorblind]\n" +
-        "                [--size WxH] [--input-script FILE]";
+        "                [--size WxH] [--input-script FILE] [--level-file FILE]";
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and sets <paramref name="error"/>.</summary>
     public static GameOptions? Parse(string[] args, out string? error)
@@ -50,6 +52,7 @@ public sealed class GameOptions
                 case "--headless": o.Headless = true; break;
                 case "--report": o.ReportPath = Next() ?? ""; if (o.ReportPath == "") { error = "--report needs a file."; return null; } break;
                 case "--screenshot": o.ScreenshotPath = Next() ?? ""; if (o.ScreenshotPath == "") { error = "--screenshot needs a file."; return null; } break;
+                case "--level-file": o.LevelFile = Next() ?? ""; if (o.LevelFile == "") { error = "--level-file needs a file."; return null; } break;
                 case "--data-dir": o.DataDir = Next() ?? ""; if (o.DataDir == "") { error = "--data-dir needs a folder."; return null; } break;
                 case "--style":
                     var st = Next();

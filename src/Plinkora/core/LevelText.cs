@@ -179,6 +179,7 @@ public static class LevelText
                     return Fail(source, 0, $"cell {col} of row {row}: kind {kind} needs a colour when grouping is None");
             }
         level.BallsCount = filled;
+        LevelChecks.WarnFreezersNextToIce(level, source);
         return level;
     }
 

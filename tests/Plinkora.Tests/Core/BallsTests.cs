@@ -97,6 +97,9 @@ public class BallsTests
         Assert.DoesNotContain(upper, f.Balls.ColoredBalls);
         Assert.Contains(upper, f.Balls.AllBalls);
 
+        // A kind whose template the scene lacks.
+        f.Balls.RocketBallTemplate = null;
+        f.Balls.InitDictionary();
         Assert.Null(f.Balls.CreateBall(Vector2.Zero, BallType.Rocket, BallColor.Red));
         Assert.True(Log.Contains("No ball template for the kind Rocket", LogLevel.Warning));
     }

@@ -135,7 +135,7 @@ public class LevelTests : DataTest
         AppPaths.ContentDir = ShippedDir;
         var levels = Levels.i!;
         Assert.Equal(12, levels.levels.Count);
-        Assert.Equal([BallType.Simple, BallType.Chameleon, BallType.FreezeColored, BallType.BrushColored, BallType.BombColored, BallType.LightningColored, BallType.Anchored, BallType.Frozen], levels.coloredBallTypes);
+        Assert.Equal([BallType.Simple, BallType.Chameleon, BallType.FreezeColored, BallType.BrushColored, BallType.BombColored, BallType.LightningColored, BallType.Anchored, BallType.Frozen, BallType.Rocket, BallType.Crashed], levels.coloredBallTypes);
 
         string folder = Path.Combine(Dir, "content");
         Directory.CreateDirectory(folder);

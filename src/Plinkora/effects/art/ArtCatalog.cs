@@ -26,6 +26,8 @@ public static class ArtCatalog
         n.AddRange(KindArt.Icons);
         n.AddRange(ParticleArt.Names);
         n.AddRange(MeshArt.Names);
+        n.Add(BrokenWallArt.Rim);
+        n.AddRange(BrokenWallArt.Views);
         return n;
     }
 
@@ -60,6 +62,8 @@ public static class ArtCatalog
         if (name.StartsWith("body:", StringComparison.Ordinal)) return KindArt.Body(name, size);
         if (name.StartsWith("icon:", StringComparison.Ordinal)) return KindArt.Icon(name, size);
         if (name.StartsWith("mesh:", StringComparison.Ordinal)) return MeshArt.Paint(name, size);
+        if (name == BrokenWallArt.Rim) return BrokenWallArt.PaintRim(size);
+        if (Array.IndexOf(BrokenWallArt.Views, name) >= 0) return BrokenWallArt.PaintView(name, size);
         if (Array.IndexOf(ParticleArt.Names, name) >= 0) return ParticleArt.Paint(name, size);
         return null;
     }

@@ -6,7 +6,7 @@ namespace PK_Engine;
 /// The renderer shades them by their orientation, so they are painted flat and light.</summary>
 public static class MeshArt
 {
-    public static readonly string[] Names = { "mesh:shard", "mesh:gem", "mesh:anchor" };
+    public static readonly string[] Names = { "mesh:shard", "mesh:gem", "mesh:anchor", "mesh:rocket" };
 
     public static ArtImage Paint(string name, int size)
     {
@@ -41,6 +41,22 @@ public static class MeshArt
                     v += Sdf.Stroke(table, 0.015f, aa) * 0.3f;
                     v = MathF.Min(1f, v + MathF.Exp(-(p - new Vector2(-0.25f, 0.3f)).LengthSquared() * 30f) * 0.6f);
                     return new Vector4(v * 0.92f, v, v, Sdf.Fill(oct, aa));
+                });
+                break;
+            case "mesh:rocket":
+                img.Fill(p =>
+                {
+                    // Nose up: a white body with a red nose cone, red fins and a dark window.
+                    var q = new Vector2(p.X, p.Y + 0.05f);
+                    float body = Sdf.RoundBox(q, new Vector2(0.2f, 0.5f), 0.18f);
+                    float fins = MathF.Max(Sdf.Box(q - new Vector2(0, -0.42f), new Vector2(0.42f, 0.16f)), -q.Y - 0.58f + MathF.Abs(q.X) * 0.6f);
+                    float d = MathF.Min(body, fins);
+                    bool red = q.Y > 0.28f || (fins < 0 && body > -0.02f);
+                    float window = Sdf.Circle(q - new Vector2(0, 0.08f), 0.09f);
+                    float shade = 0.75f + 0.25f * (1f - MathF.Abs(q.X) / 0.45f);
+                    var c = red ? new Vector3(0.95f, 0.25f, 0.2f) : new Vector3(0.95f, 0.95f, 0.97f);
+                    if (window < 0) c = new Vector3(0.2f, 0.35f, 0.55f);
+                    return new Vector4(c * shade, Sdf.Fill(d, aa));
                 });
                 break;
             default:

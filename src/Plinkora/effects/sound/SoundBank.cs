@@ -20,7 +20,11 @@ public static class SoundBank
     public static AudioClip Zap { get; set; } = Synth.Zap();
     public static AudioClip Coin { get; set; } = Synth.Coin();
     public static AudioClip Button { get; set; } = Synth.Button();
+    public static AudioClip Bloop { get; set; } = Synth.Bloop();
+    public static AudioClip Hiss { get; set; } = Synth.Hiss();
+    public static AudioClip Clank { get; set; } = Synth.Clank();
+    public static AudioClip Rocket { get; set; } = Synth.Rocket();
 
     /// <summary>Every clip of the bank, in a fixed order (for loading and tests).</summary>
-    public static AudioClip[] All => new[] { Shot, Swipe, Charge, Bonus, Pop, Join, WallHit, Freeze, Shatter, Blast, Fuse, Zap, Coin, Button };
+    public static AudioClip[] All => new[] { Shot, Swipe, Charge, Bonus, Pop, Join, WallHit, Freeze, Shatter, Blast, Fuse, Zap, Coin, Button, Bloop, Hiss, Clank, Rocket };
 }

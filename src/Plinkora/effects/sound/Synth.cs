@@ -6,7 +6,7 @@ namespace PK_Engine;
 /// The game's sound clips, made from the engine's oscillators, noise and envelopes, so the game ships
 /// no audio files.
 /// </summary>
-public static class Synth
+public static partial class Synth
 {
     /// <summary>Sample rate of every clip, Hz.</summary>
     public const int Rate = SynthKit.Rate;

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>
+/// Checks of a level's layout that do not make it invalid but spoil it, reported as warnings when a
+/// level file is read.
+/// </summary>
+public static class LevelChecks
+{
+    /// <summary>Centres closer than this are tied when the field is built (join radius 0.6 plus a ball's radius).</summary>
+    const float TieDistance = 0.6f + EditorData.BallRadius;
+
+    static bool IsFreezer(BallType t) => t is BallType.Freeze or BallType.Nitrogen or BallType.FixedFreeze;
+
+    // Ice next to a freezer is set off the moment the field is built: a frozen ball or a bubble breaks,
+    // a coloured freeze ball bursts.
+    static bool BreaksWhenFrozen(BallType t) => t is BallType.Frozen or BallType.Bubble or BallType.FreezeColored;
+
+    /// <summary>Logs a warning for every freezer placed next to a ball that its freezing would break.</summary>
+    public static int WarnFreezersNextToIce(Level level, string source)
+    {
+        int warnings = 0;
+        for (int row = 0; row < Level.MAX_ROWS; row++)
+            for (int col = 0; col < Level.MAX_COLS; col++)
+            {
+                var kind = level.GetBall(col, row);
+                if (!IsFreezer(kind)) continue;
+                var p = Cell(level, col, row);
+                for (int r2 = Math.Max(0, row - 1); r2 <= Math.Min(Level.MAX_ROWS - 1, row + 1); r2++)
+                    for (int c2 = Math.Max(0, col - 1); c2 <= Math.Min(Level.MAX_COLS - 1, col + 1); c2++)
+                    {
+                        var other = level.GetBall(c2, r2);
+                        if (!BreaksWhenFrozen(other) || Vector2.Distance(p, Cell(level, c2, r2)) >= TieDistance) continue;
+                        Log.Warning($"Level file {source}: the {kind} ball at cell {col} of row {row} freezes the {other} ball " +
+                            $"next to it (cell {c2} of row {r2}) as soon as the level starts.");
+                        warnings++;
+                    }
+            }
+        return warnings;
+    }
+
+    static Vector2 Cell(Level level, int col, int row) => level.Shifted
+        ? new Vector2(col + (row % 2 != 0 ? 0.5f : 0f), -row * 0.8660254f)
+        : new Vector2(col, -row);
+}

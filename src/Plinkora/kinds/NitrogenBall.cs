@@ -1,0 +1,57 @@
+namespace PK_Engine;
+
+/// <summary>
+/// A colourless nitrogen ball: touching any ball sets off a wide freeze burst with a weak push; it never
+/// sticks. Immune to freezing; a crash or blast sets the burst off at once.
+/// </summary>
+public class NitrogenBall : Ball
+{
+    /// <summary>Reach of the burst, world units.</summary>
+    public float FreezeRadius = EditorData.NitrogenBurstRadius;
+    /// <summary>Strength of the radial push of the burst.</summary>
+    public float ExplosionForce = 3f;
+    /// <summary>The cold mist trail; left behind when it bursts.</summary>
+    public SceneObject? Trace;
+
+    public override BallType BallType => BallType.Nitrogen;
+
+    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
+    {
+        DestroyEffectTemplate = Effects.i?.NigtogenBallEffect;
+        base.Init(gunBall, style, ballColor);
+    }
+
+    public override void SetBallColor(BallColor ballColor) => base.SetBallColor(BallColor.None);
+
+    public override void OnBallCollisionEnter(Collision2D collision)
+    {
+        base.OnBallCollisionEnter(collision);
+        if (collision.Collider.SceneObject.Tag == SceneObject.Tag) Kill(0);
+    }
+
+    public override void AddBallJoint(Ball ball, SpringJoint2D joint)
+    {
+        base.AddBallJoint(ball, joint);
+        ball.Freeze();
+    }
+
+    public override void Freeze() { }
+    public override void Crash() => Kill(0);
+    public override void Explode(float delay) => Kill(0);
+
+    public override void Kill(float delay)
+    {
+        if (BeginKill()) StartBallRoutine(KillRoutine(delay));
+    }
+
+    /// <summary>The freeze burst; the kill delay is not used.</summary>
+    IEnumerator<Wait> KillRoutine(float delay)
+    {
+        LeaveTrace(Trace, stopModule: true);
+        yield return Wait.Frame;
+        ClearJoints();
+        EmitDestroyEffect();
+        var victims = OverlapCircle(FreezeRadius);
+        yield return Wait.For(StartRoutine(FreezeVictimsRoutine(victims, ExplosionForce)));
+    }
+}

@@ -1,0 +1,47 @@
+namespace PK_Engine;
+
+/// <summary>
+/// A colourless rocket ball: it hangs and joins like an ordinary ball, never chains, and when it goes
+/// its salvo of rockets flies at the balls of its colour.
+/// </summary>
+public class RocketBall : Ball
+{
+    public override BallType BallType => BallType.Rocket;
+
+    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
+    {
+        DestroyEffectTemplate = Effects.i?.RocketBallEffect;
+        base.Init(gunBall, style, ballColor);
+    }
+
+    public override void SetBallColor(BallColor ballColor)
+    {
+        base.SetBallColor(ballColor);
+        if (ballRenderer == null) return;
+        if (style == BallStyle.ColorBlind)
+        {
+            var figure = Sprites.GetColorFigureSprite(ballColor);
+            if (figure != null) ballRenderer.Sprite = figure;
+        }
+        else
+        {
+            ballRenderer.Color = RealColor;
+        }
+    }
+
+    public override void OnBallCollisionEnter(Collision2D collision)
+    {
+        base.OnBallCollisionEnter(collision);
+        var o = collision.Collider.SceneObject;
+        if (o.Tag != SceneObject.Tag) return;
+        var other = o.GetComponent<Ball>();
+        if (other != null) Join(other);
+    }
+
+    public override void Freeze() => StandardFreeze(Sprites.i?.RustFrozen);
+
+    public override void Kill(float delay)
+    {
+        if (BeginKill()) StartBallRoutine(PlainKillRoutine(delay));
+    }
+}

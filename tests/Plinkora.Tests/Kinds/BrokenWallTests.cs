@@ -1,0 +1,74 @@
+using System.Numerics;
+using PK_Engine.Tests.Core;
+using Xunit;
+
+namespace PK_Engine.Tests.Kinds;
+
+/// <summary>Broken-wall backdrops: the limit, the count however they go, the rise that removes them.</summary>
+public class BrokenWallTests
+{
+    static List<BrokenWall> Walls(FieldFixture f)
+    {
+        var list = new List<BrokenWall>();
+        f.Balls.SceneObject.GetComponentsInChildren(list);
+        return list;
+    }
+
+    [Fact]
+    public void TheLimit_Holds_AndEveryRemovalFreesOnePlace_EvenTwiceInAFrameOrWithItsParent()
+    {
+        var f = new FieldFixture();
+        int max = f.Balls.BrokenWallsMaxCount;
+        // Created in one frame: each counts at once, so the limit holds.
+        for (int k = 0; k < max + 3; k++) f.Balls.CreateBrokenWall(new Vector2(k - 4, 0));
+        Assert.Equal(max, BrokenWall.Count);
+        f.Host.Step();
+        var walls = Walls(f);
+        Assert.Equal(max, walls.Count);
+
+        walls[0].Destroy();
+        walls[0].Destroy();
+        Assert.Equal(max - 1, BrokenWall.Count);
+
+        // One that goes with its parent object still leaves the count.
+        var holder = Scene.Current.CreateObject("Holder", f.Balls.SceneObject);
+        walls[1].SceneObject.SetParent(holder);
+        holder.Destroy();
+        Assert.Equal(max - 2, BrokenWall.Count);
+
+        f.Balls.CreateBrokenWall(new Vector2(0, 2));
+        Assert.Equal(max - 1, BrokenWall.Count);
+        f.Balls.Clear();
+        Assert.Equal(0, BrokenWall.Count);
+        f.AssertClean();
+    }
+
+    [Fact]
+    public void AWall_OpensToItsOwnSize_MirroredOrNot_AndGoesOnceTheRigHasRisenFifteenPastIt()
+    {
+        var f = new FieldFixture();
+        for (int k = 0; k < 6; k++) f.Balls.CreateBrokenWall(new Vector2(k - 3, 0));
+        f.Seconds(0.5f);
+        foreach (var w in Walls(f))
+        {
+            var s = w.TargetScale;
+            Assert.InRange(s.Y, 0.8f, 1f);
+            Assert.Equal(s.Y, MathF.Abs(s.X), 5);
+            Assert.Equal(s, w.HoleTransform!.LocalScale);
+        }
+        var rig = CameraController.i!;
+        float wallY = Walls(f)[0].SceneObject.Position.Y;
+        float rise = wallY + 14.5f - rig.SceneObject.Position.Y;
+        rig.MoveUp(rise);
+        f.Seconds(1.1f);
+        Assert.Equal(6, BrokenWall.Count);
+        rig.MoveUp(1f);
+        f.Seconds(1.1f);
+        Assert.Equal(0, BrokenWall.Count);
+        Assert.Empty(Walls(f));
+        // Removed walls hear no more rises.
+        rig.MoveUp(1f);
+        f.Seconds(1.1f);
+        f.AssertClean();
+    }
+}
