@@ -71,6 +71,7 @@ public static class GameScene
             b.gun = gun;
             b.Walls = walls;
             b.TopWall = topWall;
+            b.BackTemplate = BrokenWallTemplate.Make();
         });
 
         // The collector: a wide trigger below the view that catches every falling ball.

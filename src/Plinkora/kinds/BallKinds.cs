@@ -19,35 +19,35 @@ public static class BallKinds
             DestroyEffect = fx => fx.AnchorBallEffect, Body = "body:iron", Icon = "icon:anchor" },
         new(BallType.Anchored, 'N') { Colored = true, Electrified = true, LevelColorOrder = 7, FreeInTopLine = true,
             ColorRule = ColorRule.Tinted, DestroyEffect = fx => fx.AnchoredBallEffect, Icon = "icon:anchor", TintedBody = true },
-        new(BallType.Freeze, 'F') { ColorRule = ColorRule.AlwaysNone, DestroyEffect = fx => fx.FreezeBallEffect,
+        new(BallType.Freeze, 'F') { Template = Make<FreezeBall>(KindParts.FrostTrail), ColorRule = ColorRule.AlwaysNone, DestroyEffect = fx => fx.FreezeBallEffect,
             Body = "body:ice", Icon = "icon:snow" },
-        new(BallType.FreezeColored, 'f') { Colored = true, LevelColorOrder = 3, ColorRule = ColorRule.Tinted,
+        new(BallType.FreezeColored, 'f') { Template = Make<FreezeColored>(), Colored = true, LevelColorOrder = 3, ColorRule = ColorRule.Tinted,
             DestroyEffect = fx => fx.FreezeBallEffect, Icon = "icon:snow", TintedBody = true },
-        new(BallType.FixedFreeze, 'E') { Electrified = true, ColorRule = ColorRule.AlwaysNone,
+        new(BallType.FixedFreeze, 'E') { Template = Make<FixedFreezeBall>(KindParts.Immovable), Electrified = true, ColorRule = ColorRule.AlwaysNone,
             DestroyEffect = fx => fx.FreezeBallEffect, Body = "body:iron", Icon = "icon:snow" },
-        new(BallType.Hammer, 'H') { ColorRule = ColorRule.AlwaysNone, DestroyEffect = fx => fx.HammerBallEffect,
+        new(BallType.Hammer, 'H') { Template = Make<HammerBall>(), ColorRule = ColorRule.AlwaysNone, DestroyEffect = fx => fx.HammerBallEffect,
             Body = "body:steel", Icon = "icon:hammer" },
-        new(BallType.Bomb, 'B') { ColorRule = ColorRule.NoneAtCreation, DestroyEffect = fx => fx.BombBallEffect,
+        new(BallType.Bomb, 'B') { Template = Make<BombBall>(KindParts.Fuse), ColorRule = ColorRule.NoneAtCreation, DestroyEffect = fx => fx.BombBallEffect,
             Body = "body:bomb", Icon = "icon:burst" },
-        new(BallType.BombColored, 'b') { Colored = true, LevelColorOrder = 5, ColorRule = ColorRule.Tinted,
+        new(BallType.BombColored, 'b') { Template = Make<BombColored>(), Colored = true, LevelColorOrder = 5, ColorRule = ColorRule.Tinted,
             DestroyEffect = fx => fx.BombBallEffect, Icon = "icon:burst", TintedBody = true },
         new(BallType.Lightning, 'L') { ColorRule = ColorRule.RandomAtCreation, DestroyEffect = fx => fx.LightningBallEffect,
             Body = "body:storm", Icon = "icon:bolt" },
         new(BallType.LightningColored, 'l') { Colored = true, LevelColorOrder = 6, ColorRule = ColorRule.Tinted,
             DestroyEffect = fx => fx.LightningBallEffect, Icon = "icon:bolt", TintedBody = true },
-        new(BallType.Rocket, 'R') { ColorRule = ColorRule.FigureOrTint, DestroyEffect = fx => fx.RocketBallEffect,
-            Body = "body:rocket", Icon = "icon:rocket" },
+        new(BallType.Rocket, 'R') { Template = Make<RocketBall>(), LevelColorOrder = 9, ColorRule = ColorRule.FigureOrTint,
+            DestroyEffect = fx => fx.RocketBallEffect, Icon = "icon:rocket", TintedBody = true },
         new(BallType.Chameleon, 'C') { Colored = true, LevelColorOrder = 2, ColorRule = ColorRule.Tinted,
             DestroyEffect = fx => fx.SimpleBallEffect, Icon = "icon:rainbow", TintedBody = true },
         new(BallType.Brush, 'P') { ColorRule = ColorRule.RandomAtCreation, DestroyEffect = fx => fx.BrushBallEffect,
             Body = "body:paint", Icon = "icon:drop" },
         new(BallType.BrushColored, 'p') { Colored = true, LevelColorOrder = 4, ColorRule = ColorRule.Tinted,
             DestroyEffect = fx => fx.BrushBallEffect, Icon = "icon:drop", TintedBody = true },
-        new(BallType.Rust, 'T') { ColorRule = ColorRule.AlwaysNone, DestroyEffect = fx => fx.RustBallEffect, Body = "body:rust" },
-        new(BallType.Bubble, 'O') { JointFrequency = 10f, ColorRule = ColorRule.NoneAtCreation,
+        new(BallType.Rust, 'T') { Template = Make<RustBall>(), ColorRule = ColorRule.AlwaysNone, DestroyEffect = fx => fx.RustBallEffect, Body = "body:rust" },
+        new(BallType.Bubble, 'O') { Template = Make<BubbleBall>(), JointFrequency = 10f, ColorRule = ColorRule.NoneAtCreation,
             DestroyEffect = fx => fx.BubbleBallEffect, Body = "body:bubble" },
-        new(BallType.Frozen, 'Z') { LevelColorOrder = 8, DestroyEffect = fx => fx.FrozenBallEffect, Body = "frozen" },
-        new(BallType.Crashed, 'X') { ColorRule = ColorRule.Tinted, DestroyEffect = fx => fx.CrashedBallEffect,
+        new(BallType.Frozen, 'Z') { Template = Make<FrozenBall>(), LevelColorOrder = 8, DestroyEffect = fx => fx.FrozenBallEffect, Body = "frozen" },
+        new(BallType.Crashed, 'X') { Template = Make<CrashedBall>(), LevelColorOrder = 10, ColorRule = ColorRule.Tinted, DestroyEffect = fx => fx.CrashedBallEffect,
             Body = "body:stone", Icon = "icon:cracks" },
         new(BallType.Slider, 'I') { Electrified = true, OnRail = true, ColorRule = ColorRule.Tinted,
             DestroyEffect = fx => fx.AnchoredBallEffect, Icon = "icon:slider", TintedBody = true },
@@ -62,7 +62,7 @@ public static class BallKinds
         new(BallType.Vorn, 'W') { DestroyEffect = fx => fx.AnchorBallEffect, Body = "body:vortex", Icon = "icon:pull" },
         new(BallType.VornFlat, 'M') { CanJoin = false, DestroyEffect = fx => fx.AnchorBallEffect, Body = "body:vortex", Icon = "icon:pull" },
         new(BallType.Chain, 'K') { JointFrequency = 10f, DestroyEffect = fx => fx.SimpleBallEffect, Icon = "icon:chain", TintedBody = true },
-        new(BallType.Nitrogen, 'Q') { ColorRule = ColorRule.AlwaysNone, DestroyEffect = fx => fx.NitrogenBallEffect,
+        new(BallType.Nitrogen, 'Q') { Template = Make<NitrogenBall>(KindParts.MistTrail), ColorRule = ColorRule.AlwaysNone, DestroyEffect = fx => fx.NitrogenBallEffect,
             Body = "body:nitrogen", Icon = "icon:mist" },
     ];
 
@@ -90,7 +90,7 @@ public static class BallKinds
     }
 
     /// <summary>The common ball template with the kind component <typeparamref name="T"/>, named after its class.</summary>
-    static Template<Ball> Make<T>() where T : Ball, new() => BallTemplates.Make<T>(typeof(T).Name);
+    static Template<Ball> Make<T>(Action<T>? parts = null) where T : Ball, new() => BallTemplates.Make<T>(typeof(T).Name, setup: parts);
 
     static BallKind[] IndexByType()
     {

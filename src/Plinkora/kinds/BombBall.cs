@@ -21,16 +21,9 @@ public class BombBall : Ball
     public const float FuseSeconds = 1f;
 
     public override BallType BallType => BallType.Bomb;
-    public override bool Colored => false;
 
     /// <summary>The fuse is burning (or the blast has begun).</summary>
     public bool Lit => Destroying;
-
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.BombBallEffect;
-        base.Init(gunBall, style, BallColor.None);
-    }
 
     public override void OnBallCollisionEnter(Collision2D collision)
     {

@@ -11,13 +11,6 @@ public class BombColored : Ball
     public float ExplosionForce = 5f;
 
     public override BallType BallType => BallType.BombColored;
-    public override bool Colored => true;
-
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.BombBallEffect;
-        base.Init(gunBall, style, ballColor);
-    }
 
     public override void SetBallColor(BallColor ballColor)
     {

@@ -7,18 +7,12 @@ namespace PK_Engine;
 public class BubbleBall : Ball
 {
     public override BallType BallType => BallType.Bubble;
-    public override float JointFrequency => 10f;
 
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.BubbleBallEffect;
-        base.Init(gunBall, style, BallColor.None);
-    }
-
+    /// <summary>Created without a colour (white), it takes the tint of a later colour, a brush's say.</summary>
     public override void SetBallColor(BallColor ballColor)
     {
         base.SetBallColor(ballColor);
-        TintRenderer();
+        if (ballRenderer != null) ballRenderer.Color = RealColor;
     }
 
     public override void OnBallCollisionEnter(Collision2D collision)

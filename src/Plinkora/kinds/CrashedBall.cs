@@ -5,18 +5,6 @@ public class CrashedBall : Ball
 {
     public override BallType BallType => BallType.Crashed;
 
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.CrashedBallEffect;
-        base.Init(gunBall, style, ballColor);
-    }
-
-    public override void SetBallColor(BallColor ballColor)
-    {
-        base.SetBallColor(ballColor);
-        TintRenderer();
-    }
-
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         // Neighbours and walls it was placed against while the field was built do not break it.

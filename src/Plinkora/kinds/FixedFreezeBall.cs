@@ -7,16 +7,6 @@ namespace PK_Engine;
 public class FixedFreezeBall : Ball
 {
     public override BallType BallType => BallType.FixedFreeze;
-    public override bool Colored => false;
-    public override bool Electrified => true;
-
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.FreezeBallEffect;
-        base.Init(gunBall, style, ballColor);
-    }
-
-    public override void SetBallColor(BallColor ballColor) => base.SetBallColor(BallColor.None);
 
     public override void OnBallCollisionEnter(Collision2D collision)
     {

@@ -15,14 +15,6 @@ public class FreezeBall : Ball
 
     public override BallType BallType => BallType.Freeze;
 
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.FreezeBallEffect;
-        base.Init(gunBall, style, ballColor);
-    }
-
-    public override void SetBallColor(BallColor ballColor) => base.SetBallColor(BallColor.None);
-
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);

@@ -12,13 +12,6 @@ public class FreezeColored : Ball
     public float ExplosionForce = 5f;
 
     public override BallType BallType => BallType.FreezeColored;
-    public override bool Colored => true;
-
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.FreezeBallEffect;
-        base.Init(gunBall, style, ballColor);
-    }
 
     public override void SetBallColor(BallColor ballColor)
     {

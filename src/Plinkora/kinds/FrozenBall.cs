@@ -5,12 +5,6 @@ public class FrozenBall : Ball
 {
     public override BallType BallType => BallType.Frozen;
 
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.FrozenBallEffect;
-        base.Init(gunBall, style, ballColor);
-    }
-
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         // While the field is still being built, neighbours placed touching it do not count.

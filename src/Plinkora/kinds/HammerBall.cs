@@ -17,15 +17,6 @@ public class HammerBall : Ball
     public const float StrikeSpeed = 2f;
 
     public override BallType BallType => BallType.Hammer;
-    public override bool Colored => false;
-
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.HammerBallEffect;
-        base.Init(gunBall, style, ballColor);
-    }
-
-    public override void SetBallColor(BallColor ballColor) => base.SetBallColor(BallColor.None);
 
     /// <summary>
     /// The impact speed is the speed of the two bodies relative to each other when the contact began:

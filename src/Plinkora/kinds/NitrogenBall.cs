@@ -15,14 +15,6 @@ public class NitrogenBall : Ball
 
     public override BallType BallType => BallType.Nitrogen;
 
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.NigtogenBallEffect;
-        base.Init(gunBall, style, ballColor);
-    }
-
-    public override void SetBallColor(BallColor ballColor) => base.SetBallColor(BallColor.None);
-
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);

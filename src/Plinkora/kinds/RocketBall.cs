@@ -8,27 +8,6 @@ public class RocketBall : Ball
 {
     public override BallType BallType => BallType.Rocket;
 
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.RocketBallEffect;
-        base.Init(gunBall, style, ballColor);
-    }
-
-    public override void SetBallColor(BallColor ballColor)
-    {
-        base.SetBallColor(ballColor);
-        if (ballRenderer == null) return;
-        if (style == BallStyle.ColorBlind)
-        {
-            var figure = Sprites.GetColorFigureSprite(ballColor);
-            if (figure != null) ballRenderer.Sprite = figure;
-        }
-        else
-        {
-            ballRenderer.Color = RealColor;
-        }
-    }
-
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);

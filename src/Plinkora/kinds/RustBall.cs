@@ -8,14 +8,6 @@ public class RustBall : Ball
 {
     public override BallType BallType => BallType.Rust;
 
-    public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
-    {
-        DestroyEffectTemplate = Effects.i?.RustBallEffect;
-        base.Init(gunBall, style, ballColor);
-    }
-
-    public override void SetBallColor(BallColor ballColor) => base.SetBallColor(BallColor.None);
-
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);

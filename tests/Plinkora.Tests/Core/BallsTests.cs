@@ -98,8 +98,7 @@ public class BallsTests
         Assert.Contains(upper, f.Balls.AllBalls);
 
         // A kind whose template the scene lacks.
-        f.Balls.RocketBallTemplate = null;
-        f.Balls.InitDictionary();
+        f.Balls.ballTemplates.Remove(BallType.Rocket);
         Assert.Null(f.Balls.CreateBall(Vector2.Zero, BallType.Rocket, BallColor.Red));
         Assert.True(Log.Contains("No ball template for the kind Rocket", LogLevel.Warning));
     }

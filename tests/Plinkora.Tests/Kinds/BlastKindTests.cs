@@ -32,7 +32,7 @@ public class BlastKindTests
         Assert.Equal(1, BrokenWall.Count);
         var wall = f.Balls.SceneObject.GetComponentInChildren<BrokenWall>()!;
         Assert.InRange(Vector2.Distance(new Vector2(wall.SceneObject.Position.X, wall.SceneObject.Position.Y), where), 0f, 0.1f);
-        Assert.Equal(0.08f * bomb.ExplosionForce, CameraController.i!.CameShaker.shakeAmount, 4);
+        Assert.Equal(0.08f * bomb.ExplosionForce, CameraController.i!.CameraShaker.shakeAmount, 4);
         f.AssertClean();
     }
 
@@ -73,7 +73,7 @@ public class BlastKindTests
         Assert.True(ball.Vel.X > 0.5f, "pushed away");
         f.Seconds(0.3f);
         Assert.Equal(blownUp, ball.Destroyed);
-        Assert.Equal(0.4f, CameraController.i!.CameShaker.shakeAmount, 4);
+        Assert.Equal(0.4f, CameraController.i!.CameraShaker.shakeAmount, 4);
         f.AssertClean();
     }
 
@@ -113,7 +113,7 @@ public class BlastKindTests
         f.Seconds(0.3f);
         Assert.Equal(crashes, target.Destroyed);
         Assert.Equal(breaks, hammer.Destroying);
-        if (crashes) Assert.Equal(speed * 0.005f, CameraController.i!.CameShaker.shakeAmount, 2);
+        if (crashes) Assert.Equal(speed * 0.005f, CameraController.i!.CameraShaker.shakeAmount, 2);
         f.AssertClean();
     }
 

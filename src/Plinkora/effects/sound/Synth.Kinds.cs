@@ -1,3 +1,5 @@
+using static PK_Engine.SynthKit;
+
 namespace PK_Engine;
 
 // The clips of the special kinds' bursts that the plain set does not cover.

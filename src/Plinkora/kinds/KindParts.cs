@@ -3,28 +3,20 @@ using System.Numerics;
 namespace PK_Engine;
 
 /// <summary>
-/// Templates of the ice, blast and obstacle kinds, as the scene editor would hold them: the common
-/// ball object plus the kind's own parts (the freezers' trails, the bomb's fuse spark and hiss).
+/// The parts some kinds' templates carry beyond the common ball object, as the scene editor would hold
+/// them: the freezers' trails, the bomb's fuse spark and hiss, the fixed freezer's immovable body.
+/// The kind table's rows use them.
 /// </summary>
-public static class KindTemplates
+public static class KindParts
 {
-    public static void Fill(Balls balls)
-    {
-        balls.FreezeBallTemplate = BallTemplates.Make<FreezeBall>("FreezeBall", setup: k => k.Trace = Trail(k.SceneObject, new Color(0.75f, 0.92f, 1f), "flake"));
-        balls.NitrogenBallTemplate = BallTemplates.Make<NitrogenBall>("NitrogenBall", setup: k => k.Trace = Trail(k.SceneObject, new Color(0.9f, 0.97f, 1f, 0.5f), "smoke"));
-        balls.FreezeColoredTemplate = BallTemplates.Make<FreezeColored>("FreezeColored");
-        balls.FixedFreezeBallTemplate = BallTemplates.Make<FixedFreezeBall>("FixedFreezeBall", setup: k => k.SceneObject.GetComponent<Body2D>()!.IsKinematic = true);
-        balls.FrozenBallTemplate = BallTemplates.Make<FrozenBall>("FrozenBall");
-        balls.BombBallTemplate = BallTemplates.Make<BombBall>("BombBall", setup: Fuse);
-        balls.BombColoredTemplate = BallTemplates.Make<BombColored>("BombColored");
-        balls.HammerBallTemplate = BallTemplates.Make<HammerBall>("HammerBall");
-        balls.RocketBallTemplate = BallTemplates.Make<RocketBall>("RocketBall");
-        balls.RustBallTemplate = BallTemplates.Make<RustBall>("RustBall");
-        balls.BubbleBallTemplate = BallTemplates.Make<BubbleBall>("BubbleBall");
-        balls.CrashedBallTemplate = BallTemplates.Make<CrashedBall>("CrashedBall");
-        // Blasts leave broken walls behind.
-        balls.BackTemplate ??= BrokenWallTemplate.Make();
-    }
+    /// <summary>The frost trail of a freeze ball.</summary>
+    public static void FrostTrail(FreezeBall k) => k.Trace = Trail(k.SceneObject, new Color(0.75f, 0.92f, 1f), "flake");
+
+    /// <summary>The cold mist trail of a nitrogen ball.</summary>
+    public static void MistTrail(NitrogenBall k) => k.Trace = Trail(k.SceneObject, new Color(0.9f, 0.97f, 1f, 0.5f), "smoke");
+
+    /// <summary>A fixed freezer does not move: the body is immovable from the start.</summary>
+    public static void Immovable(Ball k) => k.SceneObject.GetComponent<Body2D>()!.IsKinematic = true;
 
     /// <summary>A trail of particles left behind by a flying freezer.</summary>
     static SceneObject Trail(SceneObject ball, Color color, string texture)
@@ -51,7 +43,7 @@ public static class KindTemplates
     }
 
     /// <summary>The bomb's fuse: a spark at the fuse's tip that runs down to the shell, and the hiss of the lit fuse.</summary>
-    static void Fuse(BombBall bomb)
+    public static void Fuse(BombBall bomb)
     {
         var o = bomb.SceneObject;
         o.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Fuse; a.Volume = 0.7f; });
