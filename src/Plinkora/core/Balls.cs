@@ -10,7 +10,7 @@ public partial class Balls : Singleton<Balls>
 {
     // Fields, in declaration order (editor data where marked).
     /// <summary>Editor data: special kinds that Endless lines may draw.</summary>
-    public BallType[] endlessModeTypes = Array.Empty<BallType>();
+    public BallType[] endlessModeTypes = EditorData.EndlessModeTypes;
     /// <summary>Editor data: the side and top walls.</summary>
     public Walls Walls = null!;
     /// <summary>Editor data: its y is the height of grid row 0.</summary>

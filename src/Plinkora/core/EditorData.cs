@@ -28,6 +28,16 @@ public static class EditorData
     public static readonly Color32 VioletColor = new(196, 104, 190);
 
     // ---- special kinds ---------------------------------------------------------------------------
+    /// <summary>
+    /// Special kinds an Endless line may draw (about one cell in twelve): bombs and colour bombs to clear
+    /// with, colour freezers that chain like plain balls, rocket balls that fire when dropped, and the
+    /// obstacles. Freezers that ice their neighbours on creation and hammers are left to the launcher.
+    /// </summary>
+    public static readonly BallType[] EndlessModeTypes =
+    [
+        BallType.FreezeColored, BallType.BombColored, BallType.Bomb, BallType.Rocket,
+        BallType.Rust, BallType.Bubble, BallType.Crashed,
+    ];
     // Burst reaches, world units; a ball counts when its collider (radius 0.54) overlaps the circle.
     /// <summary>Freeze ball: the ring of six around it and the next ring (centres up to about 1.8).</summary>
     public const float FreezeBurstRadius = 1.3f;

@@ -70,7 +70,7 @@ public static class EffectLooks
                 Flash("ring", 1f, 2.3f, 0.3f, tint: White.WithAlpha(0.8f)),
                 new(6, 4f, 7f, 0.3f, 0.45f, 0.3f, 0.5f, "spark", Drag: 4f, Whiten: 0.2f)] },
         new() { Name = "BubbleBallEffect", Field = (e, t) => e.BubbleBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<BubbleBallEffect>(),
-            Clip = () => SoundBank.Pop, Color = Ice,
+            Clip = () => SoundBank.Bloop, Color = Ice,
             Layers = [new(10, 1.5f, 4f, 0.18f, 0.35f, 0.35f, 0.7f, "ring", Gravity: -0.1f, Drag: 2.5f, Radius: 0.35f, EndSize: 1.3f),
                 Flash("ring", 1f, 2f, 0.25f), PopFlash with { Whiten = 0 }] },
         new() { Name = "ChameleonBallEffect", Field = (e, t) => e.ChameleonBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<ChameleonBallEffect>(),
@@ -94,7 +94,7 @@ public static class EffectLooks
         new() { Name = "RocketBallEffect", Field = (e, t) => e.RocketBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<RocketBallEffect>(),
             Clip = () => SoundBank.Blast, Color = Fire, Layers = Blast, Life = 1.2f },
         new() { Name = "RustBallEffect", Field = (e, t) => e.RustBallEffect = t, Shape = EffectShape.Crash, Class = EffectClass.Of<RustBallEffect>(),
-            Clip = () => SoundBank.Shatter, Pieces = 6, Color = RustColor,
+            Clip = () => SoundBank.Clank, Pieces = 6, Color = RustColor,
             Layers = [ShardLook, SmokeLook with { Burst = 3, Tint = new Color(0.45f, 0.28f, 0.16f, 0.5f) }], Life = 2f },
         new() { Name = "FreezeProcessEffect", Field = (e, t) => e.FreezeProcessEffect = t, Shape = EffectShape.Process, Class = EffectClass.Of<FreezeProcessEffect>(),
             Clip = () => SoundBank.Freeze, Volume = 0.7f, Color = Ice, Life = 0.6f,
@@ -130,7 +130,7 @@ public static class EffectLooks
         new() { Name = "DistanceJoinEffect", Field = (e, t) => e.DistanceJoinEffect = t, Shape = EffectShape.Burst,
             Clip = () => SoundBank.Zap, Color = Bolt, Layers = [ZapLook with { Burst = 8 }, ZapFlash with { SizeMin = 1f, SizeMax = 1f }], Life = 0.5f },
         new() { Name = "NitrogenBallEffect", Field = (e, t) => e.NitrogenBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<NitrogenBallEffect>(),
-            Clip = () => SoundBank.Freeze, Color = Ice, Life = 1.2f,
+            Clip = () => SoundBank.Hiss, Color = Ice, Life = 1.2f,
             Layers = [FlakeLook with { Burst = 24 }, SmokeLook with { Tint = new Color(0.85f, 0.95f, 1f, 0.35f) }, IceRing] },
     ];
 }
