@@ -120,6 +120,7 @@ public partial class Balls
     /// <summary>Removes every ball, rail and backdrop of the field and the launcher's balls.</summary>
     public void DestroyBalls()
     {
+        Building = true;
         while (staticBalls.Count > 0)
         {
             var b = staticBalls.Pop();

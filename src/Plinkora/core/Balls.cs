@@ -16,7 +16,14 @@ public partial class Balls : Singleton<Balls>
     /// <summary>Editor data: its y is the height of grid row 0.</summary>
     public SceneObject TopWall = null!;
     /// <summary>The field accepts play (launcher input).</summary>
-    public bool Active { get; set; }
+    public bool Active
+    {
+        get => active;
+        set { active = value; if (value) Building = false; }
+    }
+    bool active;
+    /// <summary>The field is being built: from emptying it until it first accepts play.</summary>
+    public bool Building { get; private set; } = true;
     /// <summary>Editor data: columns of an Endless line.</summary>
     public int EndlessModeCols = EditorData.EndlessModeCols;
     /// <summary>A game is running.</summary>

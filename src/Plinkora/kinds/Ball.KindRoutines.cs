@@ -43,8 +43,11 @@ public partial class Ball
     protected bool JoinOrJustJoined(Ball other) =>
         Join(other) || (other == lastJoined && lastJoinedFrame == GameTime.FrameCount && Joints.ContainsKey(other));
 
-    /// <summary>The field accepts play: contacts while it is still being built do not break anything.</summary>
-    protected static bool FieldActive => Balls.i is { Active: true };
+    /// <summary>
+    /// The field has been built (it has accepted play since it was last emptied): contacts between balls
+    /// placed touching while it is built break nothing. Later pauses of play (the last move, a rise) count as built.
+    /// </summary>
+    protected static bool FieldActive => Balls.i is { Building: false };
 
     /// <summary>
     /// The kill guard: false when the removal has already begun (or the ball is gone), otherwise marks it
