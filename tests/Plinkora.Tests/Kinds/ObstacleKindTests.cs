@@ -30,15 +30,16 @@ public class ObstacleKindTests
     public void PlacedTouchingAWallOrAnUntiedNeighbour_ItSurvivesTheBuild_AndBreaksOnceTheFieldPlays(BallType kind)
     {
         var f = new FieldFixture();
-        // Near the side wall, and swinging into it: contacts before the field plays.
-        var obstacle = f.Top(new Vector2(5.9f, f.TopY - 2), BallColor.Blue, kind);
+        // Placed against the side wall: the first step pushes it off, a contact before the field plays.
+        float x = Walls.VisibleHalfSize().X - 0.3f;
+        var obstacle = f.Top(new Vector2(x, f.TopY - 2), BallColor.Blue, kind);
         obstacle.IsKinematic = false;
         f.Seconds(0.5f);
         Assert.False(obstacle.Destroying);
         f.Activate();
         // The last move of a level stops play at once; the ball still in flight still breaks it.
         f.Balls.Active = false;
-        var shot = f.Shoot(new Vector2(5.9f, f.TopY - 8), new Vector2(0, 20), BallColor.Red);
+        var shot = f.Shoot(new Vector2(obstacle.Pos.X, obstacle.Pos.Y - 5), new Vector2(0, 20), BallColor.Red);
         f.Until(() => obstacle.Destroyed, 2f, "it breaks once the field has played");
         f.AssertClean();
     }
