@@ -16,6 +16,7 @@ public static class BrokenWallTemplate
             r.Sprite = new Sprite("WallView0", BrokenWallArt.Views[0]);
             r.Size = Size;
             r.SortingOrder = SortingOrders.BrokenWalls - 1;
+            r.Band = DrawBands.BrokenWalls;
             r.FollowRotation = true;
         });
         var rim = hole.AddComponent<SpriteRenderer>(r =>
@@ -23,6 +24,7 @@ public static class BrokenWallTemplate
             r.Sprite = new Sprite("WallRim", BrokenWallArt.Rim);
             r.Size = Size;
             r.SortingOrder = SortingOrders.BrokenWalls;
+            r.Band = DrawBands.BrokenWalls;
             r.FollowRotation = true;
         });
         var views = new Sprite[BrokenWallArt.Views.Length];
