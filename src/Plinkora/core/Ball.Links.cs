@@ -79,8 +79,8 @@ public partial class Ball
     }
 
     /// <summary>
-    /// The same-colour chain through this ball: joined coloured balls of its colour, depth first.
-    /// The stack is the ball's own work stack; callers pop from it.
+    /// The same-colour chain through this ball: joined coloured balls of its colour, depth first,
+    /// never through a ball already removed from the field. The stack is the ball's own work stack; callers pop from it.
     /// </summary>
     public Stack<Ball> GetBallsChain()
     {
@@ -93,7 +93,8 @@ public partial class Ball
     {
         foreach (var n in from.Joints.Keys)
         {
-            if (n.BallColor != color || !n.Colored || ballsInChain.Contains(n)) continue;
+            // A coin keeps its entries in its neighbours' joints until they are cut: it is no link.
+            if (n.Destroyed || n.BallColor != color || !n.Colored || ballsInChain.Contains(n)) continue;
             ballsInChain.Push(n);
             CollectChain(n, color);
         }

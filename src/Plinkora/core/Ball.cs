@@ -194,7 +194,8 @@ public partial class Ball : Component
         var tag = collision.Collider.SceneObject.Tag;
         if (tag == WallTag)
         {
-            float m = MathF.Min(40f, Vel.LengthSquared());
+            // The approach speed: after the step the contact has already bounced the ball back.
+            float m = MathF.Min(40f, collision.RelativeVelocity.LengthSquared());
             if (m > 1f)
             {
                 InstantiateEffect(FX?.WallCollisionEffect, ContactPoint(collision))?.Emit(this);

@@ -16,7 +16,7 @@ public static class SaveSystem
     public static string GetPath(GameMode mode) => Path.Combine(AppPaths.DataDir, "balls_" + mode.ToString());
 
     /// <summary>
-    /// Saves every ball that is not in flight, in list order (the array keeps the list's length, so
+    /// Saves every ball that is neither in flight nor being removed, in list order (the array keeps the list's length, so
     /// skipped balls leave null entries at the end). Never throws; false when nothing was written.
     /// </summary>
     public static bool SaveBalls(GameMode mode, List<Ball> balls, int rowNum, int score)
@@ -33,7 +33,8 @@ public static class SaveSystem
             int n = 0;
             foreach (var ball in balls)
             {
-                if (ball == null || ball.Moving) continue;
+                // In flight, or already scored and on its way out: a restore must not bring it back.
+                if (ball == null || ball.Moving || ball.Destroying || ball.Destroyed) continue;
                 var pos = ball.Pos;
                 data.Balls[n++] = new BallData
                 {
