@@ -11,6 +11,8 @@ public partial class Balls
         if (Playing) return false;
         InitDictionary();
         StopAllRoutines();
+        // Nothing of the run being left may go on into the new one.
+        if (gun.IsAlive()) gun!.ResetForNewGame();
         bool firstLevel = Mode == GameMode.Levels && (CurrLevelProfile == null || CurrLevelProfile.Num == 1);
         if (!firstLevel) AdManager.i?.ShowInterstitial(0);
         StartRoutine(ResetBallsRoutine());

@@ -68,6 +68,8 @@ public partial class Balls
         var ui = UIManager.i;
         if (ui == null || ui.LevelCompleted == null) return;
         if (ui.Main != null && ui.Main.Active) return;
+        // A run ends once: a field emptied after its run was lost does not complete the level too.
+        if (ui.LevelFailed.Active || ui.NoMoreBalls.Active) return;
         ui.LevelCompleted.Show();
     }
 

@@ -94,6 +94,9 @@ public partial class BallsGun : Component
         if (field == null || !field.Active || !inited)
         {
             if (laserAim != null && laserAim.Active) laserAim.Active = false;
+            // A press that began in a run now over (or not yet started) aims at nothing.
+            pressed = false;
+            EndTouchOnRelease();
             return;
         }
         var aim = Aim;
@@ -143,7 +146,15 @@ public partial class BallsGun : Component
                 }
             }
         }
-        if (Input.PointerUp) swapping = false;
+        EndTouchOnRelease();
+    }
+
+    /// <summary>A release ends the touch: one swap per press, and the next press starts a new swipe.</summary>
+    void EndTouchOnRelease()
+    {
+        if (!Input.PointerUp) return;
+        swapping = false;
+        touched = false;
     }
 
     public bool CanShot()
@@ -169,15 +180,10 @@ public partial class BallsGun : Component
         Charge(false);
         if (Balls.Mode == GameMode.Levels && moves == 0)
         {
+            // No more aiming; whether the moves ran out or the level was cleared is for the shot to tell.
             field.Active = false;
-            Balls.Playing = false;
             laserAim.Active = false;
-            var ui = UIManager.i;
-            if (ui != null)
-            {
-                if (ui.NoMoreBalls.CanShow) ui.NoMoreBalls.Show();
-                else ui.LevelFailed.Show();
-            }
+            StartRoutine(OutOfMovesRoutine());
         }
     }
 

@@ -93,6 +93,11 @@ public static class EditorData
     public const float LaserOpenLength = 999f;
     /// <summary>Fraction by which the aim line's colour approaches its target each frame.</summary>
     public const float LaserFadeIn = 0.01f;
+    /// <summary>Seconds the field must rest after a Levels game's last shot before the moves count as spent
+    /// (longer than the 0.2 s a touch waits before its chain check).</summary>
+    public const float LastShotSettleSeconds = 0.5f;
+    /// <summary>Longest wait for that rest, seconds: a ball stuck somewhere does not hold the game forever.</summary>
+    public const float LastShotMaxSettleSeconds = 6f;
     public const string ReflectedTag = "mirror";
     public const BallType GreenBonus = BallType.Simple, AquaBonus = BallType.Simple, RedBonus = BallType.Simple,
         BlueBonus = BallType.Simple, YellowBonus = BallType.Simple;

@@ -99,6 +99,8 @@ public class LauncherTests
             f.Seconds(0.4f);
         }
         Assert.Equal(0, gun.Moves);
+        // The last shot plays out first.
+        f.Until(() => !Balls.Playing, 8f, "the game stops");
         Assert.False(Balls.Playing);
         Assert.False(f.Balls.Active);
         Assert.True(f.Refs.UI.NoMoreBalls.Active || f.Refs.UI.LevelFailed.Active);
