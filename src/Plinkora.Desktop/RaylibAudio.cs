@@ -4,7 +4,8 @@ namespace PK_Engine.Desktop;
 
 /// <summary>
 /// Plays the game's clips through raylib. Each clip is loaded once with a few aliases that share
-/// its samples, so the same clip can overlap itself (a chain bursting ball after ball).
+/// its samples, so the same clip can overlap itself (a chain bursting ball after ball). A voice's handle
+/// holds its slot and the generation of that slot, so a voice taken for a newer sound ignores old handles.
 /// </summary>
 sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -13,6 +14,7 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     sealed class Voices
     {
         public readonly Sound[] Sounds = new Sound[VoicesPerClip];
+        public readonly int[] Generations = new int[VoicesPerClip];
         public int Next;
     }
 
@@ -52,7 +54,7 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return v;
     }
 
-    public void Play(AudioClip clip, float volume, float pitch)
+    public long Play(AudioClip clip, float volume, float pitch)
     {
         var v = Load(clip);
         // Take a free voice; when all are busy the oldest one is cut.
@@ -63,11 +65,43 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             if (!Raylib.IsSoundPlaying(v.Sounds[i])) { pick = i; break; }
         }
         v.Next = (pick + 1) % VoicesPerClip;
+        // A new generation: handles to what this voice played before no longer reach it.
+        int gen = ++v.Generations[pick];
         var s = v.Sounds[pick];
         Raylib.StopSound(s);
         Raylib.SetSoundVolume(s, volume);
         Raylib.SetSoundPitch(s, pitch);
         Raylib.PlaySound(s);
+        return ((long)gen << 32) | (uint)(clip.BackendId * VoicesPerClip + pick);
+    }
+
+    /// <summary>The voice a handle names, while it is still the one that handle started.</summary>
+    bool TryVoice(long voice, out Sound sound)
+    {
+        sound = default;
+        if (voice < 0) return false;
+        int slot = (int)(voice & 0xFFFFFFFF), gen = (int)(voice >> 32);
+        int clip = slot / VoicesPerClip, i = slot % VoicesPerClip;
+        if (clip >= loaded.Count || loaded[clip].Generations[i] != gen) return false;
+        sound = loaded[clip].Sounds[i];
+        return true;
+    }
+
+    public bool IsPlaying(long voice) => TryVoice(voice, out var s) && Raylib.IsSoundPlaying(s);
+
+    public void SetPitch(long voice, float pitch)
+    {
+        if (TryVoice(voice, out var s)) Raylib.SetSoundPitch(s, pitch);
+    }
+
+    public void SetVolume(long voice, float volume)
+    {
+        if (TryVoice(voice, out var s)) Raylib.SetSoundVolume(s, volume);
+    }
+
+    public void Stop(long voice)
+    {
+        if (TryVoice(voice, out var s)) Raylib.StopSound(s);
     }
 
     public void Dispose()

@@ -33,8 +33,7 @@ public sealed class SoundManager : Component
         musicSource.Play();
     }
 
-    /// <summary>Music cannot be stopped mid-clip by this backend; clearing the clip stops repeats.</summary>
-    public void StopMusic() { if (musicSource != null) musicSource.Clip = null; }
+    public void StopMusic() => musicSource?.Stop();
 
     public void PlayRandomMusic()
     {
