@@ -120,6 +120,8 @@ public partial class BallsGun : Component
                 }
                 if (Input.PointerUp && pressed)
                 {
+                    // A click quicker than a frame never drew the line: the shot still takes the path it shows.
+                    if (laserAim.Active) laserAim.Retrace();
                     laserAim.Active = false;
                     pressed = false;
                     Shot();

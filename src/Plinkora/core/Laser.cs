@@ -67,12 +67,11 @@ public sealed class Laser : Component
 
     public void ProcessLaserInput()
     {
-        if (Aim == null || !Aim.InShotZone)
+        if (!Retrace())
         {
             Active = false;
             return;
         }
-        UpdateRay(Aim.Direction);
         if (LaserRenderer != null)
         {
             var c = Color.Lerp(LaserRenderer.StartColor, laserColor, FadeInSpeed);
@@ -81,6 +80,14 @@ public sealed class Laser : Component
         }
         if (EndPoint != null && Points.Count > 0) EndPoint.Position = Points[^1];
         EmitSparks();
+    }
+
+    /// <summary>Points the line along the aim now: its corners become the path a shot takes. False when the pointer is not in the aiming zone.</summary>
+    public bool Retrace()
+    {
+        if (Aim == null || !Aim.InShotZone) return false;
+        UpdateRay(Aim.Direction);
+        return true;
     }
 
     /// <summary>A few sparks at random places along the line, drifting slowly.</summary>
