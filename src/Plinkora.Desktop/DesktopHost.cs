@@ -149,6 +149,7 @@ static class DesktopHost
         app.WriteReport(extra);
         Log.Info($"Window closed after {frames} frames: {app.Result}, score {Balls.Score}; frame {stats.Mean():F2} ms mean, {stats.Percentile(99):F2} ms p99.");
         app.Quit();
+        input.Dispose();
         Audio.Backend = null;
         audio?.Dispose();
         hud.Dispose();

@@ -7,9 +7,11 @@ namespace PK_Engine.Desktop;
 /// The window's input for the coming frame: the mouse is the finger, Escape and Backspace are the
 /// back key, and the arrow keys or a gamepad's left stick tilt the phone (the accelerometer).
 /// </summary>
-sealed class DesktopInput
+sealed class DesktopInput : IDisposable
 {
     Vector2 tilt;
+    /// <summary>The button's own events, where the X server gives them; else the button is polled.</summary>
+    readonly X11Buttons? buttons = X11Buttons.TryOpen();
 
     /// <summary>Game keys: R starts afresh, 1/2/3 switch to Endless/Adventure/Levels, N is the next level, A toggles the bot, M mutes.</summary>
     public static void GameKeys(GameApp app)
@@ -80,7 +82,15 @@ sealed class DesktopInput
     public void Sample()
     {
         var m = Raylib.GetMousePosition();
-        Input.SetHostPointer(new Vector2(m.X, Raylib.GetScreenHeight() - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        int h = Raylib.GetScreenHeight();
+        var pointer = new Vector2(m.X, h - m.Y);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (buttons != null)
+        {
+            Input.SetHostPointerPosition(pointer);
+            buttons.Drain(m, down, Raylib.GetTime(), h);
+        }
+        else Input.SetHostPointer(pointer, down);
         InterfaceKeys();
 
         var want = Vector2.Zero;
@@ -101,4 +111,6 @@ sealed class DesktopInput
         float y = -MathF.Sqrt(MathF.Max(0.01f, 1f - x * x - z * z));
         Input.Acceleration = new Vector3(x, y, z);
     }
+
+    public void Dispose() => buttons?.Dispose();
 }
