@@ -17,9 +17,9 @@ public sealed class RestartSoak
     /// A run still going after this long, with shots coming, is played on: an Endless field can keep
     /// pace with a careless hand. It is restarted mid-run, frames.
     /// </summary>
-    const int RunCap = 12000;
+    readonly int runCap;
 
-    public sealed record Report(GameMode Mode, int Frames, int Runs, int RunsWithShots, int RunsEnded, int RunsPlayedOn,
+    public sealed record Report(GameMode Mode, int Frames, int RunCap, int Runs, int RunsWithShots, int RunsEnded, int RunsPlayedOn,
         int HeldAtEnd, int SwipingAtEnd, int StuckRuns, int DoubleEnds, int Exceptions, int Errors, IReadOnlyDictionary<string, int> Results)
     {
         public bool Clean => StuckRuns == 0 && DoubleEnds == 0 && Exceptions == 0 && Errors == 0
@@ -44,17 +44,18 @@ public sealed class RestartSoak
     float dragStep;
     bool holdThroughEnd;
 
-    RestartSoak(GameMode mode, int seed)
+    RestartSoak(GameMode mode, int seed, int runCap)
     {
         this.mode = mode;
+        this.runCap = runCap;
         rng = new Random(seed);
         var dir = Path.Combine(Path.GetTempPath(), "plinkora-soak-" + Guid.NewGuid().ToString("N"));
         app = GameApp.Create(new GameOptions { Mode = mode, Level = 1, Seed = seed, DataDir = dir });
         Input.SetHostPointer(Vector2.Zero, false);
     }
 
-    public static Report Run(GameMode mode, int frames, int seed = 1, Action<string>? trace = null) =>
-        new RestartSoak(mode, seed) { Trace = trace }.Play(frames);
+    public static Report Run(GameMode mode, int frames, int runCap, int seed = 1, Action<string>? trace = null) =>
+        new RestartSoak(mode, seed, runCap) { Trace = trace }.Play(frames);
 
     Action<string>? Trace { get; init; }
 
@@ -100,7 +101,7 @@ public sealed class RestartSoak
                     heldAtEnd++;
                 }
             }
-            else if (!runOver && runFrames >= RunCap)
+            else if (!runOver && runFrames >= runCap)
             {
                 runOver = true;
                 if (counting && !runStuck) playedOn++;
@@ -125,7 +126,7 @@ public sealed class RestartSoak
         // A run cut short by the end of the soak is not counted, unless it was stuck.
         if (counting && !runOver && !runStuck) runs--;
         else if (counting && !runOver && runHadShot) withShots++;
-        return new Report(mode, frames, runs, withShots, ended, playedOn, heldAtEnd, swipingAtEnd, stuck, doubleEnds,
+        return new Report(mode, frames, runCap, runs, withShots, ended, playedOn, heldAtEnd, swipingAtEnd, stuck, doubleEnds,
             Log.ExceptionCount, Log.ErrorCount, results);
     }
 

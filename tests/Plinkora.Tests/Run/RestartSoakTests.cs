@@ -22,7 +22,8 @@ public class RestartSoakTests
     public void Every_run_after_a_restart_gets_shots_and_ends(GameMode mode)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var report = RestartSoak.Run(mode, LongFrames ?? 12000, trace: output.WriteLine);
+        // The short soak cuts long runs sooner, so that some runs after a restart end within it.
+        var report = LongFrames is int n ? RestartSoak.Run(mode, n, 12000, trace: output.WriteLine) : RestartSoak.Run(mode, 12000, 4000, trace: output.WriteLine);
         output.WriteLine($"{report} in {started.Elapsed.TotalSeconds:F1} s");
         // The long soak sees every delay come round, with and without the button held.
         Assert.True(report.Runs >= (LongFrames != null ? 2 * RestartSoak.RestartDelays.Length : 1), report.ToString());
