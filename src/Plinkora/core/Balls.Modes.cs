@@ -106,6 +106,8 @@ public partial class Balls
         Active = false;
         yield return Wait.Seconds(delay);
         AntivornFloor?.SetActive(false);
+        // A touch or a charge of the level just cleared must not hold up the next level's launcher.
+        if (gun.IsAlive()) gun!.ResetForNewGame();
         DestroyBalls();
         yield return Wait.Frame;
         GameManager.i?.Background?.SetRandomColor();

@@ -96,6 +96,32 @@ public class RestartTests
         AssertNewRunPlays(app);
     }
 
+    [Fact]
+    public void The_next_adventure_level_reached_during_a_swipe_loads_a_ball()
+    {
+        var app = Start(GameMode.Adventure);
+        var gun = app.Refs.Gun;
+        var field = app.Refs.Balls;
+        var s = ShotScreen(app);
+        var at = new Vector2(s.X, s.Y - 20f);
+        Input.SetHostPointer(at, true);
+        Frames(app, 1);
+        Input.SetHostPointer(at + new Vector2(40f, 0), true);
+        Frames(app, 30);
+        Assert.True(gun.Swapping);
+        // The level is cleared while the button stays down after the swap; the next one comes in under it.
+        foreach (var b in field.ColoredBalls.ToList()) field.DestroyBall(b);
+        Assert.False(field.Active);
+        Assert.True(Until(app, () => field.Active, 300), "the next level starts");
+        Input.SetHostPointer(at + new Vector2(40f, 0), false);
+        Frames(app, 30);
+
+        Assert.NotNull(gun.BallForShot);
+        int shots = gun.ShotsFired;
+        Tap(app, ShotScreen(app) + new Vector2(0, 300f));
+        Assert.Equal(shots + 1, gun.ShotsFired);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(10)]
