@@ -1,12 +1,27 @@
 namespace PK_Engine;
 
+/// <summary>Why <see cref="AtomicFile.Read(string, int, out ReadFailure, out string)"/> gave no bytes.</summary>
+public enum ReadFailure
+{
+    None,
+    /// <summary>Nothing is there.</summary>
+    Missing,
+    /// <summary>Something is there but it is not an ordinary file (pipe, device, folder).</summary>
+    NotAFile,
+    /// <summary>The file is larger than the cap.</summary>
+    TooLarge,
+    /// <summary>The file could not be opened or read (permissions, I/O).</summary>
+    Unreadable,
+}
+
 /// <summary>
 /// Whole-file writes that never leave a half-written file behind: the bytes go to a temporary file
 /// in the same folder, are flushed to disk, and only then replace the old file in one rename.
+/// Reads take only ordinary files and never more than a cap, whatever the file claims its size is.
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Largest file <see cref="Read"/> accepts (bytes); saved fields and level exports are far smaller.</summary>
+    /// <summary>Largest file <see cref="Read(string)"/> accepts (bytes); saved fields and level exports are far smaller.</summary>
     public const int MaxReadBytes = 2 * 1024 * 1024;
 
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; false (with a log line) on any failure, the old file then stays as it was.</summary>
@@ -37,21 +52,56 @@ public static class AtomicFile
     /// <summary>The whole file, or null (with a log line) when it cannot be read or is larger than <see cref="MaxReadBytes"/>.</summary>
     public static byte[]? Read(string path)
     {
+        var bytes = Read(path, MaxReadBytes, out _, out string problem);
+        if (bytes == null) Log.Warning($"Cannot read {path}: {problem}.");
+        return bytes;
+    }
+
+    /// <summary>
+    /// The whole file if it is an ordinary file of at most <paramref name="maxBytes"/>; otherwise null,
+    /// with <paramref name="failure"/> and <paramref name="problem"/> saying why. Logs nothing.
+    /// </summary>
+    public static byte[]? Read(string path, int maxBytes, out ReadFailure failure, out string problem)
+    {
+        string? notFile = RegularFile.Problem(path);
+        if (notFile != null)
+        {
+            bool missing = !File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget == null;
+            failure = missing ? ReadFailure.Missing : ReadFailure.NotAFile;
+            problem = notFile;
+            return null;
+        }
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (fs.Length > MaxReadBytes)
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            // The reported length is not trusted: read at most one byte past the cap.
+            var buffer = new byte[(int)Math.Min(maxBytes + 1L, Math.Max(fs.Length, 0) + 1)];
+            int n = 0;
+            while (true)
             {
-                Log.Warning($"Cannot read {path}: {fs.Length} bytes is more than the {MaxReadBytes} accepted.");
+                if (n == buffer.Length)
+                {
+                    if (buffer.Length > maxBytes) break;
+                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+                }
+                int got = fs.Read(buffer, n, buffer.Length - n);
+                if (got == 0) break;
+                n += got;
+            }
+            if (n > maxBytes)
+            {
+                failure = ReadFailure.TooLarge;
+                problem = $"it is larger than the {maxBytes} bytes accepted";
                 return null;
             }
-            var bytes = new byte[fs.Length];
-            fs.ReadExactly(bytes);
-            return bytes;
+            failure = ReadFailure.None;
+            problem = "";
+            return n == buffer.Length ? buffer : buffer[..n];
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Log.Warning($"Cannot read {path}: {ex.Message}");
+            failure = File.Exists(path) ? ReadFailure.Unreadable : ReadFailure.Missing;
+            problem = ex.Message;
             return null;
         }
     }

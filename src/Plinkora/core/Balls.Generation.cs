@@ -93,12 +93,19 @@ public partial class Balls
         CameraController.i?.SetPosFromRow(data.RowNum);
         float lastRailY = 0;
         var fp = SceneObject.Position;
+        float top = TopWall.Position.Y;
+        int outside = 0, unknown = 0;
         foreach (var bd in data.Balls)
         {
             if (bd == null) continue;
             if (!Enum.IsDefined((BallType)bd.Type) || !ballTemplates.ContainsKey((BallType)bd.Type))
             {
-                Log.Warning($"Saved ball of unknown kind {bd.Type} skipped.");
+                unknown++;
+                continue;
+            }
+            if (!InSavedFieldBounds(bd.Pos[0] - fp.X, bd.Pos[1], top))
+            {
+                outside++;
                 continue;
             }
             var worldPos = new Vector2(bd.Pos[0], bd.Pos[1]);
@@ -118,9 +125,19 @@ public partial class Balls
             }
             ball.BallBody?.WakeUp();
         }
+        if (unknown > 0) Log.Warning($"Saved field of {mode}: {unknown} ball(s) of a kind this field cannot make were left out.");
+        if (outside > 0) Log.Warning($"Saved field of {mode}: {outside} ball(s) outside the field were left out.");
         GameTime.TimeScale = 0;
         return data.Balls.Length > 0;
     }
+
+    /// <summary>
+    /// Where a saved ball can stand: within the grid's width of the middle, from a little above the
+    /// top wall down past the launcher (a falling ball is saved where it is).
+    /// </summary>
+    static bool InSavedFieldBounds(float localX, float worldY, float topWallY) =>
+        MathF.Abs(localX) <= Level.MAX_COLS * 0.5f + 1f
+        && worldY <= topWallY + 2f && worldY >= topWallY - Level.MAX_ROWS * 2f;
 
     /// <summary>A new Endless field of <paramref name="rows"/> random lines; line 0 is fixed.</summary>
     public void CreateRandomBalls(int cols, int rows)

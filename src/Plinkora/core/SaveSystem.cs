@@ -5,12 +5,21 @@ namespace PK_Engine;
 /// <summary>
 /// The saved field of an unfinished game: one file per mode ("balls_Endless", "balls_Adventure",
 /// "balls_Levels") in the data folder, in the .NET remoting binary format. Writing replaces the old
-/// file atomically; reading accepts only a well-formed saved field and gives null for anything else.
+/// file atomically; reading accepts only a well-formed saved field with values the game can write.
+/// A file that does not read back is moved aside (the newest few are kept), never overwritten.
 /// </summary>
 public static class SaveSystem
 {
     /// <summary>Most balls a saved field may hold.</summary>
     public const int MaxBalls = NrbfReader.MaxBalls;
+    /// <summary>Highest row counter a saved field may hold: far beyond any real game, well inside float precision.</summary>
+    public const int MaxRowNum = 10_000;
+    /// <summary>Highest score a saved field may hold, with room left before the score could wrap.</summary>
+    public const int MaxScore = 1_000_000_000;
+    /// <summary>Unreadable saved fields kept aside per mode.</summary>
+    public const int KeptAside = 3;
+    const string AsideMark = ".bad-";
+    static int asideCount;
 
     /// <summary>The saved-field file of <paramref name="mode"/>.</summary>
     public static string GetPath(GameMode mode) => Path.Combine(AppPaths.DataDir, "balls_" + mode.ToString());
@@ -29,7 +38,7 @@ public static class SaveSystem
                 Log.Warning($"Saved field {path}: {balls.Count.ToString(CultureInfo.InvariantCulture)} balls are more than {MaxBalls} and are not saved.");
                 return false;
             }
-            var data = new BallsData { RowNum = rowNum, Score = score, Balls = new BallData?[balls.Count] };
+            var data = new BallsData { RowNum = Math.Clamp(rowNum, 0, MaxRowNum), Score = Math.Clamp(score, 0, MaxScore), Balls = new BallData?[balls.Count] };
             int n = 0;
             foreach (var ball in balls)
             {
@@ -53,12 +62,102 @@ public static class SaveSystem
         }
     }
 
-    /// <summary>The saved field of <paramref name="mode"/>, or null when there is none or it does not read back whole.</summary>
+    /// <summary>
+    /// The saved field of <paramref name="mode"/>, or null when there is none or it does not read back
+    /// whole. Balls of a kind or colour the game never writes are left out (one warning for the file);
+    /// a file that cannot be read at all is moved aside with one warning.
+    /// </summary>
     public static BallsData? LoadBalls(GameMode mode)
     {
         string path = GetPath(mode);
-        if (!File.Exists(path)) return null;
-        byte[]? bytes = AtomicFile.Read(path);
-        return bytes == null ? null : NrbfReader.ReadBallsData(bytes, path);
+        byte[]? bytes = AtomicFile.Read(path, AtomicFile.MaxReadBytes, out var failure, out string problem);
+        if (failure == ReadFailure.Missing) return null;
+        BallsData? data = null;
+        if (bytes != null)
+        {
+            data = NrbfReader.TryReadBallsData(bytes, out problem);
+            if (data != null) problem = CheckTotals(data);
+        }
+        if (data == null || problem != "")
+        {
+            string? aside = MoveAside(path);
+            Log.Warning(aside != null
+                ? $"The saved field {path} cannot be used ({problem}); it was moved to {Path.GetFileName(aside)} and a fresh field is started."
+                : $"The saved field {path} cannot be used ({problem}) and could not be moved aside; a fresh field is started.");
+            return null;
+        }
+        DropBadBalls(data, path);
+        return data;
+    }
+
+    static string CheckTotals(BallsData data)
+    {
+        if (data.RowNum < 0 || data.RowNum > MaxRowNum) return $"row counter {data.RowNum.ToString(CultureInfo.InvariantCulture)} is outside 0 to {MaxRowNum}";
+        if (data.Score < 0 || data.Score > MaxScore) return $"score {data.Score.ToString(CultureInfo.InvariantCulture)} is outside 0 to {MaxScore}";
+        return "";
+    }
+
+    /// <summary>Nulls the entries the game could never have written; one warning names the first.</summary>
+    static void DropBadBalls(BallsData data, string path)
+    {
+        int dropped = 0;
+        string first = "";
+        for (int i = 0; i < data.Balls.Length; i++)
+        {
+            var b = data.Balls[i];
+            if (b == null) continue;
+            string? why = BallProblem(b);
+            if (why == null) continue;
+            if (dropped++ == 0) first = $"ball {i.ToString(CultureInfo.InvariantCulture)}: {why}";
+            data.Balls[i] = null;
+        }
+        if (dropped > 0)
+            Log.Warning($"Saved field {path}: {dropped.ToString(CultureInfo.InvariantCulture)} ball(s) with values the game never writes were left out (first {first}).");
+    }
+
+    static string? BallProblem(BallData b)
+    {
+        if (b.Type <= (int)BallType.None || !Enum.IsDefined((BallType)b.Type)) return $"kind {b.Type.ToString(CultureInfo.InvariantCulture)}";
+        if (b.Color < (int)BallColor.None || !Enum.IsDefined((BallColor)b.Color)) return $"colour {b.Color.ToString(CultureInfo.InvariantCulture)}";
+        return null;
+    }
+
+    /// <summary>Renames an unusable saved field to "balls_Mode.bad-yyyyMMdd-HHmmss" and keeps only the newest few; null when it could not be moved.</summary>
+    static string? MoveAside(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path)) throw new IOException("it is a folder");
+            // Names sort by age (pruning relies on it): the time, then a count for moves within one millisecond.
+            string stamp = path + AsideMark + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            string target;
+            do target = stamp + "-" + (++asideCount).ToString("D4", CultureInfo.InvariantCulture);
+            while (File.Exists(target));
+            File.Move(path, target);
+            PruneAside(path);
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot move the saved field {path} aside: {ex.Message}");
+            return null;
+        }
+    }
+
+    static void PruneAside(string path)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        var old = Directory.GetFiles(folder, Path.GetFileName(path) + AsideMark + "*");
+        if (old.Length <= KeptAside) return;
+        // Oldest first: the time stamps sort as text.
+        Array.Sort(old, StringComparer.Ordinal);
+        for (int i = 0; i < old.Length - KeptAside; i++)
+        {
+            try { File.Delete(old[i]); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Cannot remove the old saved field {old[i]}: {ex.Message}");
+            }
+        }
     }
 }

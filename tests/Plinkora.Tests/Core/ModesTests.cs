@@ -56,6 +56,33 @@ public class ModesTests
         Assert.Equal(fixedCount, field.AllBalls.Count(b => b.ConnectedWithBase && b.IsKinematic));
     }
 
+    [Theory]
+    [InlineData(1e20f, 3f)]
+    [InlineData(3f, 1e20f)]
+    [InlineData(-888f, 3f)]
+    [InlineData(0f, -1e30f)]
+    public void Saved_balls_outside_the_field_are_left_out_and_score_nothing(float x, float y)
+    {
+        var f = new FieldFixture(GameMode.Endless);
+        var field = f.Balls;
+        field.CreateRandomBalls(field.EndlessModeCols, 4);
+        int total = field.AllBalls.Count;
+        var data = SaveSystem.LoadBalls(GameMode.Endless)!;
+        BallData Stray() => new() { Type = (int)BallType.Simple, Color = 1, Pos = [x, f.TopY + y - 3f] };
+        data.Balls = [.. data.Balls, Stray(), Stray()];
+        File.WriteAllBytes(SaveSystem.GetPath(GameMode.Endless), NrbfWriter.Serialize(data));
+        field.Clear();
+
+        Assert.True(field.CreateBallsFromData(GameMode.Endless));
+        int score = Balls.Score;
+        GameTime.TimeScale = 1;
+        f.Seconds(1f);
+
+        Assert.Equal(total, field.AllBalls.Count);
+        Assert.Equal(1, Log.Count("outside the field"));
+        Assert.Equal(score, Balls.Score);
+    }
+
     [Fact]
     public void Adventure_draws_every_level_once_before_repeating()
     {

@@ -83,6 +83,116 @@ public class SaveSystemTests : DataTest
         string path = SaveSystem.GetPath(GameMode.Endless);
         using (var fs = File.Create(path)) fs.SetLength(AtomicFile.MaxReadBytes + 1);
         Assert.Null(SaveSystem.LoadBalls(GameMode.Endless));
-        Assert.True(Logged("more than the", LogLevel.Warning));
+        Assert.True(Logged("larger than the", LogLevel.Warning));
+    }
+
+    static BallsData Field(int n = 3) => new()
+    {
+        RowNum = 2,
+        Score = 120,
+        Balls = Enumerable.Range(0, n).Select(i => (BallData?)new BallData { Type = (int)BallType.Simple, Color = 1 + i % 7, Pos = [i - 1f, 3f], Anchored = i == 0 }).ToArray(),
+    };
+
+    string[] Aside(GameMode mode) => Directory.GetFiles(Dir, "balls_" + mode + ".bad-*");
+
+    [Fact]
+    public void A_damaged_save_is_moved_aside_once_and_only_the_newest_few_are_kept()
+    {
+        var whole = NrbfWriter.Serialize(Field(93));
+        string path = SaveSystem.GetPath(GameMode.Endless);
+        for (int i = 1; i <= SaveSystem.KeptAside + 2; i++)
+        {
+            Log.Clear();
+            File.WriteAllBytes(path, whole[..^i]);
+            Assert.Null(SaveSystem.LoadBalls(GameMode.Endless));
+            Assert.False(File.Exists(path));
+            Assert.Equal(1, Log.Count("cannot be used"));
+            Assert.Equal(1, Log.WarningCount);
+        }
+        var kept = Aside(GameMode.Endless).OrderBy(f => f, StringComparer.Ordinal).ToArray();
+        Assert.Equal(SaveSystem.KeptAside, kept.Length);
+        // The newest kept is the last damaged file, byte for byte.
+        Assert.Equal(whole[..^(SaveSystem.KeptAside + 2)], File.ReadAllBytes(kept[^1]));
+    }
+
+    public static TheoryData<string, Action<BallsData>> BadTotals => new()
+    {
+        { "row 2147483647", d => d.RowNum = int.MaxValue },
+        { "row -1", d => d.RowNum = -1 },
+        { "score 2147483647", d => d.Score = int.MaxValue },
+        { "score -5", d => d.Score = -5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTotals))]
+    public void Totals_the_game_never_writes_refuse_the_file(string name, Action<BallsData> spoil)
+    {
+        var data = Field();
+        spoil(data);
+        File.WriteAllBytes(SaveSystem.GetPath(GameMode.Adventure), NrbfWriter.Serialize(data));
+        Assert.Null(SaveSystem.LoadBalls(GameMode.Adventure));
+        Assert.Single(Aside(GameMode.Adventure));
+        Assert.True(Logged("outside 0 to", LogLevel.Warning), name);
+    }
+
+    [Theory]
+    [InlineData(9, 1)]
+    [InlineData(99, 1)]
+    [InlineData(-1, 1)]
+    [InlineData(536870918, 1)]
+    [InlineData(2, 0)]
+    [InlineData(2, 31)]
+    [InlineData(2, -3)]
+    public void A_ball_of_a_colour_or_kind_the_game_never_writes_is_left_out(int color, int kind)
+    {
+        var data = Field();
+        data.Balls[1]!.Color = color;
+        data.Balls[1]!.Type = kind;
+        File.WriteAllBytes(SaveSystem.GetPath(GameMode.Endless), NrbfWriter.Serialize(data));
+
+        var back = SaveSystem.LoadBalls(GameMode.Endless);
+
+        Assert.NotNull(back);
+        Assert.Null(back.Balls[1]);
+        Assert.NotNull(back.Balls[0]);
+        Assert.NotNull(back.Balls[2]);
+        Assert.Equal(1, Log.Count("left out"));
+        Assert.Empty(Aside(GameMode.Endless));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(255)]
+    public void A_boolean_stored_as_another_byte_refuses_the_file(byte value)
+    {
+        var data = Field(1);
+        data.Balls[0]!.Anchored = false;
+        var unset = NrbfWriter.Serialize(data);
+        data.Balls[0]!.Anchored = true;
+        var bytes = NrbfWriter.Serialize(data);
+        int at = Enumerable.Range(0, bytes.Length).Single(i => bytes[i] != unset[i]);
+        bytes[at] = value;
+        File.WriteAllBytes(SaveSystem.GetPath(GameMode.Endless), bytes);
+        Assert.Null(SaveSystem.LoadBalls(GameMode.Endless));
+        Assert.True(Logged("not laid out as the game writes", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_pipe_or_a_device_link_in_place_of_a_save_is_refused_at_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string pipe = SaveSystem.GetPath(GameMode.Endless);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", pipe)) mk.WaitForExit();
+        File.CreateSymbolicLink(SaveSystem.GetPath(GameMode.Adventure), "/dev/zero");
+
+        (BallsData?, BallsData?) result = (new(), new());
+        var reader = new Thread(() => result = (SaveSystem.LoadBalls(GameMode.Endless), SaveSystem.LoadBalls(GameMode.Adventure))) { IsBackground = true };
+        reader.Start();
+        Assert.True(reader.Join(TimeSpan.FromSeconds(5)), "reading hung");
+
+        Assert.Equal((null, null), result);
+        Assert.True(Logged("named pipe", LogLevel.Warning));
+        Assert.True(Logged("device", LogLevel.Warning));
+        Assert.Single(Aside(GameMode.Endless));
     }
 }

@@ -18,13 +18,38 @@ internal static class NrbfReader
 
     sealed class BadFileException(string message) : Exception(message);
 
-    public static BallsData? ReadBallsData(byte[] bytes, string source) =>
-        Read(bytes, source, "saved field", static root => ToBallsData(Expect(root, NrbfClassShape.BallsData)));
+    public static BallsData? ReadBallsData(byte[] bytes, string source)
+    {
+        var data = TryReadBallsData(bytes, out string problem);
+        if (data == null) Log.Warning($"Cannot read the saved field {source}: {problem}");
+        return data;
+    }
 
-    public static LevelData? ReadLevelData(byte[] bytes, string source) =>
-        Read(bytes, source, "level file", static root => ToLevelData(Expect(root, NrbfClassShape.LevelData)));
+    /// <summary>
+    /// The saved field in <paramref name="bytes"/>, or null with <paramref name="problem"/> saying why; logs nothing.
+    /// Besides the shape, the bytes must be exactly what the game's writer makes of the values they hold,
+    /// which refuses what the decoder lets through (a Boolean stored as 4, say).
+    /// </summary>
+    public static BallsData? TryReadBallsData(byte[] bytes, out string problem)
+    {
+        var data = Read(bytes, out problem, static root => ToBallsData(Expect(root, NrbfClassShape.BallsData)));
+        if (data != null && !NrbfWriter.Serialize(data).AsSpan().SequenceEqual(bytes)
+            && !(data.Balls.Length == 0 && NrbfWriter.Serialize(new BallsData { Balls = null!, RowNum = data.RowNum, Score = data.Score }).AsSpan().SequenceEqual(bytes)))
+        {
+            problem = "its bytes are not laid out as the game writes them (a damaged value?)";
+            return null;
+        }
+        return data;
+    }
 
-    static T? Read<T>(byte[] bytes, string source, string what, Func<SerializationRecord, T> convert) where T : class
+    public static LevelData? ReadLevelData(byte[] bytes, string source)
+    {
+        var data = Read(bytes, out string problem, static root => ToLevelData(Expect(root, NrbfClassShape.LevelData)));
+        if (data == null) Log.Warning($"Cannot read the level file {source}: {problem}");
+        return data;
+    }
+
+    static T? Read<T>(byte[] bytes, out string problem, Func<SerializationRecord, T> convert) where T : class
     {
         try
         {
@@ -32,12 +57,13 @@ internal static class NrbfReader
             if (!NrbfDecoder.StartsWithPayloadHeader(ms))
                 throw new BadFileException("it does not start with a serialization header");
             var root = NrbfDecoder.Decode(ms, new PayloadOptions(), leaveOpen: true);
+            problem = "";
             return convert(root);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             // The decoder reports malformed input with several exception types; all mean the same here.
-            Log.Warning($"Cannot read the {what} {source}: {ex.Message}");
+            problem = ex.Message;
             return null;
         }
     }
