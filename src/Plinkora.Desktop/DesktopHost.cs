@@ -15,6 +15,11 @@ static class DesktopHost
     public static int Run(GameOptions options, HostOptions host)
     {
         var app = GameApp.Create(options);
+        if (app.StartProblem != null)
+        {
+            app.Quit();
+            return 1;
+        }
         var scene = app.Refs.Scene;
         EnsureFrameRateParts(scene);
 
@@ -146,7 +151,7 @@ static class DesktopHost
             ["quadsLastFrame"] = renderer.QuadsLastFrame,
         };
         window.Save();
-        app.WriteReport(extra);
+        bool reported = app.WriteReport(extra);
         Log.Info($"Window closed after {frames} frames: {app.Result}, score {Balls.Score}; frame {stats.Mean():F2} ms mean, {stats.Percentile(99):F2} ms p99.");
         app.Quit();
         input.Dispose();
@@ -156,7 +161,7 @@ static class DesktopHost
         ui.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        return reported ? 0 : 1;
     }
 
     /// <summary>The frame-rate governor and the counter, when the scene does not carry them already.</summary>

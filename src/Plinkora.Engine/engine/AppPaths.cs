@@ -23,9 +23,33 @@ public static class AppPaths
         return Path.Combine(root, "Plinkora");
     }
 
-    public static void EnsureDataDir()
+    /// <summary>Creates the data folder; false (with an error line) when it cannot be made.</summary>
+    public static bool EnsureDataDir()
     {
-        try { Directory.CreateDirectory(DataDir); }
-        catch (Exception ex) { Log.Error($"Cannot create the data folder {DataDir}: {ex.Message}"); }
+        try { Directory.CreateDirectory(DataDir); return true; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Error($"Cannot create the data folder {DataDir}: {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>True when a file can be made in the data folder (tried with a probe file that is removed again).</summary>
+    public static bool DataDirWritable(out string why)
+    {
+        string probe = Path.Combine(DataDir, ".write-probe-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            Directory.CreateDirectory(DataDir);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            why = "";
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            why = ex.Message;
+            return false;
+        }
     }
 }

@@ -29,8 +29,25 @@ public sealed class GameApp
         {
             var level = LevelText.Load(options.LevelFile);
             if (level != null) startProfile = level;
-            else Log.Error($"The level file {options.LevelFile} could not be used; the run starts its mode instead.");
         }
+        StartProblem = FindStartProblem();
+        if (StartProblem != null) Log.Error(StartProblem);
+    }
+
+    /// <summary>Why the run asked for cannot start (the hosts then exit with an error), or null.</summary>
+    public string? StartProblem { get; }
+
+    string? FindStartProblem()
+    {
+        if (!AppPaths.DataDirWritable(out string why)) return $"The data folder {AppPaths.DataDir} cannot be written ({why.TrimEnd('.')}).";
+        if (Options.LevelFile != null && startProfile == null) return $"The level file {Options.LevelFile} cannot be played (the line above says why).";
+        if (Options.Mode == GameMode.Levels && Options.Level is int n && Levels.i?.Find(n) == null)
+        {
+            var all = Levels.i?.levels;
+            string have = all == null || all.Count == 0 ? "none were loaded" : $"loaded: {string.Join(", ", all.Select(l => l.Num))}";
+            return $"There is no level {n} (a level's number is its file name in {AppPaths.ContentDir}; {have}).";
+        }
+        return null;
     }
 
     public static GameApp Create(GameOptions options) => new(options);
@@ -84,13 +101,13 @@ public sealed class GameApp
         Balls.Mode = to;
         if (to == GameMode.Levels)
         {
-            var all = Levels.i?.levels;
+            var levels = Levels.i;
             // A level from a file restarts as itself.
             if (startProfile != null && level == null) field.CurrLevelProfile = startProfile;
-            else if (all != null && all.Count > 0)
+            else if (levels != null && levels.levels.Count > 0)
             {
-                int n = Math.Clamp(level ?? field.CurrLevelProfile?.Num ?? 1, 1, all.Count);
-                field.CurrLevelProfile = all[n - 1];
+                int n = level ?? field.CurrLevelProfile?.Num ?? 1;
+                field.CurrLevelProfile = levels.FindAtOrAfter(n) ?? levels.levels[^1];
             }
         }
         if (to == GameMode.Levels) ShowPackColor();
@@ -157,18 +174,9 @@ public sealed class GameApp
         if (startProfile != null) field.CurrLevelProfile = startProfile;
         else if (Balls.Mode == GameMode.Levels)
         {
-            var all = Levels.i?.levels;
-            if (all == null || all.Count == 0) Log.Error("No levels were found; the Levels run starts on an empty profile.");
-            else
-            {
-                int n = Options.Level ?? 1;
-                if (n > all.Count)
-                {
-                    Log.Warning($"There is no level {n}; starting level {all.Count}, the last one.");
-                    n = all.Count;
-                }
-                field.CurrLevelProfile = all[n - 1];
-            }
+            var levels = Levels.i;
+            if (levels == null || levels.levels.Count == 0) Log.Error("No levels were found; the Levels run starts on an empty profile.");
+            else field.CurrLevelProfile = levels.Find(Options.Level ?? 1) ?? levels.FindAtOrAfter(1);
         }
         if (Options.Autoplay) Autoplay = true;
         if (Balls.Mode == GameMode.Levels) ShowPackColor();
@@ -179,10 +187,10 @@ public sealed class GameApp
         Log.Info($"Run started: {Balls.Mode}{(Balls.Mode == GameMode.Levels ? $" level {field.CurrLevelProfile?.Num}" : "")}.");
     }
 
-    /// <summary>Writes the JSON report to the --report file, if one was asked for.</summary>
-    public void WriteReport(IDictionary<string, object?>? extra = null)
+    /// <summary>Writes the JSON report to the --report file, if one was asked for; false (with an error line) when it cannot be written.</summary>
+    public bool WriteReport(IDictionary<string, object?>? extra = null)
     {
-        if (Options.ReportPath == null) return;
+        if (Options.ReportPath == null) return true;
         var r = new Dictionary<string, object?>
         {
             ["mode"] = Balls.Mode.ToString(),
@@ -213,8 +221,13 @@ public sealed class GameApp
             var full = Path.GetFullPath(Options.ReportPath);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             File.WriteAllText(full, JsonSerializer.Serialize(r, new JsonSerializerOptions { WriteIndented = true }));
+            return true;
         }
-        catch (Exception ex) { Log.Error($"Cannot write the report {Options.ReportPath}: {ex.Message}"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Error($"Cannot write the report {Options.ReportPath}: {ex.Message}");
+            return false;
+        }
     }
 
     /// <summary>
@@ -237,6 +250,11 @@ public sealed class GameApp
     public static int RunHeadless(GameOptions options)
     {
         var app = Create(options);
+        if (app.StartProblem != null)
+        {
+            app.Quit();
+            return 1;
+        }
         int frames = options.Frames ?? 20000;
         const float frameTime = 1f / 60f;
         bool quitAsked = false;
@@ -248,8 +266,8 @@ public sealed class GameApp
         // With a script the run goes on after the field ends: the script walks the screens.
         for (int i = 0; i < frames && !quitAsked && (options.InputScript != null || !app.Ended); i++) app.Frame(frameTime);
         Log.Info($"Headless run finished after {app.FramesRun} frames: {app.Result}, score {Balls.Score}.");
-        app.WriteReport();
+        bool reported = app.WriteReport();
         app.Quit();
-        return 0;
+        return reported ? 0 : 1;
     }
 }

@@ -56,32 +56,52 @@ public static class LevelText
     public static char KindLetter(BallType t) => Enum.IsDefined(t) ? BallKinds.Of(t).Letter : '?';
     public static char ColorLetter(BallColor c) => (uint)c < (uint)ColorLetters.Length ? ColorLetters[(int)c] : '?';
 
-    /// <summary>Reads a level file; null (with a log line naming the file and line) when it is not a valid level.</summary>
-    public static Level? Load(string path)
+    /// <summary>Largest level file read (bytes); a level's text is about 1 KB.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads a level file; null (with a log line naming the file and line) when it is not a valid level.
+    /// A <paramref name="numbered"/> file (one of the shipped levels) is named by its level number
+    /// ("007.txt" is level 7), and a 'num' line must agree with it.
+    /// </summary>
+    public static Level? Load(string path, bool numbered = false)
     {
+        byte[]? bytes = AtomicFile.Read(path, MaxFileBytes, out _, out string problem);
+        if (bytes == null) return Fail(path, 0, $"cannot be read: {problem}");
         string text;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Length > 64 * 1024)
-            {
-                Log.Error($"Level file {path}: {info.Length} bytes is too large for a level; skipped.");
-                return null;
-            }
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Level file {path}: cannot be read ({ex.Message}); skipped.");
-            return null;
-        }
-        return Parse(text, path);
+        try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes); }
+        catch (DecoderFallbackException) { return Fail(path, 0, "is not UTF-8 text"); }
+        int fileNum = 0;
+        if (numbered && (!TryInt(Path.GetFileNameWithoutExtension(path), out fileNum) || fileNum < 1))
+            return Fail(path, 0, "a level file is named by its level number, like 007.txt");
+        var level = Parse(text, path);
+        if (level == null) return null;
+        if (numbered && level.Num != fileNum)
+            return Fail(path, LineOf(text, "num"), $"'num {level.Num.ToString(CultureInfo.InvariantCulture)}' does not match the file name, level {fileNum.ToString(CultureInfo.InvariantCulture)}");
+        return level;
     }
 
-    /// <summary>Parses the text of one level; <paramref name="source"/> names it in log lines.</summary>
-    public static Level? Parse(string text, string source)
+    static int LineOf(string text, string key)
     {
+        int n = 0;
+        foreach (string line in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            n++;
+            string t = line.TrimStart();
+            if (t.StartsWith(key, StringComparison.OrdinalIgnoreCase) && (t.Length == key.Length || char.IsWhiteSpace(t[key.Length]))) return n;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Parses the text of one level; <paramref name="source"/> names it in log lines. A kind that
+    /// <paramref name="kindExists"/> (default: the kind table has no template for it) does not know refuses the level.
+    /// </summary>
+    public static Level? Parse(string text, string source, Func<BallType, bool>? kindExists = null)
+    {
+        kindExists ??= static k => BallKinds.Of(k).Template != null;
         var level = new Level();
+        var rowLines = new int[Level.MAX_ROWS];
         bool haveNum = false, haveStars = false, inGrid = false;
         int gridRow = 0, lineNo = 0;
         string[] lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
@@ -98,6 +118,7 @@ public static class LevelText
                 if (gridRow >= Level.MAX_ROWS) return Fail(source, lineNo, $"more than {Level.MAX_ROWS} grid rows");
                 if (words.Length != Level.MAX_COLS)
                     return Fail(source, lineNo, $"grid row {gridRow} has {words.Length} cells, not {Level.MAX_COLS}");
+                rowLines[gridRow] = lineNo;
                 for (int col = 0; col < words.Length; col++)
                 {
                     string? problem = ParseCell(words[col], out var kind, out var color);
@@ -166,17 +187,20 @@ public static class LevelText
             {
                 var kind = level.GetBall(col, row);
                 var color = level.GetColor(col, row);
+                int at = rowLines[row];
                 if (kind == BallType.None)
                 {
-                    if (color != BallColor.None) return Fail(source, 0, $"empty cell {col} of row {row} has a colour");
+                    if (color != BallColor.None) return Fail(source, at, $"empty cell {col} of row {row} has a colour");
                     continue;
                 }
                 filled++;
+                if (!kindExists(kind))
+                    return Fail(source, at, $"cell {col} of row {row}: the game has no {kind} ball ('{KindLetter(kind)}')");
                 bool colored = Levels.IsColoredType(kind);
                 if (!colored && color != BallColor.None)
-                    return Fail(source, 0, $"cell {col} of row {row}: kind {kind} takes no colour");
+                    return Fail(source, at, $"cell {col} of row {row}: kind {kind} takes no colour");
                 if (colored && color == BallColor.None && level.ColorGrouping == ColorGrouping.None)
-                    return Fail(source, 0, $"cell {col} of row {row}: kind {kind} needs a colour when grouping is None");
+                    return Fail(source, at, $"cell {col} of row {row}: kind {kind} needs a colour when grouping is None");
             }
         level.BallsCount = filled;
         LevelChecks.WarnFreezersNextToIce(level, source);

@@ -18,6 +18,21 @@ public class Levels : Singleton<Levels>
         coloredBallTypes = new List<BallType>(BallKinds.LevelColoredKinds());
     }
 
+    /// <summary>The profile numbered <paramref name="num"/> (its file name), or null when there is none.</summary>
+    public Level? Find(int num)
+    {
+        foreach (var l in levels) if (l.Num == num) return l;
+        return null;
+    }
+
+    /// <summary>The profile numbered <paramref name="num"/>, or else the next one after it, or null when none follows.</summary>
+    public Level? FindAtOrAfter(int num)
+    {
+        Level? best = null;
+        foreach (var l in levels) if (l.Num >= num && (best == null || l.Num < best.Num)) best = l;
+        return best;
+    }
+
     /// <summary>True for the kinds that take a colour from a profile.</summary>
     public static bool IsColoredType(BallType type) => BallKinds.Of(type).TakesLevelColor;
 
@@ -48,7 +63,14 @@ public class Levels : Singleton<Levels>
         var byNum = new SortedDictionary<int, Level>();
         foreach (string file in files)
         {
-            var level = LevelText.Load(file);
+            Level? level;
+            // One bad file never costs the others.
+            try { level = LevelText.Load(file, numbered: true); }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                Log.Error($"Level file {file}: {ex.Message}; skipped.");
+                continue;
+            }
             if (level == null) continue;
             if (byNum.ContainsKey(level.Num))
             {
@@ -61,7 +83,7 @@ public class Levels : Singleton<Levels>
         for (int i = 0; i < result.Count; i++)
             if (result[i].Num != i + 1)
             {
-                Log.Warning($"Levels in {folder}: entry {i + 1} is level {result[i].Num}; level numbers should run 1, 2, 3 ... without gaps.");
+                Log.Warning($"Levels in {folder}: level {(i + 1).ToString(CultureInfo.InvariantCulture)} is missing; the levels after it keep their numbers.");
                 break;
             }
         if (result.Count == 0) Log.Warning($"No level files were loaded from {folder}.");

@@ -39,7 +39,7 @@ public class LevelTests : DataTest
             level.SetColor(t % 12, t / 12, Levels.IsColoredType(kind) ? (BallColor)(1 + t % 8) : BallColor.None);
         }
 
-        var back = LevelText.Parse(LevelText.Write(level), "mem");
+        var back = LevelText.Parse(LevelText.Write(level), "mem", kindExists: _ => true);
 
         Assert.NotNull(back);
         Assert.Equal(level.Balls, back.Balls);
@@ -149,7 +149,7 @@ public class LevelTests : DataTest
 
         Assert.Equal([1, 2], loaded.Select(l => l.Num));
         Assert.True(Logged("003.txt line 2: 'stars' needs three scores", LogLevel.Error));
-        Assert.True(Logged("001.txt: level 1 is already defined", LogLevel.Error) || Logged("001-copy.txt: level 1 is already defined", LogLevel.Error));
+        Assert.True(Logged("001-copy.txt: a level file is named by its level number", LogLevel.Error));
         Assert.True(Logged("004.txt", LogLevel.Error));
         Assert.Empty(Levels.LoadFolder(Path.Combine(Dir, "no-such-folder")));
     }
@@ -176,5 +176,57 @@ public class LevelTests : DataTest
         untouched.LoadFromFile();
         Assert.Equal(77, untouched.FirstStarScore);
         Assert.True(Logged("Cannot read the level file", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_kind_the_field_cannot_make_is_refused_at_load_with_its_line()
+    {
+        // A table without bombs: the refusal names the file and the line of the cell.
+        Assert.Null(LevelText.Parse(Valid("num 1\nstars 1 2 3\n", null).Replace("Sr Sr Sr ..", "Sr Sr Sr B-"), "levels/001.txt", kindExists: k => k != BallType.Bomb));
+        Assert.True(Logged("levels/001.txt line 5: cell 3 of row 1: the game has no Bomb ball ('B')", LogLevel.Error), string.Join("\n", Log.Lines.Select(l => l.Text)));
+    }
+
+    [Fact]
+    public void Levels_are_numbered_by_their_file_names_and_a_bad_first_file_leaves_a_gap()
+    {
+        string folder = Path.Combine(Dir, "numbered");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "001.txt"), "num 1\nstars x\n");
+        File.Copy(Path.Combine(ShippedDir, "002.txt"), Path.Combine(folder, "002.txt"));
+        File.WriteAllText(Path.Combine(folder, "003.txt"), File.ReadAllText(Path.Combine(ShippedDir, "004.txt")));
+
+        var loaded = Levels.LoadFolder(folder);
+
+        Assert.Equal([2], loaded.Select(l => l.Num));
+        Assert.True(Logged("003.txt line", LogLevel.Error));
+        Assert.True(Logged("does not match the file name, level 3", LogLevel.Error));
+        Assert.True(Logged("level 1 is missing", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Pipes_and_device_links_among_the_levels_cost_only_themselves()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string folder = Path.Combine(Dir, "hostile");
+        Directory.CreateDirectory(folder);
+        foreach (var f in Directory.GetFiles(ShippedDir, "*.txt")) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
+        File.Delete(Path.Combine(folder, "003.txt"));
+        File.Delete(Path.Combine(folder, "007.txt"));
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, "003.txt"))) mk.WaitForExit();
+        File.CreateSymbolicLink(Path.Combine(folder, "007.txt"), "/dev/zero");
+        File.WriteAllBytes(Path.Combine(folder, "013.txt"), new byte[LevelText.MaxFileBytes + 1]);
+
+        List<Level> loaded = [];
+        var reader = new Thread(() => loaded = Levels.LoadFolder(folder)) { IsBackground = true };
+        long before = GC.GetTotalAllocatedBytes();
+        reader.Start();
+        Assert.True(reader.Join(TimeSpan.FromSeconds(10)), "loading hung");
+
+        Assert.Equal(10, loaded.Count);
+        Assert.DoesNotContain(loaded, l => l.Num == 3 || l.Num == 7);
+        Assert.True(GC.GetTotalAllocatedBytes() - before < 64L * 1024 * 1024, "a device was read far past the cap");
+        Assert.True(Logged("003.txt: cannot be read: it is a named pipe", LogLevel.Error));
+        Assert.True(Logged("007.txt: cannot be read: it is a device", LogLevel.Error));
+        Assert.True(Logged("013.txt: cannot be read: it is larger than", LogLevel.Error));
     }
 }
