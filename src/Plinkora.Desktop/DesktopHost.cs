@@ -33,13 +33,15 @@ static class DesktopHost
             return 1;
         }
         var (startW, startH) = DesktopWindow.StartSize(options);
-        Raylib.InitWindow(startW, startH, "Plinkora");
+        // The display's size is known only once a window is open: start no larger than any display, then fit.
+        Raylib.InitWindow(Math.Min(startW, FirstWindowMax), Math.Min(startH, FirstWindowMax), "Plinkora");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("No window could be opened (is there a display?). Run under xvfb-run, or with --headless.");
             app.Quit();
             return 1;
         }
+        FitToDisplay(startW, startH);
         Raylib.SetWindowMinSize(180, 320);
         // Escape is the game's back key, not the window's close key.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -162,6 +164,26 @@ static class DesktopHost
         atlas.Dispose();
         Raylib.CloseWindow();
         return reported ? 0 : 1;
+    }
+
+    const int FirstWindowMax = 1024;
+
+    /// <summary>Gives the window the asked size, or as much of it as the display holds (with a warning).</summary>
+    static void FitToDisplay(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int w = width, h = height;
+        if (mw > 0 && mh > 0)
+        {
+            w = Math.Min(w, mw);
+            h = Math.Min(h, mh);
+            if (w != width || h != height)
+                Log.Warning($"A {width}x{height} window does not fit the {mw}x{mh} display; it is {w}x{h}.");
+        }
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+        Screen.Width = w;
+        Screen.Height = h;
     }
 
     /// <summary>The frame-rate governor and the counter, when the scene does not carry them already.</summary>

@@ -1,13 +1,16 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
 namespace PK_Engine.Desktop;
 
 /// <summary>
-/// Options only the window understands, taken out before the game's own options are parsed:
-/// --demo [N] hangs N balls of the window's own (for looking at the drawing without the game),
-/// --shots-every N writes a picture every N frames next to --screenshot, --burst-shot FILE writes a
-/// picture a moment after each of the first chains bursts, --kind-shot FILE one a moment after the first
-/// bursts of each special kind, --fps shows the counter, --full-field [ROWS] starts a Levels run on a
-/// generated field filling the grid (the bot plays it with --autoplay), --ui-demo shows every widget of
-/// the interface toolkit over the field.
+/// Options only the window understands, parsed with the game's own: --demo [N] hangs N balls of the
+/// window's own (for looking at the drawing without the game), --shots-every N writes a picture every N
+/// frames next to --screenshot, --burst-shot FILE writes a picture a moment after each of the first chains
+/// bursts, --kind-shot FILE one a moment after the first bursts of each special kind, --fps shows the
+/// counter, --full-field [ROWS] starts a Levels run on a generated field filling the grid (the bot plays
+/// it with --autoplay), --ui-demo shows every widget of the interface toolkit over the field.
 /// </summary>
 sealed class HostOptions
 {
@@ -21,41 +24,43 @@ sealed class HostOptions
     public int FullFieldRows;
     public bool UiDemo;
 
-    public static HostOptions Take(ref string[] args, out string? error)
+    /// <summary>The window's options, added to a game command line.</summary>
+    public sealed class Set
     {
-        error = null;
-        var o = new HostOptions();
-        var rest = new List<string>();
-        for (int i = 0; i < args.Length; i++)
+        readonly Option<int?> demo = new("--demo") { Description = "Hang N balls of the window's own (default 120).", HelpName = "N", Arity = ArgumentArity.ZeroOrOne };
+        readonly Option<int?> shotsEvery = new("--shots-every") { Description = "With --screenshot: a picture every N frames.", HelpName = "N" };
+        readonly Option<bool> fps = new("--fps") { Description = "Show the frame counter." };
+        readonly Option<string?> burstShot = new("--burst-shot") { Description = "A picture a moment after each of the first chain bursts.", HelpName = "FILE" };
+        readonly Option<string?> kindShot = new("--kind-shot") { Description = "A picture a moment after the first bursts of each special kind.", HelpName = "FILE" };
+        readonly Option<bool> uiDemo = new("--ui-demo") { Description = "Show every widget of the interface toolkit over the field." };
+        readonly Option<int?> fullField = new("--full-field") { Description = "A Levels run on a generated field of ROWS rows (default all).", HelpName = "ROWS", Arity = ArgumentArity.ZeroOrOne };
+
+        public Set(Command command)
         {
-            switch (args[i])
-            {
-                case "--demo":
-                    o.DemoBalls = 120;
-                    if (i + 1 < args.Length && int.TryParse(args[i + 1], out int n)) { o.DemoBalls = Math.Clamp(n, 1, 400); i++; }
-                    break;
-                case "--shots-every":
-                    if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out int k) || k <= 0) { error = "--shots-every needs a positive number."; return o; }
-                    o.ShotsEvery = k; i++;
-                    break;
-                case "--fps": o.ShowFps = true; break;
-                case "--ui-demo": o.UiDemo = true; break;
-                case "--full-field":
-                    o.FullFieldRows = Level.MAX_ROWS;
-                    if (i + 1 < args.Length && int.TryParse(args[i + 1], out int r)) { o.FullFieldRows = Math.Clamp(r, 1, Level.MAX_ROWS); i++; }
-                    break;
-                case "--burst-shot":
-                    if (i + 1 >= args.Length) { error = "--burst-shot needs a file."; return o; }
-                    o.BurstShot = args[++i];
-                    break;
-                case "--kind-shot":
-                    if (i + 1 >= args.Length) { error = "--kind-shot needs a file."; return o; }
-                    o.KindShot = args[++i];
-                    break;
-                default: rest.Add(args[i]); break;
-            }
+            demo.CustomParser = r => Count(r, "--demo", 120, 1, 400);
+            fullField.CustomParser = r => Count(r, "--full-field", Level.MAX_ROWS, 1, Level.MAX_ROWS);
+            shotsEvery.CustomParser = r => Count(r, "--shots-every", 0, 1, int.MaxValue);
+            foreach (Option o in new Option[] { demo, shotsEvery, fps, burstShot, kindShot, uiDemo, fullField }) command.Options.Add(o);
         }
-        args = rest.ToArray();
-        return o;
+
+        public HostOptions Read(ParseResult r) => new()
+        {
+            DemoBalls = r.GetResult(demo) != null ? r.GetValue(demo) ?? 120 : 0,
+            ShotsEvery = r.GetValue(shotsEvery) ?? 0,
+            ShowFps = r.GetValue(fps),
+            BurstShot = r.GetValue(burstShot),
+            KindShot = r.GetValue(kindShot),
+            UiDemo = r.GetValue(uiDemo),
+            FullFieldRows = r.GetResult(fullField) != null ? r.GetValue(fullField) ?? Level.MAX_ROWS : 0,
+        };
+
+        static int? Count(ArgumentResult r, string option, int whenBare, int min, int max)
+        {
+            if (r.Tokens.Count == 0) return whenBare;
+            string text = r.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max) return v;
+            r.AddError($"{option} needs a whole number from {min} to {max}, not '{text}'.");
+            return null;
+        }
     }
 }

@@ -4,17 +4,17 @@ static class Program
 {
     static int Main(string[] args)
     {
-        var host = HostOptions.Take(ref args, out var hostError);
-        string? error = hostError;
-        var options = hostError == null ? GameOptions.Parse(args, out error) : null;
+        var cli = new GameCommandLine();
+        var hostSet = new HostOptions.Set(cli.Command);
+        var options = cli.Parse(args, out string? error, out var parsed);
         if (options == null)
         {
-            if (error == "") { Console.WriteLine(GameOptions.Usage); return 0; }
+            if (error == "") { Console.Write(cli.Help()); return 0; }
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(GameOptions.Usage);
+            Console.Error.WriteLine("Run with --help to see the options.");
             return 2;
         }
         if (options.Headless) return GameApp.RunHeadless(options);
-        return DesktopHost.Run(options, host);
+        return DesktopHost.Run(options, hostSet.Read(parsed));
     }
 }

@@ -134,8 +134,9 @@ public sealed class Autoplay : Component
         var start = cc.Cam.WorldToScreenPoint(new Vector3(origin, 0));
         var d = new Vector2(MathF.Cos(bestAngle), MathF.Sin(bestAngle));
         target = new Vector2(start.X, start.Y) + d * MathF.Min(Screen.Height * 0.35f, 320f);
-        target.X = Math.Clamp(target.X, 2f, Screen.Width - 2f);
-        target.Y = Math.Clamp(target.Y, start.Y + 60f, Screen.Height - 2f);
+        // In a window smaller than the pull the lower bound wins: the aim needs the pull more than the edge.
+        target.X = MathF.Max(MathF.Min(2f, Screen.Width * 0.5f), MathF.Min(target.X, Screen.Width - 2f));
+        target.Y = MathF.Max(start.Y + 60f, MathF.Min(target.Y, Screen.Height - 2f));
         pointer = new Vector2(start.X, start.Y + 80f);
         pressed = true;
         phase = Phase.Aiming;

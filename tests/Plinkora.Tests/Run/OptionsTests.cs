@@ -23,6 +23,19 @@ public class OptionsTests
     [Theory]
     [InlineData("--mode", "arcade")]
     [InlineData("--mode", "7")]
+    [InlineData("--mode", "1")]
+    [InlineData("--mode", "endless,adventure")]
+    [InlineData("--mode", "endless", "--mode", "adventure")]
+    [InlineData("--mode", "levels", "--level", "2x")]
+    [InlineData("--level", "3")]
+    [InlineData("--size", "2147483647x2147483647")]
+    [InlineData("--size", "100000x100000")]
+    [InlineData("--size", "0x960")]
+    [InlineData("--size", "-5x960")]
+    [InlineData("--report", "--autoplay")]
+    [InlineData("--frames", "--headless")]
+    [InlineData("--data-dir", "")]
+    [InlineData("endless")]
     [InlineData("--level", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--size", "big")]
@@ -52,4 +65,32 @@ public class OptionsTests
         Assert.Null(GameOptions.Parse(new[] { "--input-script", bad }, out err));
         Assert.Contains("bad.txt: line 2:", err);
     }
+
+    [Fact]
+    public void A_missing_value_names_the_option_and_does_not_take_the_next_one()
+    {
+        Assert.Null(GameOptions.Parse(["--report", "--autoplay", "--headless"], out var err));
+        Assert.Equal("--report is missing its value (it is followed by --autoplay).", err);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_asked_for_with_an_empty_error(string flag)
+    {
+        Assert.Null(GameOptions.Parse([flag], out var err));
+        Assert.Equal("", err);
+        Assert.Contains("--mode <endless|adventure|levels>", new GameCommandLine().Help());
+    }
+
+    [Theory]
+    [InlineData("endless", GameMode.Endless)]
+    [InlineData("Adventure", GameMode.Adventure)]
+    [InlineData("LEVELS", GameMode.Levels)]
+    public void Each_mode_is_taken_by_its_name(string text, GameMode mode) =>
+        Assert.Equal(mode, GameOptions.Parse(["--mode", text], out _)!.Mode);
+
+    [Fact]
+    public void The_smallest_window_is_accepted() =>
+        Assert.Equal((50, 50), GameOptions.Parse(["--size", "50x50"], out _) is { } o ? (o.Width, o.Height) : default);
 }

@@ -84,6 +84,56 @@ public class RunTests
     }
 
     [Fact]
+    public void The_bot_plays_a_tiny_window_without_a_fault()
+    {
+        var app = Play(new GameOptions { Mode = GameMode.Endless, Autoplay = true, Seed = 3, Width = 50, Height = 50, DataDir = TempDir() }, 3000);
+        Assert.Equal(0, Log.ExceptionCount);
+        Assert.True(app.Refs.Scene.FindFirst<Autoplay>()!.ShotsAimed > 0);
+        app.Quit();
+    }
+
+    [Fact]
+    public void Headless_runs_exit_non_zero_when_what_was_asked_cannot_be_done()
+    {
+        var dir = TempDir();
+        string aFile = Path.Combine(dir, "a-file");
+        File.WriteAllText(aFile, "");
+        GameOptions Run(Action<GameOptions> set)
+        {
+            var o = new GameOptions { Headless = true, Frames = 3, DataDir = TempDir() };
+            set(o);
+            return o;
+        }
+
+        Assert.Equal(0, GameApp.RunHeadless(Run(o => o.ReportPath = Path.Combine(dir, "r.json"))));
+        Assert.Equal(1, GameApp.RunHeadless(Run(o => o.ReportPath = Path.Combine(aFile, "r.json"))));
+        Assert.True(Log.Contains("Cannot write the report", LogLevel.Error));
+        Assert.Equal(1, GameApp.RunHeadless(Run(o => o.DataDir = Path.Combine(aFile, "data"))));
+        Assert.True(Log.Contains("cannot be written", LogLevel.Error));
+        Assert.Equal(1, GameApp.RunHeadless(Run(o => { o.Mode = GameMode.Levels; o.Level = 13; })));
+        Assert.True(Log.Contains("There is no level 13", LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_level_asked_for_is_the_one_of_that_file_name()
+    {
+        var content = TempDir();
+        foreach (var n in new[] { "002.txt", "003.txt" }) File.Copy(Path.Combine(AppContext.BaseDirectory, "levels", n), Path.Combine(content, n));
+        File.WriteAllText(Path.Combine(content, "001.txt"), "num 1\nbroken\n");
+        string old = AppPaths.ContentDir;
+        AppPaths.ContentDir = content;
+        try
+        {
+            var app = GameApp.Create(new GameOptions { Mode = GameMode.Levels, Level = 3, DataDir = TempDir() });
+            app.Frame(1f / 60f);
+            Assert.Equal(3, app.Refs.Balls.CurrLevelProfile!.Num);
+            app.Quit();
+            Assert.NotNull(GameApp.Create(new GameOptions { Mode = GameMode.Levels, Level = 1, DataDir = TempDir() }).StartProblem);
+        }
+        finally { AppPaths.ContentDir = old; }
+    }
+
+    [Fact]
     public void A_seeded_run_replays_the_same()
     {
         string Trace()

@@ -1,0 +1,161 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace PK_Engine;
+
+/// <summary>
+/// The command line of the game: strict (an unknown word, a missing or malformed value, an option given
+/// twice are all errors with a message), with --help. Hosts add options of their own to
+/// <see cref="Command"/> before parsing.
+/// </summary>
+public sealed class GameCommandLine
+{
+    /// <summary>Largest window side --size accepts (pixels); the window is further fitted to the display.</summary>
+    public const int MaxSide = 16384;
+
+    public RootCommand Command { get; } = new("Plinkora, a physics puzzle shooter.");
+
+    readonly Option<GameMode?> mode = new("--mode") { Description = "Start a run at once: endless, adventure or levels.", HelpName = "endless|adventure|levels" };
+    readonly Option<int?> level = new("--level") { Description = "Level number for --mode levels (the number in the level's file name).", HelpName = "N" };
+    readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the built-in bot play." };
+    readonly Option<int?> seed = new("--seed") { Description = "Replay the same run.", HelpName = "N" };
+    readonly Option<BallStyle?> style = new("--style") { Description = "Ball drawing style: simple or colorblind.", HelpName = "simple|colorblind" };
+    readonly Option<bool> headless = new("--headless") { Description = "No window; fixed frame time, as fast as possible." };
+    readonly Option<int?> frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+    readonly Option<string?> screenshot = new("--screenshot") { Description = "PNG of the last frame.", HelpName = "FILE" };
+    readonly Option<string?> report = new("--report") { Description = "JSON summary of the run at exit.", HelpName = "FILE" };
+    readonly Option<string?> dataDir = new("--data-dir") { Description = "Where the log, preferences and saves go.", HelpName = "DIR" };
+    readonly Option<(int w, int h)?> size = new("--size") { Description = "Window size in pixels (default 540x960, or the size it had last).", HelpName = "WxH" };
+    readonly Option<string?> levelFile = new("--level-file") { Description = "Play one level file (for example levels/test/freeze.txt).", HelpName = "FILE" };
+    readonly Option<string?> inputScript = new("--input-script") { Description = "Play timed pointer and key input from FILE.", HelpName = "FILE" };
+
+    public GameCommandLine()
+    {
+        mode.CustomParser = r => Named(r, "mode", Enum.GetValues<GameMode>(), m => m.ToString());
+        style.CustomParser = r => Named(r, "style", [BallStyle.Simple, BallStyle.ColorBlind], s => s == BallStyle.ColorBlind ? "colorblind" : "simple");
+        level.CustomParser = r => Number(r, "--level", 1);
+        frames.CustomParser = r => Number(r, "--frames", 1);
+        seed.CustomParser = r => Number(r, "--seed", int.MinValue);
+        size.CustomParser = Size;
+        foreach (var o in new[] { screenshot, report, dataDir, levelFile, inputScript }) o.Validators.Add(NotEmpty);
+        foreach (Option o in new Option[] { mode, level, autoplay, seed, style, headless, frames, screenshot, report, dataDir, size, levelFile, inputScript })
+            Command.Options.Add(o);
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>: the options, or null with <paramref name="error"/> set
+    /// ("" when help was asked for). Options a host added are read from the returned <paramref name="result"/>.
+    /// </summary>
+    public GameOptions? Parse(string[] args, out string? error, out ParseResult result)
+    {
+        result = Command.Parse(args);
+        error = MissingValue(args);
+        if (error != null) return null;
+        if (result.Action is HelpAction) { error = ""; return null; }
+        if (result.Errors.Count > 0)
+        {
+            error = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message));
+            return null;
+        }
+        var o = new GameOptions
+        {
+            Mode = result.GetValue(mode),
+            Level = result.GetValue(level),
+            Autoplay = result.GetValue(autoplay),
+            Seed = result.GetValue(seed),
+            Style = result.GetValue(style),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            ScreenshotPath = result.GetValue(screenshot),
+            ReportPath = result.GetValue(report),
+            DataDir = result.GetValue(dataDir),
+            LevelFile = result.GetValue(levelFile),
+        };
+        if (result.GetValue(size) is (int w, int h)) (o.Width, o.Height, o.SizeGiven) = (w, h, true);
+        if (result.GetValue(inputScript) is string script)
+        {
+            o.InputScript = InputScript.Load(script, out var scriptError);
+            if (o.InputScript == null)
+            {
+                error = scriptError;
+                return null;
+            }
+        }
+        if (o.Level != null && o.Mode != GameMode.Levels)
+        {
+            error = "--level needs --mode levels.";
+            return null;
+        }
+        return o;
+    }
+
+    /// <summary>
+    /// An option that needs a value but is followed by another option: the parser would take the
+    /// option's name as the value ("--report --autoplay" writing a file named --autoplay).
+    /// </summary>
+    string? MissingValue(string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            var option = Find(args[i]);
+            if (option == null || option.Arity.MinimumNumberOfValues == 0) continue;
+            if (i + 1 >= args.Length || Find(args[i + 1]) != null)
+                return i + 1 < args.Length ? $"{args[i]} is missing its value (it is followed by {args[i + 1]})." : $"{args[i]} is missing its value.";
+            i++;
+        }
+        return null;
+    }
+
+    Option? Find(string word)
+    {
+        foreach (var o in Command.Options)
+            if (o.Name == word || o.Aliases.Contains(word)) return o;
+        return null;
+    }
+
+    /// <summary>The help text, as --help prints it.</summary>
+    public string Help()
+    {
+        var output = new StringWriter();
+        Command.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
+        return output.ToString();
+    }
+
+    static T? Named<T>(ArgumentResult r, string what, T[] choices, Func<T, string> name) where T : struct
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        foreach (var c in choices)
+            if (string.Equals(name(c), text, StringComparison.OrdinalIgnoreCase)) return c;
+        r.AddError($"--{what} takes one of {string.Join(", ", choices.Select(c => name(c).ToLowerInvariant()))}, not '{text}'.");
+        return null;
+    }
+
+    static int? Number(ArgumentResult r, string option, int min)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min) return v;
+        r.AddError(min == 1 ? $"{option} needs a whole number of 1 or more, not '{text}'." : $"{option} needs a whole number, not '{text}'.");
+        return null;
+    }
+
+    static (int, int)? Size(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= 1 && h >= 1 && w <= MaxSide && h <= MaxSide)
+            return (w, h);
+        r.AddError($"--size needs WIDTHxHEIGHT, each from 1 to {MaxSide} pixels, not '{text}'.");
+        return null;
+    }
+
+    static void NotEmpty(OptionResult r)
+    {
+        if (r.Tokens.Count == 1 && r.Tokens[0].Value.Trim().Length == 0)
+            r.AddError($"{r.Option.Name} needs a non-empty value.");
+    }
+}
