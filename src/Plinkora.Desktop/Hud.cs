@@ -17,6 +17,7 @@ sealed unsafe class Hud : IDisposable
     readonly TextLine scoreLabel = new("SCORE"), movesLabel = new("MOVES"), comboLabel = new("COMBO");
     readonly TextLine completed = new("Level completed"), gameOver = new("Game over"), outOfBalls = new("Out of balls");
     readonly TextLine endless = new("ENDLESS");
+    readonly TextLine notSaving = new("Progress is not being saved - see plinkora.log");
     readonly TextLine hintRestart = new("R  play again     1 2 3  modes"), hintNext = new("N  next level     R  play again");
 
     /// <summary>Show the frames-per-second counter in a corner.</summary>
@@ -81,6 +82,12 @@ sealed unsafe class Hud : IDisposable
         if (playing) DrawCombo(gameplay!, w, h, u);
         DrawBanner(w, h, u);
 
+        // The player must know when the preference store keeps nothing; the reason is in the log.
+        if (Prefs.Problem != null)
+        {
+            Raylib.DrawRectangle(0, 0, w, (int)(24 * u), new RColor(90, 10, 10, 200));
+            Centered(bold, notSaving, w * 0.5f, 4 * u, 15 * u, new RColor(255, 210, 120, 255), 0);
+        }
         if (ShowFps)
         {
             if (!counter.IsAlive()) counter = scene.FindFirst<FPSCounter>();

@@ -17,8 +17,29 @@ public static class Prefs
         }
         set
         {
-            lock (gate) store = value;
+            lock (gate) { store = value; Problem = null; }
         }
+    }
+
+    /// <summary>
+    /// Why the player's data is not being kept (the store is read-only, in use elsewhere, or failing
+    /// writes), or null while all is well. The window shows it; it is logged once as an error.
+    /// </summary>
+    public static string? Problem { get; private set; }
+
+    /// <summary>Raised with the problem when one is first reported.</summary>
+    public static event Action<string>? ProblemRaised;
+
+    /// <summary>Records <paramref name="problem"/> (the first one stays) and logs it once as an error.</summary>
+    public static void ReportProblem(string problem)
+    {
+        lock (gate)
+        {
+            if (Problem != null) return;
+            Problem = problem;
+        }
+        Log.Error(problem);
+        ProblemRaised?.Invoke(problem);
     }
 
     /// <summary>Closes the current store (if it holds a file) and forgets it; the next use opens the default again.</summary>
@@ -28,6 +49,7 @@ public static class Prefs
         {
             (store as IDisposable)?.Dispose();
             store = null;
+            Problem = null;
         }
     }
 }

@@ -214,6 +214,7 @@ public sealed class GameApp
             ["seed"] = Options.Seed,
             ["errors"] = Log.ErrorCount,
             ["exceptions"] = Log.ExceptionCount,
+            ["prefsProblem"] = Prefs.Problem,
         };
         if (extra != null) foreach (var kv in extra) r[kv.Key] = kv.Value;
         try

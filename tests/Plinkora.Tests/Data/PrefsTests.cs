@@ -108,7 +108,9 @@ public class PrefsTests : DataTest
         var store = SqlitePrefs.Open(Dir);
 
         using var fresh = Assert.IsType<SqlitePrefs>(store);
-        Assert.False(fresh.HasKey("k0"));
+        // Rows the cut file still held may come over; nothing else does.
+        Assert.Equal(kind == "truncated" ? fresh.GetString("k0") : "", fresh.GetString("k0"));
+        Assert.False(fresh.HasKey("gems"));
         fresh.SetInt("gems", 9);
         Assert.Equal(9, fresh.GetInt("gems"));
         Assert.True(Logged("moved to", LogLevel.Warning));
@@ -127,5 +129,102 @@ public class PrefsTests : DataTest
         store.SetInt("a", 1);
         Assert.Equal(1, store.GetInt("a"));
         Assert.True(Logged("kept in memory", LogLevel.Error));
+    }
+
+    void Sql(string sql)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    string[] Broken() => Directory.GetFiles(Dir, SqlitePrefs.FileName + ".broken-*");
+
+    public static TheoryData<string> LooseTables => new()
+    {
+        "CREATE TABLE prefs (key, kind, value)",
+        "CREATE TABLE prefs (key TEXT, kind INTEGER, value)",
+        "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind, value)",
+        "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT, value)",
+    };
+
+    [Theory]
+    [MemberData(nameof(LooseTables))]
+    public void A_table_without_what_the_store_relies_on_is_replaced_and_its_values_kept(string create)
+    {
+        Sql(create + "; INSERT INTO prefs VALUES ('gems', 0, 777); INSERT INTO prefs VALUES ('gems2', NULL, NULL); INSERT INTO prefs VALUES ('name', 2, 'Ann');");
+
+        using (var store = Assert.IsType<SqlitePrefs>(SqlitePrefs.Open(Dir)))
+        {
+            Assert.Equal(777, store.GetInt("gems"));
+            Assert.Equal("Ann", store.GetString("name"));
+            Assert.False(store.HasKey("gems2"));
+            store.SetInt("gems", 800);
+            store.SetInt("gems", 801);
+        }
+        Assert.Single(Broken(), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(1, Log.Count("with the 2 values it still held"));
+        using (var again = Assert.IsType<SqlitePrefs>(SqlitePrefs.Open(Dir))) Assert.Equal(801, again.GetInt("gems"));
+        Assert.Null(Prefs.Problem);
+    }
+
+    [Fact]
+    public void A_store_in_use_elsewhere_is_read_as_it_is_and_never_moved()
+    {
+        using (var p = OpenSqlite()) p.SetInt("gems", 120);
+        int oldBusy = SqlitePrefs.BusySeconds;
+        SqlitePrefs.BusySeconds = 1;
+        using var holder = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
+        holder.Open();
+        using (var cmd = holder.CreateCommand()) { cmd.CommandText = "BEGIN EXCLUSIVE"; cmd.ExecuteNonQuery(); }
+        try
+        {
+            var store = SqlitePrefs.Open(Dir);
+
+            var overlay = Assert.IsType<OverlayPrefs>(store);
+            Assert.Equal(120, store.GetInt("gems"));
+            store.SetInt("gems", 130);
+            Assert.Equal(130, store.GetInt("gems"));
+            Assert.Empty(Broken());
+            Assert.Contains("in use by another program", Prefs.Problem);
+            overlay.Dispose();
+        }
+        finally { SqlitePrefs.BusySeconds = oldBusy; }
+        using (var cmd = holder.CreateCommand()) { cmd.CommandText = "ROLLBACK"; cmd.ExecuteNonQuery(); }
+        using var after = OpenSqlite();
+        Assert.Equal(120, after.GetInt("gems"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_is_read_as_it_is_and_the_player_is_told()
+    {
+        using (var p = OpenSqlite()) p.SetInt("gems", 4321);
+        // Root ignores file modes; an immutable file cannot be written even by root.
+        if (!Chattr("+i", DbPath)) return;
+        try
+        {
+            var store = SqlitePrefs.Open(Dir);
+
+            Assert.IsType<OverlayPrefs>(store);
+            Assert.Equal(4321, store.GetInt("gems"));
+            Assert.Contains("cannot be written", Prefs.Problem);
+            Assert.True(Logged("nothing of this run will be kept", LogLevel.Error));
+            Assert.Empty(Broken());
+            (store as IDisposable)?.Dispose();
+        }
+        finally { Chattr("-i", DbPath); }
+    }
+
+    static bool Chattr(string flag, string path)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [flag, path]) { RedirectStandardError = true });
+            p!.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
     }
 }
