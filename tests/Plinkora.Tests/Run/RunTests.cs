@@ -134,6 +134,20 @@ public class RunTests
     }
 
     [Fact]
+    public void A_restart_while_a_result_screen_is_still_opening_lets_it_open_next_time()
+    {
+        var app = Play(new GameOptions { Mode = GameMode.Levels, Level = 1, DataDir = TempDir() }, 60);
+        var failed = app.Refs.UI.LevelFailed;
+        Assert.True(failed.Show());
+        app.Frame(1f / 60f);
+        app.Restart();
+        for (int i = 0; i < 60; i++) app.Frame(1f / 60f);
+
+        Assert.True(failed.Show());
+        app.Quit();
+    }
+
+    [Fact]
     public void A_seeded_run_replays_the_same()
     {
         string Trace()

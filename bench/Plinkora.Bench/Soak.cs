@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace PK_Engine.Bench;
+
+/// <summary>
+/// A long headless game per mode, played by the bot, restarted whenever a run ends and every five game
+/// minutes besides. Every game minute (3,600 frames of 1/60 s) it prints managed memory after a full
+/// collection and the live counts of scene objects, bodies, joints, effects and routines: a leak shows
+/// as a column that keeps climbing.
+/// </summary>
+public static class Soak
+{
+    const int FramesPerMinute = 3600;
+    const int RestartEveryMinutes = 5;
+    /// <summary>Frames a run may sit neither playing nor ended before it counts as stalled.</summary>
+    const int StallFrames = 600;
+    static int stalls;
+
+    // dotnet run -c Release --project bench/Plinkora.Bench -- --soak [game minutes per mode]
+    public static void Run(int minutes)
+    {
+        Log.EchoToConsole = false;
+        Console.WriteLine("mode       min  memKB  objects  bodies  joints  effects(active/all)  routines  restarts  score  stalls");
+        foreach (var mode in new[] { GameMode.Endless, GameMode.Adventure, GameMode.Levels })
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "plinkora-soak-" + Environment.ProcessId + "-" + mode);
+            var clock = Stopwatch.StartNew();
+            var app = GameApp.Create(new GameOptions { Mode = mode, Level = mode == GameMode.Levels ? 1 : null, Seed = 1, Autoplay = true, DataDir = dir });
+            int restarts = 0, idle = 0;
+            stalls = 0;
+            try
+            {
+                Sample(app, mode, 0, restarts);
+                for (int minute = 1; minute <= minutes; minute++)
+                {
+                    for (int f = 0; f < FramesPerMinute; f++)
+                    {
+                        app.Frame(1f / 60f);
+                        if (app.Ended) { Restart(app, mode); restarts++; }
+                        // A run that stopped without showing a result screen: counted, then restarted.
+                        idle = Balls.Playing || app.Refs.Balls.Active ? 0 : idle + 1;
+                        if (idle > StallFrames) { stalls++; idle = 0; Restart(app, mode); restarts++; }
+                    }
+                    if (minute % RestartEveryMinutes == 0) { Restart(app, mode); restarts++; }
+                    Sample(app, mode, minute, restarts);
+                }
+                Console.WriteLine($"{mode}: {minutes} game minutes in {clock.Elapsed.TotalSeconds:F0} s, {Log.ExceptionCount} exceptions, {Log.ErrorCount} errors.");
+            }
+            finally
+            {
+                app.Quit();
+                try { Directory.Delete(dir, true); } catch (IOException) { }
+            }
+        }
+    }
+
+    /// <summary>The same mode again; a finished Levels run goes on to the next level (and round to the first).</summary>
+    static void Restart(GameApp app, GameMode mode)
+    {
+        if (mode != GameMode.Levels) { app.Restart(); return; }
+        var levels = Levels.i!.levels;
+        int next = (app.Refs.Balls.CurrLevelProfile?.Num ?? 0) + 1;
+        app.Restart(GameMode.Levels, next > levels[^1].Num ? levels[0].Num : next);
+    }
+
+    static readonly List<SpringJoint2D> joints = new();
+    static readonly List<Effect> effects = new();
+
+    static void Sample(GameApp app, GameMode mode, int minute, int restarts)
+    {
+        var scene = app.Refs.Scene;
+        long memory = GC.GetTotalMemory(forceFullCollection: true);
+        int objects = 0;
+        foreach (var root in scene.Roots) objects += Count(root);
+        joints.Clear();
+        scene.FindAll(joints, includeInactive: true);
+        effects.Clear();
+        scene.FindAll(effects, includeInactive: true);
+        int activeEffects = scene.CountActive<Effect>();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{mode,-9} {minute,4} {memory / 1024,6} {objects,8} {scene.Physics.BodyCount,7} {joints.Count,7} {activeEffects,8}/{effects.Count,-11} {scene.RoutineCount,9} {restarts,9} {Balls.Score,6}  {stalls}"));
+    }
+
+    static int Count(SceneObject o)
+    {
+        int n = 1;
+        foreach (var c in o.Children) n += Count(c);
+        return n;
+    }
+}
