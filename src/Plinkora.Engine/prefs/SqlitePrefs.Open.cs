@@ -50,7 +50,7 @@ public sealed partial class SqlitePrefs
     /// <summary>A store that is fine but cannot be written now: read it as it is, keep this run's sets in memory.</summary>
     static IPrefs ReadAsItIs(string path, Failure failure, string problem)
     {
-        string why = failure == Failure.Busy ? "it is in use by another program" : "it cannot be written";
+        string why = failure == Failure.Busy ? "is in use by another program" : "cannot be written";
         var readOnly = TryOpen(path, readOnly: true, out _, out string roProblem);
         if (readOnly != null)
         {

@@ -95,6 +95,30 @@ public class FuzzTests : DataTest
     }
 
     [Fact]
+    public void Mutated_saved_fields_that_load_restore_into_a_real_field_and_play_without_a_fault()
+    {
+        var rng = new Random(1404);
+        var f = new PK_Engine.Tests.Core.FieldFixture(GameMode.Endless);
+        f.Balls.CreateRandomBalls(f.Balls.EndlessModeCols, 6);
+        string path = SaveSystem.GetPath(GameMode.Endless);
+        var whole = File.ReadAllBytes(path);
+        int restored = 0;
+        for (int n = 0; n < Cases(300) && restored < Cases(40); n++)
+        {
+            File.WriteAllBytes(path, Mutate(whole, rng));
+            if (SaveSystem.LoadBalls(GameMode.Endless) == null) continue;
+            f.Balls.Clear();
+            f.Balls.CreateBallsFromData(GameMode.Endless);
+            GameTime.TimeScale = 1;
+            f.Seconds(0.5f);
+            restored++;
+            Assert.Equal(0, Log.ExceptionCount);
+            Assert.InRange(Balls.Score, 0, SaveSystem.MaxScore + 10_000);
+        }
+        Assert.True(restored > 0);
+    }
+
+    [Fact]
     public void Mutated_level_files_give_a_sound_level_or_one_error_line()
     {
         var rng = new Random(1402);
