@@ -13,8 +13,8 @@ public static class Soak
 {
     const int FramesPerMinute = 3600;
     const int RestartEveryMinutes = 5;
-    /// <summary>Frames a run may sit neither playing nor ended before it counts as stalled.</summary>
-    const int StallFrames = 600;
+    /// <summary>Frames a run may go without a shot (and without ending) before it counts as stalled.</summary>
+    const int StallFrames = 2 * FramesPerMinute;
     static int stalls;
 
     // dotnet run -c Release --project bench/Plinkora.Bench -- --soak [game minutes per mode]
@@ -27,7 +27,7 @@ public static class Soak
             var dir = Path.Combine(Path.GetTempPath(), "plinkora-soak-" + Environment.ProcessId + "-" + mode);
             var clock = Stopwatch.StartNew();
             var app = GameApp.Create(new GameOptions { Mode = mode, Level = mode == GameMode.Levels ? 1 : null, Seed = 1, Autoplay = true, DataDir = dir });
-            int restarts = 0, idle = 0;
+            int restarts = 0, idle = 0, lastShots = 0;
             stalls = 0;
             try
             {
@@ -39,7 +39,10 @@ public static class Soak
                         app.Frame(1f / 60f);
                         if (app.Ended) { Restart(app, mode); restarts++; }
                         // A run that stopped without showing a result screen: counted, then restarted.
-                        idle = Balls.Playing || app.Refs.Balls.Active ? 0 : idle + 1;
+                        // So is a run in play in which the bot has not fired for two game minutes.
+                        int shots = app.Refs.Gun.ShotsFired;
+                        idle = shots != lastShots ? 0 : idle + 1;
+                        lastShots = shots;
                         if (idle > StallFrames) { stalls++; idle = 0; Restart(app, mode); restarts++; }
                     }
                     if (minute % RestartEveryMinutes == 0) { Restart(app, mode); restarts++; }

@@ -147,6 +147,28 @@ public class RunTests
         app.Quit();
     }
 
+    [Theory]
+    [InlineData(GameMode.Endless)]
+    [InlineData(GameMode.Adventure)]
+    [InlineData(GameMode.Levels)]
+    public void A_restart_in_the_middle_of_a_swap_leaves_a_launcher_that_shoots(GameMode mode)
+    {
+        var app = Play(new GameOptions { Mode = mode, Level = mode == GameMode.Levels ? 1 : null, Seed = 4, DataDir = TempDir() }, 180);
+        var gun = app.Refs.Gun;
+        Assert.True(gun.CanShot());
+        gun.StartRoutine(gun.SwapBallRoutine(1));
+        app.Frame(1f / 60f);
+        Assert.True(gun.Swapping);
+
+        app.Restart();
+        for (int i = 0; i < 180; i++) app.Frame(1f / 60f);
+
+        Assert.False(gun.Swapping);
+        Assert.NotNull(gun.BallForShot);
+        Assert.True(gun.CanShot());
+        app.Quit();
+    }
+
     [Fact]
     public void A_seeded_run_replays_the_same()
     {
