@@ -26,13 +26,14 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
 
     Process Start(int seed)
     {
-        string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Plinkora.Desktop.exe" : "Plinkora.Desktop");
-        var info = new ProcessStartInfo(exe, ["--headless", "--mode", "endless", "--autoplay", "--seed", seed.ToString(),
-            "--frames", "10000000", "--data-dir", dir])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        string[] args = ["--headless", "--mode", "endless", "--autoplay", "--seed", seed.ToString(), "--frames", "10000000", "--data-dir", dir];
+        // The same runtime that runs the tests runs the game's own executable.
+        string host = Environment.ProcessPath ?? "dotnet";
+        var info = Path.GetFileNameWithoutExtension(host) == "dotnet"
+            ? new ProcessStartInfo(host, [Path.Combine(AppContext.BaseDirectory, "Plinkora.Desktop.dll"), .. args])
+            : new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Plinkora.Desktop.exe" : "Plinkora.Desktop"), args);
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
         var p = Process.Start(info)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
