@@ -156,7 +156,8 @@ public sealed partial class SqlitePrefs
             connection = new SqliteConnection(ConnectionString(path, readOnly));
             connection.Open();
 
-            string check = Scalar(connection, "PRAGMA quick_check") as string ?? "";
+            // The full check: the quick one misses keys out of order, after which sets are lost unseen.
+            string check = Scalar(connection, "PRAGMA integrity_check") as string ?? "";
             if (check != "ok") { failure = Failure.Broken; problem = "integrity check: " + check; connection.Dispose(); return null; }
 
             if (!SchemaOk(connection, readOnly, out problem)) { failure = Failure.Broken; connection.Dispose(); return null; }

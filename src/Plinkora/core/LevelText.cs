@@ -69,7 +69,9 @@ public static class LevelText
         byte[]? bytes = AtomicFile.Read(path, MaxFileBytes, out _, out string problem);
         if (bytes == null) return Fail(path, 0, $"cannot be read: {problem}");
         string text;
-        try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes); }
+        // A byte-order mark, as some editors write, is not part of the text.
+        int skip = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, skip, bytes.Length - skip); }
         catch (DecoderFallbackException) { return Fail(path, 0, "is not UTF-8 text"); }
         int fileNum = 0;
         if (numbered && (!TryInt(Path.GetFileNameWithoutExtension(path), out fileNum) || fileNum < 1))

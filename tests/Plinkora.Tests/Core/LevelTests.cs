@@ -195,9 +195,11 @@ public class LevelTests : DataTest
         File.Copy(Path.Combine(ShippedDir, "002.txt"), Path.Combine(folder, "002.txt"));
         File.WriteAllText(Path.Combine(folder, "003.txt"), File.ReadAllText(Path.Combine(ShippedDir, "004.txt")));
 
+        File.WriteAllText(Path.Combine(folder, "004.txt"), File.ReadAllText(Path.Combine(ShippedDir, "004.txt")), new System.Text.UTF8Encoding(true));
+
         var loaded = Levels.LoadFolder(folder);
 
-        Assert.Equal([2], loaded.Select(l => l.Num));
+        Assert.Equal([2, 4], loaded.Select(l => l.Num));
         Assert.True(Logged("003.txt line", LogLevel.Error));
         Assert.True(Logged("does not match the file name, level 3", LogLevel.Error));
         Assert.True(Logged("level 1 is missing", LogLevel.Warning));

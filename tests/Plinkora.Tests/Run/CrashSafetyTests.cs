@@ -49,24 +49,29 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
         var rng = new Random(14);
         var clock = Stopwatch.StartNew();
         string save = Path.Combine(dir, "balls_Endless");
-        int kills = 0, duringSave = 0, fieldsLoaded = 0;
+        int runs = 0, kills = 0, duringSave = 0, fieldsLoaded = 0;
         int lastGems = 0;
         while (clock.Elapsed.TotalSeconds < Budget() || kills < 4)
         {
-            using var game = Start(kills);
+            using var game = Start(runs++);
             var alive = Stopwatch.StartNew();
             double wait = 0.4 + rng.NextDouble() * 1.6;
-            bool aimAtSave = kills % 2 == 1;
+            bool aimAtSave = runs % 2 == 0;
             // Every other kill waits for a save in flight (its temporary file) and strikes then.
             while (alive.Elapsed.TotalSeconds < wait && !game.HasExited)
             {
                 if (aimAtSave && File.Exists(save + ".tmp")) { duringSave++; break; }
                 if (!aimAtSave) Thread.Sleep(5);
             }
-            Assert.False(game.HasExited, $"the game ended by itself with exit code {(game.HasExited ? game.ExitCode : 0)}");
-            game.Kill();
+            // A run may end on its own (the field reached the launcher): that is a clean exit, not a kill.
+            if (!game.HasExited)
+            {
+                game.Kill();
+                kills++;
+            }
             game.WaitForExit();
-            kills++;
+            if (game.ExitCode != 0 && game.ExitCode != 137 && game.ExitCode != -1)
+                Assert.Fail($"the game failed by itself with exit code {game.ExitCode}");
 
             Log.Clear();
             AppPaths.DataDir = dir;
@@ -87,7 +92,7 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
             Assert.Empty(Directory.GetFiles(dir, "*.broken-*"));
             Assert.Equal(0, Log.WarningCount + Log.ErrorCount);
         }
-        output.WriteLine($"{kills} kills ({duringSave} with a save in flight), {fieldsLoaded} saved fields loaded, {lastGems} gems at the end, {clock.Elapsed.TotalSeconds:F1} s.");
+        output.WriteLine($"{runs} runs, {kills} kills ({duringSave} with a save in flight), {fieldsLoaded} saved fields loaded, {lastGems} gems at the end, {clock.Elapsed.TotalSeconds:F1} s.");
         Assert.True(fieldsLoaded > 0);
         Assert.True(lastGems > 0);
     }
