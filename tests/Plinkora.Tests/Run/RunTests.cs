@@ -112,6 +112,8 @@ public class RunTests
         Assert.True(Log.Contains("cannot be written", LogLevel.Error));
         Assert.Equal(1, GameApp.RunHeadless(Run(o => { o.Mode = GameMode.Levels; o.Level = 13; })));
         Assert.True(Log.Contains("There is no level 13", LogLevel.Error));
+        Assert.Equal(1, GameApp.RunHeadless(Run(o => o.LevelFile = Path.Combine(dir, "missing.txt"))));
+        Assert.True(Log.Contains("missing.txt cannot be played", LogLevel.Error));
     }
 
     [Fact]
