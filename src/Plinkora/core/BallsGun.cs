@@ -221,11 +221,6 @@ public partial class BallsGun : Component
 
     public void DestroyBalls()
     {
-        // A swap or charge in flight is over with its balls; left running, it would keep the launcher
-        // "swapping" for ever and the next set would never reach the shot position.
-        StopAllRoutines();
-        swapping = false;
-        charging = false;
         var list = new List<Ball>();
         SceneObject.GetComponentsInChildren(list);
         foreach (var b in list) if (b.IsAlive()) b.SceneObject.Destroy();
