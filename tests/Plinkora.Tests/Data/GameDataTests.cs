@@ -136,20 +136,20 @@ public class GameDataTests : DataTest
     [Fact]
     public void Language_default_follows_the_device_and_setting_it_raises_nothing()
     {
-        var old = CultureInfo.CurrentUICulture;
+        var old = DeviceLanguage.ReadVariable;
         try
         {
-            CultureInfo.CurrentUICulture = new CultureInfo("ru-RU");
+            DeviceLanguage.ReadVariable = name => name == "LANG" ? "ru_RU.UTF-8" : null;
             int raised = 0;
             GameData.LanguageChanged += _ => raised++;
             Assert.Equal(SystemLanguage.Russian, GameData.Language);
             GameData.Language = SystemLanguage.Russian;
             Assert.Equal(0, raised);
             Assert.False(Store.HasKey("Language"));
-            CultureInfo.CurrentUICulture = new CultureInfo("ja-JP");
-            Assert.Equal(SystemLanguage.Unknown, GameData.Language);
+            DeviceLanguage.ReadVariable = name => name == "LANG" ? "ja_JP.UTF-8" : null;
+            Assert.Equal(SystemLanguage.English, GameData.Language);
         }
-        finally { CultureInfo.CurrentUICulture = old; }
+        finally { DeviceLanguage.ReadVariable = old; }
     }
 
     [Theory]
