@@ -33,6 +33,24 @@ public class TextFitTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Measures_agree_with_the_advances_raylib_draws_with()
+    {
+        // Every character the texts use, in both faces, against raylib's own glyph table at the size the renderer loads.
+        var chars = TextTable.Shipped.Entries
+            .SelectMany(e => Enumerable.Range(0, TextLanguages.Count).SelectMany(i => e.At(i).EnumerateRunes()))
+            .Select(r => r.Value).Distinct().Order().ToArray();
+        foreach (var font in new[] { TextFitCheck.Regular, TextFitCheck.Bold })
+        {
+            var raylib = PK_Engine.Desktop.FontAdvances.Read(font.Path, 64, chars);
+            for (int i = 0; i < chars.Length; i++)
+            {
+                float ours = font.AdvanceUnits(chars[i]) * 64f / font.LineHeightUnits;
+                Assert.True(raylib[i] <= ours + 0.01f && raylib[i] > ours - 1f, $"U+{chars[i]:X4}: raylib {raylib[i]} px, measured {ours:F2} px");
+            }
+        }
+    }
+
+    [Fact]
     public void A_missing_or_broken_font_file_is_logged_not_thrown()
     {
         Log.EchoToConsole = false;
@@ -72,5 +90,9 @@ public class TextFitTests(ITestOutputHelper output)
         Assert.Equal(3, TextFit.Wrap(new Mono(), "one two three\nfour", 80, 10, lines));
         Assert.Equal(new[] { "one two", "three", "four" }, lines);
         Assert.Equal(-1, TextFit.Wrap(new Mono(), "unbreakable", 80, 10, null));
+        lines.Clear();
+        // A French "!" after its space never starts a line.
+        Assert.Equal(2, TextFit.Wrap(new Mono(), "aaaa bbbb !", 90, 10, lines));
+        Assert.Equal(new[] { "aaaa", "bbbb !" }, lines);
     }
 }

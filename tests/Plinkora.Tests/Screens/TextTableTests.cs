@@ -49,8 +49,8 @@ public partial class TextTableTests
                 foreach (var rune in e.At(i).EnumerateRunes())
                 {
                     int c = rune.Value;
-                    bool baked = (c >= 32 && c < 127) || (c >= 160 && c < 256) || (c >= 0x400 && c < 0x500) || c is 0x2013 or 0x2014 or 0x2026;
-                    Assert.True(baked, $"{e.Id} in {TextLanguages.All[i]} uses U+{c:X4}, which the renderer does not load");
+                    bool baked = (c >= 32 && c < 127) || (c > 160 && c < 256) || (c >= 0x400 && c < 0x500) || c is 0x2013 or 0x2014 or 0x2026;
+                    Assert.True(baked, $"{e.Id} in {TextLanguages.All[i]} uses U+{c:X4}, which the renderer does not load or draws with no width");
                     Assert.True(font.HasGlyph(c), $"{e.Id} in {TextLanguages.All[i]} uses U+{c:X4}, which DejaVu Sans lacks");
                 }
     }

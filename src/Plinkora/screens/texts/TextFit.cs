@@ -57,7 +57,7 @@ public static class TextFit
         int count = 0;
         foreach (var paragraph in text.Split('\n'))
         {
-            var words = paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var words = KeepPunctuationOnItsLine(paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries));
             if (words.Length == 0) { count++; lines?.Add(""); continue; }
             string current = "";
             foreach (var word in words)
@@ -73,5 +73,17 @@ public static class TextFit
             lines?.Add(current);
         }
         return count;
+    }
+
+    // French sets a space before ! ? : ; and », which must not start a line.
+    static string[] KeepPunctuationOnItsLine(string[] words)
+    {
+        int n = 0;
+        for (int i = 0; i < words.Length; i++)
+        {
+            if (n > 0 && words[i].AsSpan().IndexOfAnyExcept("!?:;»") < 0) words[n - 1] += " " + words[i];
+            else words[n++] = words[i];
+        }
+        return n == words.Length ? words : words[..n];
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class TextLocalizer : Component
     object? argument, argument2;
     int argumentCount;
     string? id;
+    SystemLanguage shownLanguage;
     Action<SystemLanguage>? languageHandler;
 
     /// <summary>The text of the current language, placeholders unfilled.</summary>
@@ -78,7 +79,8 @@ public sealed partial class TextLocalizer : Component
     /// <summary>Finds the label and builds the language map once, then shows the current language.</summary>
     public void Init()
     {
-        label ??= GetComponent<ITextLabel>();
+        // A label found late has not been given the text yet.
+        if (label == null && (label = GetComponent<ITextLabel>()) != null) Localized = false;
         if (!inited)
         {
             localesDic[SystemLanguage.English] = English;
@@ -95,9 +97,12 @@ public sealed partial class TextLocalizer : Component
     /// <summary>Shows the text of the player's language (English for a language without texts), unless it already does.</summary>
     public void LocalizeText()
     {
-        if (Localized) return;
+        var language = GameData.Language;
+        // A label that was never started hears no change event: it compares when it is enabled.
+        if (Localized && language == shownLanguage) return;
         if (!inited) { Init(); return; }
-        FormatedText = localesDic.TryGetValue(GameData.Language, out var text) ? text : English;
+        FormatedText = localesDic.TryGetValue(language, out var text) ? text : English;
+        shownLanguage = language;
         LabelText = argumentCount == 0 ? FormatedText : Format();
         Localized = true;
     }
