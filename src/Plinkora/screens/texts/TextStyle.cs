@@ -7,6 +7,12 @@ namespace PK_Engine;
 /// </summary>
 public sealed record TextStyle(string Name, float BoxWidth, float FontSize, int MaxLines, bool Bold)
 {
+    /// <summary>Line height as a multiple of the font size, as labels draw wrapped lines.</summary>
+    public const float LineHeight = 1.15f;
+
+    /// <summary>The height the box needs for its lines, interface units.</summary>
+    public float BoxHeight => MaxLines * FontSize * LineHeight;
+
     /// <summary>A style with no box: the text is never drawn (a share message, for instance).</summary>
     public bool Unboxed => BoxWidth <= 0;
 }
