@@ -31,6 +31,8 @@ public sealed class TtfMetrics : ITextMeasure
         advances = new ushort[metrics];
         for (int i = 0; i < metrics; i++) advances[i] = (ushort)U16(hmtx + 4 * i);
         (cmapOffset, cmapFormat) = PickCmap(cmap);
+        // A truncated character map fails here, not later in the middle of a layout.
+        _ = GlyphOf('A') + GlyphOf(0x416) + GlyphOf(0xFFFD);
     }
 
     /// <summary>Reads the font at <paramref name="path"/>; null, with a log line, when it is missing or not a TrueType font.</summary>
