@@ -129,4 +129,34 @@ public class TextLocalizerTests : DataTest
         }
         finally { GameTime.TimeScale = old; }
     }
+
+    [Fact]
+    public void An_interface_label_takes_the_text_and_the_box_of_its_id()
+    {
+        GameData.Language = SystemLanguage.German;
+        var canvas = UIBuild.Canvas(Scene);
+        var title = TextLabels.Create(canvas, "Title", "Settings.Title");
+        var button = UIBuild.Button(canvas, "Ok", "OK", new System.Numerics.Vector2(300, 80));
+        var ok = TextLabels.Localize(button.SceneObject.FindChild("Label")!.GetComponent<UILabel>()!, "Button.Close");
+        Host.Step();
+
+        var label = title.GetComponent<UILabel>()!;
+        var style = TextTable.Shipped.Get("Settings.Title").Style;
+        Assert.Equal("Einstellungen", label.Text);
+        Assert.Equal(style.FontSize, label.FontSize);
+        Assert.Equal(style.Bold, label.Bold);
+        Assert.Equal(new System.Numerics.Vector2(style.BoxWidth, style.BoxHeight), title.GetComponent<UIRect>()!.Size);
+        Assert.Equal("Schließen", ok.GetComponent<UILabel>()!.Text);
+
+        GameData.Language = SystemLanguage.Italian;
+        Assert.Equal("Impostazioni", label.Text);
+        Assert.Equal("Chiudi", ok.GetComponent<UILabel>()!.Text);
+
+        // The caption animation scales the interface rectangle.
+        title.Animate();
+        Host.StepSeconds(1.2f);
+        Assert.Equal(1f, title.GetComponent<UIRect>()!.Scale.X, 2);
+        Host.StepSeconds(1.2f);
+        Assert.False(title.SceneObject.ActiveSelf);
+    }
 }

@@ -7,10 +7,21 @@ public sealed partial class TextLocalizer
 {
     const float GrowDelay = 0.5f, GrowTime = 0.5f, ShowTime = 2f, ShrinkSpeed = 5f;
 
+    /// <summary>The label's scale: its interface rectangle's where it has one, else its object's.</summary>
+    float Scale
+    {
+        get => GetComponent<UIRect>() is { } r ? r.Scale.X : SceneObject.LocalScale.X;
+        set
+        {
+            if (GetComponent<UIRect>() is { } r) r.Scale = new Vector2(value);
+            else SceneObject.LocalScale = new Vector3(value);
+        }
+    }
+
     /// <summary>Shows the label from scale 0 and starts <see cref="ShowMessageRoutine"/>.</summary>
     public void Animate()
     {
-        SceneObject.LocalScale = Vector3.Zero;
+        Scale = 0f;
         SceneObject.SetActive(true);
         StopAllRoutines();
         StartRoutine(ShowMessageRoutine());
@@ -29,28 +40,18 @@ public sealed partial class TextLocalizer
         float t = 0;
         while (t < ShowTime)
         {
-            float grow = Math.Clamp((t - GrowDelay) / GrowTime, 0f, 1f);
-            SceneObject.LocalScale = Vector3.One * Spring(grow);
+            Scale = Eases.Evaluate(Ease.Spring, (t - GrowDelay) / GrowTime);
             yield return Wait.Frame;
             t += GameTime.UnscaledDeltaTime;
         }
-        SceneObject.LocalScale = Vector3.One;
+        Scale = 1f;
         float f = 0;
         while (f <= 1f)
         {
-            var scale = SceneObject.LocalScale;
-            SceneObject.LocalScale = scale + (Vector3.Zero - scale) * Math.Clamp(f, 0f, 1f);
+            Scale -= Scale * Math.Clamp(f, 0f, 1f);
             yield return Wait.Frame;
             f += ShrinkSpeed * GameTime.UnscaledDeltaTime;
         }
         SceneObject.SetActive(false);
-    }
-
-    /// <summary>The classic spring ease: overshoots a little and settles at 1.</summary>
-    static float Spring(float x)
-    {
-        if (x <= 0f) return 0f;
-        if (x >= 1f) return 1f;
-        return (MathF.Sin(x * MathF.PI * (0.2f + 2.5f * x * x * x)) * MathF.Pow(1f - x, 2.2f) + x) * (1f + 1.2f * (1f - x));
     }
 }

@@ -14,7 +14,9 @@ public sealed partial class TextLocalizer : Component
     /// <summary>True once the label shows the text of the current language.</summary>
     public bool Localized;
     /// <summary>The label on the same object, found on first use when not set.</summary>
-    public ITextLabel? label;
+    public UILabel? label;
+    /// <summary>Any other text component on the object, used when there is no <see cref="UILabel"/>.</summary>
+    public ITextLabel? textLabel;
 
     readonly Dictionary<SystemLanguage, string> localesDic = new();
     bool inited, subscribed;
@@ -30,7 +32,10 @@ public sealed partial class TextLocalizer : Component
     /// <summary>The entry of <see cref="Id"/>, with its box; null for texts set by hand.</summary>
     public TextEntry? Entry { get; private set; }
 
-    /// <summary>The text id; setting it takes the six texts from the shipped table and shows the current one.</summary>
+    /// <summary>
+    /// The text id; setting it takes the six texts from the shipped table, gives the label the size,
+    /// face and wrapping of the text's box, and shows the current language.
+    /// </summary>
     public string? Id
     {
         get => id;
@@ -46,14 +51,30 @@ public sealed partial class TextLocalizer : Component
             inited = false;
             Localized = false;
             Init();
+            if (Entry != null && label != null) ApplyStyle(label, Entry.Style);
         }
     }
 
     /// <summary>The label's text; the empty text without a label, and writing does nothing then.</summary>
     public string LabelText
     {
-        get => label?.Text ?? "";
-        set { if (label != null) label.Text = value; }
+        get => label?.Text ?? textLabel?.Text ?? "";
+        set
+        {
+            if (label != null) label.Text = value;
+            else if (textLabel != null) textLabel.Text = value;
+        }
+    }
+
+    /// <summary>Font size, face and wrapping of <paramref name="style"/>; the box itself is the label's rectangle.</summary>
+    public static void ApplyStyle(UILabel label, TextStyle style)
+    {
+        if (style.Unboxed) return;
+        label.FontSize = style.FontSize;
+        label.Bold = style.Bold;
+        label.Wrap = style.MaxLines > 1;
+        label.LineHeight = TextStyle.LineHeight;
+        label.ShrinkToFit = true;
     }
 
     protected override void Start()
@@ -80,7 +101,12 @@ public sealed partial class TextLocalizer : Component
     public void Init()
     {
         // A label found late has not been given the text yet.
-        if (label == null && (label = GetComponent<ITextLabel>()) != null) Localized = false;
+        if (label == null && textLabel == null)
+        {
+            label = GetComponent<UILabel>();
+            textLabel = label == null ? GetComponent<ITextLabel>() : null;
+            if (label != null || textLabel != null) Localized = false;
+        }
         if (!inited)
         {
             localesDic[SystemLanguage.English] = English;
