@@ -39,15 +39,17 @@ public class TextFitTests(ITestOutputHelper output)
         var chars = TextTable.Shipped.Entries
             .SelectMany(e => Enumerable.Range(0, TextLanguages.Count).SelectMany(i => e.At(i).EnumerateRunes()))
             .Select(r => r.Value).Distinct().Order().ToArray();
-        foreach (var font in new[] { TextFitCheck.Regular, TextFitCheck.Bold })
-        {
-            var raylib = PK_Engine.Desktop.FontAdvances.Read(font.Path, 64, chars);
-            for (int i = 0; i < chars.Length; i++)
+        // The HUD loads its faces at 64 px, the interface at 96 px; raylib truncates each advance to whole pixels.
+        foreach (int baseSize in new[] { 64, 96 })
+            foreach (var font in new[] { TextFitCheck.Regular, TextFitCheck.Bold })
             {
-                float ours = font.AdvanceUnits(chars[i]) * 64f / font.LineHeightUnits;
-                Assert.True(raylib[i] <= ours + 0.01f && raylib[i] > ours - 1f, $"U+{chars[i]:X4}: raylib {raylib[i]} px, measured {ours:F2} px");
+                var raylib = PK_Engine.Desktop.FontAdvances.Read(font.Path, baseSize, chars);
+                for (int i = 0; i < chars.Length; i++)
+                {
+                    float ours = font.AdvanceUnits(chars[i]) * (float)baseSize / font.LineHeightUnits;
+                    Assert.True(raylib[i] <= ours + 0.01f && raylib[i] > ours - 1.01f, $"U+{chars[i]:X4} at {baseSize}: raylib {raylib[i]} px, measured {ours:F2} px");
+                }
             }
-        }
     }
 
     [Fact]
