@@ -14,6 +14,45 @@ public sealed class Walls : Component
 
     protected override void OnEnable() => CorrectWalls();
 
+    // The edges are two-sided: a ball shoved past one (a blast, a cluster squeezed by its springs) would
+    // be pushed on out by it and lost beside the field. Such a ball is put back against the wall before
+    // each step and again before drawing.
+    protected override void FixedUpdate() => KeepBallsInside();
+    protected override void LateUpdate() => KeepBallsInside();
+
+    /// <summary>How far a ball may sink into a side wall before it is put back, world units.</summary>
+    const float WallSink = 0.1f;
+
+    /// <summary>Puts every free ball that sank deeper than <see cref="WallSink"/> into a side wall back against it.</summary>
+    public void KeepBallsInside()
+    {
+        var balls = Balls.i;
+        if (balls == null || WallCollider == null) return;
+        var pts = WallCollider.Points;
+        if (pts.Length < 4) return;
+        float x0 = WallCollider.SceneObject.Position.X;
+        float r = EditorData.BallRadius;
+        float left = x0 + pts[0].X + r, right = x0 + pts[3].X - r;
+        var all = balls.allBalls;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var b = all[i];
+            var body = b.BallBody;
+            if (b.Destroyed || body == null || body.IsKinematic) continue;
+            var p = b.Pos;
+            if (p.X < left - WallSink) Put(body, new Vector2(left, p.Y), 1f);
+            else if (p.X > right + WallSink) Put(body, new Vector2(right, p.Y), -1f);
+        }
+    }
+
+    static void Put(Body2D body, Vector2 at, float inward)
+    {
+        body.Teleport(at);
+        var v = body.Velocity;
+        // Only the outward part of the speed goes; what moves along the wall stays.
+        if (v.X * inward < 0) body.Velocity = v with { X = 0 };
+    }
+
     /// <summary>Half width and height of the view on the playing plane, from the rig's camera.</summary>
     public static Vector2 VisibleHalfSize()
     {

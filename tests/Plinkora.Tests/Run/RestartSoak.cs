@@ -20,15 +20,15 @@ public sealed class RestartSoak
     readonly int runCap;
 
     public sealed record Report(GameMode Mode, int Frames, int RunCap, int Runs, int RunsWithShots, int RunsEnded, int RunsPlayedOn,
-        int HeldAtEnd, int SwipingAtEnd, int StuckRuns, int DoubleEnds, int Exceptions, int Errors, IReadOnlyDictionary<string, int> Results)
+        int HeldAtEnd, int SwipingAtEnd, int StuckRuns, int DoubleEnds, int Escaped, int Exceptions, int Errors, IReadOnlyDictionary<string, int> Results)
     {
-        public bool Clean => StuckRuns == 0 && DoubleEnds == 0 && Exceptions == 0 && Errors == 0
+        public bool Clean => StuckRuns == 0 && DoubleEnds == 0 && Escaped == 0 && Exceptions == 0 && Errors == 0
             && RunsWithShots == Runs && RunsEnded + RunsPlayedOn == Runs;
 
         public override string ToString() =>
             $"{Mode}: {Frames} frames, {Runs} runs after a restart, {RunsWithShots} with shots, {RunsEnded} ended " +
             $"({string.Join(", ", Results.Select(kv => $"{kv.Key} {kv.Value}"))}), {RunsPlayedOn} still playing at {RunCap} frames; " +
-            $"{HeldAtEnd} ends with the button held ({SwipingAtEnd} mid-swipe); stuck {StuckRuns}, two end screens {DoubleEnds}, " +
+            $"{HeldAtEnd} ends with the button held ({SwipingAtEnd} mid-swipe); stuck {StuckRuns}, two end screens {DoubleEnds}, balls beside the field {Escaped}, " +
             $"exceptions {Exceptions}, errors {Errors}";
     }
 
@@ -63,7 +63,7 @@ public sealed class RestartSoak
     {
         var gun = app.Refs.Gun;
         var results = new Dictionary<string, int>();
-        int runs = 0, withShots = 0, ended = 0, playedOn = 0, heldAtEnd = 0, swipingAtEnd = 0, stuck = 0, doubleEnds = 0;
+        int escaped = 0, runs = 0, withShots = 0, ended = 0, playedOn = 0, heldAtEnd = 0, swipingAtEnd = 0, stuck = 0, doubleEnds = 0;
         // The first run starts by itself; the ones counted are those after a restart.
         bool counting = false;
         int runFrames = 0, sinceShot = 0, shotsSeen = gun.ShotsFired, shotsAtStart = 0, restartIn = -1;
@@ -72,6 +72,7 @@ public sealed class RestartSoak
         {
             Hand();
             app.Frame(1f / 60f);
+            escaped = Math.Max(escaped, BallsBesideTheField());
             runFrames++;
             sinceShot = gun.ShotsFired != shotsSeen ? 0 : sinceShot + 1;
             shotsSeen = gun.ShotsFired;
@@ -126,8 +127,19 @@ public sealed class RestartSoak
         // A run cut short by the end of the soak is not counted, unless it was stuck.
         if (counting && !runOver && !runStuck) runs--;
         else if (counting && !runOver && runHadShot) withShots++;
-        return new Report(mode, frames, runCap, runs, withShots, ended, playedOn, heldAtEnd, swipingAtEnd, stuck, doubleEnds,
+        return new Report(mode, frames, runCap, runs, withShots, ended, playedOn, heldAtEnd, swipingAtEnd, stuck, doubleEnds, escaped,
             Log.ExceptionCount, Log.ErrorCount, results);
+    }
+
+    /// <summary>Balls whose centre is past a side wall's edge: they left the field sideways.</summary>
+    int BallsBesideTheField()
+    {
+        var wall = app.Refs.Walls.WallCollider;
+        float x0 = wall.SceneObject.Position.X, left = x0 + wall.Points[0].X, right = x0 + wall.Points[3].X;
+        int n = 0;
+        foreach (var b in app.Refs.Balls.AllBalls)
+            if (!b.Destroyed && (b.Pos.X < left || b.Pos.X > right)) n++;
+        return n;
     }
 
     int EndScreens()
