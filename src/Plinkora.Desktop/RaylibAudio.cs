@@ -45,7 +45,7 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         var v = new Voices();
         fixed (short* p = pcm)
         {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            var wave = new Raylib_cs.Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
             v.Sounds[0] = Raylib.LoadSoundFromWave(wave);
         }
         for (int i = 1; i < VoicesPerClip; i++) v.Sounds[i] = Raylib.LoadSoundAlias(v.Sounds[0]);

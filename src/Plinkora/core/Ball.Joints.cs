@@ -9,7 +9,7 @@ public partial class Ball
     /// </summary>
     public bool Join(Ball ball)
     {
-        if (!CanJoin || !ball.CanJoin) return false;
+        if (!CanJoin || !ball.CanJoin || Destroyed || ball.Destroyed) return false;
         if (Joints.ContainsKey(ball) || ball.Joints.ContainsKey(this)) return false;
         float frequency = MathF.Min(JointFrequency, ball.JointFrequency);
         float distance = MathF.Max(JointLength, ball.JointLength);

@@ -27,7 +27,16 @@ public partial class Ball
         if (BallBody != null) BallBody.IsKinematic = false;
         if (BallCollider != null) BallCollider.IsTrigger = false;
         gunBall = false;
-        StartBallRoutine(MoveRoutine(path, shotStretch));
+        guidedFlight = StartBallRoutine(MoveRoutine(path, shotStretch));
+    }
+
+    Routine? guidedFlight;
+
+    /// <summary>Stops a flight along the aim line's points: the ball flies on straight, under gravity again.</summary>
+    public void EndGuidedFlight()
+    {
+        guidedFlight?.Stop();
+        guidedFlight = null;
     }
 
     /// <summary>

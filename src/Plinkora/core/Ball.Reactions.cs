@@ -8,8 +8,27 @@ public partial class Ball
     /// <summary>Takes <paramref name="destColor"/>: at once in the colour-blind style, else fading, then a chain check.</summary>
     public void ChangeColor(BallColor destColor)
     {
-        if (style != BallStyle.Simple) SetBallColor(destColor);
-        else StartBallRoutine(ChangeColorRoutine(destColor, true));
+        if (style != BallStyle.Simple) { StopColorFade(); SetBallColor(destColor); }
+        else StartColorFade(ChangeColorRoutine(destColor, true));
+    }
+
+    Routine? colorFade;
+
+    /// <summary>A colour fade is running on the ball.</summary>
+    public bool Fading => colorFade is { IsDone: false };
+
+    /// <summary>Starts a colour fade; a new fade cancels the one running, so two never fight over the tint.</summary>
+    protected Routine? StartColorFade(IEnumerator<Wait> fade)
+    {
+        StopColorFade();
+        colorFade = StartBallRoutine(fade);
+        return colorFade;
+    }
+
+    void StopColorFade()
+    {
+        colorFade?.Stop();
+        colorFade = null;
     }
 
     /// <summary>Fades the tint to <paramref name="destColor"/> in about half a second, then takes the colour.</summary>
@@ -75,7 +94,7 @@ public partial class Ball
     public IEnumerator<Wait> BrushRoutine(Ball brushBall)
     {
         InstantiateEffect(FX?.BrushProcessEffect, SceneObject)?.Emit(brushBall);
-        var fade = StartRoutine(ChangeColorRoutine(brushBall.BallColor, false));
-        yield return Wait.For(fade);
+        var fade = StartColorFade(ChangeColorRoutine(brushBall.BallColor, false));
+        while (fade is { IsDone: false }) yield return Wait.Frame;
     }
 }

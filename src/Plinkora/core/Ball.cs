@@ -37,6 +37,8 @@ public partial class Ball : Component
     public bool Moving { get; protected set; }
     /// <summary>Held by the top of the field itself.</summary>
     public bool ConnectedWithBase;
+    /// <summary>The kind or its template holds the body in place: the field never frees it.</summary>
+    public bool FixedByKind { get; protected set; }
     /// <summary>Removed from the field.</summary>
     public bool Destroyed;
     /// <summary>The score for this ball has been counted.</summary>
@@ -108,13 +110,15 @@ public partial class Ball : Component
         DestroyEffectTemplate = kind.DestroyEffectIn(FX);
         if (kind.ColorRule == ColorRule.NoneAtCreation) ballColor = BallColor.None;
         else if (kind.ColorRule == ColorRule.RandomAtCreation && ballColor == BallColor.None && Balls.i != null)
-            ballColor = Balls.i.GetRandomColor();
+            ballColor = Balls.i.GetRandomFieldColor();
         Joints = new Dictionary<Ball, SpringJoint2D>();
         BallBody = GetComponent<Body2D>();
         ballRenderer = GetComponent<SpriteRenderer>();
         if (ballRenderer != null) ballRenderer.ArtVariant = ArtCatalog.KindVariant(BallType);
         this.style = style;
         this.gunBall = gunBall;
+        // A field ball whose template fixes its body stays fixed whatever the field does with its lines.
+        FixedByKind = !gunBall && BallBody is { IsKinematic: true };
         if (gunBall && BallBody != null && !BallBody.IsKinematic) BallBody.IsKinematic = true;
         SetBallColor(ballColor);
         if (BallCollider.IsAlive()) BallCollider!.IsTrigger = gunBall;
@@ -202,7 +206,8 @@ public partial class Ball : Component
                 GameManager.Vibrate((int)m);
             }
         }
-        else if (tag == BallTag && Moving)
+        // Any ball ends a flight, whatever its tag (the tethers carry one of their own).
+        else if (Moving && (tag == BallTag || collision.Collider.SceneObject.GetComponent<Ball>() != null))
         {
             Moving = false;
         }

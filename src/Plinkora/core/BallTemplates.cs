@@ -2,10 +2,14 @@ namespace PK_Engine;
 
 /// <summary>
 /// The common ball object every kind's template is: tag "ball", layer "balls", a dynamic body, the
-/// ball's circle and a sprite, plus the kind's component. The kind table names one per kind.
+/// ball's circle and a sprite, plus the kind's component and whatever its template adds (a fixed body,
+/// a rail rider, a ring in its colour, a force field). The kind table names one per kind.
 /// </summary>
 public static class BallTemplates
 {
+    /// <summary>The tethers carry a tag of their own: they join balls of other tags, never each other.</summary>
+    public const string TetherTag = "tether";
+
     /// <summary>The common ball object with the kind component <typeparamref name="T"/>.</summary>
     public static Template<Ball> Make<T>(string name, string tag = "ball", Action<T>? setup = null) where T : Ball, new() =>
         new(name, o =>

@@ -22,6 +22,23 @@ public partial class Balls
         return colorKeys[Rand.Range(1, colorKeys.Length)];
     }
 
+    /// <summary>
+    /// A colour for a lightning or brush ball that comes without one: one of the colours still on the
+    /// field (so it has something to strike or match), any colour when the field has none.
+    /// </summary>
+    public BallColor GetRandomFieldColor()
+    {
+        fieldColors.Clear();
+        foreach (var b in ColoredBalls)
+        {
+            var c = b.BallColor;
+            if (c != BallColor.None && !b.Destroying && !fieldColors.Contains(c)) fieldColors.Add(c);
+        }
+        return fieldColors.Count > 0 ? fieldColors[Rand.Range(0, fieldColors.Count)] : GetRandomColor();
+    }
+
+    readonly List<BallColor> fieldColors = new(8);
+
     /// <summary>The colour at a random index from <paramref name="minColorNum"/> to <paramref name="maxColorNum"/> (exclusive).</summary>
     public BallColor GetRandomColor(int minColorNum, int maxColorNum)
     {

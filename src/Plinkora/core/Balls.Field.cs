@@ -137,6 +137,7 @@ public partial class Balls
         var balls = new List<Ball>();
         SceneObject.GetComponentsInChildren(balls);
         foreach (var b in balls) if (b.IsAlive()) b.SceneObject.Destroy();
+        DestroyProps();
         var platforms = new List<PlatformBall>();
         SceneObject.GetComponentsInChildren(platforms);
         foreach (var p in platforms) if (p.IsAlive()) p.SceneObject.Destroy();

@@ -65,6 +65,7 @@ public partial class Balls
             }
             oddLine = !oddLine;
         }
+        CreateProps(levelProfile);
         gun!.Moves = CalcMoves(new List<Ball>(ColoredBalls));
         GameTime.TimeScale = 1;
     }
@@ -182,7 +183,7 @@ public partial class Balls
         {
             var b = staticBalls.Pop();
             if (!b.IsAlive()) continue;
-            b.IsKinematic = false;
+            if (!b.FixedByKind) b.IsKinematic = false;
             b.ConnectedWithBase = false;
         }
         float y = TopWall.Position.Y - SceneObject.Position.Y + Grid.RowStep;

@@ -102,6 +102,22 @@ public static class EditorData
     public const BallType GreenBonus = BallType.Simple, AquaBonus = BallType.Simple, RedBonus = BallType.Simple,
         BlueBonus = BallType.Simple, YellowBonus = BallType.Simple;
 
+    // ---- special kinds -------------------------------------------------------------------------
+    /// <summary>Reach of a brush's repaint, world units: its ring of neighbours and the next ring's nearest.</summary>
+    public const float BrushRadius = 1.25f;
+    /// <summary>Vorn pull at its centre, units/s² (gravity is 10): it gathers loose balls near it, and
+    /// falls off linearly to nothing at <see cref="VornRadius"/>.</summary>
+    public const float VornStrength = 14f;
+    public const float VornRadius = 3f;
+    /// <summary>Antivorn push at its centre, units/s², falling off linearly to nothing at <see cref="AntivornRadius"/>.</summary>
+    public const float AntivornStrength = -16f;
+    public const float AntivornRadius = 2.5f;
+    /// <summary>Half length of the band of a flat vorn or antivorn, world units; its reach above and
+    /// below the line is the round kind's radius.</summary>
+    public const float FlatFieldHalfWidth = 2.5f;
+    /// <summary>The antivorn floor: a band across the whole field pushing balls away from its line.</summary>
+    public const float AntivornFloorStrength = -18f, AntivornFloorReach = 1.5f, AntivornFloorHalfWidth = 7f;
+
     // ---- camera ------------------------------------------------------------------------------
     /// <summary>Vertical field of view, degrees: at depth 15 a 9:16 view is about 13.2 units wide,
     /// room for 12 columns, the walls and a margin.</summary>

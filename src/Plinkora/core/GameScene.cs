@@ -69,6 +69,7 @@ public static class GameScene
         var balls = fieldObj.AddComponent<Balls>(b =>
         {
             b.gun = gun;
+            b.SliderTemplate = KindParts.RailTemplate();
             b.Walls = walls;
             b.TopWall = topWall;
             b.BackTemplate = BrokenWallTemplate.Make();
@@ -81,6 +82,29 @@ public static class GameScene
         collectorObj.AddComponent<BallsCollector>();
 
         scene.CreateObject("Effects").AddComponent<Effects>(EffectTemplates.Fill);
+
+        // Water along the bottom of the view: what falls to the collector splashes through it.
+        PropTemplates.Water(scene, rigObj, new Vector3(0, -half.Y + 0.9f, 0), half.X - 0.2f, 28);
+
+        // The antivorn floor some levels show: a band across the field that drives balls off its line.
+        var floor = scene.CreateObject("AntivornFloor", fieldObj);
+        floor.AddComponent<BallField>(bf =>
+        {
+            bf.Shape = BallField.FieldShape.Band;
+            bf.Strength = EditorData.AntivornFloorStrength;
+            bf.Radius = EditorData.AntivornFloorReach;
+            bf.HalfWidth = EditorData.AntivornFloorHalfWidth;
+        });
+        floor.AddComponent<LineRenderer>(l =>
+        {
+            l.Width = 0.22f;
+            l.StartColor = new Color(0.7f, 0.4f, 1f, 0.55f);
+            l.EndColor = new Color(0.7f, 0.4f, 1f, 0.55f);
+            l.Band = DrawBands.Rails;
+        });
+        floor.AddComponent<AntivornFloorLine>();
+        floor.SetActive(false);
+        balls.AntivornFloor = floor;
 
         var ui = BuildScreens(scene);
         _ = gm;

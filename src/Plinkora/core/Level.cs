@@ -41,6 +41,8 @@ public class Level
     /// <summary>The level shows the antivorn floor.</summary>
     public bool AntivornFloof;
     public ColorGrouping ColorGrouping;
+    /// <summary>Portals and ropes of the level file; not part of the exported profile.</summary>
+    public List<LevelProp> Props = new();
 
     public Level()
     {

@@ -13,6 +13,8 @@ namespace PK_Engine;
 /// antivorn no               show the antivorn floor
 /// botseed 7                  a seed with which the built-in bot clears the level
 /// grouping None             None | NoChain | Random
+/// portal 2 8 9 3            a portal at cell (2, 8) whose exit is cell (9, 3)
+/// rope 5 0 6                a rope of 6 links hanging from cell (5, 0)
 /// grid
 /// A- A- A- A- A- A- A- A- A- A- A- A-
 ///  Sr Sr Sb Sb .. ..  ...
@@ -168,6 +170,16 @@ public static class LevelText
                     if (words.Length != 2 || !TryInt(words[1], out level.BotSeed))
                         return Fail(source, lineNo, "'botseed' needs one number");
                     break;
+                case "portal":
+                    if (words.Length != 5 || !TryCell(words[1], words[2], out int c1, out int r1) || !TryCell(words[3], words[4], out int c2, out int r2))
+                        return Fail(source, lineNo, "'portal' needs an entry and an exit cell: col row col row");
+                    level.Props.Add(new LevelProp(LevelProp.PropKind.Portal, c1, r1, c2, r2, 0));
+                    break;
+                case "rope":
+                    if (words.Length != 4 || !TryCell(words[1], words[2], out int rc, out int rr) || !TryInt(words[3], out int links) || links < 2 || links > 16)
+                        return Fail(source, lineNo, "'rope' needs a cell and 2 to 16 links: col row links");
+                    level.Props.Add(new LevelProp(LevelProp.PropKind.Rope, rc, rr, 0, 0, links));
+                    break;
                 case "grid":
                     if (words.Length != 1) return Fail(source, lineNo, "'grid' stands alone on its line");
                     inGrid = true;
@@ -223,6 +235,11 @@ public static class LevelText
         sb.Append("antivorn ").Append(level.AntivornFloof ? "yes" : "no").Append('\n');
         sb.Append("grouping ").Append(level.ColorGrouping.ToString()).Append('\n');
         if (level.BotSeed != 0) sb.Append("botseed ").Append(level.BotSeed.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        foreach (var p in level.Props)
+        {
+            if (p.Kind == LevelProp.PropKind.Portal) sb.Append($"portal {p.Col} {p.Row} {p.Col2} {p.Row2}\n");
+            else sb.Append($"rope {p.Col} {p.Row} {p.Links}\n");
+        }
         sb.Append("grid\n");
         for (int row = 0; row < Level.MAX_ROWS; row++)
         {
@@ -253,6 +270,9 @@ public static class LevelText
         color = (BallColor)c;
         return null;
     }
+
+    static bool TryCell(string c, string r, out int col, out int row) =>
+        TryInt(c, out col) & TryInt(r, out row) && MathHelper.In(0, Level.MAX_COLS, col) && MathHelper.In(0, Level.MAX_ROWS, row);
 
     static bool TryInt(string s, out int value) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 

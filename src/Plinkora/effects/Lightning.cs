@@ -85,8 +85,9 @@ public class Lightning : Effect
         fadeOut = false;
         if (FadeInSpeed > 0)
         {
-            float step = MathF.Max(GameTime.SmoothDeltaTime, 1e-3f) * FadeInSpeed;
-            for (float f = 0; f <= 1f; f += step)
+            // The step is taken from each frame's time: an arc made while the game stands still
+            // (the field being built) waits at its start and grows once time runs.
+            for (float f = 0; f <= 1f; f += GameTime.SmoothDeltaTime * FadeInSpeed)
             {
                 SetWidth(f * StartWidth);
                 yield return Wait.EndOfFrame;
@@ -101,16 +102,15 @@ public class Lightning : Effect
         if (fadeOut) yield break;
         fadeIn = false;
         fadeOut = true;
-        float step = MathF.Max(GameTime.SmoothDeltaTime, 1e-3f) * FadeOutSpeed;
         if (FadeOutSpeed > 0)
         {
             // The line has one width: it thins from the start width, then from the end width.
-            for (float f = 1f; f >= 0; f -= step)
+            for (float f = 1f; f >= 0; f -= GameTime.SmoothDeltaTime * FadeOutSpeed)
             {
                 SetWidth(f * StartWidth);
                 yield return Wait.EndOfFrame;
             }
-            for (float f = 1f; f >= 0; f -= step)
+            for (float f = 1f; f >= 0; f -= GameTime.SmoothDeltaTime * FadeOutSpeed)
             {
                 SetWidth(f * EndWidth);
                 yield return Wait.EndOfFrame;

@@ -10,7 +10,7 @@ public class AnchorBall : Ball
     public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
     {
         base.Init(gunBall, style, ballColor);
-        IsKinematic = true;
+        FixInPlace();
     }
 
     public override void Freeze() { }
@@ -19,8 +19,6 @@ public class AnchorBall : Ball
 
     public override void Kill(float delay)
     {
-        if (Destroying) return;
-        Destroying = true;
-        StartBallRoutine(PlainKillRoutine(delay));
+        if (BeginKill()) StartBallRoutine(PlainKillRoutine(delay));
     }
 }

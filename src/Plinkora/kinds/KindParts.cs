@@ -7,7 +7,7 @@ namespace PK_Engine;
 /// them: the freezers' trails, the bomb's fuse spark and hiss, the fixed freezer's immovable body.
 /// The kind table's rows use them.
 /// </summary>
-public static class KindParts
+public static partial class KindParts
 {
     /// <summary>The frost trail of a freeze ball.</summary>
     public static void FrostTrail(FreezeBall k) => k.Trace = Trail(k.SceneObject, new Color(0.75f, 0.92f, 1f), "flake");

@@ -58,9 +58,9 @@ public sealed class FieldFixture
     }
 
     /// <summary>Fires a plain ball from world <paramref name="from"/> with <paramref name="velocity"/>, as the launcher does.</summary>
-    public Ball Shoot(Vector2 from, Vector2 velocity, BallColor color)
+    public Ball Shoot(Vector2 from, Vector2 velocity, BallColor color, BallType type = BallType.Simple)
     {
-        var b = Balls.CreateBallGun(from, color, BallType.Simple);
+        var b = Balls.CreateBallGun(from, color, type);
         Assert.NotNull(b);
         b!.Shot(velocity);
         Balls.AddShotBall(b);

@@ -25,7 +25,8 @@ public class KindTableTests
             var ball = f.Place(new Vector2(0, -4), BallColor.Red, row.Type);
             Assert.Equal(row.Type, ball.BallType);
             Assert.Same(row, ball.Kind);
-            Assert.Equal((row.Colored, row.Electrified, row.CanJoin), (ball.Colored, ball.Electrified, ball.CanJoin));
+            // A rail kind placed without its rail is a loose ball, not held by the top.
+            Assert.Equal((row.Colored, row.Electrified && !row.OnRail, row.CanJoin), (ball.Colored, ball.Electrified, ball.CanJoin));
             Assert.Equal(row.Colored, f.Balls.ColoredBalls.Contains(ball));
             ball.SceneObject.Destroy();
         }

@@ -1,0 +1,21 @@
+namespace PK_Engine;
+
+// Two more routines that several kinds share: fixing the body for good, and the tether's drawn tie.
+public partial class Ball
+{
+    /// <summary>Makes the body immovable for the ball's whole life (anchors and vorns); the field never frees it.</summary>
+    protected void FixInPlace()
+    {
+        IsKinematic = true;
+        FixedByKind = true;
+    }
+
+    /// <summary>The glowing tie a tether draws to <paramref name="ball"/>, in the partner's colour.</summary>
+    protected void DrawTie(Ball ball)
+    {
+        var arc = FX?.EmitJointLightning();
+        if (arc == null) return;
+        arc.Emit(this, ball, 6);
+        if (arc.Line != null) { arc.Line.StartColor = ball.RealColor; arc.Line.EndColor = ball.RealColor; }
+    }
+}

@@ -1,0 +1,27 @@
+namespace PK_Engine;
+
+/// <summary>
+/// A coloured ball held in place by its template: it chains like a plain ball, and while it lives the
+/// balls tied to it count as held by the top.
+/// </summary>
+public class AnchoredBall : Ball
+{
+    public override BallType BallType => BallType.Anchored;
+
+    public override void OnBallCollisionEnter(Collision2D collision)
+    {
+        ColoredContactRule(collision);
+    }
+
+    public override void Kill(float delay)
+    {
+        if (BeginKill()) StartBallRoutine(PlainKillRoutine(delay));
+    }
+
+    public override void Freeze() => StandardFreeze(Sprites.i?.Frozen);
+
+    public override void Crash()
+    {
+        ShortCrash();
+    }
+}

@@ -1,0 +1,58 @@
+namespace PK_Engine;
+
+/// <summary>
+/// A storm ball that carries a colour but never chains: it dies as soon as its contact ties it to a
+/// ball, and while it dies it strikes every ball of its colour on the field, one each 0.2 s.
+/// </summary>
+public class LightningBall : Ball
+{
+    /// <summary>Editor data: the glow around the ball, tinted with its colour.</summary>
+    public SpriteRenderer? ShadowRenderer;
+    readonly LightningStrike strike = new();
+
+    public override BallType BallType => BallType.Lightning;
+
+    public override void SetBallColor(BallColor ballColor)
+    {
+        base.SetBallColor(ballColor);
+        if (ballRenderer != null) ballRenderer.Color = RealColor;
+        if (ShadowRenderer != null) ShadowRenderer.Color = RealColor;
+    }
+
+    /// <summary>Sticks to the ball it touches and starts to strike.</summary>
+    public override void OnBallCollisionEnter(Collision2D collision)
+    {
+        base.OnBallCollisionEnter(collision);
+        var otherObject = collision.Collider.SceneObject;
+        if (otherObject.Tag != SceneObject.Tag) return;
+        var other = otherObject.GetComponent<Ball>();
+        // The touched ball's own contact rule may have tied the pair first in the same step.
+        if (other == null || !JoinOrJustJoined(other)) return;
+        InstantiateEffect(Effects.i?.BallCollisionEffect, ContactPoint(collision))?.Emit(this);
+        Kill(0.1f);
+    }
+
+    /// <summary>The next target of the running strike, or null.</summary>
+    public Ball? GetBallForDestroy() => strike.Next();
+
+    public override void Kill(float delay)
+    {
+        if (!BeginKill()) return;
+        // It strikes from where it stood, whatever cuts its joints meanwhile.
+        HoldInPlace();
+        strike.Aim(this);
+        StartBallRoutine(strike.Run(this, delay, false));
+    }
+
+    public override void Crash()
+    {
+        if (Destroying) HoldInPlace();
+        base.Crash();
+    }
+
+    public override void Explode(float delay)
+    {
+        if (Destroying) HoldInPlace();
+        base.Explode(delay);
+    }
+}

@@ -1,0 +1,50 @@
+using PK_Engine.Tests.Core;
+using Xunit;
+
+namespace PK_Engine.Tests.Kinds;
+
+/// <summary>The test level of each family opens with --level-file and plays clean under the bot.</summary>
+public class TestLevelTests
+{
+    public static IEnumerable<object[]> Files() =>
+        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "levels", "test"), "*.txt").Order().Select(f => new object[] { Path.GetFileName(f) });
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void TestLevel_OpensAndPlaysWithoutErrors(string file)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "levels", "test", file);
+        Assert.NotNull(LevelText.Load(path));
+        var dir = Path.Combine(Path.GetTempPath(), "plinkora-testlevel-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var app = GameApp.Create(new GameOptions { LevelFile = path, Autoplay = true, Seed = 3, DataDir = dir });
+        for (int i = 0; i < 3000 && !app.Ended; i++) app.Frame(1f / 60f);
+        Assert.Equal(GameMode.Levels, Balls.Mode);
+        Assert.Equal(0, Log.ExceptionCount);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void BadLevelFile_IsReported_AndTheRunStartsWithoutIt()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "plinkora-testlevel-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "broken.txt");
+        File.WriteAllText(path, "num 1\nstars 1 2 3\nportal 1 2 99 3\ngrid\n");
+        var app = GameApp.Create(new GameOptions { LevelFile = path, DataDir = dir });
+        app.Frame(1f / 60f);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("broken.txt"));
+        Assert.Equal(0, Log.ExceptionCount);
+    }
+
+    [Fact]
+    public void PortalsAndRopes_SurviveTheTextForm()
+    {
+        var level = new Level { Num = 3, FirstStarScore = 1, SecondStarScore = 2, ThirdStarScore = 3 };
+        level.Props.Add(new LevelProp(LevelProp.PropKind.Portal, 1, 11, 9, 5, 0));
+        level.Props.Add(new LevelProp(LevelProp.PropKind.Rope, 5, 0, 0, 0, 6));
+        var back = LevelText.Parse(LevelText.Write(level), "memory");
+        Assert.NotNull(back);
+        Assert.Equal(level.Props, back!.Props);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using PK_Engine.Tests.Core;
+using Xunit;
+
+namespace PK_Engine.Tests.Kinds;
+
+/// <summary>Vorns and antivorns: what they hold, what they refuse, and how their fields move balls.</summary>
+public class VornKindTests
+{
+    /// <summary>
+    /// A ball hanging only from a vorn that reaches the launcher ball turns into a coin; one hanging
+    /// from an anchor fails the level.
+    /// </summary>
+    [Theory]
+    [InlineData(BallType.Vorn, false)]
+    [InlineData(BallType.Anchor, true)]
+    public void BallHangingFrom_ReachesTheLauncher(BallType holderKind, bool fails)
+    {
+        var f = new FieldFixture();
+        Balls.Playing = true;
+        var gunBall = f.Balls.CreateBallGun(new Vector2(0, EditorData.ShotPosY), BallColor.Green)!;
+        var p = gunBall.Pos;
+        var holder = f.Place(p + new Vector2(0, 3), BallColor.None, holderKind);
+        var hanging = f.Place(p + new Vector2(0, 2), BallColor.Red);
+        Assert.True(holder.Joints.ContainsKey(hanging));
+        int gems = GameData.Coins;
+        for (int k = 0; k < 120 && !hanging.Destroyed && !f.Refs.UI.LevelFailed.Active; k++)
+        {
+            holder.SceneObject.Position += new Vector3(0, -0.02f, 0);
+            f.Host.Step();
+        }
+        Assert.Equal(fails, f.Refs.UI.LevelFailed.Active);
+        Assert.Equal(!fails, hanging.Destroyed);
+        Assert.Equal(fails ? gems : gems + 1, GameData.Coins);
+        // The coin took its joint with it.
+        if (!fails) Assert.Empty(holder.Joints);
+        f.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(BallType.Vorn, true)]
+    [InlineData(BallType.VornFlat, false)]
+    [InlineData(BallType.Antivorn, false)]
+    [InlineData(BallType.AntivornFlat, false)]
+    public void PlainShot_IsTiedOnlyByTheRoundVorn_AndNoneOfThemMoves(BallType kind, bool tied)
+    {
+        var f = new FieldFixture();
+        var vorn = f.Place(new Vector2(0, f.TopY - 2), BallColor.None, kind);
+        var at = vorn.Pos;
+        var shot = f.Shoot(new Vector2(0, f.TopY - 8), new Vector2(0, 20), BallColor.Red);
+        f.Seconds(1f);
+        Assert.Equal(tied, shot.Joints.ContainsKey(vorn));
+        Assert.Equal(at, vorn.Pos);
+        f.AssertClean();
+    }
+
+    /// <summary>A loose ball near a round vorn is drawn in; near an antivorn it is driven off; a band acts up and down only.</summary>
+    [Theory]
+    [InlineData(BallType.Vorn, -1)]
+    [InlineData(BallType.Antivorn, 1)]
+    public void Field_PullsOrPushesALooseBall(BallType kind, int sign)
+    {
+        var f = new FieldFixture();
+        Physics2D.Gravity = Vector2.Zero;
+        var vorn = f.Place(new Vector2(0, 0), BallColor.None, kind);
+        var ball = f.Place(new Vector2(1.8f, 0), BallColor.Red);
+        ball.BallBody!.GravityScale = 0;
+        float d0 = Vector2.Distance(vorn.Pos, ball.Pos);
+        for (int k = 0; k < 20; k++) { Physics2D.Gravity = Vector2.Zero; f.Host.Step(); }
+        float d1 = Vector2.Distance(vorn.Pos, ball.Pos);
+        Assert.True(sign * (d1 - d0) > 0.05f, $"{d0} -> {d1}");
+    }
+
+    [Theory]
+    [InlineData(BallField.FieldShape.Round, 1f, 0f, -1f, 0f)]
+    [InlineData(BallField.FieldShape.Round, 0f, 5f, 0f, 0f)]
+    [InlineData(BallField.FieldShape.Band, 1f, 1f, 0f, -1f)]
+    [InlineData(BallField.FieldShape.Band, 2f, -1f, 0f, 1f)]
+    [InlineData(BallField.FieldShape.Band, 9f, 1f, 0f, 0f)]
+    public void FieldShape_DirectionOfThePull(BallField.FieldShape shape, float x, float y, float ax, float ay)
+    {
+        var field = new BallField { Shape = shape, Strength = 10f, Radius = 3f, HalfWidth = 2.5f };
+        var a = field.Acceleration(new Vector2(x, y));
+        Assert.Equal(MathF.Sign(ax), MathF.Sign(a.X));
+        Assert.Equal(MathF.Sign(ay), MathF.Sign(a.Y));
+    }
+}
