@@ -24,7 +24,9 @@ public static class SoundBank
     public static AudioClip Hiss { get; set; } = Synth.Hiss();
     public static AudioClip Clank { get; set; } = Synth.Clank();
     public static AudioClip Rocket { get; set; } = Synth.Rocket();
+    public static AudioClip Splat { get; set; } = Synth.Splat();
+    public static AudioClip Thunk { get; set; } = Synth.Thunk();
 
     /// <summary>Every clip of the bank, in a fixed order (for loading and tests).</summary>
-    public static AudioClip[] All => new[] { Shot, Swipe, Charge, Bonus, Pop, Join, WallHit, Freeze, Shatter, Blast, Fuse, Zap, Coin, Button, Bloop, Hiss, Clank, Rocket };
+    public static AudioClip[] All => new[] { Shot, Swipe, Charge, Bonus, Pop, Join, WallHit, Freeze, Shatter, Blast, Fuse, Zap, Coin, Button, Bloop, Hiss, Clank, Rocket, Splat, Thunk };
 }
