@@ -75,4 +75,24 @@ public class LightningTests
         Assert.Equal(still, arc.Points.ToArray());
         f.Until(() => arc.SceneObject.IsDestroyed, 2f, "the arc is removed");
     }
+
+    /// <summary>An arc made while the game stands still (a field being built) grows once time runs, and goes when a ball goes.</summary>
+    [Fact]
+    public void ArcMadeAtTimeScaleZero_GrowsWhenTimeRuns_AndGoesWithItsBall()
+    {
+        var f = new FieldFixture();
+        var a = f.Top(new Vector2(-2, 0), BallColor.Red);
+        var b = f.Top(new Vector2(2, 0), BallColor.Blue);
+        GameTime.TimeScale = 0;
+        for (int k = 0; k < 30; k++) f.Host.Step();
+        var arc = Effects.i!.EmitJointLightning()!;
+        arc.Emit(a, b, 6);
+        for (int k = 0; k < 10; k++) f.Host.Step();
+        GameTime.TimeScale = 1;
+        f.Seconds(1f);
+        Assert.Equal(arc.StartWidth, arc.Line!.Width, 4);
+        b.Kill(0);
+        f.Seconds(1f);
+        Assert.False(arc.IsAlive());
+    }
 }
