@@ -31,12 +31,17 @@ public static class EditorData
     /// <summary>
     /// Special kinds an Endless line may draw (about one cell in twelve): bombs and colour bombs to clear
     /// with, colour freezers that chain like plain balls, rocket balls that fire when dropped, and the
-    /// obstacles. Freezers that ice their neighbours on creation and hammers are left to the launcher.
+    /// obstacles; coloured lightning and coloured brushes that chain like plain balls and strike or paint
+    /// when cleared, and tethers that stretch the field. Freezers that ice their neighbours on creation and
+    /// hammers are left to the launcher; chameleons stay out (in a random field they clear chains on their
+    /// own, before any shot), so do anchors, vorns and antivorns (a line keeps them fixed for good) and
+    /// sliders (lines lay no rail).
     /// </summary>
     public static readonly BallType[] EndlessModeTypes =
     [
         BallType.FreezeColored, BallType.BombColored, BallType.Bomb, BallType.Rocket,
         BallType.Rust, BallType.Bubble, BallType.Crashed,
+        BallType.LightningColored, BallType.BrushColored, BallType.Distance,
     ];
     // Burst reaches, world units; a ball counts when its collider (radius 0.54) overlaps the circle.
     /// <summary>Freeze ball: the ring of six around it and the next ring (centres up to about 1.8).</summary>
