@@ -118,4 +118,36 @@ public class TetheredKindTests
         Assert.Equal(staysFixed, old.IsKinematic);
         Assert.False(old.ConnectedWithBase);
     }
+
+    public enum Attack { Electricity, Crash, Explode, Freeze }
+
+    /// <summary>The posts and the link shrug off crashes, blasts and ice; electricity reaches every kind.</summary>
+    [Theory]
+    [InlineData(BallType.Anchor, Attack.Electricity, true)]
+    [InlineData(BallType.Chain, Attack.Electricity, true)]
+    [InlineData(BallType.Anchor, Attack.Crash, false)]
+    [InlineData(BallType.Anchor, Attack.Explode, false)]
+    [InlineData(BallType.Chain, Attack.Explode, false)]
+    [InlineData(BallType.Distance, Attack.Crash, false)]
+    [InlineData(BallType.Distance, Attack.Explode, true)]
+    [InlineData(BallType.Anchored, Attack.Crash, true)]
+    [InlineData(BallType.Vorn, Attack.Crash, true)]
+    [InlineData(BallType.VornFlat, Attack.Freeze, false)]
+    public void Attack_OnTetheredAndFixedKinds(BallType kind, Attack attack, bool removed)
+    {
+        var f = new FieldFixture();
+        var ball = f.Top(new Vector2(0, f.TopY), BallColor.Red, kind);
+        f.Place(new Vector2(0, f.TopY - 1), BallColor.Blue);
+        switch (attack)
+        {
+            case Attack.Electricity: ball.Electricity(); break;
+            case Attack.Crash: ball.Crash(); break;
+            case Attack.Explode: ball.Explode(0.05f); break;
+            default: ball.Freeze(); break;
+        }
+        f.Seconds(1f);
+        Assert.Equal(removed, ball.Destroyed);
+        if (!removed) Assert.False(ball.frozen);
+        f.AssertClean();
+    }
 }
