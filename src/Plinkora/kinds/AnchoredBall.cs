@@ -8,6 +8,13 @@ public class AnchoredBall : Ball
 {
     public override BallType BallType => BallType.Anchored;
 
+    /// <summary>Tinted; in the colour-blind style the colour's figure, as the other coloured kinds.</summary>
+    public override void SetBallColor(BallColor ballColor)
+    {
+        base.SetBallColor(ballColor);
+        TintRenderer();
+    }
+
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         ColoredContactRule(collision);

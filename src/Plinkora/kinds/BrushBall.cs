@@ -12,6 +12,8 @@ public class BrushBall : Ball
     public float BrushRadius = EditorData.BrushRadius;
     /// <summary>Editor data: the glow around the ball, tinted with its colour.</summary>
     public SpriteRenderer? ShadowRenderer;
+    /// <summary>Editor data: the small figure of its colour shown in the colour-blind style.</summary>
+    public SpriteRenderer? Badge;
 
     public override BallType BallType => BallType.Brush;
 
@@ -19,7 +21,7 @@ public class BrushBall : Ball
     {
         base.SetBallColor(ballColor);
         SetParticlesStartColor(PS);
-        if (ShadowRenderer != null) ShadowRenderer.Color = RealColor;
+        ShowColorMark(ShadowRenderer, Badge);
     }
 
     /// <summary>Bursts at the touch of a ball; it joins nothing.</summary>

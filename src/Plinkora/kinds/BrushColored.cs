@@ -8,6 +8,13 @@ public class BrushColored : Ball
 
     public override BallType BallType => BallType.BrushColored;
 
+    /// <summary>Tinted; in the colour-blind style the colour's figure, as the other coloured kinds.</summary>
+    public override void SetBallColor(BallColor ballColor)
+    {
+        base.SetBallColor(ballColor);
+        TintRenderer();
+    }
+
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         ColoredContactRule(collision);

@@ -12,6 +12,13 @@ public class ChameleonBall : Ball
 
     public override BallType BallType => BallType.Chameleon;
 
+    /// <summary>Tinted; in the colour-blind style the colour's figure, as the other coloured kinds.</summary>
+    public override void SetBallColor(BallColor ballColor)
+    {
+        base.SetBallColor(ballColor);
+        TintRenderer();
+    }
+
     public override void Init(bool gunBall, BallStyle style, BallColor ballColor)
     {
         base.Init(gunBall, style, ballColor);

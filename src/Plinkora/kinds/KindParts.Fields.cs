@@ -10,12 +10,17 @@ public static partial class KindParts
     public static void OnRail(Ball k) => k.SceneObject.AddComponent<RailRider>();
 
     /// <summary>The lightning ball's ring in its colour: the colour it strikes.</summary>
-    public static void StrikeRing(LightningBall k) => k.ShadowRenderer = ColorRing(k.SceneObject);
+    public static void StrikeRing(LightningBall k)
+    {
+        k.ShadowRenderer = ColorRing(k.SceneObject);
+        k.Badge = ColorBadge(k.SceneObject);
+    }
 
     /// <summary>The brush ball's paint: drops shed all the time in its colour, and a ring of that colour.</summary>
     public static void PaintOn(BrushBall k)
     {
         k.ShadowRenderer = ColorRing(k.SceneObject);
+        k.Badge = ColorBadge(k.SceneObject);
         k.PS = k.SceneObject.AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnAwake = true;
@@ -45,6 +50,20 @@ public static partial class KindParts
             r.Size = EditorData.BallSpriteSize * 1.25f;
             r.SortingOrder = 8;
             r.Band = DrawBands.Balls;
+        });
+    }
+
+    /// <summary>A small figure of the ball's colour at its lower right, shown in the colour-blind style only.</summary>
+    static SpriteRenderer ColorBadge(SceneObject o)
+    {
+        var badge = Scene.Current.CreateObject("ColorBadge", o);
+        badge.LocalPosition = new Vector3(0.3f, -0.3f, 0);
+        return badge.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Size = 0.5f;
+            r.SortingOrder = 9;
+            r.Band = DrawBands.Balls;
+            r.Enabled = false;
         });
     }
 

@@ -8,6 +8,8 @@ public class LightningBall : Ball
 {
     /// <summary>Editor data: the glow around the ball, tinted with its colour.</summary>
     public SpriteRenderer? ShadowRenderer;
+    /// <summary>Editor data: the small figure of its colour shown in the colour-blind style.</summary>
+    public SpriteRenderer? Badge;
     readonly LightningStrike strike = new();
 
     public override BallType BallType => BallType.Lightning;
@@ -16,7 +18,7 @@ public class LightningBall : Ball
     {
         base.SetBallColor(ballColor);
         if (ballRenderer != null) ballRenderer.Color = RealColor;
-        if (ShadowRenderer != null) ShadowRenderer.Color = RealColor;
+        ShowColorMark(ShadowRenderer, Badge);
     }
 
     /// <summary>Sticks to the ball it touches and starts to strike.</summary>

@@ -10,6 +10,13 @@ public class LightningColored : Ball
 
     public override BallType BallType => BallType.LightningColored;
 
+    /// <summary>Tinted; in the colour-blind style the colour's figure, as the other coloured kinds.</summary>
+    public override void SetBallColor(BallColor ballColor)
+    {
+        base.SetBallColor(ballColor);
+        TintRenderer();
+    }
+
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         ColoredContactRule(collision);
