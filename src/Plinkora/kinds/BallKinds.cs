@@ -65,7 +65,8 @@ public static class BallKinds
             DestroyEffect = fx => fx.AnchorBallEffect, Body = "body:vortex", Icon = "icon:pull" },
         new(BallType.VornFlat, 'M') { Template = Make<VornBallFlat>(KindParts.FlatVornField),
             CanJoin = false, DestroyEffect = fx => fx.AnchorBallEffect, Body = "body:vortex", Icon = "icon:pull" },
-        new(BallType.Chain, 'K') { Template = Make<ChainBall>(), JointFrequency = 10f, DestroyEffect = fx => fx.SimpleBallEffect, Icon = "icon:chain", TintedBody = true },
+        new(BallType.Chain, 'K') { Template = Make<ChainBall>(), JointFrequency = 10f, DestroyEffect = fx => fx.SimpleBallEffect,
+            Body = "body:steel", Icon = "icon:chain" },
         new(BallType.Nitrogen, 'Q') { Template = Make<NitrogenBall>(KindParts.MistTrail), ColorRule = ColorRule.AlwaysNone, DestroyEffect = fx => fx.NitrogenBallEffect,
             Body = "body:nitrogen", Icon = "icon:mist" },
     ];
