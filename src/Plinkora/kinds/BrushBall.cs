@@ -24,11 +24,11 @@ public class BrushBall : Ball
         ShowColorMark(ShadowRenderer, Badge);
     }
 
-    /// <summary>Bursts at the touch of a ball; it joins nothing.</summary>
+    /// <summary>Bursts at the touch of any ball (a tether's own tag included); it joins nothing, and a wall leaves it whole.</summary>
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);
-        if (collision.Collider.SceneObject.Tag == SceneObject.Tag) Kill(0);
+        if (collision.Collider.SceneObject.GetComponent<Ball>() != null) Kill(0);
     }
 
     /// <summary>The burst does not wait for <paramref name="delay"/>.</summary>

@@ -25,10 +25,9 @@ public class LightningBall : Ball
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);
-        var otherObject = collision.Collider.SceneObject;
-        if (otherObject.Tag != SceneObject.Tag) return;
-        var other = otherObject.GetComponent<Ball>();
-        // The touched ball's own contact rule may have tied the pair first in the same step.
+        // Any ball, whatever its tag: a tether (which carries its own) ties the pair by its rule, and the
+        // touched ball's rule may have tied it first in the same step.
+        var other = collision.Collider.SceneObject.GetComponent<Ball>();
         if (other == null || !JoinOrJustJoined(other)) return;
         InstantiateEffect(Effects.i?.BallCollisionEffect, ContactPoint(collision))?.Emit(this);
         Kill(0.1f);

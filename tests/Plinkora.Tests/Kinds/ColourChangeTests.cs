@@ -107,4 +107,20 @@ public class ColourChangeTests
         Assert.True(shot.Destroyed);
         f.AssertClean();
     }
+
+    /// <summary>A brush or lightning ball shot at a tether (which carries a tag of its own) still bursts or strikes.</summary>
+    [Theory]
+    [InlineData(BallType.Brush)]
+    [InlineData(BallType.Lightning)]
+    public void ShotAtATether_StillGoesOff(BallType kind)
+    {
+        var f = new FieldFixture();
+        float y = f.TopY;
+        f.Top(new Vector2(-4, y), BallColor.Green);
+        var tether = f.Top(new Vector2(0, y), BallColor.None, BallType.Distance);
+        var shot = f.Shoot(new Vector2(0, y - 6), new Vector2(0, 20), BallColor.Green, kind);
+        f.Until(() => shot.Destroyed, 3f, "the shot goes off");
+        Assert.False(tether.Destroyed);
+        f.AssertClean();
+    }
 }
