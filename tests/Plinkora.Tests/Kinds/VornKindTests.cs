@@ -84,4 +84,22 @@ public class VornKindTests
         Assert.Equal(MathF.Sign(ax), MathF.Sign(a.X));
         Assert.Equal(MathF.Sign(ay), MathF.Sign(a.Y));
     }
+
+    /// <summary>A level that asks for the antivorn floor gets it on its top row, driving a loose ball off that line; clearing the field takes it away.</summary>
+    [Fact]
+    public void AntivornFloor_ComesWithItsLevel_AndDrivesBallsOffItsLine()
+    {
+        var f = new FieldFixture(GameMode.Levels);
+        var level = new Level { Num = 1, FirstStarScore = 1, SecondStarScore = 2, ThirdStarScore = 3, AntivornFloof = true };
+        level.SetBall(0, 0, BallType.Anchor);
+        level.SetBall(0, 1, BallType.Simple);
+        level.SetColor(0, 1, BallColor.Red);
+        f.Balls.CreateBallsFromLevelProfile(level);
+        var floor = f.Balls.AntivornFloor!;
+        Assert.True(floor.ActiveInHierarchy);
+        var field = floor.GetComponent<BallField>()!;
+        Assert.True(field.Acceleration(new Vector2(0, -0.5f)).Y < 0);
+        f.Balls.Clear();
+        Assert.False(floor.ActiveInHierarchy);
+    }
 }
