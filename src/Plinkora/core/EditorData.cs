@@ -104,8 +104,10 @@ public static class EditorData
     /// <summary>Longest wait for that rest, seconds: a ball stuck somewhere does not hold the game forever.</summary>
     public const float LastShotMaxSettleSeconds = 6f;
     public const string ReflectedTag = "mirror";
-    public const BallType GreenBonus = BallType.Simple, AquaBonus = BallType.Simple, RedBonus = BallType.Simple,
-        BlueBonus = BallType.Simple, YellowBonus = BallType.Simple;
+    // A long chain's reward: each colour gets a coloured kind of its own family, so the reward is seen at once
+    // and keeps its colour. The chameleon is the wild card that joins whichever colour it touches.
+    public const BallType GreenBonus = BallType.BrushColored, AquaBonus = BallType.FreezeColored, RedBonus = BallType.BombColored,
+        BlueBonus = BallType.LightningColored, YellowBonus = BallType.Chameleon;
 
     // ---- special kinds -------------------------------------------------------------------------
     /// <summary>Reach of a brush's repaint, world units: its ring of neighbours and the next ring's nearest.</summary>

@@ -39,7 +39,9 @@ public class FuzzTests : DataTest
         return [.. b];
     }
 
-    string[] Outside() => Directory.GetFileSystemEntries(Path.GetDirectoryName(Dir)!);
+    // Other test runs keep their own data folders (named by a fresh id) beside ours; only anything else counts.
+    string[] Outside() => Directory.GetFileSystemEntries(Path.GetDirectoryName(Dir)!)
+        .Where(e => !Guid.TryParseExact(Path.GetFileName(e), "N", out _)).ToArray();
 
     [Fact]
     public void Mutated_saved_fields_load_whole_and_sane_or_are_moved_aside()
