@@ -10,6 +10,8 @@ public class EndlessKindsRunTests
     [InlineData(11)]
     public void EndlessWithTheseKinds_PlaysWithoutExceptionsOrErrors(int seed)
     {
+        // Earlier tests' lines (some log errors on purpose) must not count here.
+        Log.Clear();
         var dir = Path.Combine(Path.GetTempPath(), "plinkora-kinds-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var app = GameApp.Create(new GameOptions { Mode = GameMode.Endless, Autoplay = true, Seed = seed, DataDir = dir });
