@@ -8,7 +8,8 @@ namespace PK_Engine;
 /// acts straight up or down towards (or away from) its horizontal line, within
 /// <see cref="HalfWidth"/> sideways and <see cref="Radius"/> above and below. The acceleration falls
 /// off linearly from <see cref="Strength"/> at the centre (or line) to 0 at the edge.
-/// Balls in flight from the launcher are left alone so the aim line stays true.
+/// Balls in flight from the launcher are left alone so the aim line stays true. A frozen owner is a
+/// lump of ice: its field is gone and its halo with it.
 /// </summary>
 public sealed class BallField : Component
 {
@@ -22,6 +23,8 @@ public sealed class BallField : Component
     public float Radius = EditorData.VornRadius;
     /// <summary>Editor data: half the band's length, world units.</summary>
     public float HalfWidth = EditorData.FlatFieldHalfWidth;
+    /// <summary>The glow that shows the field's reach; hidden once the owner is frozen.</summary>
+    public SpriteRenderer? Halo;
 
     Ball? owner;
 
@@ -32,6 +35,11 @@ public sealed class BallField : Component
         var field = Balls.i;
         if (field == null || Radius <= 0 || Strength == 0) return;
         if (owner != null && (owner.Destroying || owner.GunBall)) return;
+        if (owner != null && owner.frozen)
+        {
+            if (Halo != null) Halo.Enabled = false;
+            return;
+        }
         var c = SceneObject.Position;
         var center = new Vector2(c.X, c.Y);
         var balls = field.AllBalls;

@@ -79,12 +79,12 @@ public static partial class KindParts
     static void Field(Ball k, BallField.FieldShape shape, float strength, float radius)
     {
         var o = k.SceneObject;
-        o.AddComponent<BallField>(f => { f.Shape = shape; f.Strength = strength; f.Radius = radius; f.HalfWidth = EditorData.FlatFieldHalfWidth; });
+        var field = o.AddComponent<BallField>(f => { f.Shape = shape; f.Strength = strength; f.Radius = radius; f.HalfWidth = EditorData.FlatFieldHalfWidth; });
         var halo = Scene.Current.CreateObject("FieldHalo", o);
         halo.LocalScale = shape == BallField.FieldShape.Band
             ? new Vector3(EditorData.FlatFieldHalfWidth * 2f, radius * 0.9f, 1f)
             : new Vector3(radius * 1.6f, radius * 1.6f, 1f);
-        halo.AddComponent<SpriteRenderer>(r =>
+        field.Halo = halo.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = new Sprite("FieldHalo", "glow");
             r.Color = strength > 0 ? new Color(0.35f, 0.8f, 1f, 0.35f) : new Color(1f, 0.42f, 0.3f, 0.35f);

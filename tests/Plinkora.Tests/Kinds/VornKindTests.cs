@@ -54,21 +54,34 @@ public class VornKindTests
         f.AssertClean();
     }
 
-    /// <summary>A loose ball near a round vorn is drawn in; near an antivorn it is driven off; a band acts up and down only.</summary>
+    /// <summary>
+    /// A loose ball near a round vorn is drawn in; near an antivorn it is driven off. Once the vorn or
+    /// antivorn has turned to ice its field is gone: the ball stays where it is and the halo goes out.
+    /// </summary>
     [Theory]
-    [InlineData(BallType.Vorn, -1)]
-    [InlineData(BallType.Antivorn, 1)]
-    public void Field_PullsOrPushesALooseBall(BallType kind, int sign)
+    [InlineData(BallType.Vorn, -1, false)]
+    [InlineData(BallType.Antivorn, 1, false)]
+    [InlineData(BallType.Vorn, 0, true)]
+    [InlineData(BallType.Antivorn, 0, true)]
+    public void Field_PullsOrPushesALooseBall_UntilFrozen(BallType kind, int sign, bool frozen)
     {
         var f = new FieldFixture();
         Physics2D.Gravity = Vector2.Zero;
         var vorn = f.Place(new Vector2(0, 0), BallColor.None, kind);
+        if (frozen)
+        {
+            vorn.Freeze();
+            for (int k = 0; k < 40; k++) f.Host.Step();
+            Assert.True(vorn.frozen);
+        }
         var ball = f.Place(new Vector2(1.8f, 0), BallColor.Red);
         ball.BallBody!.GravityScale = 0;
         float d0 = Vector2.Distance(vorn.Pos, ball.Pos);
         for (int k = 0; k < 20; k++) { Physics2D.Gravity = Vector2.Zero; f.Host.Step(); }
         float d1 = Vector2.Distance(vorn.Pos, ball.Pos);
-        Assert.True(sign * (d1 - d0) > 0.05f, $"{d0} -> {d1}");
+        if (sign == 0) Assert.True(MathF.Abs(d1 - d0) < 0.01f, $"{d0} -> {d1}");
+        else Assert.True(sign * (d1 - d0) > 0.05f, $"{d0} -> {d1}");
+        Assert.Equal(!frozen, vorn.SceneObject.GetComponent<BallField>()!.Halo!.Enabled);
     }
 
     [Theory]
