@@ -24,6 +24,30 @@ public class TestLevelTests
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    public static IEnumerable<object[]> EveryLevelFile() =>
+        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "levels"), "*.txt")
+            .Concat(Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "levels", "test"), "*.txt"))
+            .Order()
+            .Select(f => new object[] { Path.GetRelativePath(AppContext.BaseDirectory, f) });
+
+    /// <summary>
+    /// Every shipped and test level hangs still until the first shot: no kind rule or spring may burst
+    /// a chain, drop a coin or score on its own while the player is still looking.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryLevelFile))]
+    public void Level_HangsStill_UntilTheFirstShot(string file)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "plinkora-still-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var app = GameApp.Create(new GameOptions { LevelFile = Path.Combine(AppContext.BaseDirectory, file), DataDir = dir });
+        for (int i = 0; i < 480; i++) app.Frame(1f / 60f);
+        Assert.Equal(0, app.Refs.Gun.ShotsFired);
+        Assert.True(Balls.Playing, "the level is not being played");
+        Assert.Equal((0, 0, 0), (RunStats.Chains, RunStats.Coins, Balls.Score));
+        Assert.Equal(0, Log.ExceptionCount);
+    }
+
     [Fact]
     public void BadLevelFile_IsReported_AndTheRunStartsWithoutIt()
     {
