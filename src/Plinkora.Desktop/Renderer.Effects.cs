@@ -99,9 +99,12 @@ sealed partial class Renderer
         }
         if (m < 2) return;
         var c0 = Eased(lr.StartColor); var c1 = Eased(lr.EndColor);
-        float glowScale = aim ? 3.2f : 2.6f;
-        // The aim line's core is whiter, so it reads over the field even in a dark ball's colour.
-        float whiten = aim ? 0.72f : 0.55f;
+        bool soft = lr.Soft && !aim;
+        float glowScale = aim ? 3.2f : soft ? 2.2f : 2.6f;
+        // The aim line's core is whiter, so it reads over the field even in a dark ball's colour;
+        // a soft tie keeps its partner's colour.
+        float whiten = aim ? 0.72f : soft ? 0.15f : 0.55f;
+        float glowAlpha = soft ? 0.35f : 0.55f;
         for (int i = 0; i + 1 < m; i++)
         {
             var a = linePts[i]; var b = linePts[i + 1];
@@ -113,9 +116,9 @@ sealed partial class Renderer
             var ca = Color.Lerp(c0, c1, total > 0 ? lineT[i] / total : 0);
             var cb = Color.Lerp(c0, c1, total > 0 ? lineT[i + 1] / total : 1);
             // Soft outer glow, then the hot core, whitened.
-            Strip(a, b, nrm, wa * glowScale, wb * glowScale, ca.WithAlpha(ca.A * 0.55f), cb.WithAlpha(cb.A * 0.55f));
+            Strip(a, b, nrm, wa * glowScale, wb * glowScale, ca.WithAlpha(ca.A * glowAlpha), cb.WithAlpha(cb.A * glowAlpha));
             Strip(a, b, nrm, wa, wb, Color.Lerp(ca, Color.White, whiten).WithAlpha(ca.A), Color.Lerp(cb, Color.White, whiten).WithAlpha(cb.A));
-            if (i > 0) Quad(dotSlot, a, wa * glowScale * 1.1f, wa * glowScale * 1.1f, 0, ToRay(ca.WithAlpha(ca.A * 0.5f)));
+            if (i > 0 && !soft) Quad(dotSlot, a, wa * glowScale * 1.1f, wa * glowScale * 1.1f, 0, ToRay(ca.WithAlpha(ca.A * 0.5f)));
         }
         if (aim) DrawAimEnd(linePts[m - 1], lineK[m - 1], c1);
     }

@@ -54,6 +54,8 @@ public sealed class LineRenderer : Component
     public float Width { get; set; } = 0.1f;
     public int SortingOrder { get; set; }
     public int Band { get; set; } = DrawBand.Unset;
+    /// <summary>A calm line: a thin glow in its own colour, with no white-hot core and no beads at its bends.</summary>
+    public bool Soft { get; set; }
 
     public int PositionCount => positions.Count;
     public System.Numerics.Vector3 GetPosition(int i) => positions[i];

@@ -29,6 +29,10 @@ public sealed class EffectLook
     public float Amplitude { get; init; }
     public float StartWidth { get; init; }
     public float EndWidth { get; init; }
+    /// <summary>Arc only: a tie drawn under the balls, so its ends hide behind them, instead of a strike drawn over them.</summary>
+    public bool Tie { get; init; }
+    /// <summary>Arc only: drawn calm, a thin glow in its colour with no white-hot core.</summary>
+    public bool Soft { get; init; }
 
     /// <summary>Copies are parked and reused instead of being rebuilt for every emission. Arcs are not:
     /// the registry hands them out to be held and removed by their users.</summary>

@@ -107,9 +107,9 @@ public static class EffectLooks
         new() { Name = "LightningEffect", Field = (e, t) => e.LightningEffect = t, Shape = EffectShape.Arc, Class = EffectClass.Of<Lightning>(),
             Color = new Color(0.85f, 0.92f, 1f), Amplitude = 0.15f, StartWidth = 0.2f, EndWidth = 0.12f },
         new() { Name = "JointLightning", Field = (e, t) => e.JointLightning = t, Shape = EffectShape.Arc, Class = EffectClass.Of<Lightning>(),
-            Color = new Color(0.55f, 0.85f, 1f), Amplitude = 0.08f, StartWidth = 0.1f, EndWidth = 0.1f },
+            Color = new Color(0.55f, 0.85f, 1f), Amplitude = 0.04f, StartWidth = 0.07f, EndWidth = 0.07f, Tie = true, Soft = true },
         new() { Name = "ChainSegment", Field = (e, t) => e.ChainSegment = t, Shape = EffectShape.Arc, Class = EffectClass.Of<Lightning>(),
-            Color = new Color(0.85f, 0.82f, 0.7f), Amplitude = 0.02f, StartWidth = 0.17f, EndWidth = 0.17f },
+            Color = new Color(0.85f, 0.82f, 0.7f), Amplitude = 0.02f, StartWidth = 0.17f, EndWidth = 0.17f, Tie = true },
         new() { Name = "Coin", Field = (e, t) => e.Coin = t, Shape = EffectShape.Coin, Class = EffectClass.Of<Coin>(),
             Clip = () => SoundBank.Coin, Color = Gem, Life = 1.5f,
             // The last layer is the trail of glints left behind the flying gem.

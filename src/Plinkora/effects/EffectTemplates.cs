@@ -132,7 +132,13 @@ public static class EffectTemplates
     static void Arc(SceneObject o, EffectLook row)
     {
         var color = row.Color;
-        var line = o.AddComponent<LineRenderer>(l => { l.StartColor = color; l.EndColor = color; l.Width = 0; l.SortingOrder = 8; });
+        bool tie = row.Tie, soft = row.Soft;
+        var line = o.AddComponent<LineRenderer>(l =>
+        {
+            l.StartColor = color; l.EndColor = color; l.Width = 0; l.SortingOrder = 8;
+            l.Soft = soft;
+            if (tie) l.Band = DrawBands.Joints;
+        });
         row.Class.AddTo(o, e =>
         {
             var fx = (Lightning)e;

@@ -104,6 +104,8 @@ public static partial class KindParts
                 l.StartColor = new Color(0.62f, 0.66f, 0.74f, 0.9f);
                 l.EndColor = new Color(0.62f, 0.66f, 0.74f, 0.9f);
                 l.Band = DrawBands.Rails;
+                // A steel bar, not a beam of light.
+                l.Soft = true;
             });
             o.AddComponent<Rail>(r => { r.HalfLength = Level.MAX_COLS * 0.5f; r.Line = line; });
         });
