@@ -178,7 +178,7 @@ public partial class Ball : Component
                 ballRenderer.Color = RealColor;
                 break;
             case ColorRule.FigureOrTint when style == BallStyle.ColorBlind:
-                var figure = Sprites.GetColorFigureSprite(ballColor);
+                var figure = ColorBlindPicture(frozen);
                 if (figure != null) ballRenderer.Sprite = figure;
                 break;
             case ColorRule.FigureOrTint:

@@ -46,7 +46,7 @@ public class SimpleBall : Ball
         yield return Wait.Seconds(0.5f);
         if (Destroyed) yield break;
         DestroyEffectTemplate = Effects.i?.FrozenBallEffect;
-        var frozenSprite = Sprites.i?.Frozen;
+        var frozenSprite = IcePicture(Sprites.i?.Frozen);
         if (ballRenderer != null && frozenSprite != null) ballRenderer.Sprite = frozenSprite;
         frozen = true;
     }

@@ -33,7 +33,7 @@ public class UpperBall : Ball
     {
         yield return Wait.Seconds(0.5f);
         DestroyEffectTemplate = Effects.i?.FrozenBallEffect;
-        var frozenSprite = Sprites.i?.Frozen;
+        var frozenSprite = IcePicture(Sprites.i?.Frozen);
         if (ballRenderer != null)
         {
             if (frozenSprite != null) ballRenderer.Sprite = frozenSprite;

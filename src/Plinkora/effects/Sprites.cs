@@ -11,6 +11,8 @@ public sealed class Sprites : Singleton<Sprites>
     public Sprite Ball = new("Ball", "ball");
 
     Dictionary<BallColor, Sprite>? ColorFigureSprites;
+    // The figures in ice: a frozen coloured ball still belongs to chains, so its colour must still read by shape.
+    Dictionary<BallColor, Sprite>? FrozenFigureSprites;
 
     protected override void Start() => Build();
 
@@ -21,6 +23,9 @@ public sealed class Sprites : Singleton<Sprites>
             [BallColor.Black] = Black, [BallColor.White] = White, [BallColor.Green] = Green, [BallColor.Aqua] = Aqua,
             [BallColor.Red] = Red, [BallColor.Blue] = Blue, [BallColor.Yellow] = Yellow, [BallColor.Violet] = Violet,
         };
+        FrozenFigureSprites = new Dictionary<BallColor, Sprite>();
+        foreach (var (color, figure) in ColorFigureSprites)
+            FrozenFigureSprites[color] = new Sprite("Frozen" + figure.Name, ArtCatalog.FrozenFigurePrefix + color);
     }
 
     /// <summary>The figure picture of a colour, or null for a colour without one (None).</summary>
@@ -30,5 +35,14 @@ public sealed class Sprites : Singleton<Sprites>
         if (s == null) return null;
         if (s.ColorFigureSprites == null) s.Build();
         return s.ColorFigureSprites!.TryGetValue(color, out var sp) ? sp : null;
+    }
+
+    /// <summary>The figure picture of a colour in ice, or null for a colour without one (None).</summary>
+    public static Sprite? GetFrozenFigureSprite(BallColor color)
+    {
+        var s = i;
+        if (s == null) return null;
+        if (s.FrozenFigureSprites == null) s.Build();
+        return s.FrozenFigureSprites!.TryGetValue(color, out var sp) ? sp : null;
     }
 }

@@ -107,6 +107,7 @@ public partial class Ball
     {
         yield return Wait.Seconds(0.5f);
         if (Gone(this)) yield break;
+        frozenSprite = IcePicture(frozenSprite);
         if (ballRenderer != null && frozenSprite != null) ballRenderer.Sprite = frozenSprite;
         if (!keepEffect) DestroyEffectTemplate = FX?.FrozenBallEffect;
         frozen = true;
@@ -190,9 +191,9 @@ public partial class Ball
     protected void TintRenderer()
     {
         if (ballRenderer == null) return;
-        if (style == BallStyle.ColorBlind && Colored && !frozen)
+        if (style == BallStyle.ColorBlind && Colored)
         {
-            var figure = Sprites.GetColorFigureSprite(ballColor);
+            var figure = ColorBlindPicture(frozen);
             if (figure != null)
             {
                 ballRenderer.Sprite = figure;

@@ -85,4 +85,29 @@ public class BallReactionTests
         }
         finally { GameData.BallStyle = before; }
     }
+
+    /// <summary>A frozen coloured ball still chains, so in the colour-blind style it keeps its figure, in ice.</summary>
+    [Theory]
+    [InlineData(BallType.Simple)]
+    [InlineData(BallType.Anchored)]
+    [InlineData(BallType.Chameleon)]
+    [InlineData(BallType.BombColored)]
+    public void ColorBlindStyle_FrozenBall_KeepsItsFigureInIce(BallType kind)
+    {
+        var before = GameData.BallStyle;
+        try
+        {
+            GameData.BallStyle = BallStyle.ColorBlind;
+            var f = new FieldFixture();
+            var ball = f.Place(new Vector2(0, f.TopY - 2), BallColor.Red, kind);
+            var renderer = ball.GetComponent<SpriteRenderer>()!;
+            Assert.Same(Sprites.GetColorFigureSprite(BallColor.Red), renderer.Sprite);
+            ball.Freeze();
+            f.Seconds(0.6f);
+            Assert.True(ball.frozen);
+            Assert.Same(Sprites.GetFrozenFigureSprite(BallColor.Red), renderer.Sprite);
+            Assert.Equal(Color.White, renderer.Color);
+        }
+        finally { GameData.BallStyle = before; }
+    }
 }

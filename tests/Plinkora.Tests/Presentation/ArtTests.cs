@@ -62,7 +62,7 @@ public sealed class ArtTests
     public void Every_kind_and_sprite_maps_to_painted_pictures()
     {
         var names = new HashSet<string>(ArtCatalog.Names);
-        var sprites = new[] { "ball", "frozen", "frozen:rust", "frozen:anchor", "figure:Red", "solid", "vignette", "dot" };
+        var sprites = new[] { "ball", "frozen", "frozen:rust", "frozen:anchor", "figure:Red", "frozen:figure:Red", "solid", "vignette", "dot" };
         foreach (BallType kind in Enum.GetValues<BallType>())
             foreach (var art in sprites)
             {
@@ -74,6 +74,40 @@ public sealed class ArtTests
         var plain = ArtCatalog.Look("ball", BallType.Simple);
         Assert.NotEqual(plain, ArtCatalog.Look("ball", BallType.Bomb));
         Assert.NotEqual(ArtCatalog.Look("ball", BallType.Bomb), ArtCatalog.Look("ball", BallType.Freeze));
+    }
+
+    /// <summary>
+    /// In the colour-blind style a coloured kind shows its colour's figure, fresh or frozen, and its own
+    /// mark beside it: the mark may not cover the figure.
+    /// </summary>
+    [Fact]
+    public void Coloured_kinds_show_their_mark_beside_the_figure_not_over_it()
+    {
+        const int size = 64;
+        int checkedKinds = 0;
+        foreach (var row in BallKinds.All)
+        {
+            if (!row.Colored || row.Icon == null) continue;
+            foreach (var art in new[] { "figure:", ArtCatalog.FrozenFigurePrefix })
+                foreach (var color in colors)
+                {
+                    var look = ArtCatalog.Look(art + color, row.Type);
+                    Assert.True(look.Overlay != null, $"{row.Type} loses its mark on {art}{color}");
+                    var mark = ArtCatalog.Paint(look.Overlay!, size)!;
+                    int inside = 0, covered = 0;
+                    for (int y = 0; y < size; y++)
+                        for (int x = 0; x < size; x++)
+                        {
+                            var p = new Vector2((x + 0.5f) / (size / 2f) - 1f, 1f - (y + 0.5f) / (size / 2f));
+                            if (FigureArt.Distance(color, p) >= 0) continue;
+                            inside++;
+                            if (mark.AlphaAt(x, y) > 0.3f) covered++;
+                        }
+                    Assert.True(covered <= inside / 20, $"{row.Type}'s mark covers {covered} of {inside} pixels of the {color} figure");
+                }
+            checkedKinds++;
+        }
+        Assert.True(checkedKinds >= 5);
     }
 
     [Fact]

@@ -22,14 +22,19 @@ public static class ArtCatalog
     {
         var n = new List<string> { "ball", "ball.gloss", "ball.shadow", "frozen", "frozen:rust", "frozen:anchor", "body:bubble", "vignette" };
         foreach (var c in figureColors) n.Add("figure:" + c);
+        foreach (var c in figureColors) n.Add(FrozenFigurePrefix + c);
         foreach (var b in KindArt.Bodies) n.Add(b.name);
         n.AddRange(KindArt.Icons);
+        foreach (var icon in KindArt.Icons) if (KindArt.NeedsBadge(icon)) n.Add(KindArt.BadgePrefix + icon);
         n.AddRange(ParticleArt.Names);
         n.AddRange(MeshArt.Names);
         n.Add(BrokenWallArt.Rim);
         n.AddRange(BrokenWallArt.Views);
         return n;
     }
+
+    /// <summary>Prefix of a coloured ball's frozen picture in the colour-blind style: the figure in ice.</summary>
+    public const string FrozenFigurePrefix = "frozen:figure:";
 
     /// <summary>Drawing colour of a ball colour (the palette of the field).</summary>
     public static System.Numerics.Vector3 PaletteColor(BallColor c)
@@ -59,6 +64,9 @@ public static class ArtCatalog
         }
         if (name.StartsWith("figure:", StringComparison.Ordinal) && Enum.TryParse<BallColor>(name.AsSpan(7), out var color))
             return FigureArt.Paint(color, PaletteColor(color), size);
+        if (name.StartsWith(FrozenFigurePrefix, StringComparison.Ordinal) && Enum.TryParse<BallColor>(name.AsSpan(FrozenFigurePrefix.Length), out var iced))
+            return FigureArt.PaintFrozen(iced, PaletteColor(iced), size);
+        if (name.StartsWith(KindArt.BadgePrefix, StringComparison.Ordinal)) return KindArt.Badge(name, size);
         if (name.StartsWith("body:", StringComparison.Ordinal)) return KindArt.Body(name, size);
         if (name.StartsWith("icon:", StringComparison.Ordinal)) return KindArt.Icon(name, size);
         if (name.StartsWith("mesh:", StringComparison.Ordinal)) return MeshArt.Paint(name, size);
@@ -104,16 +112,22 @@ public static class ArtCatalog
     {
         float s = 1f / BallArt.Radius;
         if (art == "ball") return KindLook(kind) ?? BallLook;
-        if (art.StartsWith("figure:", StringComparison.Ordinal))
-        {
-            var k = KindLook(kind);
-            return new ArtLook(art, k is { TintBody: true } ? k.Value.Overlay : null, true, true, s);
-        }
+        // A colour figure keeps the middle of the ball: the kind's mark moves to a badge beside it.
+        if (art.StartsWith("figure:", StringComparison.Ordinal) || art.StartsWith(FrozenFigurePrefix, StringComparison.Ordinal))
+            return new ArtLook(art, BadgeOf(kind), true, true, s);
         if (art.StartsWith("frozen", StringComparison.Ordinal)) return new ArtLook(art, null, true, true, s);
         if (art.StartsWith("kind:", StringComparison.Ordinal) && Enum.TryParse<BallType>(art.AsSpan(5), out var named))
             return KindLook(named) ?? BallLook;
         if (art.StartsWith("body:", StringComparison.Ordinal)) return new ArtLook(art, null, true, false, s);
         return ArtLook.Plain(art);
+    }
+
+    /// <summary>The mark a coloured kind wears beside its colour figure, or null for none.</summary>
+    static string? BadgeOf(BallType kind)
+    {
+        var row = BallKinds.Of(kind);
+        if (!row.TintedBody || row.Icon == null) return null;
+        return KindArt.NeedsBadge(row.Icon) ? KindArt.BadgePrefix + row.Icon : row.Icon;
     }
 
     /// <summary>The look of a special kind from its row of the kind table, or null for the plain kinds.</summary>

@@ -29,13 +29,20 @@ public static class FigureArt
     /// <summary>Light balls get a dark figure, the others a white one; both outlined in the opposite tone.</summary>
     static bool DarkFigure(BallColor c) => c is BallColor.White or BallColor.Yellow or BallColor.Aqua;
 
-    public static ArtImage Paint(BallColor color, Vector3 ballColor, int size)
+    public static ArtImage Paint(BallColor color, Vector3 ballColor, int size) => BallArt.Colored(size, ballColor, Decal(color, size));
+
+    /// <summary>The colour's figure ball in ice: the frozen look of a coloured ball in the colour-blind style.</summary>
+    public static ArtImage PaintFrozen(BallColor color, Vector3 ballColor, int size) =>
+        BallArt.Frozen(size, Vector3.Lerp(ballColor, new Vector3(0.55f, 0.78f, 0.95f), 0.3f), Decal(color, size));
+
+    /// <summary>The figure as a decal pressed into a ball picture of <paramref name="size"/> pixels.</summary>
+    static Func<Vector2, Vector4> Decal(BallColor color, int size)
     {
         float aa = 2f / size * 1.2f;
         bool dark = DarkFigure(color);
         var fill = dark ? new Vector3(0.12f, 0.13f, 0.18f) : new Vector3(1f, 1f, 0.98f);
         var line = dark ? new Vector3(1f, 1f, 1f) : new Vector3(0.08f, 0.08f, 0.12f);
-        Vector4 Decal(Vector2 p)
+        return p =>
         {
             float d = Distance(color, p);
             // A faint drop shadow makes the figure read as pressed into the ball.
@@ -46,7 +53,6 @@ public static class FigureArt
             c = ArtImage.Blend(c, new Vector4(line, outline * 0.9f));
             c = ArtImage.Blend(c, new Vector4(fill, inner * 0.95f));
             return c;
-        }
-        return BallArt.Colored(size, ballColor, Decal);
+        };
     }
 }

@@ -105,6 +105,34 @@ public static class KindArt
         return img;
     }
 
+    /// <summary>Prefix of a kind's mark shrunk to a badge at the ball's upper right, clear of a colour figure.</summary>
+    public const string BadgePrefix = "badge:";
+    /// <summary>Badge centre and radius in picture units (the ball's radius is 0.9).</summary>
+    static readonly Vector2 BadgeCenter = new(0.58f, 0.58f);
+    const float BadgeRadius = 0.37f;
+    /// <summary>Icons that sit round the rim or fill the ball, and so never cover a figure: they need no badge.</summary>
+    public static bool NeedsBadge(string icon) => icon is not ("icon:rainbow" or "icon:bubble");
+
+    /// <summary>The kind's mark in a small dark disc at the upper right, for balls that show a colour figure.</summary>
+    public static ArtImage Badge(string badge, int size)
+    {
+        var name = badge.Substring(BadgePrefix.Length);
+        var img = new ArtImage(size, size);
+        float aa = img.PixelSize * 1.2f;
+        // The icons fill about 0.75 of a unit: scale them into the badge.
+        float k = BadgeRadius / 0.78f;
+        img.Fill(p =>
+        {
+            var q = p - BadgeCenter;
+            float disc = Sdf.Circle(q, BadgeRadius);
+            var c = new Vector4(0.93f, 0.94f, 0.97f, Sdf.Fill(disc - 0.035f, aa));
+            c = ArtImage.Blend(c, new Vector4(0.1f, 0.11f, 0.16f, Sdf.Fill(disc, aa) * 0.95f));
+            float d = IconDistance(name, q / k) * k;
+            return ArtImage.Blend(c, new Vector4(1f, 1f, 0.97f, Sdf.Fill(d, aa)));
+        });
+        return img;
+    }
+
     static float IconDistance(string name, Vector2 p)
     {
         switch (name)
