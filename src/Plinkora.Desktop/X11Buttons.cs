@@ -27,9 +27,7 @@ sealed unsafe class X11Buttons : IDisposable
     readonly int xiOpcode;
     readonly byte[] buttonMap;
     readonly byte* eventBuffer = (byte*)NativeMemory.AllocZeroed(XEventSize);
-    bool inside, held;
-    Vector2 lastSeen;
-    double lastEventAt;
+    readonly ButtonEventQueue events = new();
     static int xErrors;
 
     X11Buttons(IntPtr display, ulong window, int xiOpcode, byte[] buttonMap)
@@ -151,9 +149,8 @@ sealed unsafe class X11Buttons : IDisposable
         ulong root, child;
         int rx, ry, wx, wy;
         uint state;
-        if (XQueryPointer(display, window, &root, &child, &rx, &ry, &wx, &wy, &state) == 0) { inside = false; return; }
-        lastSeen = new Vector2(wx, wy);
-        inside = wx >= 0 && wy >= 0 && wx < Raylib_cs.Raylib.GetScreenWidth() && wy < Raylib_cs.Raylib.GetScreenHeight();
+        if (XQueryPointer(display, window, &root, &child, &rx, &ry, &wx, &wy, &state) == 0) { events.Left(); return; }
+        events.Seen(new Vector2(wx, wy), wx >= 0 && wy >= 0 && wx < Raylib_cs.Raylib.GetScreenWidth() && wy < Raylib_cs.Raylib.GetScreenHeight());
     }
 
     /// <summary>
@@ -170,23 +167,17 @@ sealed unsafe class X11Buttons : IDisposable
             {
                 case MotionNotify:
                 case EnterNotify:
-                    lastSeen = new Vector2(*(int*)(eventBuffer + 64), *(int*)(eventBuffer + 68));
-                    inside = true;
+                    events.Seen(new Vector2(*(int*)(eventBuffer + 64), *(int*)(eventBuffer + 68)), true);
                     break;
                 case LeaveNotify:
-                    inside = false;
+                    events.Left();
                     break;
                 case GenericEvent:
                     Raw(pointerNow, now, screenHeight);
                     break;
             }
         }
-        // A release the server never told us of (the connection hiccuped): believe the window after a while.
-        if (held && !buttonDownNow && now - lastEventAt > 0.25)
-        {
-            held = false;
-            Input.QueuePointerEvent(new Vector2(pointerNow.X, screenHeight - pointerNow.Y), false);
-        }
+        events.Settle(pointerNow, buttonDownNow, now, screenHeight);
     }
 
     void Raw(Vector2 pointerNow, double now, int screenHeight)
@@ -203,28 +194,12 @@ sealed unsafe class X11Buttons : IDisposable
             int physical = *(int*)(data + 56);
             int button = physical >= 1 && physical <= buttonMap.Length ? buttonMap[physical - 1] : physical;
             if (button != 1) return;
-            bool press = evtype == XI_RawButtonPress;
-            if (press)
-            {
-                // Only clicks on the game's window; the press's place is where the pointer was last seen.
-                if (!inside || held) return;
-                held = true;
-                Queue(lastSeen, true, now, screenHeight);
-            }
-            else if (held)
-            {
-                // While the button is down the window holds the pointer, so its own position is the latest.
-                held = false;
-                Queue(pointerNow, false, now, screenHeight);
-            }
+            // Only clicks on the game's window; the press's place is where the pointer was last seen.
+            if (evtype == XI_RawButtonPress) events.Press(now, screenHeight);
+            // While the button is down the window holds the pointer, so its own position is the latest.
+            else events.Release(pointerNow, now, screenHeight);
         }
         finally { XFreeEventData(display, eventBuffer); }
-    }
-
-    void Queue(Vector2 windowPos, bool pressed, double now, int screenHeight)
-    {
-        lastEventAt = now;
-        Input.QueuePointerEvent(new Vector2(windowPos.X, screenHeight - windowPos.Y), pressed);
     }
 
     public void Dispose()
