@@ -39,6 +39,8 @@ sealed class ButtonEventQueue
     {
         if (!held) return;
         held = false;
+        // No motion is seen while the button is down: a press that follows without a move is here, not where the drag began.
+        lastSeen = windowPos;
         Queue(windowPos, false, now, screenHeight);
     }
 

@@ -143,14 +143,16 @@ sealed unsafe class X11Buttons : IDisposable
         }
     }
 
-    /// <summary>Where the pointer is now, and whether it is over the window.</summary>
-    void ReadPointer()
+    /// <summary>Where the pointer is now (window pixels, null off this screen), and whether it is over the window.</summary>
+    Vector2? ReadPointer()
     {
         ulong root, child;
         int rx, ry, wx, wy;
         uint state;
-        if (XQueryPointer(display, window, &root, &child, &rx, &ry, &wx, &wy, &state) == 0) { events.Left(); return; }
-        events.Seen(new Vector2(wx, wy), wx >= 0 && wy >= 0 && wx < Raylib_cs.Raylib.GetScreenWidth() && wy < Raylib_cs.Raylib.GetScreenHeight());
+        if (XQueryPointer(display, window, &root, &child, &rx, &ry, &wx, &wy, &state) == 0) { events.Left(); return null; }
+        var at = new Vector2(wx, wy);
+        events.Seen(at, wx >= 0 && wy >= 0 && wx < Raylib_cs.Raylib.GetScreenWidth() && wy < Raylib_cs.Raylib.GetScreenHeight());
+        return at;
     }
 
     /// <summary>
@@ -196,8 +198,9 @@ sealed unsafe class X11Buttons : IDisposable
             if (button != 1) return;
             // Only clicks on the game's window; the press's place is where the pointer was last seen.
             if (evtype == XI_RawButtonPress) events.Press(now, screenHeight);
-            // While the button is down the window holds the pointer, so its own position is the latest.
-            else events.Release(pointerNow, now, screenHeight);
+            // While the button is down the window holds the pointer and no motion reaches us. Ask the server where
+            // it is: the window's own position is polled once a frame and may not have seen the move before a tap.
+            else if (events.Held) events.Release(ReadPointer() ?? pointerNow, now, screenHeight);
         }
         finally { XFreeEventData(display, eventBuffer); }
     }
