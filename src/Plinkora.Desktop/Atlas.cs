@@ -1,6 +1,4 @@
-using System.Numerics;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace PK_Engine.Desktop;
 
@@ -9,7 +7,7 @@ namespace PK_Engine.Desktop;
 /// particles and debris draw from a single texture in one batch. The background tile has a
 /// texture of its own because it repeats.
 /// </summary>
-sealed unsafe class Atlas : IDisposable
+sealed class Atlas : IDisposable
 {
     /// <summary>Cell size in pixels: a ball on a 1080 × 1920 screen is about 90 pixels across.</summary>
     public const int Cell = 128;
@@ -24,33 +22,43 @@ sealed unsafe class Atlas : IDisposable
     public Texture2D Texture { get; }
     public Texture2D Backdrop { get; }
 
-    public Atlas()
+    /// <summary>The painted pages with their mipmaps, ready for upload.</summary>
+    public sealed record Pictures(PackedArt Page, byte[] PageChain, float[] OpaqueRadius, byte[] BackdropChain);
+
+    /// <summary>
+    /// Paints every picture off the main thread; <see cref="Atlas(Task{Pictures})"/> waits for it and
+    /// uploads. Started first thing, the painting runs while the game and the window are made.
+    /// </summary>
+    public static Task<Pictures> PaintAsync() => Task.Run(() =>
     {
-        var names = ArtCatalog.Names;
-        int cols = 8;
-        int rows = (names.Count + cols - 1) / cols;
-        int w = cols * Cell, h = NextPow2(rows * Cell);
-        var pixels = new byte[w * h * 4];
+        var backdrop = Task.Run(() => MipChain.Build(ArtCatalog.Paint(ArtCatalog.Backdrop, BackdropSize)!.ToRgba8(), BackdropSize, BackdropSize, 4));
+        var page = PackedArt.Paint(ArtCatalog.Names, Cell, ArtCatalog.Paint);
+        var chain = MipChain.Build(page.Pixels, page.Width, page.Height, 4);
+        var opaque = new float[page.Names.Count];
+        for (int i = 0; i < opaque.Length; i++) opaque[i] = page.Painted[i] ? OpaqueRadius(page, i) : 0f;
+        return new Pictures(page, chain, opaque, backdrop.GetAwaiter().GetResult());
+    });
+
+    public Atlas() : this(PaintAsync()) { }
+
+    public Atlas(Task<Pictures> painting)
+    {
+        var pictures = painting.GetAwaiter().GetResult();
+        var page = pictures.Page;
+        var names = page.Names;
         rects = new Rectangle[names.Count];
-        opaqueRadius = new float[names.Count];
+        opaqueRadius = pictures.OpaqueRadius;
         for (int i = 0; i < names.Count; i++)
         {
-            var img = ArtCatalog.Paint(names[i], Cell);
-            if (img == null) { Log.Warning($"No painter for the picture '{names[i]}'."); continue; }
-            int cx = i % cols * Cell, cy = i / cols * Cell;
-            var rgba = img.ToRgba8();
-            opaqueRadius[i] = OpaqueRadius(rgba, Cell);
-            for (int y = 0; y < Cell; y++)
-                Buffer.BlockCopy(rgba, y * Cell * 4, pixels, ((cy + y) * w + cx) * 4, Cell * 4);
+            if (!page.Painted[i]) { Log.Warning($"No painter for the picture '{names[i]}'."); continue; }
+            var (cx, cy) = page.Origin(i);
             // Half a texel in from the cell's edges, so filtering never reads the neighbour.
             rects[i] = new Rectangle(cx + 0.5f, cy + 0.5f, Cell - 1f, Cell - 1f);
             slots[names[i]] = i;
         }
-        Texture = Upload(pixels, w, h, mipmaps: true);
+        Texture = Upload(pictures.PageChain, page.Width, page.Height);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
-
-        var tile = ArtCatalog.Paint(ArtCatalog.Backdrop, BackdropSize)!;
-        Backdrop = Upload(tile.ToRgba8(), BackdropSize, BackdropSize, mipmaps: true);
+        Backdrop = Upload(pictures.BackdropChain, BackdropSize, BackdropSize);
         Raylib.SetTextureWrap(Backdrop, TextureWrap.Repeat);
     }
 
@@ -58,13 +66,14 @@ sealed unsafe class Atlas : IDisposable
     /// Radius of the fully opaque disc around the picture's centre, normalised (1 is the cell's edge):
     /// what lies under it cannot be seen, so the joints between balls are drawn only outside it.
     /// </summary>
-    static float OpaqueRadius(byte[] rgba, int size)
+    static float OpaqueRadius(PackedArt page, int cell)
     {
+        int size = page.Cell;
         float c = size * 0.5f, best = float.MaxValue;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
-                if (rgba[(y * size + x) * 4 + 3] >= 250) continue;
+                if (page.Alpha(cell, x, y) >= 250) continue;
                 float dx = x + 0.5f - c, dy = y + 0.5f - c;
                 float d = dx * dx + dy * dy;
                 if (d < best) best = d;
@@ -72,24 +81,13 @@ sealed unsafe class Atlas : IDisposable
         return best == float.MaxValue ? 1f : MathF.Sqrt(best) / c;
     }
 
-    static int NextPow2(int v) { int p = 1; while (p < v) p <<= 1; return p; }
-
-    static Texture2D Upload(byte[] pixels, int w, int h, bool mipmaps)
+    static Texture2D Upload(byte[] chain, int w, int h)
     {
-        Texture2D tex;
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
+        var tex = MipChain.Upload(chain, w, h, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            // Bilinear within the nearest mipmap level: smooth when small, and half the cost of
-            // trilinear filtering on a software renderer.
-            Rlgl.TextureParameters(tex.Id, GlTextureMinFilter, GlLinearMipmapNearest);
-        }
+        // Bilinear within the nearest mipmap level: smooth when small, and half the cost of
+        // trilinear filtering on a software renderer.
+        Rlgl.TextureParameters(tex.Id, GlTextureMinFilter, GlLinearMipmapNearest);
         return tex;
     }
 

@@ -14,12 +14,19 @@ static class DesktopHost
 
     public static int Run(GameOptions options, HostOptions host)
     {
+        var startup = new StartupTimes();
+        // The pictures and the glyphs need no window: they are made while the game and the window are.
+        var painting = Atlas.PaintAsync();
+        var uiPainting = UiAtlas.PaintAsync();
+        Fonts.PrepareAsync();
+        startup.Mark("runtime");
         var app = GameApp.Create(options);
         if (app.StartProblem != null)
         {
             app.Quit();
             return 1;
         }
+        startup.Mark("game");
         var scene = app.Refs.Scene;
         EnsureFrameRateParts(scene);
 
@@ -42,6 +49,7 @@ static class DesktopHost
             return 1;
         }
         FitToDisplay(startW, startH);
+        startup.Mark("window");
         Raylib.SetWindowMinSize(180, 320);
         // Escape is the game's back key, not the window's close key.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -52,10 +60,15 @@ static class DesktopHost
         var audio = RaylibAudio.TryOpen();
         Audio.Backend = audio;
         Rumble.Install();
-        var atlas = new Atlas();
+        startup.Mark("audio");
+        var atlas = new Atlas(painting);
+        startup.Mark("atlas");
         var hud = new Hud(atlas) { ShowFps = host.ShowFps };
         var renderer = new Renderer(atlas, hud);
-        var ui = new UiRenderer();
+        var ui = new UiRenderer(uiPainting);
+        startup.Mark("fonts and interface");
+        double emptyFloor = 0;
+        if (host.EmptyFloorFrames > 0) { emptyFloor = EmptyFrameFloor(host.EmptyFloorFrames); startup.Mark("empty frames"); }
         if (host.UiDemo) UiDemo.Build(scene);
         string? scriptShot = null;
         bool scriptQuit = false;
@@ -129,6 +142,7 @@ static class DesktopHost
             long swap0 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             if (frames > WarmupFrames) swapStats.Add(Stopwatch.GetElapsedTime(swap0).TotalMilliseconds);
+            if (frames == 1) startup.Mark("first frame");
             // The first second (code being compiled, the field settling) is left out of the figures.
             if (frames > WarmupFrames) stats.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
             if (last || scriptQuit) break;
@@ -151,7 +165,9 @@ static class DesktopHost
             ["drawAllocatedBytesPerFrame"] = allocFrames > 0 ? drawAllocated / allocFrames : 0,
             ["gpuAndSwapMsMean"] = Math.Round(swapStats.Mean(), 3),
             ["quadsLastFrame"] = renderer.QuadsLastFrame,
+            ["firstFrameSeconds"] = Math.Round(startup.FirstFrameSeconds, 3),
         };
+        if (emptyFloor > 0) extra["emptyFrameMsP50"] = Math.Round(emptyFloor, 3);
         window.Save();
         bool reported = app.WriteReport(extra);
         Log.Info($"Window closed after {frames} frames: {app.Result}, score {Balls.Score}; frame {stats.Mean():F2} ms mean, {stats.Percentile(99):F2} ms p99.");
@@ -159,9 +175,9 @@ static class DesktopHost
         input.Dispose();
         Audio.Backend = null;
         audio?.Dispose();
-        hud.Dispose();
         ui.Dispose();
         atlas.Dispose();
+        Fonts.UnloadAll();
         Raylib.CloseWindow();
         return reported ? 0 : 1;
     }
@@ -184,6 +200,26 @@ static class DesktopHost
         if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
         Screen.Width = w;
         Screen.Height = h;
+    }
+
+    /// <summary>
+    /// Median time of clearing and presenting an empty window, the floor any frame of the game stands
+    /// on; measured in the same run so the game's frames can be judged against it.
+    /// </summary>
+    static double EmptyFrameFloor(int frames)
+    {
+        var stats = new FrameStats(frames);
+        for (int i = 0; i < frames + 30 && !Raylib.WindowShouldClose(); i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(14, 16, 28, 255));
+            Raylib.EndDrawing();
+            if (i >= 30) stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        double p50 = stats.Percentile(50);
+        Log.Info($"Empty frame: {p50:F2} ms p50 over {stats.Count} frames.");
+        return p50;
     }
 
     /// <summary>The frame-rate governor and the counter, when the scene does not carry them already.</summary>

@@ -8,8 +8,12 @@ static class Fonts
 {
     const string Fallback = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    /// <summary>The font file: $PLINKORA_FONT, then fontconfig's DejaVu Sans, then the usual path.</summary>
-    public static string? FindFile(bool bold = false)
+    static readonly Lazy<string?> regular = new(() => Find(false)), boldFile = new(() => Find(true));
+
+    /// <summary>The font file: $PLINKORA_FONT, then fontconfig's DejaVu Sans, then the usual path (looked up once).</summary>
+    public static string? FindFile(bool bold = false) => bold ? boldFile.Value : regular.Value;
+
+    static string? Find(bool bold)
     {
         var env = Environment.GetEnvironmentVariable("PLINKORA_FONT");
         if (!string.IsNullOrEmpty(env))
@@ -52,19 +56,90 @@ static class Fonts
         return cps.ToArray();
     }
 
-    public static Font Load(bool bold, int size = 64)
+    /// <summary>Glyphs rasterised and packed without a window; only the texture upload needs one.</summary>
+    sealed unsafe class Prepared
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public byte[] Chain = Array.Empty<byte>();
+        public int Width, Height, Count;
+        public PixelFormat Format;
+    }
+
+    /// <summary>Size every font is loaded at: large enough that titles on a 1080 × 1920 window are drawn down from the glyphs.</summary>
+    public const int Size = 96;
+    const int Padding = 4;
+
+    static readonly Dictionary<bool, Task<Prepared?>> preparing = new();
+    static readonly Dictionary<bool, Font> loaded = new();
+
+    /// <summary>Starts rasterising both faces on worker threads; <see cref="Load"/> then only uploads.</summary>
+    public static void PrepareAsync()
+    {
+        lock (preparing)
+            foreach (bool bold in new[] { false, true })
+                if (!preparing.ContainsKey(bold)) preparing[bold] = Task.Run(() => Rasterise(bold));
+    }
+
+    static unsafe Prepared? Rasterise(bool bold)
     {
         var file = FindFile(bold);
-        if (file == null)
+        if (file == null) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Warning($"Could not read the font {file}: {ex.Message}"); return null; }
+        var cps = CodePoints();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            glyphs = Raylib.LoadFontData(d, data.Length, Size, c, cps.Length, FontType.Default);
+        if (glyphs == null) { Log.Warning($"Could not load the font {file}."); return null; }
+        Rectangle* recs = null;
+        var page = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, Size, Padding, 0);
+        // As raylib does: each glyph's image is cut from the packed page.
+        for (int i = 0; i < cps.Length; i++)
         {
-            Log.Warning("No DejaVu Sans font found (set PLINKORA_FONT); using raylib's built-in font.");
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(page, recs[i]);
+        }
+        int bpp = page.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1, PixelFormat.UncompressedGrayAlpha => 2, PixelFormat.UncompressedR8G8B8A8 => 4, _ => 0,
+        };
+        if (bpp == 0) { Log.Warning($"Unexpected glyph page format {page.Format} for {file}."); Raylib.UnloadImage(page); Raylib.UnloadFontData(glyphs, cps.Length); Raylib.MemFree(recs); return null; }
+        var level0 = new byte[page.Width * page.Height * bpp];
+        new ReadOnlySpan<byte>(page.Data, level0.Length).CopyTo(level0);
+        var prepared = new Prepared { Glyphs = glyphs, Recs = recs, Width = page.Width, Height = page.Height, Count = cps.Length,
+            Format = page.Format, Chain = MipChain.Build(level0, page.Width, page.Height, bpp) };
+        Raylib.UnloadImage(page);
+        return prepared;
+    }
+
+    /// <summary>The face, loaded once and shared; <see cref="UnloadAll"/> frees it.</summary>
+    public static unsafe Font Load(bool bold)
+    {
+        if (loaded.TryGetValue(bold, out var ready)) return ready;
+        Task<Prepared?>? task;
+        lock (preparing) preparing.TryGetValue(bold, out task);
+        var p = task != null ? task.GetAwaiter().GetResult() : Rasterise(bold);
+        if (p == null)
+        {
+            if (FindFile(bold) == null) Log.Warning("No DejaVu Sans font found (set PLINKORA_FONT); using raylib's built-in font.");
             return Raylib.GetFontDefault();
         }
-        var cps = CodePoints();
-        var font = Raylib.LoadFontEx(file, size, cps, cps.Length);
-        if (font.GlyphCount == 0) { Log.Warning($"Could not load the font {file}."); return Raylib.GetFontDefault(); }
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        var font = new Font
+        {
+            BaseSize = Size, GlyphCount = p.Count, GlyphPadding = Padding, Glyphs = p.Glyphs, Recs = p.Recs,
+            Texture = MipChain.Upload(p.Chain, p.Width, p.Height, p.Format),
+        };
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        loaded[bold] = font;
         return font;
+    }
+
+    public static void UnloadAll()
+    {
+        foreach (var font in loaded.Values) Raylib.UnloadFont(font);
+        loaded.Clear();
     }
 }

@@ -10,7 +10,8 @@ namespace PK_Engine.Desktop;
 /// frames next to --screenshot, --burst-shot FILE writes a picture a moment after each of the first chains
 /// bursts, --kind-shot FILE one a moment after the first bursts of each special kind, --fps shows the
 /// counter, --full-field [ROWS] starts a Levels run on a generated field filling the grid (the bot plays
-/// it with --autoplay), --ui-demo shows every widget of the interface toolkit over the field.
+/// it with --autoplay), --ui-demo shows every widget of the interface toolkit over the field,
+/// --empty-floor [N] times N empty frames before the game.
 /// </summary>
 sealed class HostOptions
 {
@@ -23,6 +24,8 @@ sealed class HostOptions
     /// <summary>Rows of the generated full field; 0 for the game's own start.</summary>
     public int FullFieldRows;
     public bool UiDemo;
+    /// <summary>--empty-floor [N]: N empty frames before the game, their median in the report.</summary>
+    public int EmptyFloorFrames;
 
     /// <summary>The window's options, added to a game command line.</summary>
     public sealed class Set
@@ -33,6 +36,7 @@ sealed class HostOptions
         readonly Option<string?> burstShot = new("--burst-shot") { Description = "A picture a moment after each of the first chain bursts.", HelpName = "FILE" };
         readonly Option<string?> kindShot = new("--kind-shot") { Description = "A picture a moment after the first bursts of each special kind.", HelpName = "FILE" };
         readonly Option<bool> uiDemo = new("--ui-demo") { Description = "Show every widget of the interface toolkit over the field." };
+        readonly Option<int?> emptyFloor = new("--empty-floor") { Description = "Time N empty frames first (default 300); their median goes in the report.", HelpName = "N", Arity = ArgumentArity.ZeroOrOne };
         readonly Option<int?> fullField = new("--full-field") { Description = "A Levels run on a generated field of ROWS rows (default all).", HelpName = "ROWS", Arity = ArgumentArity.ZeroOrOne };
 
         public Set(Command command)
@@ -40,7 +44,8 @@ sealed class HostOptions
             demo.CustomParser = r => Count(r, "--demo", 120, 1, 400);
             fullField.CustomParser = r => Count(r, "--full-field", Level.MAX_ROWS, 1, Level.MAX_ROWS);
             shotsEvery.CustomParser = r => Count(r, "--shots-every", 0, 1, int.MaxValue);
-            foreach (Option o in new Option[] { demo, shotsEvery, fps, burstShot, kindShot, uiDemo, fullField }) command.Options.Add(o);
+            emptyFloor.CustomParser = r => Count(r, "--empty-floor", 300, 1, 10000);
+            foreach (Option o in new Option[] { demo, shotsEvery, fps, burstShot, kindShot, uiDemo, fullField, emptyFloor }) command.Options.Add(o);
         }
 
         public HostOptions Read(ParseResult r) => new()
@@ -52,6 +57,7 @@ sealed class HostOptions
             KindShot = r.GetValue(kindShot),
             UiDemo = r.GetValue(uiDemo),
             FullFieldRows = r.GetResult(fullField) != null ? r.GetValue(fullField) ?? Level.MAX_ROWS : 0,
+            EmptyFloorFrames = r.GetResult(emptyFloor) != null ? r.GetValue(emptyFloor) ?? 300 : 0,
         };
 
         static int? Count(ArgumentResult r, string option, int whenBare, int min, int max)

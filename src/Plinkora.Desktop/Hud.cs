@@ -8,7 +8,7 @@ namespace PK_Engine.Desktop;
 /// The interface drawn over the field: score, gems, level and moves, the combo popup and the
 /// banners of the end states. It only reads the game's data; the screens themselves come later.
 /// </summary>
-sealed unsafe class Hud : IDisposable
+sealed unsafe class Hud
 {
     readonly Font font, bold;
     readonly Atlas atlas;
@@ -196,11 +196,5 @@ sealed unsafe class Hud : IDisposable
             var m = Raylib.MeasureTextEx(f, (sbyte*)p, size, spacing);
             Raylib.DrawTextEx(f, (sbyte*)p, new Vector2(cx - m.X * 0.5f, y), size, spacing, color);
         }
-    }
-
-    public void Dispose()
-    {
-        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
-        if (bold.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(bold);
     }
 }

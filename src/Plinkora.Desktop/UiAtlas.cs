@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace PK_Engine.Desktop;
 
 /// <summary>The interface pictures of <see cref="UIArt"/>, painted once at start into one texture.</summary>
-sealed unsafe class UiAtlas : IDisposable
+sealed class UiAtlas : IDisposable
 {
     public const int Cell = 128;
     readonly Dictionary<string, int> slots = new();
@@ -12,32 +12,27 @@ sealed unsafe class UiAtlas : IDisposable
 
     public Texture2D Texture { get; }
 
-    public UiAtlas()
+    /// <summary>Paints the interface pictures off the main thread (see <see cref="Atlas.PaintAsync"/>).</summary>
+    public static Task<(PackedArt page, byte[] chain)> PaintAsync() => Task.Run(() =>
     {
-        var names = UIArt.Names;
-        const int cols = 8;
-        int rows = (names.Count + cols - 1) / cols;
-        int w = cols * Cell, h = 1;
-        while (h < rows * Cell) h <<= 1;
-        var pixels = new byte[w * h * 4];
+        var page = PackedArt.Paint(UIArt.Names, Cell, UIArt.Paint);
+        return (page, MipChain.Build(page.Pixels, page.Width, page.Height, 4));
+    });
+
+    public UiAtlas() : this(PaintAsync()) { }
+
+    public UiAtlas(Task<(PackedArt page, byte[] chain)> painting)
+    {
+        var (page, chain) = painting.GetAwaiter().GetResult();
+        var names = page.Names;
         rects = new Rectangle[names.Count];
         for (int i = 0; i < names.Count; i++)
         {
-            var img = UIArt.Paint(names[i], Cell)!;
-            var rgba = img.ToRgba8();
-            int cx = i % cols * Cell, cy = i / cols * Cell;
-            for (int y = 0; y < Cell; y++) Buffer.BlockCopy(rgba, y * Cell * 4, pixels, ((cy + y) * w + cx) * 4, Cell * 4);
+            var (cx, cy) = page.Origin(i);
             rects[i] = new Rectangle(cx + 0.5f, cy + 0.5f, Cell - 1f, Cell - 1f);
             slots[names[i]] = i;
         }
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture = Raylib.LoadTextureFromImage(image);
-        }
-        var tex = Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        Texture = tex;
+        Texture = MipChain.Upload(chain, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }

@@ -139,10 +139,4 @@ sealed unsafe partial class UiRenderer
         Encoding.UTF8.GetBytes(s, 0, s.Length, b, 0);
         return b;
     }
-
-    void UnloadFonts()
-    {
-        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
-        if (bold.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(bold);
-    }
 }

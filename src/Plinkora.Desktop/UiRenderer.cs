@@ -13,18 +13,20 @@ namespace PK_Engine.Desktop;
 /// </summary>
 sealed unsafe partial class UiRenderer : IDisposable
 {
-    readonly UiAtlas atlas = new();
+    readonly UiAtlas atlas;
     readonly List<UICanvas> canvases = new();
     float px;
     UIEventSystem? events;
     // Scissor rectangles of the scroll views being drawn, in window pixels.
     readonly Stack<Rectangle> clips = new();
 
-    public UiRenderer()
+    public UiRenderer() : this(UiAtlas.PaintAsync()) { }
+
+    public UiRenderer(Task<(PackedArt page, byte[] chain)> painting)
     {
-        // Large enough that titles on a 1080 × 1920 window are drawn down from the glyphs, not up.
-        font = Fonts.Load(false, 96);
-        bold = Fonts.Load(true, 96);
+        atlas = new UiAtlas(painting);
+        font = Fonts.Load(false);
+        bold = Fonts.Load(true);
     }
 
     public void Draw(Scene scene)
@@ -265,6 +267,5 @@ sealed unsafe partial class UiRenderer : IDisposable
     public void Dispose()
     {
         atlas.Dispose();
-        UnloadFonts();
     }
 }
