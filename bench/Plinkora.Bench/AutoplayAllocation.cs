@@ -15,13 +15,34 @@ public static class AutoplayAllocation
         try
         {
             for (int i = 0; i < warmup && !app.Ended; i++) app.Frame(1f / 60f);
-            long perFrame = BytesPerFrame(app, frames, out int run);
-            Console.WriteLine($"Endless autoplay, seed 1: {perFrame} bytes per frame over {run} frames after {warmup} warm-up frames ({app.Result}).");
+            int gen0 = GC.CollectionCount(0);
+            var profile = Profile(app, frames);
+            Console.WriteLine($"Endless autoplay, seed 1: {profile.BytesPerFrame} bytes per frame over {profile.Frames} frames after {warmup} warm-up frames ({app.Result}); "
+                + $"{GC.CollectionCount(0) - gen0} gen-0 collections; {profile.QuietFrames} frames allocated nothing; the largest frame {profile.Largest} bytes.");
         }
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    public readonly record struct FrameProfile(int Frames, long BytesPerFrame, int QuietFrames, long Largest);
+
+    /// <summary>Runs up to <paramref name="frames"/> frames and tells how the allocation spreads over them.</summary>
+    public static FrameProfile Profile(GameApp app, int frames)
+    {
+        long total = 0, largest = 0;
+        int run = 0, quiet = 0;
+        for (; run < frames && !app.Ended; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            app.Frame(1f / 60f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            if (bytes == 0) quiet++;
+            largest = Math.Max(largest, bytes);
+        }
+        return new FrameProfile(run, total / Math.Max(run, 1), quiet, largest);
     }
 
     /// <summary>Runs up to <paramref name="frames"/> frames (fewer when the game ends) and gives the bytes allocated per frame.</summary>

@@ -17,6 +17,11 @@ public static class Program
             Soak.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30);
             return;
         }
+        if (args.Length > 0 && args[0] == "--alloc-types")
+        {
+            AllocationTypes.Run(args.Length > 1 ? int.Parse(args[1]) : 3000, args.Length > 2 ? int.Parse(args[2]) : 50000);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

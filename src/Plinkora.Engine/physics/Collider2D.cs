@@ -13,13 +13,23 @@ public abstract class Collider2D : Component
     internal readonly List<Fixture> fixtures = new();
     internal Body? staticBody;
     internal Vector2 staticSynced;
-    bool isTrigger;
+    bool isTrigger, queriesOnly;
     float friction = 0.4f, restitution;
 
     public bool IsTrigger
     {
         get => isTrigger;
         set { isTrigger = value; foreach (var f in fixtures) f.IsSensor = value; AttachedBody?.WakeUp(); }
+    }
+
+    /// <summary>
+    /// Found by rays and overlap queries but touching no body: no contact is ever made with it, so a
+    /// guide that balls rest against costs nothing per step (a trigger's overlap test allocates in Aether).
+    /// </summary>
+    public bool QueriesOnly
+    {
+        get => queriesOnly;
+        set { queriesOnly = value; foreach (var f in fixtures) f.CollidesWith = value ? Category.None : Category.All; }
     }
 
     public float Friction
@@ -113,6 +123,7 @@ public abstract class Collider2D : Component
         {
             f.Tag = this;
             f.IsSensor = isTrigger;
+            if (queriesOnly) f.CollidesWith = Category.None;
             f.Friction = friction;
             f.Restitution = restitution;
         }

@@ -158,8 +158,8 @@ public static class GameScene
         var mirrorObj = scene.CreateObject("ReflectedWall", o);
         mirrorObj.Tag = EditorData.ReflectedTag;
         mirrorObj.Layer = Layers.Walls;
-        // The aim line's outline is a trigger: it guides the ray and never touches a ball.
-        var mirror = mirrorObj.AddComponent<EdgeCollider2D>(c => c.IsTrigger = true);
+        // The aim line's outline guides the ray and never touches a ball.
+        var mirror = mirrorObj.AddComponent<EdgeCollider2D>(c => { c.IsTrigger = true; c.QueriesOnly = true; });
         var wallObj = scene.CreateObject("BallWall", o);
         wallObj.Tag = "wall";
         wallObj.Layer = Layers.Walls;

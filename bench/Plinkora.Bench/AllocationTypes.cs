@@ -1,0 +1,50 @@
+using System.Diagnostics.Tracing;
+
+namespace PK_Engine.Bench;
+
+/// <summary>
+/// Which types the steady state of Endless autoplay allocates: the runtime reports a sample about
+/// every 100 KB allocated, with the type of the object that crossed the mark.
+/// </summary>
+public sealed class AllocationTypes : EventListener
+{
+    readonly Dictionary<string, int> samples = new();
+    volatile bool counting;
+
+    // dotnet run -c Release --project bench/Plinkora.Bench -- --alloc-types [warm-up frames] [measured frames]
+    public static void Run(int warmup, int frames)
+    {
+        Log.EchoToConsole = false;
+        var dir = Path.Combine(Path.GetTempPath(), "plinkora-alloc-types-" + Environment.ProcessId);
+        var app = GameApp.Create(new GameOptions { Mode = GameMode.Endless, Seed = 1, Autoplay = true, DataDir = dir });
+        using var listener = new AllocationTypes();
+        if (Environment.GetEnvironmentVariable("NOCCD") == "1") nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        try
+        {
+            for (int i = 0; i < warmup && !app.Ended; i++) app.Frame(1f / 60f);
+            listener.counting = true;
+            long perFrame = AutoplayAllocation.BytesPerFrame(app, frames, out int run);
+            listener.counting = false;
+            Console.WriteLine($"{perFrame} bytes per frame over {run} frames; samples (about 100 KB each) by type:");
+            lock (listener.samples)
+                foreach (var (type, n) in listener.samples.OrderByDescending(p => p.Value)) Console.WriteLine($"{n,6}  {type}");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (!counting || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+        int at = e.PayloadNames!.IndexOf("TypeName");
+        var type = at >= 0 ? e.Payload[at] as string ?? "?" : "?";
+        lock (samples) samples[type] = samples.GetValueOrDefault(type) + 1;
+    }
+}
