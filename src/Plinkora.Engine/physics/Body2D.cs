@@ -177,6 +177,22 @@ public sealed class Body2D : Component
     }
 
     /// <summary>After a step: the object follows a moving dynamic body, or a kinematic one given a velocity.</summary>
+    /// <summary>
+    /// Sweeps the body (continuous collision) in the coming step only when it moves more than the
+    /// square root of <paramref name="fastSquared"/> in it: a slow body cannot pass through anything,
+    /// and Aether's sweep allocates for every pair it looks at.
+    /// </summary>
+    internal void UpdateSweep(float dt, float fastSquared)
+    {
+        if (body == null || body.BodyType == BodyType.Static || !body.Awake) return;
+        var v = body.LinearVelocity;
+        bool fast = (v.X * v.X + v.Y * v.Y) * dt * dt > fastSquared;
+        // A fast dynamic body is swept as a bullet; a kinematic one (an anchor holding the field) would
+        // be swept against every dynamic body touching it, so only while it moves fast.
+        if (body.BodyType == BodyType.Dynamic) { if (body.IsBullet != fast) body.IsBullet = fast; }
+        else if (body.IgnoreCCD == fast) body.IgnoreCCD = !fast;
+    }
+
     internal void SyncFromBody()
     {
         if (body == null || !body.Awake || !body.Enabled) return;

@@ -113,6 +113,8 @@ public abstract class Collider2D : Component
             if (staticBody == null)
             {
                 staticBody = SceneObject.Scene.Physics.World.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), 0, BodyType.Static);
+                // Only fast bodies are swept against it (see Physics2DWorld.FastStepDistance).
+                staticBody.IgnoreCCD = true;
                 staticSynced = new Vector2(p.X, p.Y);
                 SceneObject.Scene.Physics.AddStatic(this);
             }

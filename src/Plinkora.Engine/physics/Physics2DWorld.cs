@@ -45,6 +45,12 @@ public sealed class Physics2DWorld : IDisposable
     internal World World { get; }
     public int BodyCount => bodies.Count;
     public int StepCount { get; private set; }
+    /// <summary>
+    /// Distance a dynamic body must cover in one step to be swept (continuous collision) in it,
+    /// world units; static colliders are swept against only by such fast bodies and by kinematic ones.
+    /// </summary>
+    public float FastStepDistance { get; set; } = 0.25f;
+
     /// <summary>Whether queries and ray casts see trigger colliders.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
@@ -87,11 +93,13 @@ public sealed class Physics2DWorld : IDisposable
         // Objects moved by code since the last step take their bodies along.
         bool moved = SceneObject.TransformEpoch != syncedEpoch;
         if (moved) for (int i = 0; i < statics.Count; i++) statics[i].SyncStatic();
+        float fast = FastStepDistance * FastStepDistance;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             if (moved) b.SyncToBody();
             b.ApplyGravityScale(g);
+            b.UpdateSweep(dt, fast);
         }
         eventCount = 0;
         World.Step(dt);

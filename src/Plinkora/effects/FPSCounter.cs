@@ -5,6 +5,8 @@ public sealed class FPSCounter : Component
 {
     const float fpsMeasurePeriod = 0.5f;
     const string display = "{0}";
+    // The texts of the rates seen so far: the counter does not make a new string twice a second.
+    static readonly string?[] texts = new string?[1000];
     int m_FpsAccumulator;
     float m_FpsNextPeriod;
     int m_CurrentFps;
@@ -15,6 +17,12 @@ public sealed class FPSCounter : Component
 
     protected override void Start() => m_FpsNextPeriod = (float)GameTime.RealtimeSinceStartup + fpsMeasurePeriod;
 
+    static string TextOf(int fps)
+    {
+        if ((uint)fps >= (uint)texts.Length) return string.Format(display, fps);
+        return texts[fps] ??= string.Format(display, fps);
+    }
+
     protected override void LateUpdate()
     {
         m_FpsAccumulator++;
@@ -23,7 +31,7 @@ public sealed class FPSCounter : Component
             m_CurrentFps = (int)(m_FpsAccumulator / fpsMeasurePeriod);
             m_FpsAccumulator = 0;
             m_FpsNextPeriod += fpsMeasurePeriod;
-            Text = string.Format(display, m_CurrentFps);
+            Text = TextOf(m_CurrentFps);
         }
     }
 }
