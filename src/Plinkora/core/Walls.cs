@@ -12,7 +12,13 @@ public sealed class Walls : Component
     public EdgeCollider2D WallCollider = null!;
     public Vector2[] MirrorPoints = new Vector2[4];
 
-    protected override void OnEnable() => CorrectWalls();
+    protected override void OnEnable()
+    {
+        CorrectWalls();
+        // A ball that could sink further than that in one step is swept, so it meets the wall (and
+        // its hit is felt) instead of being put back.
+        SceneObject.Scene.Physics.FastStepDistance = WallSink;
+    }
 
     // The edges are two-sided: a ball shoved past one (a blast, a cluster squeezed by its springs) would
     // be pushed on out by it and lost beside the field. Such a ball is put back against the wall before
@@ -28,11 +34,12 @@ public sealed class Walls : Component
     {
         var balls = Balls.i;
         if (balls == null || WallCollider == null) return;
-        var pts = WallCollider.Points;
-        if (pts.Length < 4) return;
-        float x0 = WallCollider.SceneObject.Position.X;
+        // Read point by point: the points array is handed out as a copy, and this runs every step.
+        var wall = WallCollider;
+        if (wall.PointCount < 4) return;
+        float x0 = wall.SceneObject.Position.X;
         float r = EditorData.BallRadius;
-        float left = x0 + pts[0].X + r, right = x0 + pts[3].X - r;
+        float left = x0 + wall.GetPoint(0).X + r, right = x0 + wall.GetPoint(3).X - r;
         var all = balls.allBalls;
         for (int i = 0; i < all.Count; i++)
         {
