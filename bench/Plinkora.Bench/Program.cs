@@ -22,6 +22,14 @@ public static class Program
             AllocationTypes.Run(args.Length > 1 ? int.Parse(args[1]) : 3000, args.Length > 2 ? int.Parse(args[2]) : 50000);
             return;
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        var types = new List<Type>();
+        foreach (var t in typeof(Program).Assembly.GetTypes())
+            if (t.IsPublic && t.GetMethods().Any(m => m.IsDefined(typeof(BenchmarkDotNet.Attributes.BenchmarkAttribute), false))) types.Add(t);
+        if (!DrawBenchmarks.DisplayPresent)
+        {
+            types.Remove(typeof(DrawBenchmarks));
+            Console.WriteLine("No display: the draw benchmark is left out (run under xvfb-run to include it).");
+        }
+        BenchmarkSwitcher.FromTypes(types.ToArray()).Run(args);
     }
 }

@@ -94,8 +94,23 @@ public partial class Ball
     public Stack<Ball> GetBallsChain()
     {
         ballsInChain.Clear();
+        search = ++searches;
         CollectChain(this, ballColor);
         return ballsInChain;
+    }
+
+    // Each walk of the graph has its own number; a ball met in it carries the number, so "seen already"
+    // is one comparison instead of a look through the stack (which made a walk of the field quadratic).
+    static int searches;
+    int search, seenIn;
+
+    /// <summary>Puts <paramref name="n"/> on the walk's stack; false when this walk has met it already.</summary>
+    bool Visit(Ball n)
+    {
+        if (n.seenIn == search) return false;
+        n.seenIn = search;
+        ballsInChain.Push(n);
+        return true;
     }
 
     void CollectChain(Ball from, BallColor color)
@@ -103,8 +118,7 @@ public partial class Ball
         foreach (var n in from.Joints.Keys)
         {
             // A coin keeps its entries in its neighbours' joints until they are cut: it is no link.
-            if (n.Destroyed || n.BallColor != color || !n.Colored || ballsInChain.Contains(n)) continue;
-            ballsInChain.Push(n);
+            if (n.Destroyed || n.BallColor != color || !n.Colored || !Visit(n)) continue;
             CollectChain(n, color);
         }
     }
@@ -125,17 +139,17 @@ public partial class Ball
     {
         baseBall = null;
         ballsInChain.Clear();
+        search = ++searches;
         HasConnectionWithBase(this);
         return baseBall;
     }
 
     /// <summary>One level of the base search from <paramref name="ball"/>; fills the result slot.</summary>
-    public void HasConnectionWithBase(Ball ball)
+    void HasConnectionWithBase(Ball ball)
     {
         foreach (var n in ball.Joints.Keys)
         {
-            if (n.Destroyed || ballsInChain.Contains(n)) continue;
-            ballsInChain.Push(n);
+            if (n.Destroyed || !Visit(n)) continue;
             if (n.Electrified || n.ConnectedWithBase)
             {
                 baseBall = n;
