@@ -11,12 +11,27 @@ sealed partial class Renderer
     {
         public readonly int Body, Overlay, Shadow;
         public readonly bool TintBody, Backdrop, Pad;
+        /// <summary>The plain ball body with its gloss: drawn from the one-picture version when its colour has one.</summary>
+        public readonly bool Glossed;
         public readonly float Scale;
-        public Resolved(int body, int overlay, int shadow, bool tint, float scale, bool backdrop, bool pad = false)
-        { Body = body; Overlay = overlay; Shadow = shadow; TintBody = tint; Scale = scale; Backdrop = backdrop; Pad = pad; }
+        public Resolved(int body, int overlay, int shadow, bool tint, float scale, bool backdrop, bool pad = false, bool glossed = false)
+        { Body = body; Overlay = overlay; Shadow = shadow; TintBody = tint; Scale = scale; Backdrop = backdrop; Pad = pad; Glossed = glossed; }
     }
 
     readonly Dictionary<(Sprite, string?), Resolved> looks = new();
+    /// <summary>One-picture plain balls by their colour's RGB.</summary>
+    readonly Dictionary<int, int> glossed = new();
+
+    static int RgbKey(RColor c) => c.R << 16 | c.G << 8 | c.B;
+
+    void FindGlossed()
+    {
+        foreach (var c in Palette.FieldOrder)
+        {
+            var k = ArtCatalog.PaletteColor(c);
+            glossed[RgbKey(ToRay(new Color(k.X, k.Y, k.Z, 1f)))] = atlas.Slot(ArtCatalog.GlossedName(c));
+        }
+    }
 
     Resolved Resolve(SpriteRenderer sr)
     {
@@ -29,7 +44,8 @@ sealed partial class Renderer
         {
             var look = ArtCatalog.Look(sprite.Art, variant);
             r = new Resolved(atlas.Slot(look.Body), look.Overlay != null ? atlas.Slot(look.Overlay) : -1,
-                look.Shadow ? atlas.Slot("ball.shadow") : -1, look.TintBody, look.Scale, false);
+                look.Shadow ? atlas.Slot("ball.shadow") : -1, look.TintBody, look.Scale, false,
+                glossed: look.TintBody && look.Body == "ball" && look.Overlay == "ball.gloss");
         }
         looks[(sprite, variant)] = r;
         return r;
@@ -56,6 +72,12 @@ sealed partial class Renderer
         if (!Place(sr, look, out var c, out float w, out float h)) return;
         float deg = sr.FollowRotation ? -sr.SceneObject.Rotation * 180f / MathF.PI : 0f;
         var tint = ToRay(sr.Color);
+        // A plain ball of a palette colour, fully opaque: body and gloss come painted as one picture.
+        if (look.Glossed && tint.A == 255 && glossed.TryGetValue(RgbKey(tint), out int one))
+        {
+            Quad(one, c, w, h, deg, RColor.White);
+            return;
+        }
         var bodyTint = look.TintBody ? tint : new RColor((byte)255, (byte)255, (byte)255, tint.A);
         Quad(look.Body, c, w, h, deg, bodyTint);
         if (look.Overlay >= 0) Quad(look.Overlay, c, w, h, deg, new RColor((byte)255, (byte)255, (byte)255, tint.A));

@@ -49,6 +49,7 @@ sealed unsafe partial class Renderer
         ringSlot = atlas.Slot("ring");
         starSlot = atlas.Slot("star");
         solidSlot = atlas.Slot("solid");
+        FindGlossed();
     }
 
     readonly int texW, texH, lineSlot, dotSlot, glowSlot, ringSlot, starSlot, solidSlot;

@@ -23,6 +23,7 @@ public static class ArtCatalog
         var n = new List<string> { "ball", "ball.gloss", "ball.shadow", "frozen", "frozen:rust", "frozen:anchor", "body:bubble", "vignette" };
         foreach (var c in figureColors) n.Add("figure:" + c);
         foreach (var c in figureColors) n.Add(FrozenFigurePrefix + c);
+        foreach (var c in Palette.FieldOrder) n.Add(GlossedName(c));
         foreach (var b in KindArt.Bodies) n.Add(b.name);
         n.AddRange(KindArt.Icons);
         foreach (var icon in KindArt.Icons) if (KindArt.NeedsBadge(icon)) n.Add(KindArt.BadgePrefix + icon);
@@ -35,6 +36,9 @@ public static class ArtCatalog
 
     /// <summary>Prefix of a coloured ball's frozen picture in the colour-blind style: the figure in ice.</summary>
     public const string FrozenFigurePrefix = "frozen:figure:";
+
+    /// <summary>The plain ball of colour <paramref name="c"/> with its gloss, painted as one picture.</summary>
+    public static string GlossedName(BallColor c) => "ball.glossed:" + c;
 
     /// <summary>Drawing colour of a ball colour (the palette of the field).</summary>
     public static System.Numerics.Vector3 PaletteColor(BallColor c)
@@ -62,6 +66,8 @@ public static class ArtCatalog
             case "vignette": return BackdropArt.Vignette(size);
             case Backdrop: return BackdropArt.Tile(size);
         }
+        if (name.StartsWith("ball.glossed:", StringComparison.Ordinal) && Enum.TryParse<BallColor>(name.AsSpan(13), out var glossed))
+            return BallArt.Glossed(size, PaletteColor(glossed));
         if (name.StartsWith("figure:", StringComparison.Ordinal) && Enum.TryParse<BallColor>(name.AsSpan(7), out var color))
             return FigureArt.Paint(color, PaletteColor(color), size);
         if (name.StartsWith(FrozenFigurePrefix, StringComparison.Ordinal) && Enum.TryParse<BallColor>(name.AsSpan(FrozenFigurePrefix.Length), out var iced))

@@ -67,6 +67,24 @@ public static class BallArt
     }
 
     /// <summary>A soft shadow offset down and to the right, drawn under the ball.</summary>
+    /// <summary>
+    /// The body tinted with <paramref name="tint"/> and the gloss laid over it: a plain ball of one
+    /// palette colour in one picture, so a field of them draws one quad a ball instead of two.
+    /// </summary>
+    public static ArtImage Glossed(int size, Vector3 tint)
+    {
+        var body = Body(size);
+        var gloss = Gloss(size);
+        var img = new ArtImage(size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var b = body[x, y];
+                img[x, y] = ArtImage.Blend(new Vector4(b.X * tint.X, b.Y * tint.Y, b.Z * tint.Z, b.W), gloss[x, y]);
+            }
+        return img;
+    }
+
     public static ArtImage Shadow(int size)
     {
         var img = new ArtImage(size, size);
