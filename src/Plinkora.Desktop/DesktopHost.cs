@@ -20,15 +20,8 @@ static class DesktopHost
         var uiPainting = UiAtlas.PaintAsync();
         Fonts.PrepareAsync();
         startup.Mark("runtime");
-        var app = GameApp.Create(options);
-        if (app.StartProblem != null)
-        {
-            app.Quit();
-            return 1;
-        }
-        startup.Mark("game");
-        var scene = app.Refs.Scene;
-        EnsureFrameRateParts(scene);
+        // The game is made on a worker while the window opens, the other long step of start-up.
+        var creating = Task.Run(() => GameApp.Create(options));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -36,20 +29,30 @@ static class DesktopHost
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Log.Error("There is no display to open a window on. Run under xvfb-run, or with --headless.");
-            app.Quit();
+            creating.GetAwaiter().GetResult().Quit();
             return 1;
         }
-        var (startW, startH) = DesktopWindow.StartSize(options);
-        // The display's size is known only once a window is open: start no larger than any display, then fit.
-        Raylib.InitWindow(Math.Min(startW, FirstWindowMax), Math.Min(startH, FirstWindowMax), "Plinkora");
+        // The display's size is known only once a window is open: start no larger than any display, then
+        // fit. The remembered size comes from the preferences the game opens, so it is applied after.
+        Raylib.InitWindow(Math.Min(options.Width, FirstWindowMax), Math.Min(options.Height, FirstWindowMax), "Plinkora");
+        var app = creating.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("No window could be opened (is there a display?). Run under xvfb-run, or with --headless.");
             app.Quit();
             return 1;
         }
+        if (app.StartProblem != null)
+        {
+            Raylib.CloseWindow();
+            app.Quit();
+            return 1;
+        }
+        startup.Mark("game and window");
+        var scene = app.Refs.Scene;
+        EnsureFrameRateParts(scene);
+        var (startW, startH) = DesktopWindow.StartSize(options);
         FitToDisplay(startW, startH);
-        startup.Mark("window");
         Raylib.SetWindowMinSize(180, 320);
         // Escape is the game's back key, not the window's close key.
         Raylib.SetExitKey(KeyboardKey.Null);
