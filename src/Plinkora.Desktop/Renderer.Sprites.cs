@@ -119,6 +119,9 @@ sealed partial class Renderer
         backdropDrawn = true;
         var vcol = vig ? vignette!.Color : Color.Clear;
         var tint = sr.Color;
+        // The tile is opaque: with no blending the window's pixels are only written, never read back.
+        bool opaque = tint.A >= 1f;
+        if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
         Rlgl.SetTexture(atlas.Backdrop.Id);
         const int nx = 6, ny = 10;
         float cw = screenW / (float)nx, ch = screenH / (float)ny;
@@ -135,6 +138,7 @@ sealed partial class Renderer
             quads += nx;
         }
         Rlgl.SetTexture(0);
+        if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
 
         void Vertex(float x, float y)
         {
