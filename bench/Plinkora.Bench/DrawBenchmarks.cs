@@ -62,6 +62,18 @@ public class DrawBenchmarks
         BenchFields.Delete(dir);
     }
 
+    /// <summary>One draw written to <paramref name="path"/>: the same field every time, for comparing the pictures of two builds.</summary>
+    public static void Shot(string path)
+    {
+        var b = new DrawBenchmarks();
+        b.Setup();
+        var image = Raylib.LoadImageFromTexture(b.target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        b.Cleanup();
+    }
+
     [Benchmark(Description = "draw full field (off-screen, finished)")]
     public void Draw()
     {

@@ -22,6 +22,11 @@ public static class Program
             AllocationTypes.Run(args.Length > 1 ? int.Parse(args[1]) : 3000, args.Length > 2 ? int.Parse(args[2]) : 50000);
             return;
         }
+        if (args.Length > 1 && args[0] == "--draw-shot")
+        {
+            DrawBenchmarks.Shot(args[1]);
+            return;
+        }
         var types = new List<Type>();
         foreach (var t in typeof(Program).Assembly.GetTypes())
             if (t.IsPublic && t.GetMethods().Any(m => m.IsDefined(typeof(BenchmarkDotNet.Attributes.BenchmarkAttribute), false))) types.Add(t);
