@@ -31,6 +31,8 @@ public sealed class Autoplay : Component
     readonly HashSet<Ball> group = new();
     readonly Stack<Ball> work = new();
     readonly HashSet<Ball> held = new();
+    // The bot's own draws: a recorded run replayed without the bot must see the game's stream unchanged.
+    RandomStream rng = null!;
 
     public int ShotsAimed { get; private set; }
     /// <summary>The last plan, for the log and tools: angle in degrees, expected group, colour.</summary>
@@ -39,6 +41,7 @@ public sealed class Autoplay : Component
     protected override void Awake()
     {
         pointer = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        rng = new RandomStream(unchecked(Rand.Seed * 7919 + 17));
         Input.Override = () => new Input.PointerState { Position = pointer, Pressed = pressed };
     }
 
@@ -108,7 +111,7 @@ public sealed class Autoplay : Component
         {
             float a = MinAngle + (MaxAngle - MinAngle) * i / (Candidates - 1);
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            float s = Evaluate(origin, dir, ball.BallColor) + Rand.Range(0f, 0.3f);
+            float s = Evaluate(origin, dir, ball.BallColor) + rng.Range(0f, 0.3f);
             if (s > bestScore) { bestScore = s; bestAngle = a; }
         }
         // A poor shot: if a ball at an end of the queue fits better, swipe it in (swaps cost no move).

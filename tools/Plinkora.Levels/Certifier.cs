@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace PK_Engine.LevelTool;
+
+/// <summary>
+/// Plays each level with the bot under seeds 1..N, keeps the best completing run as the level's
+/// solution file, writes the star scores into the level files and the difficulty report.
+/// </summary>
+static class Certifier
+{
+    public static int Run(ToolOptions o)
+    {
+        var levels = o.PickLevels();
+        if (levels.Count == 0) { Console.Error.WriteLine("No levels picked."); return 1; }
+        Directory.CreateDirectory(o.CertDir);
+        Console.WriteLine($"Certifying {levels.Count} levels, {o.Seeds} seeds each, {o.Jobs} jobs.");
+        var started = DateTime.UtcNow;
+        var nums = new List<int>();
+        foreach (var l in levels) nums.Add(l.Num);
+        var lines = Workers.Run("worker-certify", nums, o, "R");
+
+        var stats = new SortedDictionary<int, LevelStats>();
+        foreach (var l in levels) stats[l.Num] = new LevelStats(l.Num);
+        var ci = CultureInfo.InvariantCulture;
+        foreach (var w in lines)
+        {
+            if (w.Length < 8 || w[2] == "level-done") continue;
+            int num = int.Parse(w[1], ci);
+            if (!stats.TryGetValue(num, out var s)) continue;
+            s.Runs.Add(new SeedRun(int.Parse(w[2], ci), w[3], int.Parse(w[4], ci), int.Parse(w[5], ci), int.Parse(w[6], ci), int.Parse(w[7], ci)));
+        }
+        foreach (var s in stats.Values)
+        {
+            var level = levels.Find(l => l.Num == s.Num)!;
+            StarScores.Apply(o, level, s);
+        }
+        DifficultyReport.Write(o, stats.Values);
+        Console.WriteLine($"Done in {(DateTime.UtcNow - started).TotalSeconds:F0} s; report in {DifficultyReport.PathIn(o)}.");
+        int uncertified = 0;
+        foreach (var s in stats.Values) if (s.Best == null) { uncertified++; Console.WriteLine($"  level {s.Num}: no seed completes it"); }
+        return uncertified == 0 ? 0 : 1;
+    }
+
+    /// <summary>One worker: its levels one after the other, a line per seed run and one per level.</summary>
+    public static int Worker(ToolOptions o)
+    {
+        string data = Workers.TempDataDir();
+        var ci = CultureInfo.InvariantCulture;
+        foreach (var level in o.PickLevels())
+        {
+            Certificate? best = null;
+            int bestFinal = -1;
+            for (int seed = 1; seed <= o.Seeds; seed++)
+            {
+                var (outcome, cert) = LevelRun.PlayBot(level, seed, data);
+                Console.WriteLine(string.Join('\t', "R", level.Num.ToString(ci), seed.ToString(ci), outcome.Result,
+                    outcome.FinalScore.ToString(ci), outcome.Shots.ToString(ci), outcome.Frames.ToString(ci), outcome.Exceptions.ToString(ci)));
+                if (outcome.Completed && outcome.Exceptions == 0 && outcome.FinalScore > bestFinal)
+                {
+                    best = cert;
+                    bestFinal = outcome.FinalScore;
+                }
+            }
+            string path = CertPath(o, level.Num);
+            if (best != null) AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(best.Write()));
+            else if (File.Exists(path)) File.Delete(path);
+            Console.WriteLine(string.Join('\t', "R", level.Num.ToString(ci), "level-done", "", "", "", "", ""));
+        }
+        return 0;
+    }
+
+    public static string CertPath(ToolOptions o, int num) => Path.Combine(o.CertDir, num.ToString("D3", CultureInfo.InvariantCulture) + ".cert");
+}
+
+/// <summary>One bot game of a level: its seed, how it ended, the final score, shots and frames.</summary>
+sealed record SeedRun(int Seed, string Result, int Final, int Shots, int Frames, int Exceptions)
+{
+    public bool Completed => Result == "completed" && Exceptions == 0;
+}
+
+/// <summary>The bot's games of one level.</summary>
+sealed class LevelStats
+{
+    public readonly int Num;
+    public readonly List<SeedRun> Runs = new();
+    public LevelStats(int num) { Num = num; }
+
+    public int Completions { get { int n = 0; foreach (var r in Runs) if (r.Completed) n++; return n; } }
+    public double Rate => Runs.Count == 0 ? 0 : (double)Completions / Runs.Count;
+
+    public SeedRun? Best
+    {
+        get
+        {
+            SeedRun? best = null;
+            foreach (var r in Runs) if (r.Completed && (best == null || r.Final > best.Final)) best = r;
+            return best;
+        }
+    }
+}

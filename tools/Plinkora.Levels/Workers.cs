@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace PK_Engine.LevelTool;
+
+/// <summary>
+/// Runs a worker command of this tool in parallel processes (the game keeps its state in statics, so
+/// one game per process at a time), each on an interleaved share of the levels, and gathers the
+/// result lines they print.
+/// </summary>
+static class Workers
+{
+    public static List<string[]> Run(string command, List<int> levels, ToolOptions o, string tag)
+    {
+        int jobs = Math.Min(o.Jobs, Math.Max(1, levels.Count));
+        var shares = new List<int>[jobs];
+        for (int i = 0; i < jobs; i++) shares[i] = new List<int>();
+        for (int i = 0; i < levels.Count; i++) shares[i % jobs].Add(levels[i]);
+
+        var results = new List<string[]>();
+        var gate = new object();
+        int done = 0;
+        var procs = new List<Process>();
+        foreach (var share in shares)
+        {
+            var psi = SelfStart();
+            psi.ArgumentList.Add(command);
+            psi.ArgumentList.Add("--only");
+            psi.ArgumentList.Add(string.Join(",", share));
+            psi.ArgumentList.Add("--seeds");
+            psi.ArgumentList.Add(o.Seeds.ToString(CultureInfo.InvariantCulture));
+            psi.ArgumentList.Add("--repo");
+            psi.ArgumentList.Add(o.Repo);
+            psi.RedirectStandardOutput = true;
+            psi.RedirectStandardError = true;
+            var p = new Process { StartInfo = psi };
+            p.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == null || !e.Data.StartsWith(tag + "\t", StringComparison.Ordinal)) return;
+                lock (gate)
+                {
+                    results.Add(e.Data.Split('\t'));
+                    if (e.Data.Contains("\tlevel-done", StringComparison.Ordinal) && ++done % 20 == 0)
+                        Console.WriteLine($"  {done} of {levels.Count} levels done");
+                }
+            };
+            p.ErrorDataReceived += (_, e) => { if (!string.IsNullOrEmpty(e.Data)) Console.Error.WriteLine(e.Data); };
+            p.Start();
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            procs.Add(p);
+        }
+        foreach (var p in procs)
+        {
+            p.WaitForExit();
+            if (p.ExitCode != 0) Console.Error.WriteLine($"A worker ended with code {p.ExitCode}.");
+        }
+        return results;
+    }
+
+    static ProcessStartInfo SelfStart()
+    {
+        string exe = Environment.ProcessPath ?? "dotnet";
+        var psi = new ProcessStartInfo(exe) { UseShellExecute = false };
+        // Started as "dotnet Plinkora.Levels.dll": the worker needs the assembly named again.
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(typeof(Workers).Assembly.Location);
+        return psi;
+    }
+
+    /// <summary>A fresh data folder for one worker's games (log, preferences, saves).</summary>
+    public static string TempDataDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "plinkora-levels-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+}
