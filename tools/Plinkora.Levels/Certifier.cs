@@ -21,20 +21,17 @@ static class Certifier
 
         var stats = new SortedDictionary<int, LevelStats>();
         foreach (var l in levels) stats[l.Num] = new LevelStats(l.Num);
-        var ci = CultureInfo.InvariantCulture;
-        foreach (var w in lines)
-        {
-            if (w.Length < 8 || w[2] == "level-done") continue;
-            int num = int.Parse(w[1], ci);
-            if (!stats.TryGetValue(num, out var s)) continue;
-            s.Runs.Add(new SeedRun(int.Parse(w[2], ci), w[3], int.Parse(w[4], ci), int.Parse(w[5], ci), int.Parse(w[6], ci), int.Parse(w[7], ci)));
-        }
+        RunTable.Add(stats, lines);
         foreach (var s in stats.Values)
         {
             var level = levels.Find(l => l.Num == s.Num)!;
             StarScores.Apply(o, level, s);
         }
-        DifficultyReport.Write(o, stats.Values);
+        // The games of the levels not certified this time stay as they were.
+        var all = RunTable.Load(o);
+        foreach (var (num, s) in stats) all[num] = s;
+        RunTable.Save(o, all);
+        DifficultyReport.Write(o, all.Values);
         Console.WriteLine($"Done in {(DateTime.UtcNow - started).TotalSeconds:F0} s; report in {DifficultyReport.PathIn(o)}.");
         int uncertified = 0;
         foreach (var s in stats.Values) if (s.Best == null) { uncertified++; Console.WriteLine($"  level {s.Num}: no seed completes it"); }

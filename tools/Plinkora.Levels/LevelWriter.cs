@@ -1,6 +1,95 @@
+using System.Globalization;
+using System.Text;
+
 namespace PK_Engine.LevelTool;
 
+/// <summary>
+/// "generate": builds the 600 levels (packs 1 to 10 from their designs, the rest from the pack
+/// recipes), checks that each one hangs before the first shot (trying other variants of a design that
+/// does not), and writes levels/NNN.txt.
+/// </summary>
 static class LevelWriter
 {
-    public static int WriteAll(ToolOptions o) => 0;
+    const int Variants = 8;
+
+    public static int WriteAll(ToolOptions o)
+    {
+        string data = Workers.TempDataDir();
+        var tuning = Tuning.Load(o);
+        int packs = DesignedPacks.Packs.Length + PackRecipe.All.Length;
+        int failures = 0;
+        for (int num = 1; num <= packs * GameData.PACK_LEVELS; num++)
+            {
+                if (o.Only != null ? !o.Only.Contains(num) : num < o.From || num > o.To) continue;
+                int slot = tuning.SlotOf(num);
+                int pack = (slot - 1) / GameData.PACK_LEVELS + 1, i = (slot - 1) % GameData.PACK_LEVELS;
+                int ease = tuning.Ease.GetValueOrDefault(slot);
+                Level? level = null;
+                Design? design = null;
+                HangCheck.Result? hang = null;
+                for (int v = 0; v < Variants; v++)
+                {
+                    design = Easier(DesignFor(pack, i, v + ease * 10), ease);
+                    // The last resort: the same colours on the plain outline, without the special balls.
+                    if (v == Variants - 1) design = design with { Kinds = "", Shape = Shape.Full, Hold = Hold.TopRow };
+                    level = LevelBuilder.Build(slot, design);
+                    level.Num = num;
+                    hang = HangCheck.Run(level, data);
+                    if (hang.Hangs) break;
+                    Console.WriteLine($"  level {num} variant {v} does not hang ({hang}); trying another");
+                }
+                if (!hang!.Hangs) { failures++; Console.Error.WriteLine($"Level {num} does not hang in any variant; written anyway."); }
+                level!.FirstStarScore = 100;
+                level.SecondStarScore = 200;
+                level.ThirdStarScore = 300;
+                string path = Path.Combine(o.LevelsDir, num.ToString("D3", CultureInfo.InvariantCulture) + ".txt");
+                AtomicFile.Write(path, Encoding.UTF8.GetBytes(Text(level, design!, (num - 1) / GameData.PACK_LEVELS + 1)));
+            }
+        Console.WriteLine(failures == 0 ? "Every level hangs." : $"{failures} levels do not hang.");
+        return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>A design made <paramref name="steps"/> easier: a colour and a row fewer per step, two colours and two rows at least.</summary>
+    static Design Easier(Design d, int steps) => steps <= 0 ? d
+        : d with { Colors = Math.Max(2, d.Colors - steps), Rows = Math.Max(2, d.Rows - steps) };
+
+    static Design DesignFor(int pack, int index, int variant)
+    {
+        if (pack <= DesignedPacks.Packs.Length)
+        {
+            var d = DesignedPacks.Packs[pack - 1][index];
+            return variant == 0 ? d : d with { Variant = variant, Hold = variant >= 3 ? Hold.TopRow : d.Hold, Shape = variant >= 5 ? Shape.Full : d.Shape };
+        }
+        return PackRecipe.All[pack - PackRecipe.FirstPack].Make(pack, index, variant);
+    }
+
+    /// <summary>The file text: the legend, the design's note and what the level holds, then the level.</summary>
+    static string Text(Level level, Design d, int pack)
+    {
+        string body = LevelText.Write(level);
+        var note = new StringBuilder();
+        note.Append("#\n# Pack ").Append(pack.ToString(CultureInfo.InvariantCulture)).Append(": ").Append(d.Note).Append('\n');
+        note.Append("# ").Append(Describe(level)).Append('\n');
+        return body.Replace(LevelText.Legend, LevelText.Legend + note.ToString());
+    }
+
+    static string Describe(Level level)
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var colors = new HashSet<BallColor>();
+        int colored = 0;
+        for (int i = 0; i < level.Balls.Length; i++)
+        {
+            var t = level.Balls[i];
+            if (t == BallType.None) continue;
+            if (level.Colors[i] != BallColor.None) colors.Add(level.Colors[i]);
+            if (Levels.IsColoredType(t)) colored++;
+            if (t != BallType.Simple) counts[t.ToString()] = counts.GetValueOrDefault(t.ToString()) + 1;
+        }
+        var sb = new StringBuilder();
+        sb.Append(colored.ToString(CultureInfo.InvariantCulture)).Append(" coloured balls in ").Append(colors.Count.ToString(CultureInfo.InvariantCulture)).Append(" colours");
+        foreach (var (k, n) in counts) sb.Append(", ").Append(n.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(k);
+        sb.Append('.');
+        return sb.ToString();
+    }
 }

@@ -42,7 +42,7 @@ public sealed class Certificate
     public int FinalScore => Score + MovesLeft * MoveBonus;
 
     /// <summary>
-    /// A hash of what play depends on: the cells and the layout flags, not the stars, the bot seed or
+    /// A hash of what play depends on: the cells, the layout flags and the portals and ropes, not the stars, the bot seed or
     /// the comments (16 hex digits of SHA-256).
     /// </summary>
     public static string PlayHash(Level level)
@@ -50,6 +50,7 @@ public sealed class Certificate
         var sb = new StringBuilder(600);
         sb.Append(level.Shifted ? 'h' : 'q').Append(level.AntivornFloof ? 'a' : '-').Append((int)level.ColorGrouping).Append('|');
         for (int i = 0; i < level.Balls.Length; i++) sb.Append((int)level.Balls[i]).Append(':').Append((int)level.Colors[i]).Append(',');
+        foreach (var p in level.Props) sb.Append('|').Append(p.ToString());
         var bytes = SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString()));
         return Convert.ToHexString(bytes, 0, 8).ToLowerInvariant();
     }

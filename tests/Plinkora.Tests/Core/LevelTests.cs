@@ -89,43 +89,44 @@ public class LevelTests : DataTest
     }
 
     [Fact]
-    public void Shipped_levels_all_parse_hang_from_a_held_top_row_and_cover_the_layouts()
+    public void Shipped_levels_all_parse_run_1_to_600_and_cover_the_layouts()
     {
         var levels = Levels.LoadFolder(ShippedDir);
 
         Assert.False(Logged("Level file", LogLevel.Error), string.Join("\n", Log.Lines.Select(l => l.Text)));
-        Assert.Equal(12, levels.Count);
+        Assert.False(Logged("freezes the", LogLevel.Warning), "a freezer breaks ice as the level starts");
+        Assert.Equal(600, levels.Count);
+        int deepest = 0;
         for (int i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
             Assert.Equal(i + 1, level.Num);
-            for (int col = 0; col < Level.MAX_COLS; col++)
-                Assert.Equal(BallType.Anchor, level.GetBall(col, 0));
             int colored = 0, rowsUsed = 0;
             var colors = new HashSet<BallColor>();
-            for (int row = 1; row < Level.MAX_ROWS; row++)
-            {
-                bool any = false;
+            for (int row = 0; row < Level.MAX_ROWS; row++)
                 for (int col = 0; col < Level.MAX_COLS; col++)
                 {
                     var kind = level.GetBall(col, row);
-                    if (kind != BallType.None) any = true;
+                    if (kind == BallType.None) continue;
+                    rowsUsed = row;
+                    // Hexagonal odd rows hold 11 balls, so none sticks out past the right wall.
+                    Assert.False(level.Shifted && row % 2 == 1 && col == Level.MAX_COLS - 1, $"level {level.Num} row {row}");
                     if (!Levels.IsColoredType(kind)) continue;
                     colored++;
                     colors.Add(level.GetColor(col, row));
-                    // Hexagonal odd rows hold 11 balls, so none sticks out past the right wall.
-                    Assert.False(level.Shifted && row % 2 == 1 && col == Level.MAX_COLS - 1, $"level {level.Num} row {row}");
                 }
-                if (any) rowsUsed = row;
-            }
-            Assert.True(colored > 0, $"level {level.Num} has no coloured ball");
-            Assert.InRange(rowsUsed, 2, 8);
-            Assert.InRange(colors.Count, 3, 5);
-            Assert.True(level.FirstStarScore > 0 && level.FirstStarScore < level.SecondStarScore && level.SecondStarScore < level.ThirdStarScore);
+            Assert.True(colored >= 6, $"level {level.Num} has {colored} coloured balls");
+            Assert.InRange(colors.Count, 2, 8);
+            Assert.Contains(BallType.Anchor, level.Balls);
+            deepest = Math.Max(deepest, rowsUsed);
         }
+        // The first pack teaches the aim on plain balls only.
+        Assert.All(levels.Take(15), l => Assert.All(l.Balls, b => Assert.True(b is BallType.None or BallType.Simple or BallType.Anchor, $"level {l.Num}: {b}")));
         Assert.Contains(levels, l => l.Shifted);
         Assert.Contains(levels, l => !l.Shifted);
+        Assert.Contains(levels, l => l.AntivornFloof);
         Assert.Contains(levels, l => Array.IndexOf(l.Balls, BallType.Upper) >= 0);
+        Assert.Equal(Level.MAX_ROWS - 1, deepest);
         foreach (var g in Enum.GetValues<ColorGrouping>()) Assert.Contains(levels, l => l.ColorGrouping == g);
     }
 
@@ -134,7 +135,7 @@ public class LevelTests : DataTest
     {
         AppPaths.ContentDir = ShippedDir;
         var levels = Levels.i!;
-        Assert.Equal(12, levels.levels.Count);
+        Assert.Equal(600, levels.levels.Count);
         Assert.Equal([BallType.Simple, BallType.Chameleon, BallType.FreezeColored, BallType.BrushColored, BallType.BombColored, BallType.LightningColored, BallType.Anchored, BallType.Frozen, BallType.Rocket, BallType.Crashed], levels.coloredBallTypes);
 
         string folder = Path.Combine(Dir, "content");

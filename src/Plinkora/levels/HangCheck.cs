@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>
+/// Whether a level hangs: its field is built headless and left alone, and no ball may be lost or sag
+/// far from where it was placed before the first shot.
+/// </summary>
+public static class HangCheck
+{
+    /// <summary>Farthest a ball may sink under its own weight, world units.</summary>
+    public const float MaxSag = 0.6f;
+
+    public sealed record Result(int Placed, int Lost, float WorstSag, string End, string FirstLost = "")
+    {
+        public bool Hangs => Lost == 0 && WorstSag <= MaxSag && End == "playing";
+        public override string ToString() => $"{Placed} balls placed, {Lost} lost, worst sag {WorstSag:F2}, {End}{(Lost > 0 ? "; lost" + FirstLost : "")}";
+    }
+
+    /// <summary>Builds <paramref name="level"/> and waits <paramref name="seconds"/> of game time with the pointer at rest.</summary>
+    public static Result Run(Level level, string dataDir, float seconds = 3f)
+    {
+        var app = GameApp.Create(new GameOptions { Seed = 1, DataDir = dataDir, Headless = true });
+        app.StartWithProfile(level);
+        // The pointer rests below the launcher, never pressed.
+        Input.Override = () => new Input.PointerState { Position = new Vector2(Screen.Width * 0.5f, 4f), Pressed = false };
+        var field = app.Refs.Balls;
+        var start = new Dictionary<Ball, Vector2>();
+        int frame = 0;
+        // Until the field is built and handed to the player.
+        for (; frame < 600 && !field.Active; frame++) app.Frame(1f / 60f);
+        foreach (var b in field.AllBalls) start[b] = b.Pos;
+        int frames = (int)(seconds * 60);
+        for (int i = 0; i < frames && !app.Ended; i++) app.Frame(1f / 60f);
+        int lost = 0;
+        float sag = 0;
+        var where = new System.Text.StringBuilder();
+        foreach (var (b, p) in start)
+        {
+            if (!b.IsAlive() || b.Destroying)
+            {
+                if (lost++ < 4) where.Append($" {b.BallType}@({p.X:F1}, {p.Y:F1})");
+                continue;
+            }
+            // A tether hangs on its long spring by design.
+            if (b.Kind.JointLength <= 1f) sag = MathF.Max(sag, p.Y - b.Pos.Y);
+        }
+        string end = app.Result;
+        Input.Override = null;
+        app.Quit();
+        return new Result(start.Count, lost, sag, end, where.ToString());
+    }
+}

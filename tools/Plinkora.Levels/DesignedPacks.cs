@@ -1,0 +1,202 @@
+namespace PK_Engine.LevelTool;
+
+/// <summary>
+/// Packs 1 to 10, level by level. Each pack brings at most one or two new ideas: the aim, hexagonal
+/// packing, what holds the field, obstacles, freezing, bombs and hammers, lightning, chameleons and
+/// brushes, tethers and chains, vortices. "L2/R" asks for two lightning balls, or rockets where that
+/// kind cannot be built yet.
+/// </summary>
+static class DesignedPacks
+{
+    static Design Q(string note, Shape s, int rows, int colors, Paint p, int size = 3, Hold h = Hold.TopRow, string kinds = "",
+        ColorGrouping g = ColorGrouping.None, int width = 12, bool antivorn = false)
+        => new(note, false, s, rows, colors, p, size, h, kinds, g, antivorn, width);
+
+    static Design H(string note, Shape s, int rows, int colors, Paint p, int size = 3, Hold h = Hold.TopRow, string kinds = "",
+        ColorGrouping g = ColorGrouping.None, int width = 12, bool antivorn = false)
+        => new(note, true, s, rows, colors, p, size, h, kinds, g, antivorn, width);
+
+    public static readonly Design[][] Packs =
+    [
+        // 1: plain balls and the aim, on the square grid.
+        [
+            Q("Two colours side by side: press, aim, release.", Shape.Full, 2, 2, Paint.Bands, 6),
+            Q("Two colours in rows.", Shape.Full, 3, 2, Paint.Rows, 1),
+            Q("Blocks of colour.", Shape.Full, 3, 2, Paint.Bands, 4),
+            Q("A narrow block: aim straight up.", Shape.Narrow, 4, 2, Paint.Bands, 3, width: 6),
+            Q("Stripes two balls wide.", Shape.Full, 3, 2, Paint.Bands, 2),
+            Q("Two blocks at the sides.", Shape.Split, 3, 2, Paint.Bands, 3),
+            Q("A deeper field in pairs of rows.", Shape.Full, 4, 2, Paint.Rows, 2),
+            Q("A pyramid hanging point down.", Shape.Pyramid, 5, 2, Paint.Bands, 2),
+            Q("Diagonal stripes.", Shape.Full, 4, 2, Paint.Diagonal, 3),
+            Q("Columns with gaps between.", Shape.Columns, 5, 2, Paint.Rows, 2),
+            Q("Patches of colour.", Shape.Full, 4, 2, Paint.Patches, 3),
+            Q("An arch: the middle hangs free.", Shape.Arch, 5, 2, Paint.Bands, 3),
+            Q("A wavy edge.", Shape.Wave, 5, 2, Paint.Patches, 3),
+            Q("A wide, deep field.", Shape.Full, 5, 2, Paint.Bands, 3),
+            Q("Steps down to the right.", Shape.Steps, 5, 2, Paint.Patches, 3),
+        ],
+        // 2: hexagonal packing.
+        [
+            H("Hexagonal packing: every ball nests between two.", Shape.Full, 2, 2, Paint.Bands, 6),
+            H("Hexagonal rows of two colours.", Shape.Full, 3, 2, Paint.Rows, 1),
+            H("A narrow hexagonal block.", Shape.Narrow, 4, 2, Paint.Bands, 3, width: 6),
+            H("Blocks, nested.", Shape.Full, 3, 2, Paint.Bands, 4),
+            H("A triangle widening downwards.", Shape.Triangle, 5, 2, Paint.Rows, 2),
+            H("A diamond.", Shape.Diamond, 5, 2, Paint.Bands, 4),
+            H("Hexagonal patches.", Shape.Full, 4, 2, Paint.Patches, 4),
+            H("A pyramid in diagonal colours.", Shape.Pyramid, 5, 2, Paint.Diagonal, 3),
+            H("A field with holes.", Shape.Holes, 4, 2, Paint.Bands, 3),
+            H("A zigzag band.", Shape.Zigzag, 5, 2, Paint.Patches, 3),
+            H("Colours in small patches.", Shape.Narrow, 4, 2, Paint.Patches, 2, width: 8),
+            H("An hourglass.", Shape.Hourglass, 5, 2, Paint.Patches, 3),
+            H("A ring around an empty heart.", Shape.Ring, 5, 2, Paint.Bands, 3),
+            H("Deeper patches.", Shape.Full, 5, 2, Paint.Patches, 3),
+            H("A wave in diagonal colours.", Shape.Wave, 5, 2, Paint.Diagonal, 3),
+        ],
+        // 3: anchors, and what holds the field.
+        [
+            Q("Fewer anchors hold the same field.", Shape.Full, 3, 2, Paint.Bands, 4, Hold.Sparse),
+            H("Anchors only in the middle.", Shape.Triangle, 4, 2, Paint.Bands, 3, Hold.Centre),
+            Q("Every column hangs from its own anchors.", Shape.Columns, 5, 2, Paint.Rows, 2, Hold.Pillars),
+            H("Cut the neck and what hangs below falls.", Shape.Hourglass, 5, 2, Paint.Rows, 2, Hold.Centre),
+            Q("Anchors inside the field.", Shape.Full, 5, 2, Paint.Bands, 3, Hold.Islands),
+            H("A line of upper balls: they never burst, they fall.", Shape.Full, 5, 2, Paint.Bands, 4, Hold.Upper),
+            H("A pyramid on three anchors.", Shape.Pyramid, 5, 2, Paint.Patches, 3, Hold.Sparse),
+            Q("A diamond held in the middle.", Shape.Diamond, 5, 2, Paint.Rows, 2, Hold.Centre),
+            H("Anchors inside, colours in patches.", Shape.Full, 5, 2, Paint.Patches, 3, Hold.Islands),
+            Q("Two blocks, each on its own anchors.", Shape.Split, 5, 2, Paint.Rows, 2, Hold.Pillars),
+            H("An arch on few anchors.", Shape.Arch, 5, 2, Paint.Bands, 3, Hold.Sparse),
+            Q("Upper balls in bands.", Shape.Full, 5, 2, Paint.Bands, 3, Hold.Upper),
+            H("Steps hung from the middle.", Shape.Steps, 5, 2, Paint.Patches, 3, Hold.Centre),
+            H("A ring held from inside.", Shape.Ring, 5, 2, Paint.Bands, 3, Hold.Islands),
+            Q("A deep wave on few anchors.", Shape.Wave, 5, 2, Paint.Patches, 3, Hold.Sparse),
+        ],
+        // 4: obstacles.
+        [
+            H("Cracked balls fall apart at the first touch.", Shape.Full, 4, 2, Paint.Bands, 4, kinds: "X3"),
+            H("More cracked balls.", Shape.Full, 4, 2, Paint.Patches, 4, kinds: "X5"),
+            Q("Rusted balls tie like plain ones but never burst.", Shape.Full, 4, 2, Paint.Bands, 4, kinds: "T3"),
+            H("Rust in a pyramid.", Shape.Pyramid, 5, 2, Paint.Bands, 3, kinds: "T4"),
+            H("Bubbles pop at a touch and hold on soft springs.", Shape.Full, 4, 2, Paint.Bands, 4, kinds: "O3"),
+            H("Bubbles in a diamond.", Shape.Diamond, 5, 2, Paint.Rows, 2, kinds: "O4"),
+            Q("Cracks and rust.", Shape.Full, 5, 2, Paint.Bands, 3, kinds: "X3 T2"),
+            H("Cracks and bubbles.", Shape.Full, 5, 2, Paint.Patches, 3, kinds: "X2 O3"),
+            H("An arch of rust and bubbles.", Shape.Arch, 6, 2, Paint.Bands, 3, kinds: "T3 O2"),
+            Q("Columns with cracks and rust.", Shape.Columns, 6, 2, Paint.Rows, 2, kinds: "X4 T2"),
+            H("An hourglass of bubbles and cracks.", Shape.Hourglass, 6, 3, Paint.Patches, 3, kinds: "O3 X3"),
+            H("Three colours among rust and bubbles.", Shape.Full, 6, 3, Paint.Bands, 3, kinds: "T4 O2"),
+            Q("A wave of cracks and rust.", Shape.Wave, 6, 3, Paint.Patches, 3, kinds: "X3 T3"),
+            H("A zigzag of every obstacle.", Shape.Zigzag, 7, 3, Paint.Patches, 3, kinds: "X3 T2 O2"),
+            H("Every obstacle, deeper.", Shape.Full, 7, 3, Paint.Bands, 3, kinds: "X4 T3 O3"),
+        ],
+        // 5: freezing.
+        [
+            H("A freeze ball turns its neighbours to ice.", Shape.Full, 4, 2, Paint.Bands, 4, kinds: "F2"),
+            H("Three freeze balls.", Shape.Full, 4, 2, Paint.Patches, 4, kinds: "F3"),
+            Q("Frozen balls break when ice reaches them.", Shape.Full, 4, 2, Paint.Bands, 4, kinds: "Z3 F1"),
+            H("A pyramid of frozen balls.", Shape.Pyramid, 5, 2, Paint.Bands, 3, kinds: "Z4 F2"),
+            H("Coloured freeze balls burst with their colour.", Shape.Full, 5, 2, Paint.Bands, 4, kinds: "f3"),
+            H("Coloured freeze and frozen balls.", Shape.Diamond, 5, 2, Paint.Rows, 2, kinds: "f3 Z2"),
+            Q("A fixed freeze ball holds the field and freezes.", Shape.Full, 5, 2, Paint.Bands, 3, kinds: "E2"),
+            H("An arch with fixed freezers.", Shape.Arch, 6, 2, Paint.Patches, 3, kinds: "E2 Z3"),
+            H("Nitrogen freezes far around.", Shape.Full, 5, 2, Paint.Bands, 3, kinds: "Q1"),
+            H("An hourglass with nitrogen.", Shape.Hourglass, 6, 2, Paint.Rows, 2, kinds: "Q1 Z3"),
+            Q("Both freeze balls in columns.", Shape.Columns, 6, 3, Paint.Rows, 2, kinds: "F2 f2"),
+            H("Three colours and the ice kinds.", Shape.Full, 6, 3, Paint.Bands, 3, kinds: "f2 E1 Z2"),
+            H("A wave of ice.", Shape.Wave, 6, 3, Paint.Patches, 3, kinds: "F2 Z3 Q1"),
+            Q("Deep ice.", Shape.Full, 7, 3, Paint.Bands, 3, kinds: "f3 Z3 E1"),
+            H("A ring of every ice kind.", Shape.Ring, 7, 3, Paint.Patches, 3, kinds: "F2 f2 Z2 Q1"),
+        ],
+        // 6: bombs and hammers.
+        [
+            H("A bomb clears what is around it.", Shape.Full, 4, 2, Paint.Bands, 4, kinds: "B1"),
+            H("Two bombs.", Shape.Full, 5, 2, Paint.Patches, 4, kinds: "B2"),
+            Q("Coloured bombs burst with their colour.", Shape.Full, 5, 2, Paint.Bands, 4, kinds: "b2"),
+            H("A pyramid of coloured bombs.", Shape.Pyramid, 5, 2, Paint.Bands, 3, kinds: "b3"),
+            H("A hammer knocks balls out.", Shape.Full, 5, 2, Paint.Bands, 4, kinds: "H1"),
+            H("Two hammers in a diamond.", Shape.Diamond, 6, 2, Paint.Rows, 2, kinds: "H2"),
+            Q("Both bombs.", Shape.Full, 6, 3, Paint.Patches, 3, kinds: "B1 b2"),
+            H("A hammer and coloured bombs.", Shape.Full, 6, 3, Paint.Bands, 3, kinds: "H1 b2"),
+            H("An arch of bombs and a hammer.", Shape.Arch, 6, 3, Paint.Patches, 3, kinds: "B2 H1"),
+            Q("Columns of bombs and cracks.", Shape.Columns, 6, 3, Paint.Rows, 2, kinds: "b3 X2"),
+            H("Bombs among rust.", Shape.Hourglass, 7, 3, Paint.Patches, 3, kinds: "B2 T3"),
+            H("Blasts and ice.", Shape.Full, 7, 3, Paint.Bands, 3, kinds: "b2 H1 Z2 F1"),
+            Q("A wave of bombs.", Shape.Wave, 7, 3, Paint.Patches, 3, kinds: "B2 b2"),
+            H("Hammers, bombs and bubbles.", Shape.Zigzag, 7, 3, Paint.Patches, 3, kinds: "H2 b2 O2"),
+            H("Everything that blasts.", Shape.Full, 8, 3, Paint.Bands, 3, kinds: "B2 b2 H1 X2"),
+        ],
+        // 7: lightning.
+        [
+            H("A lightning ball strikes a whole line.", Shape.Full, 4, 2, Paint.Bands, 4, kinds: "L1/R"),
+            H("Two lightning balls.", Shape.Full, 5, 2, Paint.Patches, 4, kinds: "L2/R"),
+            Q("Coloured lightning bursts with its colour.", Shape.Full, 5, 3, Paint.Bands, 4, kinds: "l2/R"),
+            H("A pyramid with coloured lightning.", Shape.Pyramid, 5, 3, Paint.Bands, 3, kinds: "l3/R"),
+            H("Both lightning kinds.", Shape.Full, 5, 3, Paint.Rows, 2, kinds: "L1/R l1/R"),
+            H("Lightning in a diamond.", Shape.Diamond, 6, 3, Paint.Rows, 2, kinds: "L2/R"),
+            Q("Lightning and cracks.", Shape.Full, 6, 3, Paint.Patches, 3, kinds: "l2/R X2"),
+            H("Lightning and rust.", Shape.Full, 6, 3, Paint.Bands, 3, kinds: "L1/R T3"),
+            H("An arch of lightning.", Shape.Arch, 6, 3, Paint.Patches, 3, kinds: "l2/R L1/R"),
+            Q("Columns struck by lightning.", Shape.Columns, 6, 3, Paint.Rows, 2, kinds: "L2/R"),
+            H("Lightning and ice.", Shape.Hourglass, 7, 3, Paint.Patches, 3, kinds: "l2/R F1 Z2"),
+            H("Lightning and bombs.", Shape.Full, 7, 3, Paint.Bands, 3, kinds: "L1/R b2"),
+            Q("A wave of lightning.", Shape.Wave, 7, 3, Paint.Patches, 3, kinds: "l3/R"),
+            H("Lightning among bubbles.", Shape.Zigzag, 7, 3, Paint.Patches, 3, kinds: "L2/R O2"),
+            H("Storm.", Shape.Full, 8, 3, Paint.Bands, 3, kinds: "L2/R l2/R X2"),
+        ],
+        // 8: chameleons and brushes.
+        [
+            H("A chameleon takes the colour that hits it.", Shape.Full, 4, 2, Paint.Bands, 4, kinds: "C2/R"),
+            H("More chameleons.", Shape.Full, 5, 2, Paint.Patches, 4, kinds: "C3/R"),
+            Q("A brush paints its neighbours.", Shape.Full, 5, 3, Paint.Bands, 4, kinds: "P1/b"),
+            H("Two brushes in a pyramid.", Shape.Pyramid, 5, 3, Paint.Bands, 3, kinds: "P2/b"),
+            H("A coloured brush paints its own colour.", Shape.Full, 5, 3, Paint.Rows, 2, kinds: "p2/b"),
+            H("Chameleons and a brush.", Shape.Diamond, 6, 3, Paint.Rows, 2, kinds: "C2/R p1/b"),
+            Q("Brushes and cracks.", Shape.Full, 6, 3, Paint.Patches, 3, kinds: "P1/b p1/b X2"),
+            H("Chameleons among rust.", Shape.Full, 6, 3, Paint.Bands, 3, kinds: "C3/R T2"),
+            H("An arch of paint.", Shape.Arch, 6, 3, Paint.Patches, 3, kinds: "p2/b C1/R"),
+            Q("Painted columns.", Shape.Columns, 6, 3, Paint.Rows, 2, kinds: "P2/b"),
+            H("Paint and ice.", Shape.Hourglass, 7, 3, Paint.Patches, 3, kinds: "p2/b Z2 F1"),
+            H("Paint and bombs.", Shape.Full, 7, 3, Paint.Bands, 3, kinds: "C2/R B1"),
+            Q("A wave of chameleons.", Shape.Wave, 7, 3, Paint.Patches, 3, kinds: "C3/R p1/b"),
+            H("Brushes among bubbles.", Shape.Zigzag, 7, 3, Paint.Patches, 3, kinds: "P1/b p1/b O2"),
+            H("Every colour changer.", Shape.Full, 8, 3, Paint.Bands, 3, kinds: "C2/R P1/b p2/b"),
+        ],
+        // 9: distance, chain and slider balls.
+        [
+            H("A distance ball hangs on a long spring.", Shape.Full, 4, 2, Paint.Bands, 4, kinds: "D2/T"),
+            H("Fixed distance balls hold on long springs.", Shape.Full, 5, 2, Paint.Patches, 4, kinds: "G2/T"),
+            Q("Chain balls tie tight.", Shape.Full, 5, 3, Paint.Bands, 4, kinds: "K3/T"),
+            H("Chains in a pyramid.", Shape.Pyramid, 5, 3, Paint.Bands, 3, kinds: "K3/T D1/T"),
+            H("A slider runs on its rail.", Shape.Full, 5, 3, Paint.Rows, 2, kinds: "I2/U"),
+            H("A slider on a long spring.", Shape.Diamond, 6, 3, Paint.Rows, 2, kinds: "J2/U"),
+            Q("Tethers and cracks.", Shape.Full, 6, 3, Paint.Patches, 3, kinds: "D2/T X2"),
+            H("Sliders and chains.", Shape.Full, 6, 3, Paint.Bands, 3, kinds: "I2/U K2/T"),
+            H("An arch on tethers.", Shape.Arch, 6, 3, Paint.Patches, 3, kinds: "G2/T D1/T"),
+            Q("Columns on chains.", Shape.Columns, 6, 3, Paint.Rows, 2, kinds: "K4/T"),
+            H("Tethers and ice.", Shape.Hourglass, 7, 3, Paint.Patches, 3, kinds: "D2/T Z2 F1"),
+            H("Sliders and bombs.", Shape.Full, 7, 3, Paint.Bands, 3, kinds: "J2/U B1"),
+            Q("A wave on long springs.", Shape.Wave, 7, 3, Paint.Patches, 3, kinds: "D3/T G1/T"),
+            H("Chains among bubbles.", Shape.Zigzag, 7, 3, Paint.Patches, 3, kinds: "K3/T O2"),
+            H("Every tether.", Shape.Full, 8, 3, Paint.Bands, 3, kinds: "D2/T G1/T K2/T I1/U"),
+        ],
+        // 10: vortices and the antivorn floor.
+        [
+            H("A vorn pulls the shot towards it.", Shape.Full, 4, 2, Paint.Bands, 4, kinds: "W1/O"),
+            H("A flat vorn pulls too.", Shape.Full, 5, 2, Paint.Patches, 4, kinds: "M1/O"),
+            Q("An antivorn pushes the shot away.", Shape.Full, 5, 3, Paint.Bands, 4, kinds: "V1/X"),
+            H("A flat antivorn.", Shape.Pyramid, 5, 3, Paint.Bands, 3, kinds: "Y1/X"),
+            H("The antivorn floor.", Shape.Full, 5, 3, Paint.Rows, 2, antivorn: true),
+            H("Pull and push.", Shape.Diamond, 6, 3, Paint.Rows, 2, kinds: "W1/O V1/X"),
+            Q("Vorns and cracks.", Shape.Full, 6, 3, Paint.Patches, 3, kinds: "W1/O X2"),
+            H("Antivorns and rust over the floor.", Shape.Full, 6, 3, Paint.Bands, 3, kinds: "V1/X T2", antivorn: true),
+            H("An arch between vorns.", Shape.Arch, 6, 3, Paint.Patches, 3, kinds: "W2/O"),
+            Q("Columns and flat vortices.", Shape.Columns, 6, 3, Paint.Rows, 2, kinds: "M1/O Y1/X"),
+            H("Vortices and ice.", Shape.Hourglass, 7, 3, Paint.Patches, 3, kinds: "W1/O Z2 F1"),
+            H("Vortices and bombs over the floor.", Shape.Full, 7, 3, Paint.Bands, 3, kinds: "V1/X B1", antivorn: true),
+            Q("A wave between vortices.", Shape.Wave, 7, 3, Paint.Patches, 3, kinds: "W1/O M1/O"),
+            H("Vortices among bubbles.", Shape.Zigzag, 7, 3, Paint.Patches, 3, kinds: "Y1/X O2"),
+            H("Every vortex.", Shape.Full, 8, 3, Paint.Bands, 3, kinds: "W1/O V1/X M1/O Y1/X", antivorn: true),
+        ],
+    ];
+}

@@ -1,0 +1,312 @@
+using System.Numerics;
+
+namespace PK_Engine.LevelTool;
+
+/// <summary>
+/// Turns a <see cref="Design"/> into a level profile: outline, hold, colours, special balls, then
+/// drops every cell that nothing would hold (a ball must reach an anchor through touching balls).
+/// </summary>
+static class LevelBuilder
+{
+    /// <summary>The colours in the order levels take them.</summary>
+    static readonly BallColor[] Palette =
+        [BallColor.Red, BallColor.Blue, BallColor.Green, BallColor.Yellow, BallColor.Violet, BallColor.Aqua, BallColor.White, BallColor.Black];
+
+    const float TieDistance = 0.6f + EditorData.BallRadius;
+
+    public static Level Build(int num, Design d)
+    {
+        var rng = new Random(num * 7919 + d.Variant * 104729);
+        var level = new Level { Num = num, Shifted = d.Shifted, AntivornFloof = d.Antivorn, ColorGrouping = d.Grouping };
+        int rows = Math.Clamp(d.Rows, 1, Level.MAX_ROWS - 1);
+        var filled = new bool[Level.MAX_COLS, Level.MAX_ROWS];
+        for (int row = 1; row <= rows; row++)
+            for (int col = 0; col < Level.MAX_COLS; col++)
+                filled[col, row] = Fits(col, row, level) && InShape(d, col, row - 1, rows);
+
+        var colors = PaintCells(d, rows, rng);
+        for (int row = 1; row <= rows; row++)
+            for (int col = 0; col < Level.MAX_COLS; col++)
+                if (filled[col, row]) { level.SetBall(col, row, BallType.Simple); level.SetColor(col, row, colors[col, row]); }
+
+        PlaceHold(level, d, filled, rows, colors, rng);
+        PlaceKinds(level, d, rows, rng);
+        DropUnheld(level);
+        return level;
+    }
+
+    // A shifted row's last cell would stick out past the wall.
+    static bool Fits(int col, int row, Level level) => !(level.Shifted && (row & 1) == 1 && col == Level.MAX_COLS - 1);
+
+    static bool InShape(Design d, int col, int r, int rows)
+    {
+        float cx = (Level.MAX_COLS - 1) * 0.5f;
+        float dx = MathF.Abs(col - cx);
+        float t = rows <= 1 ? 0 : r / (float)(rows - 1);
+        int w = Math.Clamp(d.Width, 2, 12);
+        return d.Shape switch
+        {
+            Shape.Full => true,
+            Shape.Narrow => dx < w * 0.5f,
+            Shape.Pyramid => dx < 6f - t * 4.5f,
+            Shape.Triangle => dx < 1.5f + t * 4.5f,
+            Shape.Diamond => dx < 1.5f + 4.5f * (1f - MathF.Abs(t * 2f - 1f)),
+            Shape.Columns => (col % 3) != 2,
+            Shape.Arch => !(dx < 2.5f && r >= rows / 2),
+            Shape.Holes => ((col * 7 + r * 3 + d.Variant) % 5) != 0 || r == 0,
+            Shape.Wave => r < rows - 1 - (int)((MathF.Sin(col * 0.9f + d.Variant) + 1f) * rows * 0.25f),
+            Shape.Hourglass => dx < 1.5f + 4.5f * MathF.Abs(t * 2f - 1f),
+            Shape.Ring => r < 2 || r >= rows - 2 || dx > 3.5f,
+            Shape.Zigzag => Math.Abs(col - (int)(r * 1.2f) % 12) < 4 || r == 0,
+            Shape.Steps => col <= (rows - r) * 12 / rows || r < 2,
+            Shape.Split => dx > 1.5f,
+            _ => true,
+        };
+    }
+
+    static BallColor[,] PaintCells(Design d, int rows, Random rng)
+    {
+        int n = Math.Clamp(d.Colors, 1, Palette.Length);
+        int size = Math.Max(1, d.PaintSize);
+        int offset = rng.Next(n);
+        var c = new BallColor[Level.MAX_COLS, Level.MAX_ROWS];
+        // Patch centres for the patch paint.
+        int patches = Math.Max(n, (Level.MAX_COLS * rows) / Math.Max(1, size * size));
+        var centres = new (float x, float y, int color)[patches];
+        for (int i = 0; i < patches; i++) centres[i] = (rng.Next(Level.MAX_COLS), 1 + rng.Next(rows), (i + offset) % n);
+        for (int row = 0; row < Level.MAX_ROWS; row++)
+            for (int col = 0; col < Level.MAX_COLS; col++)
+            {
+                int k = d.Paint switch
+                {
+                    Paint.Bands => col / size + (row - 1) / (size * 2),
+                    Paint.Rows => (row - 1) / size,
+                    Paint.Diagonal => (col + row) / size,
+                    Paint.Checker => col / size + (row - 1) / size,
+                    Paint.Scatter => rng.Next(n),
+                    _ => Nearest(centres, col, row),
+                };
+                c[col, row] = Palette[((k + offset) % n + n) % n];
+            }
+        return c;
+    }
+
+    static int Nearest((float x, float y, int color)[] centres, int col, int row)
+    {
+        int best = 0;
+        float bd = float.MaxValue;
+        foreach (var p in centres)
+        {
+            float dd = (p.x - col) * (p.x - col) + (p.y - row) * (p.y - row) * 1.4f;
+            if (dd < bd) { bd = dd; best = p.color; }
+        }
+        return best;
+    }
+
+    static void PlaceHold(Level level, Design d, bool[,] filled, int rows, BallColor[,] colors, Random rng)
+    {
+        for (int col = 0; col < Level.MAX_COLS; col++)
+        {
+            bool under = filled[col, 1] || (col > 0 && filled[col - 1, 1]) || (col + 1 < Level.MAX_COLS && filled[col + 1, 1]);
+            bool anchor = d.Hold switch
+            {
+                Hold.Sparse => col % Math.Max(2, d.PaintSize + 1) == 1,
+                Hold.Pillars => filled[col, 1],
+                Hold.Centre => col >= 4 && col <= 7,
+                _ => true,
+            };
+            if (anchor) level.SetBall(col, 0, BallType.Anchor);
+            else if (under) { level.SetBall(col, 0, BallType.Simple); level.SetColor(col, 0, colors[col, 1]); }
+        }
+        if (d.Hold == Hold.Islands && rows >= 5)
+        {
+            // A few anchors deep in the field hold it from inside.
+            for (int i = 0; i < 3; i++)
+            {
+                int col = 2 + i * 4 - (level.Shifted ? 0 : 1) + rng.Next(2);
+                int row = rows / 2 + rng.Next(2) + 1;
+                if (level.GetBall(col, row) != BallType.None) { level.SetBall(col, row, BallType.Anchor); level.SetColor(col, row, BallColor.None); }
+            }
+        }
+        if (d.Hold == Hold.Upper && rows >= 4)
+        {
+            int row = rows / 2 + 1;
+            for (int col = 0; col < Level.MAX_COLS; col++)
+                if (level.GetBall(col, row) == BallType.Simple && (col % 4 != 0)) { level.SetBall(col, row, BallType.Upper); level.SetColor(col, row, BallColor.None); }
+        }
+    }
+
+    /// <summary>
+    /// Puts the design's special balls on plain cells, away from the top row: tethers on the bottom edge
+    /// (their long springs push them out), sliders on a rail just below the field, chameleons in a
+    /// cage of rust wherever two balls of one colour would make a chain with them (they cycle through
+    /// their partners' colours and would burst before the first shot).
+    /// </summary>
+    static void PlaceKinds(Level level, Design d, int rows, Random rng)
+    {
+        foreach (var item in d.Kinds.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var type = KindOf(item, out int count);
+            var kind = BallKinds.Of(type);
+            for (int placed = 0, tries = 0; placed < count && tries < 600; tries++)
+            {
+                int col = rng.Next(Level.MAX_COLS), row = 1 + rng.Next(Math.Max(1, rows + 1));
+                if (IsVortex(type))
+                {
+                    row = Lowest(level) + 2 + rng.Next(3);
+                    if (!Free(level, col, row)) continue;
+                }
+                else if (kind.OnRail || kind.JointLength > 1f)
+                {
+                    if (!BelowField(level, col, row)) continue;
+                }
+                else if (level.GetBall(col, row) != BallType.Simple || TouchesIce(level, col, row, type)) continue;
+                level.SetBall(col, row, type);
+                level.SetColor(col, row, Levels.IsColoredType(type) ? level.GetColor(col, row) is var c && c != BallColor.None ? c : ColorBelow(level, col, row) : BallColor.None);
+                if (type == BallType.Chameleon) Cage(level, col, row);
+                placed++;
+            }
+        }
+    }
+
+    static BallColor ColorBelow(Level level, int col, int row)
+    {
+        foreach (var (c, r) in Neighbours(level, col, row)) if (level.GetColor(c, r) != BallColor.None) return level.GetColor(c, r);
+        return Palette[0];
+    }
+
+    static bool IsVortex(BallType t) => t is BallType.Vorn or BallType.VornFlat or BallType.Antivorn or BallType.AntivornFlat;
+
+    static int Lowest(Level level)
+    {
+        for (int row = Level.MAX_ROWS - 1; row >= 0; row--)
+            for (int col = 0; col < Level.MAX_COLS; col++)
+                if (level.GetBall(col, row) != BallType.None && !IsVortex(level.GetBall(col, row))) return row;
+        return 0;
+    }
+
+    // An empty cell with nothing around it: a vortex pulls or pushes from open space, not from inside the field.
+    static bool Free(Level level, int col, int row)
+    {
+        if (row >= Level.MAX_ROWS || !Fits(col, row, level) || level.GetBall(col, row) != BallType.None) return false;
+        for (int r = Math.Max(0, row - 2); r <= Math.Min(Level.MAX_ROWS - 1, row + 2); r++)
+            for (int c = Math.Max(0, col - 2); c <= Math.Min(Level.MAX_COLS - 1, col + 2); c++)
+                if (level.GetBall(c, r) != BallType.None) return false;
+        return true;
+    }
+
+    // An empty cell hanging under a ball with nothing beside or below it: tethers push out on their
+    // long springs and sliders run on their rail there.
+    static bool BelowField(Level level, int col, int row)
+    {
+        if (row >= Level.MAX_ROWS || !Fits(col, row, level) || level.GetBall(col, row) != BallType.None) return false;
+        bool above = false;
+        foreach (var (c, r) in Neighbours(level, col, row))
+        {
+            if (r < row && level.GetBall(c, r) != BallType.None) above = true;
+            else if (r >= row && level.GetBall(c, r) != BallType.None) return false;
+        }
+        // A rail spans its row: nothing else may stand on it.
+        if (BallKinds.Of(level.GetBall(col, row)).OnRail) return false;
+        for (int c = 0; c < Level.MAX_COLS; c++) if (BallKinds.Of(level.GetBall(c, row)).OnRail) return false;
+        return above;
+    }
+
+    static bool Chains(BallType t) => Levels.IsColoredType(t) && t != BallType.Chameleon;
+
+    /// <summary>Turns to rust each neighbour of the chameleon at (col, row) whose colour two or more balls next to it share.</summary>
+    static void Cage(Level level, int col, int row)
+    {
+        var around = new List<(int c, int r)>(Neighbours(level, col, row));
+        foreach (var (c, r) in around)
+        {
+            var t = level.GetBall(c, r);
+            if (t == BallType.None || !Levels.IsColoredType(t)) continue;
+            var color = level.GetColor(c, r);
+            int same = 0;
+            var seen = new HashSet<(int, int)> { (col, row) };
+            foreach (var (c2, r2) in around)
+                if (Chains(level.GetBall(c2, r2)) && level.GetColor(c2, r2) == color) same += GroupSize(level, c2, r2, color, seen);
+            if (same >= 2 || t == BallType.Chameleon) { level.SetBall(c, r, BallType.Rust); level.SetColor(c, r, BallColor.None); }
+        }
+    }
+
+    static int GroupSize(Level level, int col, int row, BallColor color, HashSet<(int, int)> seen)
+    {
+        if (!seen.Add((col, row))) return 0;
+        int n = 1;
+        var work = new Stack<(int, int)>();
+        work.Push((col, row));
+        while (work.Count > 0 && n < 3)
+        {
+            var (c, r) = work.Pop();
+            foreach (var (c2, r2) in Neighbours(level, c, r))
+                if (Chains(level.GetBall(c2, r2)) && level.GetColor(c2, r2) == color && seen.Add((c2, r2))) { n++; work.Push((c2, r2)); }
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// The kind and count of an item such as "X3" or "L2/R" (lightning, or rockets while lightning
+    /// cannot be built).
+    /// </summary>
+    public static BallType KindOf(string item, out int count)
+    {
+        int slash = item.IndexOf('/');
+        var kind = BallKinds.ByLetter(item[0]);
+        if (kind == null || !int.TryParse(slash < 0 ? item[1..] : item[1..slash], out count) || count < 0)
+            throw new ArgumentException($"Bad kind item '{item}'.");
+        if (kind.Template != null || slash < 0) return kind.Type;
+        var stand = BallKinds.ByLetter(item[slash + 1]);
+        if (stand?.Template == null) throw new ArgumentException($"Kind item '{item}': no kind that can be built.");
+        return stand.Type;
+    }
+
+    static bool IsFreezer(BallType t) => t is BallType.Freeze or BallType.Nitrogen or BallType.FixedFreeze;
+    static bool IsIce(BallType t) => t is BallType.Frozen or BallType.Bubble or BallType.FreezeColored;
+
+    // A freezer next to ice would break it the moment the field is built.
+    static bool TouchesIce(Level level, int col, int row, BallType type)
+    {
+        if (!IsFreezer(type) && !IsIce(type)) return false;
+        foreach (var (c, r) in Neighbours(level, col, row))
+        {
+            var o = level.GetBall(c, r);
+            if ((IsFreezer(type) && IsIce(o)) || (IsIce(type) && IsFreezer(o))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Cells whose balls would be tied to the ball at (col, row).</summary>
+    public static IEnumerable<(int col, int row)> Neighbours(Level level, int col, int row)
+    {
+        var p = Centre(level, col, row);
+        for (int r = Math.Max(0, row - 1); r <= Math.Min(Level.MAX_ROWS - 1, row + 1); r++)
+            for (int c = Math.Max(0, col - 1); c <= Math.Min(Level.MAX_COLS - 1, col + 1); c++)
+                if ((c != col || r != row) && Vector2.Distance(p, Centre(level, c, r)) < TieDistance) yield return (c, r);
+    }
+
+    static Vector2 Centre(Level level, int col, int row) => level.Shifted ? Grid.Hex(col, row, 0, Level.MAX_COLS) : Grid.Square(col, row, 0, Level.MAX_COLS);
+
+    // Anchors and the fixed kinds hold; vortices stand on their own.
+    static bool Holds(BallType t) => BallKinds.Of(t).Electrified || !BallKinds.Of(t).CanJoin || IsVortex(t);
+
+    /// <summary>Empties every cell that no chain of touching balls links to an anchor.</summary>
+    static void DropUnheld(Level level)
+    {
+        var held = new bool[Level.MAX_COLS, Level.MAX_ROWS];
+        var work = new Stack<(int, int)>();
+        for (int row = 0; row < Level.MAX_ROWS; row++)
+            for (int col = 0; col < Level.MAX_COLS; col++)
+                if (Holds(level.GetBall(col, row))) { held[col, row] = true; work.Push((col, row)); }
+        while (work.Count > 0)
+        {
+            var (col, row) = work.Pop();
+            foreach (var (c, r) in Neighbours(level, col, row))
+                if (!held[c, r] && level.GetBall(c, r) != BallType.None && BallKinds.Of(level.GetBall(c, r)).CanJoin) { held[c, r] = true; work.Push((c, r)); }
+        }
+        for (int row = 0; row < Level.MAX_ROWS; row++)
+            for (int col = 0; col < Level.MAX_COLS; col++)
+                if (!held[col, row] && level.GetBall(col, row) != BallType.None) { level.SetBall(col, row, BallType.None); level.SetColor(col, row, BallColor.None); }
+    }
+}

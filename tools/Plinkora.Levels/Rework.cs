@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace PK_Engine.LevelTool;
+
+/// <summary>
+/// "rework": levels the bot finds unfair (under half its games in packs 1 to 3, under one in twenty
+/// anywhere) are made a step easier and certified again, up to three rounds. "order": the generated
+/// packs are put in the order of their median rate, and each pack's levels from easiest to hardest,
+/// so the curve falls; files, solutions and games are renumbered with them.
+/// </summary>
+static partial class Rework
+{
+    const int MaxEase = 4;
+
+    static double Floor(int num) => num <= 45 ? 0.5 : 0.05;
+
+    public static int Run(ToolOptions o)
+    {
+        for (int round = 1; round <= 3; round++)
+        {
+            var tuning = Tuning.Load(o);
+            var all = RunTable.Load(o);
+            var bad = new List<int>();
+            foreach (var s in all.Values)
+                if (s.Rate < Floor(s.Num) && tuning.Ease.GetValueOrDefault(tuning.SlotOf(s.Num)) < MaxEase) bad.Add(s.Num);
+            if (bad.Count == 0) break;
+            Console.WriteLine($"Round {round}: making {bad.Count} levels easier: {string.Join(' ', bad)}");
+            foreach (int num in bad) tuning.Ease[tuning.SlotOf(num)] = tuning.Ease.GetValueOrDefault(tuning.SlotOf(num)) + 1;
+            tuning.Save(o);
+            o.Only = bad;
+            LevelWriter.WriteAll(o);
+            Certifier.Run(o);
+        }
+        o.Only = null;
+        int left = 0;
+        foreach (var s in RunTable.Load(o).Values) if (s.Rate < Floor(s.Num)) { left++; Console.WriteLine($"  level {s.Num} stays at {s.Rate * 100:F0} %"); }
+        return left == 0 ? 0 : 1;
+    }
+
+    public static int Order(ToolOptions o)
+    {
+        var tuning = Tuning.Load(o);
+        var all = RunTable.Load(o);
+        int first = Tuning.FirstOrdered, last = (DesignedPacks.Packs.Length + PackRecipe.All.Length) * GameData.PACK_LEVELS;
+        var byRecipe = new SortedDictionary<int, List<(int slot, double rate)>>();
+        for (int num = first; num <= last; num++)
+        {
+            int slot = tuning.SlotOf(num);
+            double rate = all.TryGetValue(num, out var s) ? s.Rate : 0;
+            int recipe = (slot - 1) / GameData.PACK_LEVELS;
+            if (!byRecipe.TryGetValue(recipe, out var list)) byRecipe[recipe] = list = new();
+            list.Add((slot, rate));
+        }
+        var recipes = new List<(int recipe, double median)>();
+        foreach (var (r, list) in byRecipe)
+        {
+            var rates = new List<double>();
+            foreach (var x in list) rates.Add(x.rate);
+            recipes.Add((r, DifficultyReport.Median(rates)));
+        }
+        recipes.Sort((a, b) => a.median != b.median ? b.median.CompareTo(a.median) : a.recipe.CompareTo(b.recipe));
+        var order = new List<int>();
+        foreach (var (r, _) in recipes)
+        {
+            var list = byRecipe[r];
+            list.Sort((a, b) => a.rate != b.rate ? b.rate.CompareTo(a.rate) : a.slot.CompareTo(b.slot));
+            foreach (var x in list) order.Add(x.slot);
+        }
+
+        // Read everything under the old numbers, then write it under the new ones.
+        var ci = CultureInfo.InvariantCulture;
+        var texts = new Dictionary<int, (string level, string? cert)>();
+        for (int num = first; num <= last; num++)
+        {
+            string cert = Certifier.CertPath(o, num);
+            texts[tuning.SlotOf(num)] = (File.ReadAllText(LevelPath(o, num)), File.Exists(cert) ? File.ReadAllText(cert) : null);
+        }
+        var renumbered = new SortedDictionary<int, LevelStats>();
+        foreach (var (num, s) in all) if (num < first) renumbered[num] = s;
+        for (int i = 0; i < order.Count; i++)
+        {
+            int slot = order[i], num = first + i, oldNum = tuning.NumOf(slot);
+            var (level, cert) = texts[slot];
+            level = NumLine().Replace(level, $"num {num.ToString(ci)}", 1);
+            level = PackLine().Replace(level, $"# Pack {((num - 1) / GameData.PACK_LEVELS + 1).ToString(ci)}:", 1);
+            AtomicFile.Write(LevelPath(o, num), Encoding.UTF8.GetBytes(level));
+            string certPath = Certifier.CertPath(o, num);
+            if (cert != null) AtomicFile.Write(certPath, Encoding.UTF8.GetBytes(LevelLine().Replace(cert, $"level {num.ToString(ci)}", 1)));
+            else if (File.Exists(certPath)) File.Delete(certPath);
+            if (all.TryGetValue(oldNum, out var s))
+            {
+                var moved = new LevelStats(num);
+                moved.Runs.AddRange(s.Runs);
+                renumbered[num] = moved;
+            }
+        }
+        tuning.Order.Clear();
+        tuning.Order.AddRange(order);
+        tuning.Save(o);
+        RunTable.Save(o, renumbered);
+        DifficultyReport.Write(o, renumbered.Values);
+        Console.WriteLine($"Ordered levels {first} to {last}; report in {DifficultyReport.PathIn(o)}.");
+        return 0;
+    }
+
+    static string LevelPath(ToolOptions o, int num) => Path.Combine(o.LevelsDir, num.ToString("D3", CultureInfo.InvariantCulture) + ".txt");
+
+    [GeneratedRegex(@"^num [0-9]+$", RegexOptions.Multiline)]
+    private static partial Regex NumLine();
+    [GeneratedRegex(@"^# Pack [0-9]+:", RegexOptions.Multiline)]
+    private static partial Regex PackLine();
+    [GeneratedRegex(@"^level [0-9]+$", RegexOptions.Multiline)]
+    private static partial Regex LevelLine();
+}
