@@ -5,11 +5,11 @@ enum Grids { Square, Hex, Both }
 
 /// <summary>
 /// Packs 11 to 40: one recipe row each (theme, the special kinds it draws from, colour grouping, grid,
-/// whether it uses the whole 12 × 20 grid or the antivorn floor); the generator makes the 15 levels
+/// whether it uses the whole 12 × 20 grid or the antivorn floor, a colour more where its kinds clear much by themselves); the generator makes the 15 levels
 /// of a pack from its row, harder with the pack number and along the pack.
 /// </summary>
 sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = ColorGrouping.None, Grids Grids = Grids.Both,
-    bool FullGrid = false, bool Antivorn = false)
+    bool FullGrid = false, bool Antivorn = false, int MoreColors = 0)
 {
     public const int FirstPack = 11;
 
@@ -17,8 +17,8 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
     [
         new("Obstacles again", "X T O"),
         new("Ice again", "F Z f E Q"),
-        new("Blasts again", "B b H"),
-        new("Lightning", "L/R l/R"),
+        new("Blasts again", "B b H", MoreColors: 1),
+        new("Lightning", "L/R l/R", MoreColors: 1),
         new("No two neighbours alike", "X T", ColorGrouping.NoChain),
         new("Colour changers", "C/R P/b p/b"),
         new("Colours by chance", "O X", ColorGrouping.Random),
@@ -27,10 +27,10 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
         new("Vortices over the floor", "W/O V/X M/O Y/X", Antivorn: true),
         new("Deep square fields", "X F b", Grids: Grids.Square),
         new("The whole grid", "T O", FullGrid: true),
-        new("Rockets", "R"),
-        new("Ice and blasts", "F Z B b"),
+        new("Rockets", "R", MoreColors: 1),
+        new("Ice and blasts", "F Z B b", MoreColors: 1),
         new("Ice with no two alike", "F f Z", ColorGrouping.NoChain),
-        new("Lightning and paint", "L/R l/R p/b"),
+        new("Lightning and paint", "L/R l/R p/b", MoreColors: 1),
         new("The whole grid, blasting", "X B H", FullGrid: true),
         new("Blasts by chance", "B H R", ColorGrouping.Random),
         new("Tethers and ice", "D/T K/T Z F"),
@@ -58,7 +58,7 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
         float along = index / 14f;
         bool shifted = Grids switch { Grids.Square => false, Grids.Hex => true, _ => (index + pack) % 3 != 0 };
         // The designed packs end on three colours; the generated ones start on four.
-        int colors = Math.Clamp(4 + (int)MathF.Round(d * 1.5f + along * 0.5f), 4, 6);
+        int colors = Math.Clamp(4 + MoreColors + (int)MathF.Round(d * 1.5f + along * 0.5f), 4, 6);
         int rows = FullGrid ? 12 + (int)(along * 7) : Math.Clamp(5 + (int)MathF.Round(d * 4f + along * 2f) + rng.Next(2), 4, 13);
         // A variant after one that did not hang takes another outline, and at last the plain full one.
         var shape = FullGrid ? (index % 3 == 0 ? Shape.Full : index % 3 == 1 ? Shape.Columns : Shape.Pyramid) : Shapes[(index + pack + variant * 5) % Shapes.Length];
