@@ -115,8 +115,9 @@ static class LevelBuilder
                 Hold.Centre => col >= 4 && col <= 7,
                 _ => true,
             };
+            // Between sparse anchors the top row is rust: a coloured ball there would sway into its own colour.
             if (anchor) level.SetBall(col, 0, BallType.Anchor);
-            else if (under) { level.SetBall(col, 0, BallType.Simple); level.SetColor(col, 0, colors[col, 1]); }
+            else if (under) level.SetBall(col, 0, BallType.Rust);
         }
         if (d.Hold == Hold.Islands && rows >= 5)
         {

@@ -29,7 +29,7 @@ static class LevelWriter
                 HangCheck.Result? hang = null;
                 for (int v = 0; v < Variants; v++)
                 {
-                    design = Easier(DesignFor(pack, i, v + ease * 10), ease);
+                    design = Easier(DesignFor(pack, i, v + Math.Abs(ease) * 10), ease);
                     // The last resort: the same colours on the plain outline, without the special balls.
                     if (v == Variants - 1) design = design with { Kinds = "", Shape = Shape.Full, Hold = Hold.TopRow };
                     level = LevelBuilder.Build(slot, design);
@@ -49,9 +49,12 @@ static class LevelWriter
         return failures == 0 ? 0 : 1;
     }
 
-    /// <summary>A design made <paramref name="steps"/> easier: a colour and a row fewer per step, two colours and two rows at least.</summary>
-    static Design Easier(Design d, int steps) => steps <= 0 ? d
-        : d with { Colors = Math.Max(2, d.Colors - steps), Rows = Math.Max(2, d.Rows - steps) };
+    /// <summary>
+    /// A design made <paramref name="steps"/> easier: a colour and a row fewer per step, two colours and
+    /// two rows at least; a negative step adds a colour and a row.
+    /// </summary>
+    static Design Easier(Design d, int steps) => steps == 0 ? d
+        : d with { Colors = Math.Clamp(d.Colors - steps, 2, 6), Rows = Math.Clamp(d.Rows - steps, 2, Level.MAX_ROWS - 1) };
 
     static Design DesignFor(int pack, int index, int variant)
     {

@@ -6,7 +6,9 @@ namespace PK_Engine.LevelTool;
 
 /// <summary>
 /// "rework": levels the bot finds unfair (under half its games in packs 1 to 3, under one in twenty
-/// anywhere) are made a step easier and certified again, up to three rounds. "order": the generated
+/// anywhere) are made a step easier and certified again, up to three rounds; in the first round the
+/// generated levels it finds trivial next to the designed packs (more than two games in five) are
+/// made a step harder. "order": the generated
 /// packs are put in the order of their median rate, and each pack's levels from easiest to hardest,
 /// so the curve falls; files, solutions and games are renumbered with them.
 /// </summary>
@@ -16,6 +18,9 @@ static partial class Rework
 
     static double Floor(int num) => num <= 45 ? 0.5 : 0.05;
 
+    /// <summary>A generated level cleared more often than this is too easy beside the last designed packs.</summary>
+    const double Ceiling = 0.4;
+
     public static int Run(ToolOptions o)
     {
         for (int round = 1; round <= 3; round++)
@@ -23,11 +28,19 @@ static partial class Rework
             var tuning = Tuning.Load(o);
             var all = RunTable.Load(o);
             var bad = new List<int>();
+            var trivial = new List<int>();
             foreach (var s in all.Values)
-                if (s.Rate < Floor(s.Num) && tuning.Ease.GetValueOrDefault(tuning.SlotOf(s.Num)) < MaxEase) bad.Add(s.Num);
-            if (bad.Count == 0) break;
+            {
+                int ease = tuning.Ease.GetValueOrDefault(tuning.SlotOf(s.Num));
+                if (s.Rate < Floor(s.Num) && ease < MaxEase) bad.Add(s.Num);
+                else if (round == 1 && s.Num >= Tuning.FirstOrdered && s.Rate > Ceiling && ease == 0) trivial.Add(s.Num);
+            }
+            if (bad.Count == 0 && trivial.Count == 0) break;
             Console.WriteLine($"Round {round}: making {bad.Count} levels easier: {string.Join(' ', bad)}");
+            if (trivial.Count > 0) Console.WriteLine($"  and {trivial.Count} harder: {string.Join(' ', trivial)}");
             foreach (int num in bad) tuning.Ease[tuning.SlotOf(num)] = tuning.Ease.GetValueOrDefault(tuning.SlotOf(num)) + 1;
+            foreach (int num in trivial) tuning.Ease[tuning.SlotOf(num)] = -1;
+            bad.AddRange(trivial);
             tuning.Save(o);
             o.Only = bad;
             LevelWriter.WriteAll(o);

@@ -8,7 +8,7 @@ namespace PK_Engine.LevelTool;
 /// gives the same files: how many steps easier each design slot was made, and the playing order of the
 /// generated slots. A slot is the number a level has before ordering (pack of its recipe, place in it).
 /// <code>
-/// ease 170 1        slot 170 is one step easier (one colour and one row fewer, other colours)
+/// ease 170 1        slot 170 is one step easier (one colour and one row fewer, other colours); -1 a step harder
 /// order 151 214 ... the slots of levels 151 to 600 in playing order
 /// </code>
 /// </summary>
@@ -44,7 +44,7 @@ sealed class Tuning
         var sb = new StringBuilder("# Written by Plinkora.Levels rework and order; read by generate.\n");
         var keys = new List<int>(Ease.Keys);
         keys.Sort();
-        foreach (var k in keys) if (Ease[k] > 0) sb.Append(CultureInfo.InvariantCulture, $"ease {k} {Ease[k]}\n");
+        foreach (var k in keys) if (Ease[k] != 0) sb.Append(CultureInfo.InvariantCulture, $"ease {k} {Ease[k]}\n");
         if (Order.Count > 0) sb.Append("order ").Append(string.Join(' ', Order)).Append('\n');
         AtomicFile.Write(PathIn(o), Encoding.UTF8.GetBytes(sb.ToString()));
     }

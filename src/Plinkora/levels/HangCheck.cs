@@ -3,22 +3,22 @@ using System.Numerics;
 namespace PK_Engine;
 
 /// <summary>
-/// Whether a level hangs: its field is built headless and left alone, and no ball may be lost or sag
-/// far from where it was placed before the first shot.
+/// Whether a level hangs: its field is built headless and left alone, and before the first shot no
+/// ball may be lost or sag far from where it was placed, and no chain, coin or point may come by itself.
 /// </summary>
 public static class HangCheck
 {
     /// <summary>Farthest a ball may sink under its own weight, world units.</summary>
     public const float MaxSag = 0.6f;
 
-    public sealed record Result(int Placed, int Lost, float WorstSag, string End, string FirstLost = "")
+    public sealed record Result(int Placed, int Lost, float WorstSag, string End, int Chains, int Coins, int Score, string FirstLost = "")
     {
-        public bool Hangs => Lost == 0 && WorstSag <= MaxSag && End == "playing";
-        public override string ToString() => $"{Placed} balls placed, {Lost} lost, worst sag {WorstSag:F2}, {End}{(Lost > 0 ? "; lost" + FirstLost : "")}";
+        public bool Hangs => Lost == 0 && WorstSag <= MaxSag && End == "playing" && Chains == 0 && Coins == 0 && Score == 0;
+        public override string ToString() => $"{Placed} balls placed, {Lost} lost, worst sag {WorstSag:F2}, {Chains} chains, {Coins} coins, score {Score}, {End}{(Lost > 0 ? "; lost" + FirstLost : "")}";
     }
 
     /// <summary>Builds <paramref name="level"/> and waits <paramref name="seconds"/> of game time with the pointer at rest.</summary>
-    public static Result Run(Level level, string dataDir, float seconds = 3f)
+    public static Result Run(Level level, string dataDir, float seconds = 7f)
     {
         var app = GameApp.Create(new GameOptions { Seed = 1, DataDir = dataDir, Headless = true });
         app.StartWithProfile(level);
@@ -48,6 +48,6 @@ public static class HangCheck
         string end = app.Result;
         Input.Override = null;
         app.Quit();
-        return new Result(start.Count, lost, sag, end, where.ToString());
+        return new Result(start.Count, lost, sag, end, RunStats.Chains, RunStats.Coins, Balls.Score, where.ToString());
     }
 }

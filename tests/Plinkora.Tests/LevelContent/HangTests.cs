@@ -2,7 +2,10 @@ using Xunit;
 
 namespace PK_Engine.Tests.LevelContent;
 
-/// <summary>A level must hang before the first shot: nothing lost, nothing sagging, nothing bursting by itself.</summary>
+/// <summary>
+/// The check the level generator runs: a level must hang before the first shot, nothing lost, sagging
+/// or bursting by itself (every shipped file is played still in TestLevelTests).
+/// </summary>
 public class HangTests
 {
     static string TempDir()
@@ -10,20 +13,6 @@ public class HangTests
         var d = Path.Combine(Path.GetTempPath(), "plinkora-hang-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(d);
         return d;
-    }
-
-    [Fact]
-    public void Every_fifth_shipped_level_hangs()
-    {
-        var faults = new List<string>();
-        string dir = TempDir();
-        for (int i = 0; i < ShippedLevels.All.Count; i += 5)
-        {
-            var level = ShippedLevels.All[i];
-            var r = HangCheck.Run(level, dir, 2f);
-            if (!r.Hangs) faults.Add($"{level.Num}: {r}");
-        }
-        Assert.Empty(faults);
     }
 
     static string Field(bool shifted, params string[] rows)
