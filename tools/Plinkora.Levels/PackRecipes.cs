@@ -40,7 +40,7 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
         new("Blasts with no two alike", "b B H", ColorGrouping.NoChain),
         new("The whole grid in a storm", "L/R l/R B", FullGrid: true),
         new("Colour changers on ice", "C/R P/b Z f"),
-        new("Tethers by chance", "D/T K/T G/T", ColorGrouping.Random),
+        new("Tethers, deeper", "D/T K/T G/T"),
         new("Deep vortices", "W/O M/O V/X Y/X", Antivorn: true),
         new("Everything", "X T O F f Z B b H R"),
         new("The whole grid, everything", "X T O F Z B b H", FullGrid: true),

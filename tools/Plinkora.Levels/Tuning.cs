@@ -4,7 +4,7 @@ using System.Text;
 namespace PK_Engine.LevelTool;
 
 /// <summary>
-/// levels/tuning.txt, written by "rework" and "order" and read by "generate", so that generating again
+/// tools/Plinkora.Levels/tuning.txt, written by "rework" and "order" and read by "generate", so that generating again
 /// gives the same files: how many steps easier each design slot was made, and the playing order of the
 /// generated slots. A slot is the number a level has before ordering (pack of its recipe, place in it).
 /// <code>
@@ -20,7 +20,7 @@ sealed class Tuning
     /// <summary>Slot of each ordered level (index 0 is level <see cref="FirstOrdered"/>); empty when unordered.</summary>
     public readonly List<int> Order = new();
 
-    public static string PathIn(ToolOptions o) => Path.Combine(o.LevelsDir, "tuning.txt");
+    public static string PathIn(ToolOptions o) => Path.Combine(o.Repo, "tools", "Plinkora.Levels", "tuning.txt");
 
     public static Tuning Load(ToolOptions o)
     {

@@ -17,10 +17,21 @@ public static class HangCheck
         public override string ToString() => $"{Placed} balls placed, {Lost} lost, worst sag {WorstSag:F2}, {Chains} chains, {Coins} coins, score {Score}, {End}{(Lost > 0 ? "; lost" + FirstLost : "")}";
     }
 
-    /// <summary>Builds <paramref name="level"/> and waits <paramref name="seconds"/> of game time with the pointer at rest.</summary>
+    /// <summary>
+    /// Builds <paramref name="level"/> and waits <paramref name="seconds"/> of game time with the pointer
+    /// at rest; a level whose colours are drawn at random must hang under every one of a few seeds.
+    /// </summary>
     public static Result Run(Level level, string dataDir, float seconds = 7f)
     {
-        var app = GameApp.Create(new GameOptions { Seed = 1, DataDir = dataDir, Headless = true });
+        int seeds = level.ColorGrouping == ColorGrouping.Random ? 6 : 1;
+        Result result = RunOnce(level, dataDir, seconds, 1);
+        for (int seed = 2; seed <= seeds && result.Hangs; seed++) result = RunOnce(level, dataDir, seconds, seed);
+        return result;
+    }
+
+    static Result RunOnce(Level level, string dataDir, float seconds, int seed)
+    {
+        var app = GameApp.Create(new GameOptions { Seed = seed, DataDir = dataDir, Headless = true });
         app.StartWithProfile(level);
         // The pointer rests below the launcher, never pressed.
         Input.Override = () => new Input.PointerState { Position = new Vector2(Screen.Width * 0.5f, 4f), Pressed = false };

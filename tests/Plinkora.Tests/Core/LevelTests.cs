@@ -225,7 +225,8 @@ public class LevelTests : DataTest
         reader.Start();
         Assert.True(reader.Join(TimeSpan.FromSeconds(10)), "loading hung");
 
-        Assert.Equal(10, loaded.Count);
+        // Two shipped files became a pipe and a device, a third is too large.
+        Assert.Equal(Directory.GetFiles(ShippedDir, "*.txt").Length - 3, loaded.Count);
         Assert.DoesNotContain(loaded, l => l.Num == 3 || l.Num == 7);
         Assert.True(GC.GetTotalAllocatedBytes() - before < 64L * 1024 * 1024, "a device was read far past the cap");
         Assert.True(Logged("003.txt: cannot be read: it is a named pipe", LogLevel.Error));

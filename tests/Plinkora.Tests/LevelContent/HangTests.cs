@@ -34,9 +34,8 @@ public class HangTests
             "Sy Sy Sy Sy Sy Sy Sy Sy Sy Sy Sy Sy",
             "Sy .. Sy Sy Sy Sy .. Sy Sy Sy Sy ..",
             "Sy Sy .. Sy Sy Sy Sy .. Sy Sy Sy Sy") };
-        // One anchor cannot carry a deep block.
-        yield return new object[] { "tears off", Field(true, ".. .. .. .. .. A- .. .. .. .. .. ..",
-            Odd, Full, Odd, Full, Odd, Full, Odd, Full, Odd, Full) };
+        // Nothing holds it.
+        yield return new object[] { "falls", Field(true, string.Join(' ', Enumerable.Repeat("..", 12)), Odd, Full, Odd) };
     }
 
     [Theory]

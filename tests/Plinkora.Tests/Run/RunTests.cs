@@ -111,8 +111,8 @@ public class RunTests
         Assert.True(Log.Contains("Cannot write the report", LogLevel.Error));
         Assert.Equal(1, GameApp.RunHeadless(Run(o => o.DataDir = Path.Combine(aFile, "data"))));
         Assert.True(Log.Contains("cannot be written", LogLevel.Error));
-        Assert.Equal(1, GameApp.RunHeadless(Run(o => { o.Mode = GameMode.Levels; o.Level = 13; })));
-        Assert.True(Log.Contains("There is no level 13", LogLevel.Error));
+        Assert.Equal(1, GameApp.RunHeadless(Run(o => { o.Mode = GameMode.Levels; o.Level = 601; })));
+        Assert.True(Log.Contains("There is no level 601", LogLevel.Error));
         Assert.Equal(1, GameApp.RunHeadless(Run(o => o.LevelFile = Path.Combine(dir, "missing.txt"))));
         Assert.True(Log.Contains("missing.txt cannot be played", LogLevel.Error));
     }
