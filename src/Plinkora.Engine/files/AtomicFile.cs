@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace PK_Engine;
 
 /// <summary>Why <see cref="AtomicFile.Read(string, int, out ReadFailure, out string)"/> gave no bytes.</summary>
@@ -25,17 +27,28 @@ public static class AtomicFile
     public const int MaxReadBytes = 2 * 1024 * 1024;
 
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; false (with a log line) on any failure, the old file then stays as it was.</summary>
-    public static bool Write(string path, byte[] bytes)
+    public static bool Write(string path, byte[] bytes) => Write(path, bytes.AsSpan());
+
+    /// <inheritdoc cref="Write(string, byte[])"/>
+    public static bool Write(string path, ReadOnlySpan<byte> bytes)
     {
-        string temp = path + ".tmp";
+        string temp = TempPath(path);
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            SafeFileHandle handle;
+            try { handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None); }
+            catch (DirectoryNotFoundException)
             {
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
+                // The folder is made only when it is missing: saves come often and it is almost always there.
+                string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (string.IsNullOrEmpty(folder)) throw;
+                Directory.CreateDirectory(folder);
+                handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+            }
+            using (handle)
+            {
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             File.Move(temp, path, overwrite: true);
             return true;
@@ -47,6 +60,19 @@ public static class AtomicFile
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             return false;
         }
+    }
+
+    sealed record TempName(string Path, string Temp);
+    static volatile TempName? lastTemp;
+
+    /// <summary>The temporary file next to <paramref name="path"/>; the last name is kept, the same files are written again and again.</summary>
+    static string TempPath(string path)
+    {
+        var last = lastTemp;
+        if (last != null && ReferenceEquals(last.Path, path)) return last.Temp;
+        string temp = path + ".tmp";
+        lastTemp = new TempName(path, temp);
+        return temp;
     }
 
     /// <summary>The whole file, or null (with a log line) when it cannot be read or is larger than <see cref="MaxReadBytes"/>.</summary>

@@ -22,10 +22,26 @@ public static class SaveSystem
     static int asideCount;
 
     /// <summary>The saved-field file of <paramref name="mode"/>.</summary>
-    public static string GetPath(GameMode mode) => Path.Combine(AppPaths.DataDir, "balls_" + mode.ToString());
+    public static string GetPath(GameMode mode)
+    {
+        // Saves come often during play: the names are made once per data folder.
+        var cache = paths;
+        string dir = AppPaths.DataDir;
+        if (cache == null || !ReferenceEquals(cache.Dir, dir))
+        {
+            var names = new string[Enum.GetValues<GameMode>().Length];
+            foreach (var m in Enum.GetValues<GameMode>()) names[(int)m] = Path.Combine(dir, "balls_" + m.ToString());
+            paths = cache = new PathCache(dir, names);
+        }
+        return (uint)mode < (uint)cache.Paths.Length ? cache.Paths[(int)mode] : Path.Combine(dir, "balls_" + mode.ToString());
+    }
+
+    sealed record PathCache(string Dir, string[] Paths);
+    static volatile PathCache? paths;
+    static readonly SavedFieldWriter Writer = new();
 
     /// <summary>
-    /// Saves every ball that is neither in flight nor being removed, in list order (the array keeps the list's length, so
+    /// Saves every ball that is neither in flight nor being removed (<see cref="SavedFieldWriter.Keeps"/>), in list order (the array keeps the list's length, so
     /// skipped balls leave null entries at the end). Never throws; false when nothing was written.
     /// </summary>
     public static bool SaveBalls(GameMode mode, List<Ball> balls, int rowNum, int score)
@@ -38,22 +54,9 @@ public static class SaveSystem
                 Log.Warning($"Saved field {path}: {balls.Count.ToString(CultureInfo.InvariantCulture)} balls are more than {MaxBalls} and are not saved.");
                 return false;
             }
-            var data = new BallsData { RowNum = Math.Clamp(rowNum, 0, MaxRowNum), Score = Math.Clamp(score, 0, MaxScore), Balls = new BallData?[balls.Count] };
-            int n = 0;
-            foreach (var ball in balls)
-            {
-                // In flight, or already scored and on its way out: a restore must not bring it back.
-                if (ball == null || ball.Moving || ball.Destroying || ball.Destroyed) continue;
-                var pos = ball.Pos;
-                data.Balls[n++] = new BallData
-                {
-                    Type = (int)ball.BallType,
-                    Color = (int)ball.BallColor,
-                    Pos = [pos.X, pos.Y],
-                    Anchored = ball.ConnectedWithBase,
-                };
-            }
-            return AtomicFile.Write(path, NrbfWriter.Serialize(data));
+            // One writer and its buffer serve every save; the lock keeps two threads' saves apart.
+            lock (Writer)
+                return AtomicFile.Write(path, Writer.Write(balls, Math.Clamp(rowNum, 0, MaxRowNum), Math.Clamp(score, 0, MaxScore)));
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {

@@ -51,6 +51,37 @@ public class SaveSystemTests : DataTest
         Assert.Empty(Directory.GetFiles(Dir, "*.tmp"));
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(4, 1)]
+    [InlineData(2, 300)]
+    public void Saved_bytes_are_the_general_writers_for_the_same_field(int kept, int flying)
+    {
+        // A larger field first: the reused buffer must not leak its tail into the next save.
+        var big = new List<Ball>();
+        for (int i = 0; i < 20; i++) big.Add(MakeBall(i, -i, BallType.Upper));
+        Assert.True(SaveSystem.SaveBalls(GameMode.Endless, big, 9, 900));
+
+        var balls = new List<Ball>();
+        for (int i = 0; i < kept + flying; i++)
+        {
+            var b = MakeBall(i * 1.5f - 3.25f, 0.1f * i, i % 3 == 0 ? BallType.Anchor : BallType.Simple, anchored: i % 2 == 0);
+            // Flying balls between kept ones first, the rest after them.
+            int mixed = Math.Min(kept, flying);
+            if (i < 2 * mixed ? i % 2 == 1 : i >= kept + mixed) b.Fly();
+            balls.Add(b);
+        }
+        var expected = new BallsData { RowNum = 7, Score = 1234, Balls = new BallData?[balls.Count] };
+        int n = 0;
+        foreach (var b in balls)
+            if (!b.Moving) expected.Balls[n++] = new BallData { Type = (int)b.BallType, Color = (int)b.BallColor, Pos = [b.Pos.X, b.Pos.Y], Anchored = b.ConnectedWithBase };
+
+        Assert.True(SaveSystem.SaveBalls(GameMode.Endless, balls, 7, 1234));
+        Assert.Equal(NrbfWriter.Serialize(expected), File.ReadAllBytes(SaveSystem.GetPath(GameMode.Endless)));
+        Assert.Equal(kept, n);
+    }
+
     [Fact]
     public void Missing_or_foreign_files_load_as_null()
     {

@@ -16,10 +16,10 @@ internal sealed class NrbfWriter
     public const string LibraryName = "Plinkora, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 
     // Record type codes.
-    const byte SerializedStreamHeader = 0, ClassWithId = 1, ClassWithMembersAndTypes = 5, BinaryArray = 7,
+    internal const byte SerializedStreamHeader = 0, ClassWithId = 1, ClassWithMembersAndTypes = 5, BinaryArray = 7,
         MemberReference = 9, ObjectNull = 10, MessageEnd = 11, BinaryLibrary = 12,
         ObjectNullMultiple256 = 13, ObjectNullMultiple = 14, ArraySinglePrimitive = 15;
-    const byte BinaryArraySingle = 0;
+    internal const byte BinaryArraySingle = 0;
 
     readonly BinaryWriter w;
     readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
@@ -126,6 +126,11 @@ internal sealed class NrbfWriter
         libraryId = ++lastId;
         previous = LibraryKey;
         previousId = libraryId;
+        WriteLibrary(w, libraryId);
+    }
+
+    internal static void WriteLibrary(BinaryWriter w, int libraryId)
+    {
         w.Write(BinaryLibrary);
         w.Write(libraryId);
         w.Write(LibraryName);
@@ -142,6 +147,12 @@ internal sealed class NrbfWriter
             return;
         }
         classIds[shape.Name] = id;
+        WriteClassRecord(w, id, shape, libraryId);
+    }
+
+    /// <summary>The first record of a class: its name, member names and types.</summary>
+    internal static void WriteClassRecord(BinaryWriter w, int id, NrbfClassShape shape, int libraryId)
+    {
         w.Write(ClassWithMembersAndTypes);
         w.Write(id);
         w.Write(shape.Name);
@@ -228,7 +239,9 @@ internal sealed class NrbfWriter
         WriteNulls(nulls);
     }
 
-    void WriteNulls(int count)
+    void WriteNulls(int count) => WriteNulls(w, count);
+
+    internal static void WriteNulls(BinaryWriter w, int count)
     {
         if (count == 0) return;
         if (count == 1)
