@@ -66,16 +66,25 @@ public sealed class SpringJoint2D : Component
     /// given length, frequency and damping, automatic configuration off and no collision between the two.
     /// The joint enters the world last, with everything else already set.
     /// </summary>
-    public static SpringJoint2D Connect(SceneObject owner, Body2D connected, float distance, float frequency, float dampingRatio) =>
-        owner.AddComponent<SpringJoint2D>(j =>
-        {
-            j.AutoConfigureDistance = false;
-            j.Frequency = frequency;
-            j.EnableCollision = false;
-            j.DampingRatio = dampingRatio;
-            j.Distance = distance;
-            j.ConnectedBody = connected;
-        });
+    public static SpringJoint2D Connect(SceneObject owner, Body2D connected, float distance, float frequency, float dampingRatio)
+    {
+        // One cached set-up delegate reads its values from here: joining balls makes no closure.
+        connectArgs = (connected, distance, frequency, dampingRatio);
+        try { return owner.AddComponent(ConnectInit); }
+        finally { connectArgs = default; }
+    }
+
+    [ThreadStatic] static (Body2D? connected, float distance, float frequency, float damping) connectArgs;
+    static readonly Action<SpringJoint2D> ConnectInit = j =>
+    {
+        var (connected, distance, frequency, damping) = connectArgs;
+        j.AutoConfigureDistance = false;
+        j.Frequency = frequency;
+        j.EnableCollision = false;
+        j.DampingRatio = damping;
+        j.Distance = distance;
+        j.ConnectedBody = connected;
+    };
 
     /// <summary>The joint is in the physics world (both bodies alive).</summary>
     public bool IsConnected => joint != null && joint.World != null;

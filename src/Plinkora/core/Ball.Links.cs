@@ -186,6 +186,7 @@ public partial class Ball
     public List<Ball> OverlapCircle(float radius)
     {
         var result = new List<Ball>();
+        var overlapCircleColliders = overlapBuffer ??= new Collider2D[32];
         Array.Clear(overlapCircleColliders);
         int n = Physics2D.OverlapCircle(Pos, radius, overlapCircleColliders, BallsMask);
         for (int k = 0; k < n; k++)

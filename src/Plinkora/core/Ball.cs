@@ -12,7 +12,8 @@ namespace PK_Engine;
 public partial class Ball : Component
 {
     // Fields, in declaration order.
-    readonly Collider2D[] overlapCircleColliders;
+    // One query buffer for every ball (its hits are copied out before it is used again).
+    [ThreadStatic] static Collider2D[]? overlapBuffer;
     /// <summary>Emitted when the ball is removed; kinds set it in <see cref="Init"/>.</summary>
     protected Template<Effect>? DestroyEffectTemplate;
     bool isKinematic;
@@ -24,7 +25,8 @@ public partial class Ball : Component
     /// <summary>The ball's circle (template data); null once the joints were cleared.</summary>
     public CircleCollider2D? BallCollider;
     /// <summary>Every joint of this ball, keyed by the ball at its other end.</summary>
-    public Dictionary<Ball, SpringJoint2D> Joints = new();
+    // Room for a full ring of neighbours and a few more, so joining never grows it.
+    public readonly Dictionary<Ball, SpringJoint2D> Joints = new(8);
     protected BallStyle style;
     /// <summary>The ball has turned to ice: its next contact shatters it.</summary>
     public bool frozen { get; protected set; }
@@ -56,7 +58,6 @@ public partial class Ball : Component
 
     public Ball()
     {
-        overlapCircleColliders = new Collider2D[32];
         ballsInChain = new Stack<Ball>();
     }
 
@@ -111,7 +112,7 @@ public partial class Ball : Component
         if (kind.ColorRule == ColorRule.NoneAtCreation) ballColor = BallColor.None;
         else if (kind.ColorRule == ColorRule.RandomAtCreation && ballColor == BallColor.None && Balls.i != null)
             ballColor = Balls.i.GetRandomFieldColor();
-        Joints = new Dictionary<Ball, SpringJoint2D>();
+        Joints.Clear();
         BallBody = GetComponent<Body2D>();
         ballRenderer = GetComponent<SpriteRenderer>();
         if (ballRenderer != null) ballRenderer.ArtVariant = ArtCatalog.KindVariant(BallType);
