@@ -83,6 +83,20 @@ public class SaveSystemTests : DataTest
     }
 
     [Fact]
+    public void Saving_a_full_field_again_allocates_next_to_nothing()
+    {
+        var balls = new List<Ball>();
+        for (int i = 0; i < 240; i++) balls.Add(MakeBall(i % 12, i / 12, anchored: i < 12));
+        Assert.True(SaveSystem.SaveBalls(GameMode.Endless, balls, 3, 300));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(SaveSystem.SaveBalls(GameMode.Endless, balls, 4, 400));
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The file handle (64 bytes) is all that is left of what a save used to build.
+        Assert.True(bytes <= 256, $"{bytes} bytes");
+        Assert.Equal(4, SaveSystem.LoadBalls(GameMode.Endless)!.RowNum);
+    }
+
+    [Fact]
     public void Missing_or_foreign_files_load_as_null()
     {
         Assert.Null(SaveSystem.LoadBalls(GameMode.Adventure));

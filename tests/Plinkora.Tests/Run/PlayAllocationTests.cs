@@ -56,7 +56,7 @@ public class PlayAllocationTests
         output.WriteLine($"{total / frames} bytes per frame over {frames} frames, {quiet} frames allocated nothing, {shots} shots");
         Assert.True(shots >= 20, $"{shots} shots");
         Assert.True(quiet * 2 >= frames, $"only {quiet} of {frames} frames allocated nothing");
-        Assert.True(total / frames <= 1024, $"{total / frames} bytes per frame");
+        Assert.True(total / frames <= 512, $"{total / frames} bytes per frame");
         Assert.Equal(0, Log.ExceptionCount);
     }
 }
