@@ -21,6 +21,8 @@ sealed partial class Renderer
     readonly Dictionary<(Sprite, string?), Resolved> looks = new();
     /// <summary>One-picture plain balls by their colour's RGB.</summary>
     readonly Dictionary<int, int> glossed = new();
+    /// <summary>The same over their contact shadow, by the colour's RGB.</summary>
+    readonly Dictionary<int, int> shadowed = new();
 
     static int RgbKey(RColor c) => c.R << 16 | c.G << 8 | c.B;
 
@@ -29,7 +31,9 @@ sealed partial class Renderer
         foreach (var c in Palette.FieldOrder)
         {
             var k = ArtCatalog.PaletteColor(c);
-            glossed[RgbKey(ToRay(new Color(k.X, k.Y, k.Z, 1f)))] = atlas.Slot(ArtCatalog.GlossedName(c));
+            int key = RgbKey(ToRay(new Color(k.X, k.Y, k.Z, 1f)));
+            glossed[key] = atlas.Slot(ArtCatalog.GlossedName(c));
+            shadowed[key] = atlas.Slot(ArtCatalog.ShadowedName(c));
         }
     }
 
@@ -73,6 +77,12 @@ sealed partial class Renderer
         float deg = sr.FollowRotation ? -sr.SceneObject.Rotation * 180f / MathF.PI : 0f;
         var tint = ToRay(sr.Color);
         // A plain ball of a palette colour, fully opaque: body and gloss come painted as one picture.
+        int baked = BakedShadowSlot(sr, look);
+        if (baked >= 0)
+        {
+            Quad(baked, c, w, h, 0, RColor.White);
+            return;
+        }
         if (look.Glossed && tint.A == 255 && glossed.TryGetValue(RgbKey(tint), out int one))
         {
             Quad(one, c, w, h, deg, RColor.White);
@@ -83,6 +93,17 @@ sealed partial class Renderer
         if (look.Overlay >= 0) Quad(look.Overlay, c, w, h, deg, new RColor((byte)255, (byte)255, (byte)255, tint.A));
     }
 
+    /// <summary>
+    /// The one picture of an opaque, unturned plain ball with its shadow painted in, or -1. Its shadow
+    /// then falls over the neighbours drawn before it, too faint there to tell apart.
+    /// </summary>
+    int BakedShadowSlot(SpriteRenderer sr, in Resolved look)
+    {
+        if (!look.Glossed || look.Shadow < 0 || sr.FollowRotation) return -1;
+        var tint = ToRay(sr.Color);
+        return tint.A == 255 && shadowed.TryGetValue(RgbKey(tint), out int slot) ? slot : -1;
+    }
+
     /// <summary>Soft contact shadows of a band's balls, all under every ball of the band.</summary>
     void DrawShadows(int from, int band)
     {
@@ -91,9 +112,9 @@ sealed partial class Renderer
             if (items[i].Kind != Kind.Sprite) continue;
             var sr = (SpriteRenderer)items[i].Component;
             var look = Resolve(sr);
-            if (look.Shadow < 0 || !Place(sr, look, out var c, out float w, out float h)) continue;
+            if (look.Shadow < 0 || BakedShadowSlot(sr, look) >= 0 || !Place(sr, look, out var c, out float w, out float h)) continue;
             byte a = (byte)(sr.Color.A * 255f);
-            Quad(look.Shadow, c, w * 1.04f, h * 1.04f, 0, new RColor((byte)255, (byte)255, (byte)255, a));
+            Quad(look.Shadow, c, w * BallArt.ShadowScale, h * BallArt.ShadowScale, 0, new RColor((byte)255, (byte)255, (byte)255, a));
         }
     }
 

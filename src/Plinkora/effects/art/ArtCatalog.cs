@@ -24,6 +24,7 @@ public static class ArtCatalog
         foreach (var c in figureColors) n.Add("figure:" + c);
         foreach (var c in figureColors) n.Add(FrozenFigurePrefix + c);
         foreach (var c in Palette.FieldOrder) n.Add(GlossedName(c));
+        foreach (var c in Palette.FieldOrder) n.Add(ShadowedName(c));
         foreach (var b in KindArt.Bodies) n.Add(b.name);
         n.AddRange(KindArt.Icons);
         foreach (var icon in KindArt.Icons) if (KindArt.NeedsBadge(icon)) n.Add(KindArt.BadgePrefix + icon);
@@ -39,6 +40,9 @@ public static class ArtCatalog
 
     /// <summary>The plain ball of colour <paramref name="c"/> with its gloss, painted as one picture.</summary>
     public static string GlossedName(BallColor c) => "ball.glossed:" + c;
+
+    /// <summary>The glossed ball of colour <paramref name="c"/> over its contact shadow, one picture.</summary>
+    public static string ShadowedName(BallColor c) => "ball.shadowed:" + c;
 
     /// <summary>Drawing colour of a ball colour (the palette of the field).</summary>
     public static System.Numerics.Vector3 PaletteColor(BallColor c)
@@ -68,6 +72,8 @@ public static class ArtCatalog
         }
         if (name.StartsWith("ball.glossed:", StringComparison.Ordinal) && Enum.TryParse<BallColor>(name.AsSpan(13), out var glossed))
             return BallArt.Glossed(size, PaletteColor(glossed));
+        if (name.StartsWith("ball.shadowed:", StringComparison.Ordinal) && Enum.TryParse<BallColor>(name.AsSpan(14), out var shadowed))
+            return BallArt.Shadowed(size, PaletteColor(shadowed));
         if (name.StartsWith("figure:", StringComparison.Ordinal) && Enum.TryParse<BallColor>(name.AsSpan(7), out var color))
             return FigureArt.Paint(color, PaletteColor(color), size);
         if (name.StartsWith(FrozenFigurePrefix, StringComparison.Ordinal) && Enum.TryParse<BallColor>(name.AsSpan(FrozenFigurePrefix.Length), out var iced))

@@ -85,15 +85,35 @@ public static class BallArt
         return img;
     }
 
+    /// <summary>How much larger than the ball its contact shadow is drawn.</summary>
+    public const float ShadowScale = 1.04f;
+
     public static ArtImage Shadow(int size)
     {
         var img = new ArtImage(size, size);
-        img.Fill(p =>
-        {
-            float d = (p - new Vector2(0.07f, -0.11f)).Length() / (Radius * 0.98f);
-            float a = 1f - Sdf.Smooth(0.62f, 1.02f, d);
-            return new Vector4(0, 0, 0.02f, a * a * 0.5f);
-        });
+        img.Fill(ShadowAt);
+        return img;
+    }
+
+    static Vector4 ShadowAt(Vector2 p)
+    {
+        float d = (p - new Vector2(0.07f, -0.11f)).Length() / (Radius * 0.98f);
+        float a = 1f - Sdf.Smooth(0.62f, 1.02f, d);
+        return new Vector4(0, 0, 0.02f, a * a * 0.5f);
+    }
+
+    /// <summary>
+    /// The glossed ball over its own contact shadow, one picture: a plain ball becomes one quad. The
+    /// shadow's rim beyond the ball has faded to nothing inside the picture's square.
+    /// </summary>
+    public static ArtImage Shadowed(int size, Vector3 tint)
+    {
+        var ball = Glossed(size, tint);
+        var img = new ArtImage(size, size);
+        img.Fill(p => ShadowAt(p / ShadowScale));
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                img[x, y] = ArtImage.Blend(img[x, y], ball[x, y]);
         return img;
     }
 
