@@ -114,9 +114,14 @@ public sealed class GameApp
         ui.LevelCompleted.Active = false;
         ui.LevelFailed.Active = false;
         ui.NoMoreBalls.Active = false;
+        ui.Pause.Active = false;
+        ui.Main.Active = false;
+        GameManager.setTimeScale(1);
         CameraController.i?.HideShadow();
         Balls.Playing = false;
-        field.LoadLevel();
+        // Showing the gameplay screen starts the field; when it is up already, the field restarts alone.
+        if (ui.Gameplay.Active) field.LoadLevel();
+        else ui.Gameplay.Show();
         Log.Info($"Restarted: {Balls.Mode}{(Balls.Mode == GameMode.Levels ? $" level {field.CurrLevelProfile?.Num}" : "")}.");
     }
 
@@ -165,7 +170,7 @@ public sealed class GameApp
         else startProfile = level;
     }
 
-    /// <summary>Starts the mode of the options (Endless when none was given), skipping the menu.</summary>
+    /// <summary>Starts the mode of the options, skipping the menu; without one the main menu is up.</summary>
     void StartRun()
     {
         if (Options.Style is BallStyle style) GameData.BallStyle = style;
@@ -179,11 +184,17 @@ public sealed class GameApp
             else field.CurrLevelProfile = levels.Find(Options.Level ?? 1) ?? levels.FindAtOrAfter(1);
         }
         if (Options.Autoplay) Autoplay = true;
+        if (Options.Mode == null && startProfile == null)
+        {
+            // No mode asked for: the game opens on its main menu, as the scene starts.
+            Refs.UI.Main.Active = true;
+            MainMenu.HideLauncher();
+            Log.Info("Started on the main menu.");
+            return;
+        }
         if (Balls.Mode == GameMode.Levels) ShowPackColor();
-        // From the main menu the change goes through black; straight from the start it shows at once.
-        if (Refs.UI.Main.Active) Refs.UI.ShowPanel(Refs.UI.Main, Refs.UI.Gameplay);
-        else Refs.UI.Gameplay.Show();
-        field.LoadLevel();
+        // Showing the gameplay screen starts the field.
+        Refs.UI.Gameplay.Show();
         Log.Info($"Run started: {Balls.Mode}{(Balls.Mode == GameMode.Levels ? $" level {field.CurrLevelProfile?.Num}" : "")}.");
     }
 

@@ -178,21 +178,18 @@ public static class GameScene
     static UIManager BuildScreens(Scene scene)
     {
         var root = UIBuild.Canvas(scene, "UI");
-        T Screen<T>(string name, bool active) where T : Menu, new()
+        static T Hidden<T>(T screen) where T : Menu
         {
-            var o = scene.CreateObject(name, root);
-            o.AddComponent<UIRect>(r => { r.Stretch(); r.FocusScope = true; });
-            var m = o.AddComponent<T>();
-            o.SetActive(active);
-            return m;
+            screen.SceneObject.SetActive(false);
+            return screen;
         }
-        var main = Screen<MainMenu>("MainMenu", false);
-        var gameplay = Screen<GameplayMenu>("GameplayMenu", false);
-        var info = Screen<InfoMenu>("InfoMenu", false);
-        var pause = Screen<PauseMenu>("PauseMenu", false);
-        var completed = Screen<LevelCompletedMenu>("LevelCompletedMenu", false);
-        var failed = Screen<LevelFailedMenu>("LevelFailedMenu", false);
-        var noMore = Screen<NoMoreBallsMenu>("NoMoreBallsMenu", false);
+        var main = Hidden(MainMenu.Build(root));
+        var gameplay = Hidden(GameplayMenu.Build(root));
+        var info = Hidden(InfoMenu.Build(root));
+        var pause = Hidden(PauseMenu.Build(root));
+        var completed = Hidden(LevelCompletedMenu.Build(root));
+        var failed = Hidden(LevelFailedMenu.Build(root));
+        var noMore = Hidden(NoMoreBallsMenu.Build(root));
         var black = UIBuild.Sprite(root, "Black", UIArt.Solid, Vector2.Zero, Color.Black);
         black.PreserveAspect = false;
         var blackRect = black.GetComponent<UIRect>()!;

@@ -163,4 +163,16 @@ public static class SaveSystem
             }
         }
     }
+
+    /// <summary>Removes the saved field of <paramref name="mode"/>: a lost or restarted run is not restored.</summary>
+    public static void DeleteBalls(GameMode mode)
+    {
+        string path = GetPath(mode);
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Saved field {path} could not be removed ({ex.Message}); an empty one is written instead.");
+            SaveBalls(mode, new List<Ball>(), 0, 0);
+        }
+    }
 }

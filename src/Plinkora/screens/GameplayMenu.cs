@@ -1,30 +1,205 @@
+using System.Globalization;
+using System.Numerics;
+
 namespace PK_Engine;
 
-/// <summary>The in-game screen: score, combo, level number and moves as data the interface draws.</summary>
-public class GameplayMenu : Menu
+/// <summary>
+/// The overlay of a run: the score with its count-up and "+N" pop-up, the best score of the mode or,
+/// in Levels mode, the balls left and the star bar, the mode or level caption, the gem counter and the
+/// pause button. Showing it starts the field.
+/// </summary>
+public partial class GameplayMenu : Menu
 {
-    public int ShownScore { get; private set; }
-    public int LastCombo { get; private set; }
-    public float ComboShownAt { get; private set; } = -100f;
-    public int LevelNum { get; private set; }
+    public UILabel ScoreText = null!;
+    /// <summary>The "+N" pop-up; <see cref="AddedComboText"/> beside it reads "+N X M" for a combo.</summary>
+    public TextLocalizer AddedScoreText = null!, AddedComboText = null!;
+    public UILabel BestScoreText = null!;
+    public UILabel BallsCountText = null!;
+    public SceneObject BallsTextObj = null!, BestTextObj = null!;
+    public TextLocalizer EndlessModeText = null!, LevelNumText = null!, AdventureModeText = null!;
+    /// <summary>The bonus pop-up of this screen (bonus balls for gems), when there is one.</summary>
+    public Menu? BonusPanel;
+    public StarsProgress Stars = null!;
 
-    protected override void Awake()
+    int currScore;
+    int lastCombo;
+
+    /// <summary>The score the screen shows now.</summary>
+    public int ShownScore => currScore;
+    /// <summary>The combo of the last points won.</summary>
+    public int LastCombo => lastCombo;
+
+    protected override void Start()
     {
-        Balls.ScoreChanged += (_, now) => ShownScore = now;
+        Balls.ScoreAdded += GameManager_ScoreAdded;
+        var gun = Balls.Gun;
+        if (gun != null) gun.BallsCountChanged += Gun_BallsCountChanged;
     }
 
-    public void ShowCombo(int combo)
+    /// <summary>Shows the overlay for the current mode and starts the field; true in every case.</summary>
+    public override bool Show()
     {
-        LastCombo = combo;
-        ComboShownAt = GameTime.Time;
+        base.Show();
+        AdManager.HideBanner();
+        bool levels = Balls.Mode == GameMode.Levels;
+        BallsTextObj.SetActive(levels);
+        BestTextObj.SetActive(!levels);
+        ResetScore(0);
+        Stars.SceneObject.SetActive(false);
+        AdventureModeText.Hide();
+        switch (Balls.Mode)
+        {
+            case GameMode.Levels:
+                Stars.SceneObject.SetActive(true);
+                EndlessModeText.Hide();
+                var profile = Balls.i?.CurrLevelProfile;
+                if (profile != null)
+                {
+                    Stars.Init(profile.FirstStarScore, profile.SecondStarScore, profile.ThirdStarScore);
+                    ShowLevelNum(profile.Num);
+                }
+                BallsCountText.Color = ScreenKit.Yellow;
+                break;
+            case GameMode.Adventure:
+                EndlessModeText.Hide();
+                ShowLevelNum(GameData.CurrAdventureLevelNum);
+                AdventureModeText.Init();
+                AdventureModeText.Animate();
+                break;
+            default:
+                LevelNumText.Hide();
+                EndlessModeText.Init();
+                EndlessModeText.Animate();
+                break;
+        }
+        Balls.i?.LoadLevel();
+        return true;
     }
 
-    /// <summary>Resets the displayed score to <paramref name="score"/> (and the field's score with it).</summary>
-    public void ResetScore(int score)
+    /// <summary>Shows <paramref name="s"/> as the score at once, the field's score with it, and the mode's best or balls.</summary>
+    public void ResetScore(int s)
     {
-        Balls.Score = score;
-        ShownScore = score;
+        ScoreText.Text = Num(s);
+        Balls.Score = s;
+        currScore = s;
+        AddedScoreText.LabelText = "";
+        AddedComboText.LabelText = "";
+        Stars.SceneObject.SetActive(false);
+        switch (Balls.Mode)
+        {
+            case GameMode.Endless:
+                BallsTextObj.SetActive(false); BestTextObj.SetActive(true);
+                BestScoreText.Text = Num(GameData.BestEndlessScore);
+                break;
+            case GameMode.Adventure:
+                BallsTextObj.SetActive(false); BestTextObj.SetActive(true);
+                BestScoreText.Text = Num(GameData.BestAdventureScore);
+                break;
+            default:
+                var profile = Balls.i?.CurrLevelProfile;
+                if (profile != null) Stars.Init(profile.FirstStarScore, profile.SecondStarScore, profile.ThirdStarScore);
+                Stars.SceneObject.SetActive(true);
+                Stars.UpdateScore(s);
+                BallsCountText.Color = ScreenKit.Yellow;
+                BallsTextObj.SetActive(true); BestTextObj.SetActive(false);
+                break;
+        }
     }
 
-    public void ShowLevelNum(int num) => LevelNum = num;
+    /// <summary>The level caption with <paramref name="levelNum"/>, shown for about two seconds.</summary>
+    public void ShowLevelNum(int levelNum)
+    {
+        LevelNumText.Init();
+        LevelNumText.SetText(levelNum);
+        LevelNumText.Animate();
+    }
+
+    /// <summary>Combos show through the "+N X M" pop-up; this hook only notes the number.</summary>
+    public void ShowCombo(int comboNum) => lastCombo = comboNum;
+
+    void GameManager_ScoreAdded(int score, int combo)
+    {
+        if (!IsActiveAndEnabled) return;
+        StartRoutine(AddScoreRoutine(score, combo));
+    }
+
+    void Gun_BallsCountChanged(int count)
+    {
+        if (Balls.Mode != GameMode.Levels) return;
+        BallsCountText.Text = Num(count);
+        if (count <= 7) BallsCountText.Color = ScreenKit.Red;
+    }
+
+    /// <summary>The "+N" pop-up, then the score counted up from the shown value to the field's in ten frames.</summary>
+    public IEnumerator<Wait> AddScoreRoutine(int score, int combo)
+    {
+        lastCombo = combo;
+        var added = AddedScoreText.SceneObject.Parent!.GetComponent<UIRect>()!;
+        Tween.ScaleTo(added, new Vector2(1.2f), 1f, 0f, Ease.EaseOutElastic);
+        // Both labels stay enabled: switching one on would read the language from the store again.
+        if (combo < 2) { AddedScoreText.SetText(score); AddedComboText.LabelText = ""; }
+        else { AddedComboText.SetText(score, combo); AddedScoreText.LabelText = ""; }
+        yield return Wait.EndOfFrame;
+        int from = currScore, to = Balls.Score;
+        float f = 0;
+        Count(from, to, f);
+        yield return Wait.Frame;
+        while (true)
+        {
+            Stars.UpdateScore(currScore);
+            f += 0.1f;
+            if (f > 1f) break;
+            Count(from, to, f);
+            yield return Wait.Frame;
+        }
+        ScoreText.Text = Num(to);
+        currScore = to;
+        Stars.UpdateScore(currScore);
+        yield return Wait.RealSeconds(1f);
+        Tween.ScaleTo(added, Vector2.Zero, 1f, 0.2f, Ease.EaseOutExponential);
+    }
+
+    void Count(int from, int to, float f)
+    {
+        currScore = (int)(from + (to - from) * f);
+        ScoreText.Text = Num(currScore);
+    }
+
+    public void OnGetBonusPressed()
+    {
+        var ui = UIManager.i!;
+        if (ui.Info.Active && ui.Info.Enabled) ui.Info.Hide();
+        if (ui.Pause.Active && ui.Pause.Enabled) return;
+        if (BonusPanel == null) return;
+        var field = Balls.i;
+        if (BonusPanel.Active) { BonusPanel.Hide(); if (field != null) field.Active = true; }
+        else { BonusPanel.Show(); if (field != null) field.Active = false; }
+    }
+
+    public void OnPausePressed()
+    {
+        var pause = UIManager.i!.Pause;
+        // A press while the pop-up comes or goes would be refused half-way; it waits instead.
+        if (pause.IsAnimating) return;
+        if (pause.Active) { pause.Hide(); return; }
+        if (!Balls.Playing) return;
+        if (BonusPanel != null && BonusPanel.Active) BonusPanel.Active = false;
+        pause.Show();
+    }
+
+    public override void OnBackPressed()
+    {
+        var ui = UIManager.i!;
+        if (Balls.Playing && !ui.Pause.IsAnimating)
+        {
+            if (BonusPanel != null && BonusPanel.Active) BonusPanel.Active = false;
+            ui.Pause.Show();
+        }
+        if (ui.Info.Active) ui.Info.Hide();
+    }
+
+    static readonly string[] small = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>A score as text; the small numbers of the moves counter come from a table.</summary>
+    static string Num(int n) => (uint)n < (uint)small.Length ? small[n] : n.ToString(CultureInfo.InvariantCulture);
 }

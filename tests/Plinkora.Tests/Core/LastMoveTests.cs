@@ -50,7 +50,7 @@ public class LastMoveTests
         Assert.True(ui.LevelCompleted.Active);
         Assert.False(ui.NoMoreBalls.Active);
         Assert.False(ui.LevelFailed.Active);
-        Assert.Equal(30, ui.LevelCompleted.ShownScore);
+        Assert.Equal(30, ui.LevelCompleted.FinalScore);
         f.AssertClean();
     }
 

@@ -219,7 +219,7 @@ public class RunTests
         Assert.Equal(0, Log.ExceptionCount);
 
         // A lost field is not restored: playing again, even after a restart of the program, starts afresh.
-        Assert.Empty(SaveSystem.LoadBalls(GameMode.Endless)!.Balls);
+        Assert.Null(SaveSystem.LoadBalls(GameMode.Endless));
         app.Restart();
         for (int i = 0; i < 120; i++) app.Frame(1f / 60f);
         Assert.Equal("playing", app.Result);

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+// The score sequence: count-up, move bonus, stars, new best, buttons. Waits are in real time.
+public partial class LevelCompletedMenu
+{
+    public IEnumerator<Wait> ShowScoreRoutine()
+    {
+        ScoreText.SetText(0);
+        processing = true;
+        var level = completedLevelProfile;
+        if (level == null) { ShowButtons(false); processing = false; yield break; }
+        ScreenKit.PopIn(LevelNumText);
+        NewBest.SetActive(false);
+        AddedScoreText.GetComponent<UIRect>()!.Scale = Vector2.Zero;
+        MainMenuBtn.Show(false); RestartBtn.Show(false); NextLevelBtn.Show(false);
+        LevelNumText.SetText(level.Num);
+        BestScoreText.SetText(levelBestScore);
+        int target = Balls.Score;
+        if (Balls.i != null) Balls.i.Active = false;
+        yield return Wait.RealSeconds(1f);
+
+        float f = 0;
+        while (true)
+        {
+            int v = (int)(target * f);
+            Stars.UpdateState(v);
+            ScoreText.SetText(v);
+            yield return Wait.Frame;
+            f += 0.1f;
+            if (f > 1f) break;
+        }
+        ScoreText.SetText(target);
+        yield return Wait.RealSeconds(0.5f);
+
+        var gun = Balls.Gun;
+        int added = (gun?.Moves ?? 0) * MOVE_BONUS;
+        if (added > 0) AddScoreRoutine(added);
+        while (gun != null && gun.Moves > 0)
+        {
+            gun.Moves -= 1;
+            Balls.Score += MOVE_BONUS;
+            Stars.UpdateState(Balls.Score);
+            ScoreText.SetText(Balls.Score);
+            yield return Wait.RealSeconds(0.01f);
+        }
+        // The count-up stops short of the score and lights one star per step: what the final score earned and is still dark lights now.
+        Stars.LightUpTo(Balls.Score);
+        ScoreText.SetText(Balls.Score);
+
+        if (levelBestScore < Balls.Score)
+        {
+            yield return Wait.RealSeconds(0.5f);
+            ScreenKit.PopIn(NewBest.GetComponent<UIRect>()!);
+            BestScoreText.SetText(Balls.Score);
+        }
+        yield return Wait.EndOfFrame;
+        yield return Wait.RealSeconds(0.1f);
+        ShowButtons(true);
+        processing = false;
+    }
+
+    void ShowButtons(bool animate)
+    {
+        float delay = 0;
+        foreach (var b in new[] { MainMenuBtn, RestartBtn })
+        {
+            if (animate) ScreenKit.PopIn(b, 0.5f, delay, Ease.EaseOutExponential); else b.Show(true);
+            delay += 0.1f;
+        }
+        var levels = Levels.i?.levels;
+        bool hasNext = completedLevelProfile != null && levels != null && completedLevelProfile.Num < levels.Count;
+        if (hasNext) { if (animate) ScreenKit.PopIn(NextLevelBtn, 0.5f, delay, Ease.EaseOutExponential); else NextLevelBtn.Show(true); }
+        else NextLevelBtn.Show(false);
+    }
+
+    /// <summary>The move bonus pops in beside the score.</summary>
+    public void AddScoreRoutine(int addedScore)
+    {
+        AddedScoreText.SetText(addedScore);
+        Tween.Scale(AddedScoreText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0f, Ease.Spring);
+    }
+}

@@ -1,0 +1,113 @@
+namespace PK_Engine;
+
+/// <summary>
+/// Shown when a Levels field is cleared: counts the score up, pays 30 points for each move left,
+/// lights the stars, shows a new best, then offers the main menu, a restart and the next level.
+/// Stars, best score and the unlocked level are stored when the screen opens, from the final score,
+/// so the animation only shows them and leaving early loses nothing.
+/// </summary>
+public partial class LevelCompletedMenu : Menu
+{
+    public const int MOVE_BONUS = 30;
+
+    public SceneObject NewBest = null!;
+    public LevelStars Stars = null!;
+    public UIButton MainMenuBtn = null!, RestartBtn = null!, NextLevelBtn = null!;
+    public TextLocalizer LevelNumText = null!, ScoreText = null!, BestScoreText = null!, AddedScoreText = null!;
+
+    Level? completedLevelProfile;
+    int levelBestScore;
+    bool processing;
+
+    /// <summary>The score sequence runs; the buttons are not out yet.</summary>
+    public bool Processing => processing;
+    /// <summary>The final score of the last showing: the field's score plus the move bonus.</summary>
+    public int FinalScore { get; private set; }
+    /// <summary>The stars the last showing earned.</summary>
+    public int EarnedStars { get; private set; }
+
+    public override bool Show()
+    {
+        AdManager.ShowBanner();
+        NewBest.SetActive(false);
+        GameManager.setTimeScale(1);
+        var ui = UIManager.i!;
+        if (ui.Pause.Active) ui.Pause.Active = false;
+        if (ui.NoMoreBalls.Active) ui.NoMoreBalls.Active = false;
+        if (base.Show())
+        {
+            ui.Gameplay.Hide();
+            CameraController.i?.ShowShadow(0.5f);
+            StoreResults();
+            StartRoutine(ShowScoreRoutine());
+        }
+        return true;
+    }
+
+    public override bool Hide()
+    {
+        CameraController.i?.HideShadow();
+        AdManager.HideBanner();
+        return base.Hide();
+    }
+
+    /// <summary>Stars, best score and the next level from the final score, written before anything is shown.</summary>
+    void StoreResults()
+    {
+        var field = Balls.i;
+        completedLevelProfile = field?.CurrLevelProfile;
+        var level = completedLevelProfile;
+        if (level == null) { Log.Warning("A level was completed without a level profile; nothing is stored."); return; }
+        levelBestScore = GameData.GetLevelBestScore(level.Num);
+        int moves = Balls.Gun?.Moves ?? 0;
+        FinalScore = Balls.Score + Math.Max(0, moves) * MOVE_BONUS;
+        Stars.Show(level.FirstStarScore, level.SecondStarScore, level.ThirdStarScore);
+        EarnedStars = Stars.GetStarsCount(FinalScore);
+        GameData.SetLevelStars(level.Num, EarnedStars);
+        GameData.SetLevelBestScore(level.Num, FinalScore);
+        UnlockNextLevel(level);
+    }
+
+    /// <summary>Raises the highest level reached to the one after <paramref name="currLevel"/> (never past the last), and reports it.</summary>
+    public static void UnlockNextLevel(Level currLevel)
+    {
+        int count = Levels.i?.levels.Count ?? currLevel.Num + 1;
+        int next = Math.Min(currLevel.Num + 1, Math.Max(count, 1));
+        if (GameData.MaxLevel < next) GameData.MaxLevel = next;
+        ScreenServices.ReportLevel(GameData.MaxLevel);
+    }
+
+    public void MainMenuPressed()
+    {
+        if (InProcess || !Hide()) return;
+        Balls.Playing = false;
+        if (Balls.i != null) Balls.i.Active = false;
+        var ui = UIManager.i!;
+        ui.Gameplay.Hide();
+        ui.Main.Show();
+    }
+
+    public void RestartPressed()
+    {
+        if (processing) return;
+        if (Hide()) UIManager.i!.Gameplay.Show();
+    }
+
+    public void NextLevelPressed()
+    {
+        if (processing || completedLevelProfile == null) return;
+        var levels = Levels.i?.levels;
+        int next = completedLevelProfile.Num;
+        if (levels == null || next >= levels.Count) return;
+        if (!Hide()) return;
+        Balls.i!.CurrLevelProfile = levels[next];
+        var ui = UIManager.i!;
+        ui.ShowPanel(this, ui.Gameplay);
+    }
+
+    /// <summary>Back acts as the main-menu button once the buttons are out.</summary>
+    public override void OnBackPressed()
+    {
+        if (!processing) MainMenuPressed();
+    }
+}

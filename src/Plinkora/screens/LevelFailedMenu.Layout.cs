@@ -1,0 +1,67 @@
+using System.Numerics;
+using static PK_Engine.ScreenKit;
+
+namespace PK_Engine;
+
+public partial class LevelFailedMenu
+{
+    /// <summary>A panel with the caption, the score and best, the new-best ribbon, the rank row and the buttons.</summary>
+    public static LevelFailedMenu Build(SceneObject canvas)
+    {
+        var o = ScreenObject(canvas, "LevelFailedMenu", blocksPointer: true);
+        Backdrop(o);
+        var panel = Panel(o, new Vector2(500, 680), new Vector2(0, -10));
+        var p = panel.SceneObject;
+
+        var failed = Text(p, "LevelFailed", "LevelFailed.Title", new Vector2(0, -280), Rose);
+        var gameOver = Text(p, "GameOver", "LevelFailed.GameOver", new Vector2(0, -280), Rose);
+        foreach (var t in new[] { failed, gameOver }) t.GetComponent<UILabel>()!.Outline = 4f;
+        var levelNum = Text(p, "LevelNum", "LevelCompleted.Level", new Vector2(0, -212), Pale);
+
+        var scoreGroup = UIBuild.Rect(p, "ScoreGroup", new Vector2(440, 110), new Vector2(0, -130));
+        Text(scoreGroup.SceneObject, "Caption", "LevelFailed.Score", new Vector2(0, -34), Pale);
+        var score = Number(scoreGroup.SceneObject, "Value", 64, new Vector2(420, 74), new Vector2(0, 18), Color.White);
+
+        var bestGroup = UIBuild.Rect(p, "BestGroup", new Vector2(440, 90), new Vector2(0, -20));
+        Text(bestGroup.SceneObject, "Caption", "LevelFailed.Best", new Vector2(0, -26), Pale);
+        var best = Number(bestGroup.SceneObject, "Value", 42, new Vector2(420, 52), new Vector2(0, 14), Gold);
+
+        var badge = UIBuild.Sprite(p, "NewBest", UIArt.Button, new Vector2(300, 54), Rose, new Vector2(0, 56));
+        badge.Slice = 24;
+        badge.PreserveAspect = false;
+        Text(badge.SceneObject, "Text", "LevelFailed.NewBest", Vector2.Zero, Color.White, width: 280, size: 30);
+
+        var rankRow = UIBuild.Sprite(p, "AllTime", UIArt.Panel, new Vector2(440, 64), InkDeep, new Vector2(0, 124));
+        rankRow.Slice = 24;
+        rankRow.PreserveAspect = false;
+        var r = rankRow.SceneObject;
+        UIBuild.Sprite(r, "Icon", UIArt.Star, new Vector2(40), Gold, new Vector2(-190, 0));
+        var rankCaption = Text(r, "Caption", "LevelFailed.Rank", new Vector2(-30, 0), Pale);
+        rankCaption.GetComponent<UILabel>()!.Align = TextAlign.Left;
+        var rank = Number(r, "Rank", 34, new Vector2(100, 44), new Vector2(170, 0), Color.White);
+        var indicatorRing = UIBuild.CountdownRing(r, "Indicator", 36, Teal, new Vector2(170, 0));
+        var indicator = indicatorRing.SceneObject.Parent!;
+        indicator.AddComponent<WaitIndicator>(w => w.Ring = indicatorRing);
+
+        var skip = Button(p, "SkipLevel", "LevelFailed.SkipLevel", new Vector2(380, 76), Orange, new Vector2(0, 216), UIArt.IconPlay);
+        var share = Button(p, "Share", "Button.Share", new Vector2(380, 76), Teal, new Vector2(0, 216), UIArt.IconCheck);
+        var home = IconButton(p, "MainMenu", UIArt.IconHome, 72, Rose, new Vector2(-60, 300));
+        var restart = IconButton(p, "Restart", UIArt.IconRestart, 72, Green, new Vector2(60, 300));
+
+        var menu = o.AddComponent<LevelFailedMenu>(m =>
+        {
+            m.Panel = panel; m.Animate = true; m.FadeToBlack = true;
+            m.LevelFailedText = failed; m.RankText = rankCaption; m.GameOverText = gameOver; m.LevelNumText = levelNum;
+            m.ScoreText = score; m.BestScoreText = best; m.AllTimeRankText = rank;
+            m.ScoreGroup = scoreGroup.SceneObject; m.BestGroup = bestGroup.SceneObject;
+            m.NewBest = badge.SceneObject; m.WatchAdsBtn = skip.SceneObject; m.ShareBtn = share.SceneObject;
+            m.AllTimeIconObj = r; m.AllTimeRankIndicator = indicator;
+        });
+        skip.Clicked += menu.OnWatchAdsPressed;
+        share.Clicked += menu.OnSharePressed;
+        home.Clicked += menu.OnMainMenuPressed;
+        restart.Clicked += menu.OnRestartPressed;
+        skip.SceneObject.SetActive(false);
+        return menu;
+    }
+}

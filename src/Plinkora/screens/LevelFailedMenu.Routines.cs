@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace PK_Engine;
+
+// What the level failed screen shows as it opens; the results were stored by Show already.
+public partial class LevelFailedMenu
+{
+    /// <summary>Endless and Adventure: the score, the best and the rank come in one after another.</summary>
+    public IEnumerator<Wait> ShowGameOverRoutine()
+    {
+        LevelFailedText.SceneObject.SetActive(false);
+        RankText.SceneObject.SetActive(true);
+        GameOverText.SceneObject.SetActive(true);
+        LevelNumText.SceneObject.SetActive(false);
+        ShareBtn.SetActive(true);
+        Tween.Scale(GameOverText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.1f, Ease.Spring);
+        yield return Wait.Frame;
+        AllTimeIconObj.SetActive(true);
+        AllTimeRankIndicator.SetActive(true);
+        AllTimeRankText.Text = "";
+        Tween.Scale(AllTimeIconObj.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.7f, Ease.Spring);
+        ScoreText.Text = Balls.Score.ToString(CultureInfo.InvariantCulture);
+        Tween.Scale(ScoreGroup.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.5f, Ease.EaseInOutElastic);
+        BestScoreText.Text = previousBest.ToString(CultureInfo.InvariantCulture);
+        Tween.Scale(BestGroup.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 1f, Ease.EaseInOutElastic);
+        yield return Wait.RealSeconds(2f);
+        if (newBest)
+        {
+            ScreenKit.PopIn(NewBest.GetComponent<UIRect>()!);
+            BestScoreText.Text = Balls.Score.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Levels: the caption, and the skip offer when it applies.</summary>
+    public IEnumerator<Wait> ShowLevelFailedRoutine()
+    {
+        LevelFailedText.SceneObject.SetActive(true);
+        RankText.SceneObject.SetActive(false);
+        GameOverText.SceneObject.SetActive(false);
+        AllTimeIconObj.SetActive(false);
+        ShareBtn.SetActive(false);
+        var level = Balls.i?.CurrLevelProfile;
+        LevelNumText.SceneObject.SetActive(level != null);
+        if (level != null) LevelNumText.SetText(level.Num);
+        yield return Wait.Frame;
+        Tween.Scale(LevelFailedText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.1f, Ease.EaseInOutElastic);
+        Tween.Scale(LevelNumText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.3f, Ease.Spring);
+        ScoreText.Text = Balls.Score.ToString(CultureInfo.InvariantCulture);
+        Tween.Scale(ScoreGroup.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.5f, Ease.EaseInOutElastic);
+        yield return Wait.Frame;
+        if (CanSkip) ScreenKit.PopIn(WatchAdsBtn.GetComponent<UIRect>()!);
+    }
+}

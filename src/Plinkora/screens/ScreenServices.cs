@@ -1,0 +1,63 @@
+namespace PK_Engine;
+
+/// <summary>
+/// What the run screens ask of the world outside them: leaderboard reports and reads, sharing, the
+/// sign-in state and the screens that other parts of the game own (level list, settings). Until the
+/// game-services client and the controller's sharing are wired in, each call is logged and answered
+/// as a desktop without an online service would: reports never come back, so the rank stays empty.
+/// </summary>
+public static class ScreenServices
+{
+    /// <summary>A score report came back: the mode, and whether it was taken.</summary>
+    public static event Action<GameMode, bool> ScoreReported = delegate { };
+    /// <summary>The player's all-time entry of a mode arrived: score and rank.</summary>
+    public static event Action<GameMode, int, int> BestAllTimeScoreLoaded = delegate { };
+
+    static ScreenServices() => Scene.RegisterStaticReset(static () =>
+    {
+        ScoreReported = delegate { };
+        BestAllTimeScoreLoaded = delegate { };
+        QuitRequested = delegate { };
+    });
+
+    public static void ReportBestEndlessScore(int score) => Log.Info($"Endless score {score} reported.");
+    public static void ReportBestAdventureScore(int score) => Log.Info($"Adventure score {score} reported.");
+    public static void ReportLevel(int level) => Log.Info($"Highest level {level} reported.");
+    public static void LoadBestAllTime(GameMode mode) => Log.Info($"All-time best of {mode} asked for.");
+
+    /// <summary>For a client that answers: the report of <paramref name="mode"/> ended.</summary>
+    public static void RaiseScoreReported(GameMode mode, bool success) => ScoreReported(mode, success);
+    /// <summary>For a client that answers: the all-time entry of <paramref name="mode"/>.</summary>
+    public static void RaiseBestAllTimeScoreLoaded(GameMode mode, int score, int rank) => BestAllTimeScoreLoaded(mode, score, rank);
+
+    /// <summary>The package identifier of the game in the store.</summary>
+    public static string AppId = "com.plinkora.game";
+
+    /// <summary>The web address of the game's store page.</summary>
+    public static string StorePage() => "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(AppId);
+
+    /// <summary>Shares a text; the desktop puts it on the clipboard.</summary>
+    public static void ShareText(string subject, string body) => Log.Info($"Share \"{subject}\": {body}");
+
+    /// <summary>Whether the game-services client has a signed-in player.</summary>
+    public static bool Authenticated => GameData.IsSignedIn;
+    public static void Authenticate() { GameData.IsSignedIn = true; Log.Info("Signed in."); }
+    public static void SignOut() { GameData.IsSignedIn = false; Log.Info("Signed out."); }
+    public static void ShowLeaderboard() { if (!Authenticated) Authenticate(); else Log.Info("Leaderboards asked for."); }
+
+    public static void Like() => Log.Info("The store page of the game asked for.");
+    public static void ShareGame() => ShareText("Plinkora", "Plinkora");
+    public static void GoToPro() => Log.Info("The store page of Plinkora Pro asked for.");
+    public static void MoreGames() => Log.Info("The maker's store page asked for.");
+    public static void GoToSocial() => Log.Info("The social page asked for.");
+    /// <summary>The player asked to leave the game; the host closes the window after the data is written.</summary>
+    public static event Action QuitRequested = delegate { };
+    public static void Quit() { Log.Info("Quit asked for."); QuitRequested(); }
+
+    /// <summary>A screen another part of the game builds, found by its object's name on the interface canvas.</summary>
+    public static Menu? FindScreen(string name)
+    {
+        var canvas = UIManager.i?.Canvas;
+        return canvas?.FindChild(name)?.GetComponent<Menu>();
+    }
+}
