@@ -1,0 +1,136 @@
+using Xunit;
+
+namespace PK_Engine.Tests.Screens;
+
+public sealed class LevelCompletedTests : IDisposable
+{
+    readonly ScreensFixture f = new();
+    LevelCompletedMenu Screen => f.UI.LevelCompleted;
+
+    public void Dispose() => f.Dispose();
+
+    void Complete(Level level, int score, int moves)
+    {
+        f.Field.CurrLevelProfile = level;
+        Balls.Score = score;
+        f.Gun.Moves = moves;
+        Screen.Show();
+    }
+
+    [Theory]
+    // Thresholds, score, moves left: final score, stars earned.
+    [InlineData(300, 600, 900, 520, 3, 610, 2)]
+    [InlineData(100, 200, 300, 300, 0, 300, 3)]   // the count-up alone stops short of the third star
+    [InlineData(100, 200, 300, 270, 1, 300, 3)]
+    [InlineData(300, 600, 900, 120, 2, 180, 0)]
+    [InlineData(0, 0, 0, 0, 0, 0, 3)]
+    public void Stars_best_and_next_level_are_stored_at_once_from_the_final_score(int s1, int s2, int s3, int score, int moves, int final, int stars)
+    {
+        var level = f.UseLevel(5, s1, s2, s3);
+        Complete(level, score, moves);
+
+        // Before a single frame of the sequence: leaving now keeps everything.
+        Assert.Equal(final, Screen.FinalScore);
+        Assert.Equal(stars, GameData.GetLevelStars(5));
+        Assert.Equal(final, GameData.GetLevelBestScore(5));
+        Assert.Equal(6, GameData.MaxLevel);
+
+        f.Until(() => !Screen.Processing, 10, "the score sequence");
+        Assert.Equal(final, Balls.Score);
+        Assert.Equal(0, f.Gun.Moves);
+        Assert.Equal(stars, Screen.Stars.StarsCount);
+        Assert.Equal(stars, Screen.Stars.Stars.Count(s => s.SceneObject.ActiveSelf));
+        Assert.Equal($"Score: {final}", Screen.ScoreText.LabelText);
+        Assert.True(Screen.NextLevelBtn.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_count_up_lights_the_stars_one_by_one_in_order()
+    {
+        var level = f.UseLevel(3, 300, 600, 900);
+        Complete(level, 520, 3);
+        var litAt = new List<int>();
+        int lit = 0;
+        for (int i = 0; i < 600 && Screen.Processing; i++)
+        {
+            f.Host.Step();
+            if (Screen.Stars.StarsCount != lit) { lit = Screen.Stars.StarsCount; litAt.Add(Balls.Score); }
+        }
+        // Star 1 during the count-up (the field's score is still 520), star 2 when the moves bring it to 600.
+        Assert.Equal(new[] { 520, 610 }, litAt);
+    }
+
+    [Fact]
+    public void An_equal_best_shows_no_badge_and_a_higher_one_does()
+    {
+        var level = f.UseLevel(4);
+        GameData.SetLevelBestScore(4, 250);
+        Complete(level, 250, 0);
+        f.Until(() => !Screen.Processing, 10, "the sequence");
+        Assert.False(Screen.NewBest.ActiveSelf);
+        Assert.Equal("Best: 250", Screen.BestScoreText.LabelText);
+
+        Screen.MainMenuPressed();
+        f.Seconds(0.6f);
+        Complete(level, 280, 0);
+        f.Until(() => !Screen.Processing, 10, "the sequence");
+        Assert.True(Screen.NewBest.ActiveSelf);
+        Assert.Equal("Best: 280", Screen.BestScoreText.LabelText);
+        Assert.Equal(280, GameData.GetLevelBestScore(4));
+    }
+
+    [Fact]
+    public void The_last_level_unlocks_nothing_beyond_itself_and_offers_no_next_level()
+    {
+        var last = f.UseLevel(ScreensFixture.LevelCount);
+        Complete(last, 400, 0);
+        Assert.Equal(ScreensFixture.LevelCount, GameData.MaxLevel);
+        f.Until(() => !Screen.Processing, 10, "the sequence");
+        Assert.False(Screen.NextLevelBtn.SceneObject.ActiveSelf);
+        Assert.True(Screen.RestartBtn.SceneObject.ActiveSelf);
+        Screen.NextLevelPressed();
+        Assert.Same(last, f.Field.CurrLevelProfile);
+    }
+
+    [Fact]
+    public void A_higher_level_reached_stays_and_is_reported_again()
+    {
+        GameData.MaxLevel = 30;
+        Complete(f.UseLevel(15), 400, 0);
+        Assert.Equal(30, GameData.MaxLevel);
+        Assert.True(Log.Contains("Highest level 30 reported"));
+    }
+
+    [Fact]
+    public void Buttons_wait_for_the_sequence_and_next_level_starts_the_following_level()
+    {
+        Complete(f.UseLevel(7), 350, 2);
+        Screen.NextLevelPressed();
+        Screen.RestartPressed();
+        Assert.True(Screen.Active);
+        f.Back();
+        Assert.True(Screen.Active);
+        f.Until(() => !Screen.Processing, 10, "the sequence");
+        f.Seconds(0.7f);
+        f.Tap(Screen.NextLevelBtn);
+        f.Seconds(1.6f);
+        Assert.Equal(8, f.Field.CurrLevelProfile!.Num);
+        Assert.True(f.UI.Gameplay.Active);
+        Assert.False(Screen.Active);
+    }
+
+    [Fact]
+    public void Opening_removes_pause_and_out_of_balls_and_sets_time_running()
+    {
+        f.UseLevel(1);
+        f.StartRun();
+        f.UI.Pause.Show();
+        f.Seconds(0.6f);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Complete(f.Field.CurrLevelProfile!, 300, 0);
+        Assert.False(f.UI.Pause.Active);
+        Assert.Equal(1f, GameTime.TimeScale);
+        // Nor can the pause come back over it.
+        Assert.False(f.UI.Pause.Show());
+    }
+}
