@@ -1,0 +1,142 @@
+using Xunit;
+
+namespace PK_Engine.Tests.Screens;
+
+public sealed class LevelFailedTests : IDisposable
+{
+    readonly ScreensFixture f = new();
+    LevelFailedMenu Screen => f.UI.LevelFailed;
+
+    public void Dispose() => f.Dispose();
+
+    void Lose(int score)
+    {
+        Balls.Score = score;
+        Assert.True(Screen.Show());
+    }
+
+    [Theory]
+    [InlineData(GameMode.Endless, 1200, 1000, true)]
+    [InlineData(GameMode.Endless, 1000, 1000, false)]
+    [InlineData(GameMode.Adventure, 900, 400, true)]
+    public void The_best_is_stored_and_reported_when_the_screen_opens(GameMode mode, int score, int best, bool isNew)
+    {
+        Balls.Mode = mode;
+        if (mode == GameMode.Endless) GameData.BestEndlessScore = best; else GameData.BestAdventureScore = best;
+        f.StartRun();
+        Lose(score);
+        // At once, not two seconds in: leaving straight away keeps it.
+        Assert.Equal(isNew ? score : best, mode == GameMode.Endless ? GameData.BestEndlessScore : GameData.BestAdventureScore);
+        Assert.True(Log.Contains($"{mode} score {score} reported"));
+        Assert.False(Screen.NewBest.ActiveSelf);
+        f.Seconds(2.2f);
+        Assert.Equal(isNew, Screen.NewBest.ActiveSelf);
+        Assert.Equal((isNew ? score : best).ToString(), Screen.BestScoreText.Text);
+        Assert.Equal(score.ToString(), Screen.ScoreText.Text);
+    }
+
+    [Fact]
+    public void A_lost_adventure_starts_over_and_its_saved_field_is_gone()
+    {
+        Balls.Mode = GameMode.Adventure;
+        f.StartRun();
+        f.Field.SaveBalls();
+        GameData.CurrAdventureLevelNum = 5;
+        GameData.CurrAdventureScore = 700;
+        Assert.NotNull(SaveSystem.LoadBalls(GameMode.Adventure));
+        Lose(800);
+        Assert.Equal(1, GameData.CurrAdventureLevelNum);
+        Assert.Equal(0, GameData.CurrAdventureScore);
+        Assert.Null(SaveSystem.LoadBalls(GameMode.Adventure));
+        Screen.OnMainMenuPressed();
+        Assert.True(Screen.Active);
+        f.Seconds(0.6f);
+        Screen.OnMainMenuPressed();
+        f.Seconds(0.6f);
+        Assert.True(f.UI.Main.Active);
+        Assert.False(Screen.Active);
+    }
+
+    [Fact]
+    public void Restart_builds_a_new_endless_field_not_the_lost_one()
+    {
+        Balls.Mode = GameMode.Endless;
+        f.StartRun();
+        Lose(300);
+        f.Seconds(0.6f);
+        // A save written late by the lost run (a queue refill) is not restored either.
+        f.Field.SaveBalls();
+        Screen.OnRestartPressed();
+        f.Until(() => Balls.Playing && f.Field.Active, 5, "the new run");
+        Assert.Equal(0, Balls.Score);
+        Assert.Equal(0, SaveSystem.LoadBalls(GameMode.Endless)?.Score ?? 0);
+    }
+
+    [Theory]
+    [InlineData(37, 37, true, true)]
+    [InlineData(20, 37, true, false)]
+    [InlineData(37, 37, false, false)]
+    [InlineData(ScreensFixture.LevelCount, ScreensFixture.LevelCount, true, false)]
+    public void The_skip_is_offered_on_the_highest_level_reached_with_a_video_but_not_on_the_last(int level, int maxLevel, bool video, bool offered)
+    {
+        GameData.MaxLevel = maxLevel;
+        AdManager.i!.IsRewardedReady = video;
+        f.UseLevel(level);
+        Lose(50);
+        f.Seconds(0.2f);
+        Assert.Equal(offered, Screen.WatchAdsBtn.ActiveSelf);
+        Assert.False(Screen.ShareBtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void Skipping_unlocks_and_starts_the_next_level_once()
+    {
+        GameData.MaxLevel = 37;
+        AdManager.i!.IsRewardedReady = true;
+        f.UseLevel(37);
+        Lose(50);
+        f.Seconds(0.6f);
+        Screen.OnWatchAdsPressed();
+        AdManager.i.FinishRewarded(rewarded: true);
+        Assert.Equal(38, GameData.MaxLevel);
+        Assert.Equal(38, f.Field.CurrLevelProfile!.Num);
+        // A second reward for the same video skips nothing more.
+        AdManager.RaiseRewarded(RewardType.SkipLevel);
+        Assert.Equal(38, GameData.MaxLevel);
+        Assert.Equal(38, f.Field.CurrLevelProfile!.Num);
+        f.Seconds(1.6f);
+        Assert.True(f.UI.Gameplay.Active);
+        Assert.False(Screen.Active);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Endless, "I scored 1500 points in Plinkora Pro")]
+    [InlineData(GameMode.Adventure, "I scored 800 points in Plinkora Pro")]
+    public void The_share_text_carries_this_modes_own_best(GameMode mode, string start)
+    {
+        GameData.BestEndlessScore = 1500;
+        GameData.BestAdventureScore = 800;
+        GameData.OverallBest = 99999;
+        Balls.Mode = mode;
+        var (subject, body) = Screen.ShareMessage();
+        Assert.Equal("Try to beat my record", subject);
+        Assert.StartsWith(start + "\n https://", body);
+        Assert.EndsWith("id=com.plinkora.game", body);
+    }
+
+    [Fact]
+    public void The_rank_waits_for_the_leaderboard_and_shows_when_it_answers()
+    {
+        Balls.Mode = GameMode.Endless;
+        f.StartRun();
+        Lose(100);
+        f.Seconds(0.2f);
+        Assert.True(Screen.AllTimeRankIndicator.ActiveSelf);
+        ScreenServices.RaiseScoreReported(GameMode.Endless, true);
+        Assert.True(Log.Contains("All-time best of Endless asked for"));
+        ScreenServices.RaiseBestAllTimeScoreLoaded(GameMode.Endless, 5000, 42);
+        Assert.False(Screen.AllTimeRankIndicator.ActiveSelf);
+        Assert.Equal("42", Screen.AllTimeRankText.Text);
+        Assert.Equal(5000, GameData.OverallBest);
+    }
+}
