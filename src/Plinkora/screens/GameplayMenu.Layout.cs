@@ -14,35 +14,35 @@ public partial class GameplayMenu
     {
         var o = ScreenObject(canvas, "GameplayMenu", blocksPointer: false);
 
-        var left = UIBuild.Rect(o, "Left", new Vector2(170, 260));
-        left.Place(new Vector2(0, 1), new Vector2(170, 260), new Vector2(12, -10));
+        var left = UIBuild.Rect(o, "Left", new Vector2(122, 250));
+        left.Place(new Vector2(0, 1), new Vector2(122, 250), new Vector2(8, -8));
         var l = left.SceneObject;
-        var scoreBox = Box(l, "ScoreBox", new Vector2(160, 84), new Vector2(0, 0));
-        Text(scoreBox, "Caption", "Gameplay.Score", new Vector2(0, -22), Pale, width: 148, size: 20);
-        var score = Number(scoreBox, "Value", 40, new Vector2(150, 48), new Vector2(0, 14), Color.White);
+        var scoreBox = Box(l, "ScoreBox", new Vector2(122, 78), new Vector2(0, 0));
+        Text(scoreBox, "Caption", "Gameplay.Score", new Vector2(0, -21), Pale, width: 112, size: 19);
+        var score = Number(scoreBox, "Value", 34, new Vector2(112, 44), new Vector2(0, 13), Color.White);
 
-        var best = Box(l, "Best", new Vector2(160, 72), new Vector2(0, 92));
-        Text(best, "Caption", "Gameplay.Best", new Vector2(0, -18), Pale, width: 148, size: 18);
-        var bestValue = Number(best, "Value", 30, new Vector2(150, 38), new Vector2(0, 12), Gold);
+        var best = Box(l, "Best", new Vector2(122, 66), new Vector2(0, 86));
+        Text(best, "Caption", "Gameplay.Best", new Vector2(0, -17), Pale, width: 112, size: 17);
+        var bestValue = Number(best, "Value", 27, new Vector2(112, 36), new Vector2(0, 11), Gold);
 
-        var balls = Box(l, "Balls", new Vector2(160, 72), new Vector2(0, 92));
-        Text(balls, "Caption", "Gameplay.Balls", new Vector2(0, -18), Pale, width: 148, size: 18);
-        var ballsValue = Number(balls, "Value", 34, new Vector2(150, 40), new Vector2(0, 12), Yellow);
+        var balls = Box(l, "Balls", new Vector2(122, 66), new Vector2(0, 86));
+        Text(balls, "Caption", "Gameplay.Balls", new Vector2(0, -17), Pale, width: 112, size: 17);
+        var ballsValue = Number(balls, "Value", 31, new Vector2(112, 38), new Vector2(0, 11), Yellow);
 
-        var starsHolder = UIBuild.Rect(l, "Stars", new Vector2(160, 60));
-        starsHolder.Place(new Vector2(0.5f, 1), new Vector2(160, 60), new Vector2(0, -172), new Vector2(0.5f, 1));
-        var bar = UIBuild.ProgressBar(starsHolder.SceneObject, "Bar", new Vector2(150, 16), 0, new Vector2(0, 14));
+        var starsHolder = UIBuild.Rect(l, "Stars", new Vector2(122, 56));
+        starsHolder.Place(new Vector2(0.5f, 1), new Vector2(122, 56), new Vector2(0, -160), new Vector2(0.5f, 1));
+        var bar = UIBuild.ProgressBar(starsHolder.SceneObject, "Bar", new Vector2(104, 14), 0, new Vector2(0, 14));
         var s = new UISprite[3];
-        for (int i = 0; i < 3; i++) s[i] = UIBuild.Sprite(starsHolder.SceneObject, "Star" + (i + 1), UIArt.Star, new Vector2(30), StarOff, new Vector2(0, -10));
+        for (int i = 0; i < 3; i++) s[i] = UIBuild.Sprite(starsHolder.SceneObject, "Star" + (i + 1), UIArt.Star, new Vector2(26), StarOff, new Vector2(0, -9));
         var stars = starsHolder.SceneObject.AddComponent<StarsProgress>(st => { st.ProgressBar = bar; st.Star1 = s[0]; st.Star2 = s[1]; st.Star3 = s[2]; });
 
-        var right = UIBuild.Rect(o, "Right", new Vector2(150, 190));
-        right.Place(new Vector2(1, 1), new Vector2(150, 190), new Vector2(-12, -10));
+        var right = UIBuild.Rect(o, "Right", new Vector2(118, 170));
+        right.Place(new Vector2(1, 1), new Vector2(118, 170), new Vector2(-8, -8));
         var r = right.SceneObject;
-        var pause = IconButton(r, "Pause", UIArt.IconPause, 64, Teal, new Vector2(36, -30));
-        var gems = Box(r, "Gems", new Vector2(140, 56), new Vector2(0, 0));
-        UIBuild.Sprite(gems, "Icon", UIArt.IconGem, new Vector2(30), Teal, new Vector2(-44, 0));
-        var gemCount = Number(gems, "Count", 28, new Vector2(90, 40), new Vector2(14, 0), Color.White);
+        var pause = IconButton(r, "Pause", UIArt.IconPause, 60, Teal, new Vector2(26, -40));
+        var gems = Box(r, "Gems", new Vector2(118, 52), new Vector2(0, 0));
+        UIBuild.Sprite(gems, "Icon", UIArt.IconGem, new Vector2(26), Teal, new Vector2(-38, 0));
+        var gemCount = Number(gems, "Count", 26, new Vector2(76, 38), new Vector2(12, 0), Color.White);
         gems.AddComponent<CoinsCountLabel>(c => c.CountText = gemCount);
 
         var addedHolder = UIBuild.Rect(o, "Added", new Vector2(460, 60));

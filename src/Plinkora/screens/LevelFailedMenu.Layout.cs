@@ -35,13 +35,15 @@ public partial class LevelFailedMenu
         rankRow.Slice = 24;
         rankRow.PreserveAspect = false;
         var r = rankRow.SceneObject;
-        UIBuild.Sprite(r, "Icon", UIArt.Star, new Vector2(40), Gold, new Vector2(-190, 0));
-        var rankCaption = Text(r, "Caption", "LevelFailed.Rank", new Vector2(-30, 0), Pale);
+        UIBuild.Sprite(r, "Icon", UIArt.Star, new Vector2(36), Gold, new Vector2(-192, 0));
+        var rankCaption = Text(r, "Caption", "LevelFailed.Rank", new Vector2(-14, 0), Pale, width: 272);
         rankCaption.GetComponent<UILabel>()!.Align = TextAlign.Left;
         var rank = Number(r, "Rank", 34, new Vector2(100, 44), new Vector2(170, 0), Color.White);
         var indicatorRing = UIBuild.CountdownRing(r, "Indicator", 36, Teal, new Vector2(170, 0));
         var indicator = indicatorRing.SceneObject.Parent!;
         indicator.AddComponent<WaitIndicator>(w => w.Ring = indicatorRing);
+
+        var tryAgain = Text(p, "TryAgain", "LevelFailed.TryAgain", new Vector2(0, 96), Cream);
 
         var skip = Button(p, "SkipLevel", "LevelFailed.SkipLevel", new Vector2(380, 76), Orange, new Vector2(0, 216), UIArt.IconPlay);
         var share = Button(p, "Share", "Button.Share", new Vector2(380, 76), Teal, new Vector2(0, 216), UIArt.IconCheck);
@@ -55,7 +57,7 @@ public partial class LevelFailedMenu
             m.ScoreText = score; m.BestScoreText = best; m.AllTimeRankText = rank;
             m.ScoreGroup = scoreGroup.SceneObject; m.BestGroup = bestGroup.SceneObject;
             m.NewBest = badge.SceneObject; m.WatchAdsBtn = skip.SceneObject; m.ShareBtn = share.SceneObject;
-            m.AllTimeIconObj = r; m.AllTimeRankIndicator = indicator;
+            m.AllTimeIconObj = r; m.AllTimeRankIndicator = indicator; m.TryAgainText = tryAgain;
         });
         skip.Clicked += menu.OnWatchAdsPressed;
         share.Clicked += menu.OnSharePressed;

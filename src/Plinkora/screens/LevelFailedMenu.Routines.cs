@@ -13,6 +13,7 @@ public partial class LevelFailedMenu
         RankText.SceneObject.SetActive(true);
         GameOverText.SceneObject.SetActive(true);
         LevelNumText.SceneObject.SetActive(false);
+        TryAgainText.SceneObject.SetActive(false);
         ShareBtn.SetActive(true);
         Tween.Scale(GameOverText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.1f, Ease.Spring);
         yield return Wait.Frame;
@@ -48,6 +49,13 @@ public partial class LevelFailedMenu
         Tween.Scale(LevelNumText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.3f, Ease.Spring);
         ScoreText.Text = Balls.Score.ToString(CultureInfo.InvariantCulture);
         Tween.Scale(ScoreGroup.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.5f, Ease.EaseInOutElastic);
+        if (level != null)
+        {
+            BestScoreText.Text = GameData.GetLevelBestScore(level.Num).ToString(CultureInfo.InvariantCulture);
+            Tween.Scale(BestGroup.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.8f, Ease.EaseInOutElastic);
+        }
+        TryAgainText.SceneObject.SetActive(true);
+        Tween.Scale(TryAgainText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 1.1f, Ease.Spring);
         yield return Wait.Frame;
         if (CanSkip) ScreenKit.PopIn(WatchAdsBtn.GetComponent<UIRect>()!);
     }

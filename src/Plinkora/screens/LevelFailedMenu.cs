@@ -8,7 +8,7 @@ namespace PK_Engine;
 /// </summary>
 public partial class LevelFailedMenu : Menu
 {
-    public TextLocalizer LevelFailedText = null!, RankText = null!, GameOverText = null!, LevelNumText = null!;
+    public TextLocalizer LevelFailedText = null!, RankText = null!, GameOverText = null!, LevelNumText = null!, TryAgainText = null!;
     public UILabel ScoreText = null!, BestScoreText = null!, AllTimeRankText = null!;
     public SceneObject ScoreGroup = null!, BestGroup = null!;
     public SceneObject NewBest = null!, WatchAdsBtn = null!, ShareBtn = null!, AllTimeIconObj = null!, AllTimeRankIndicator = null!;
@@ -47,7 +47,7 @@ public partial class LevelFailedMenu : Menu
         if (Balls.Mode != GameMode.Levels) SaveSystem.DeleteBalls(Balls.Mode);
         Balls.Playing = false;
         CameraController.i?.ShowShadow(0.5f);
-        Zero(LevelFailedText); Zero(ScoreGroup); Zero(BestGroup); Zero(GameOverText); Zero(LevelNumText);
+        Zero(LevelFailedText); Zero(ScoreGroup); Zero(BestGroup); Zero(GameOverText); Zero(LevelNumText); Zero(TryAgainText);
         NewBest.SetActive(false); Zero(NewBest);
         AllTimeIconObj.SetActive(false); Zero(AllTimeIconObj);
         skipPending = false;
