@@ -13,7 +13,7 @@ public partial class LevelCompletedMenu
         var panel = Panel(o, new Vector2(500, 700), new Vector2(0, -10));
         var p = panel.SceneObject;
 
-        var title = Text(p, "Title", "LevelCompleted.Title", new Vector2(0, -300), Gold);
+        var title = Text(p, "Title", "LevelCompleted.Title", new Vector2(0, -300), Gold, width: 450, size: 52);
         title.GetComponent<UILabel>()!.Outline = 4f;
         var levelNum = Text(p, "LevelNum", "LevelCompleted.Level", new Vector2(0, -236), Pale);
 

@@ -13,8 +13,8 @@ public partial class LevelFailedMenu
         var panel = Panel(o, new Vector2(500, 680), new Vector2(0, -10));
         var p = panel.SceneObject;
 
-        var failed = Text(p, "LevelFailed", "LevelFailed.Title", new Vector2(0, -280), Rose);
-        var gameOver = Text(p, "GameOver", "LevelFailed.GameOver", new Vector2(0, -280), Rose);
+        var failed = Text(p, "LevelFailed", "LevelFailed.Title", new Vector2(0, -280), Rose, width: 450, size: 50);
+        var gameOver = Text(p, "GameOver", "LevelFailed.GameOver", new Vector2(0, -280), Rose, width: 450, size: 50);
         foreach (var t in new[] { failed, gameOver }) t.GetComponent<UILabel>()!.Outline = 4f;
         var levelNum = Text(p, "LevelNum", "LevelCompleted.Level", new Vector2(0, -212), Pale);
 

@@ -13,7 +13,7 @@ public partial class NoMoreBallsMenu
         var panel = Panel(o, new Vector2(480, 640), new Vector2(0, -20));
         var p = panel.SceneObject;
 
-        var title = Text(p, "Title", "NoMoreBalls.Title", new Vector2(0, -262), Gold);
+        var title = Text(p, "Title", "NoMoreBalls.Title", new Vector2(0, -262), Gold, width: 430);
         title.GetComponent<UILabel>()!.Outline = 3.5f;
 
         var gems = UIBuild.Sprite(p, "Gems", UIArt.Panel, new Vector2(130, 46), InkDeep, new Vector2(150, -200));

@@ -11,7 +11,7 @@ public partial class PauseMenu
         Backdrop(o, 0.45f);
         var panel = Panel(o, new Vector2(420, 420));
         var p = panel.SceneObject;
-        Text(p, "Title", "Pause.Title", new Vector2(0, -150), Cream).GetComponent<UILabel>()!.Outline = 3f;
+        Text(p, "Title", "Pause.Title", new Vector2(0, -150), Cream, width: 380).GetComponent<UILabel>()!.Outline = 3f;
         var resume = Button(p, "Resume", "Button.Resume", new Vector2(320, 76), Orange, new Vector2(0, -50), UIArt.IconPlay);
         var restart = Button(p, "Restart", "Button.Restart", new Vector2(320, 76), Teal, new Vector2(0, 40), UIArt.IconRestart);
         var main = Button(p, "MainMenu", "Button.MainMenu", new Vector2(320, 76), Rose, new Vector2(0, 130), UIArt.IconHome);

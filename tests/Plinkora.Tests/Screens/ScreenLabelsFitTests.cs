@@ -30,6 +30,15 @@ public sealed class ScreenLabelsFitTests
             float size = MathF.Round(label.FontSize * scale);
             int lines = label.Wrap ? Math.Max(1, t.Entry.Style.MaxLines) : 1;
             var font = label.Bold ? TextFitCheck.Bold : TextFitCheck.Regular;
+            // And the rectangle itself stays inside the panel it is written on.
+            var panel = PanelAbove(t.SceneObject);
+            if (panel != null)
+            {
+                var pr = panel.WorldRect;
+                var lr = t.GetComponent<UIRect>()!.WorldRect;
+                if (lr.X < pr.X + 8 * scale || lr.X + lr.Width > pr.X + pr.Width - 8 * scale)
+                    overflow.Add($"{t.SceneObject.Parent?.Name}/{t.Name} {t.Id}: its rectangle leaves its panel");
+            }
             for (int i = 0; i < TextLanguages.Count; i++)
             {
                 var text = t.Entry.Sample(i);
@@ -40,5 +49,12 @@ public sealed class ScreenLabelsFitTests
         Screen.Width = 540;
         Screen.Height = 960;
         Assert.True(overflow.Count == 0, "Overflow:\n" + string.Join("\n", overflow));
+    
+    static UIRect? PanelAbove(SceneObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<UISprite>() is { Art: UIArt.Panel } && p.Name == "Panel") return p.GetComponent<UIRect>();
+        return null;
     }
+}
 }

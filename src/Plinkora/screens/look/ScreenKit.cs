@@ -83,7 +83,14 @@ public static class ScreenKit
         var label = UIBuild.Label(o, "Label", "", fontSize, bold: true);
         var lr = label.GetComponent<UIRect>()!;
         lr.Stretch(size.Y * 0.12f);
-        if (icon != null) { lr.Size = new Vector2(-size.Y * 0.24f - size.Y * 0.62f, lr.Size.Y); lr.Offset = new Vector2(size.Y * 0.31f, 0); }
+        if (icon != null)
+        {
+            // The caption takes the plate right of the icon, so a long one shrinks before it reaches it.
+            float side = MathF.Min(size.X, size.Y) * 0.5f;
+            float from = side * 1.6f + size.Y * 0.1f, to = size.X - size.Y * 0.16f;
+            lr.Size = new Vector2(to - from - size.X, lr.Size.Y);
+            lr.Offset = new Vector2((from + to) * 0.5f - size.X * 0.5f, 0);
+        }
         label.Shadow = new Vector2(0, 2f);
         label.SceneObject.AddComponent<TextLocalizer>(t => t.Id = id);
         return b;
