@@ -6,7 +6,19 @@ namespace PK_Engine;
 /// </summary>
 public partial class PauseMenu : Menu
 {
-    protected override void Awake() => ShowCompleted += PauseMenu_ShowCompleted;
+    protected override void Awake()
+    {
+        ShowCompleted += PauseMenu_ShowCompleted;
+        AppFocus.FocusChanged += AppFocus_FocusChanged;
+    }
+
+    /// <summary>A run in play pauses when the window loses the focus; it waits for the player to resume.</summary>
+    void AppFocus_FocusChanged(bool focused)
+    {
+        var ui = UIManager.i;
+        if (focused || ui == null || !ui.Gameplay.Active || Active) return;
+        ui.Gameplay.OnPausePressed();
+    }
 
     void PauseMenu_ShowCompleted()
     {

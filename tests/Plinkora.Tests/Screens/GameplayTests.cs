@@ -172,4 +172,20 @@ public sealed class GameplayTests : IDisposable
         Assert.False(f.UI.Main.Show());
         Assert.Single(f.Field.AllBalls);
     }
+
+    [Fact]
+    public void Losing_the_window_focus_pauses_a_run_in_play_only()
+    {
+        AppFocus.Report(false);
+        AppFocus.Report(true);
+        Assert.False(Pause.Active);
+        f.UseLevel(1);
+        f.StartRun();
+        AppFocus.Report(false);
+        Assert.True(Pause.Active);
+        AppFocus.Report(true);
+        f.Seconds(0.6f);
+        Assert.True(Pause.Active);
+        Assert.Equal(0f, GameTime.TimeScale);
+    }
 }
