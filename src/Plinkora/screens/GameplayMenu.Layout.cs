@@ -46,7 +46,7 @@ public partial class GameplayMenu
         gems.AddComponent<CoinsCountLabel>(c => c.CountText = gemCount);
 
         var addedHolder = UIBuild.Rect(o, "Added", new Vector2(460, 60));
-        addedHolder.Place(new Vector2(0.5f, 0.7f), new Vector2(460, 60));
+        addedHolder.Place(new Vector2(0.5f, 0.75f), new Vector2(460, 60));
         addedHolder.Scale = Vector2.Zero;
         var added = Text(addedHolder.SceneObject, "Score", "Gameplay.AddedScore", Vector2.Zero, Gold);
         var addedCombo = Text(addedHolder.SceneObject, "Combo", "Gameplay.AddedCombo", Vector2.Zero, Gold);
@@ -80,7 +80,7 @@ public partial class GameplayMenu
     static TextLocalizer Caption(SceneObject o, string name, string id)
     {
         var c = Text(o, name, id, Vector2.Zero, Cream);
-        c.At(0.5f, 0.45f, 0, 0);
+        c.At(0.5f, 0.66f, 0, 0);
         c.GetComponent<UILabel>()!.Outline = 4f;
         c.SceneObject.SetActive(false);
         return c;

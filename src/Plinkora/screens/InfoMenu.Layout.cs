@@ -9,7 +9,7 @@ public partial class InfoMenu
     public static InfoMenu Build(SceneObject canvas)
     {
         var o = ScreenObject(canvas, "InfoMenu", blocksPointer: false);
-        var panel = Panel(o, new Vector2(480, 400), new Vector2(0, -60), InkDeep);
+        var panel = Panel(o, new Vector2(480, 400), new Vector2(0, -110), InkDeep);
         var p = panel.SceneObject;
         Text(p, "Title", "Info.Title", new Vector2(0, -150), Gold);
         Text(p, "Aim", "Info.Aim", new Vector2(0, -66), Color.White);
