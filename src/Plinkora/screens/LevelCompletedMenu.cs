@@ -56,11 +56,11 @@ public partial class LevelCompletedMenu : Menu
     {
         var field = Balls.i;
         completedLevelProfile = field?.CurrLevelProfile;
+        int moves = Balls.Gun?.Moves ?? 0;
+        FinalScore = Balls.Score + Math.Max(0, moves) * MOVE_BONUS;
         var level = completedLevelProfile;
         if (level == null) { Log.Warning("A level was completed without a level profile; nothing is stored."); return; }
         levelBestScore = GameData.GetLevelBestScore(level.Num);
-        int moves = Balls.Gun?.Moves ?? 0;
-        FinalScore = Balls.Score + Math.Max(0, moves) * MOVE_BONUS;
         Stars.Show(level.FirstStarScore, level.SecondStarScore, level.ThirdStarScore);
         EarnedStars = Stars.GetStarsCount(FinalScore);
         GameData.SetLevelStars(level.Num, EarnedStars);
