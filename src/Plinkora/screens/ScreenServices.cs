@@ -18,6 +18,7 @@ public static class ScreenServices
         ScoreReported = delegate { };
         BestAllTimeScoreLoaded = delegate { };
         QuitRequested = delegate { };
+        authenticated = null;
     });
 
     public static void ReportBestEndlessScore(int score) => Log.Info($"Endless score {score} reported.");
@@ -40,9 +41,11 @@ public static class ScreenServices
     public static void ShareText(string subject, string body) => Log.Info($"Share \"{subject}\": {body}");
 
     /// <summary>Whether the game-services client has a signed-in player.</summary>
-    public static bool Authenticated => GameData.IsSignedIn;
-    public static void Authenticate() { GameData.IsSignedIn = true; Log.Info("Signed in."); }
-    public static void SignOut() { GameData.IsSignedIn = false; Log.Info("Signed out."); }
+    /// <remarks>Read from the store once and then kept: the main menu asks every frame.</remarks>
+    public static bool Authenticated => authenticated ??= GameData.IsSignedIn;
+    static bool? authenticated;
+    public static void Authenticate() { GameData.IsSignedIn = true; authenticated = true; Log.Info("Signed in."); }
+    public static void SignOut() { GameData.IsSignedIn = false; authenticated = false; Log.Info("Signed out."); }
     public static void ShowLeaderboard() { if (!Authenticated) Authenticate(); else Log.Info("Leaderboards asked for."); }
 
     public static void Like() => Log.Info("The store page of the game asked for.");

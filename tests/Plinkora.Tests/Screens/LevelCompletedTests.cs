@@ -133,4 +133,22 @@ public sealed class LevelCompletedTests : IDisposable
         // Nor can the pause come back over it.
         Assert.False(f.UI.Pause.Show());
     }
+
+    [Fact]
+    public void A_sequence_cut_short_by_a_restart_leaves_the_next_showing_whole()
+    {
+        Complete(f.UseLevel(6), 250, 4);
+        f.Seconds(1.3f);
+        // A restart removes the screen at once, mid count-up.
+        Screen.Active = false;
+        Assert.True(GameData.GetLevelStars(6) == 3);
+        Complete(f.UseLevel(6), 150, 0);
+        f.Until(() => !Screen.Processing, 10, "the second sequence");
+        Assert.Equal(1, Screen.Stars.StarsCount);
+        Assert.Equal("Score: 150", Screen.ScoreText.LabelText);
+        Assert.True(Screen.RestartBtn.SceneObject.ActiveSelf);
+        // The better result of the first showing stays.
+        Assert.Equal(3, GameData.GetLevelStars(6));
+        Assert.Equal(370, GameData.GetLevelBestScore(6));
+    }
 }

@@ -139,4 +139,28 @@ public sealed class LevelFailedTests : IDisposable
         Assert.Equal("42", Screen.AllTimeRankText.Text);
         Assert.Equal(5000, GameData.OverallBest);
     }
+
+    [Fact]
+    public void Back_on_the_end_screens_leaves_for_the_main_menu()
+    {
+        f.UseLevel(2);
+        f.StartRun();
+        Lose(120);
+        f.Seconds(0.6f);
+        f.Back();
+        f.Seconds(0.6f);
+        Assert.False(Screen.Active);
+        Assert.True(f.UI.Main.Active);
+        Assert.False(f.UI.Gameplay.Active);
+
+        f.Field.CurrLevelProfile = f.Level(2);
+        Balls.Score = 300;
+        f.UI.LevelCompleted.Show();
+        f.Until(() => !f.UI.LevelCompleted.Processing, 10, "the sequence");
+        f.Seconds(0.7f);
+        f.Back();
+        f.Seconds(0.6f);
+        Assert.False(f.UI.LevelCompleted.Active);
+        Assert.True(f.UI.Main.Active);
+    }
 }
