@@ -209,6 +209,13 @@ public sealed class RestartSoak
     /// <summary>One frame of the hand: rest, then a quick click, a held aim or a swipe.</summary>
     void Hand()
     {
+        // A careless tap may land on the pause button: the hand resumes rather than wander off through the menus.
+        var pause = app.Refs.UI.Pause;
+        if (pause.Active)
+        {
+            if (!pause.IsAnimating) pause.OnResumePressed();
+            return;
+        }
         if (down)
         {
             at.X += dragStep;

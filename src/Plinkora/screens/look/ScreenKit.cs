@@ -55,9 +55,11 @@ public static class ScreenKit
         float fontSize = size ?? (style.FontSize > 0 ? style.FontSize : 28f);
         float w = width ?? (style.BoxWidth > 0 ? style.BoxWidth : 400f);
         var label = UIBuild.Label(parent, name, "", fontSize, new Vector2(w, fontSize * TextStyle.LineHeight * Math.Max(1, style.MaxLines) + 6), style.Bold, color, offset);
-        label.Wrap = style.MaxLines > 1;
         if (style.Bold) label.Outline = MathF.Max(1.5f, fontSize * 0.06f);
-        return label.SceneObject.AddComponent<TextLocalizer>(t => t.Id = id);
+        var text = label.SceneObject.AddComponent<TextLocalizer>(t => t.Id = id);
+        // The text's style sets the face and the wrapping; the size may be this label's own.
+        label.FontSize = fontSize;
+        return text;
     }
 
     /// <summary>A plain label for numbers (a score, a count).</summary>
@@ -93,6 +95,10 @@ public static class ScreenKit
         }
         label.Shadow = new Vector2(0, 2f);
         label.SceneObject.AddComponent<TextLocalizer>(t => t.Id = id);
+        // A caption is sized by its plate, one bold line.
+        label.FontSize = fontSize;
+        label.Bold = true;
+        label.Wrap = false;
         return b;
     }
 
