@@ -23,7 +23,7 @@ public sealed class ScreensFixture : IDisposable
     {
         Log.EchoToConsole = false;
         oldDir = AppPaths.DataDir;
-        dir = Path.Combine(Path.GetTempPath(), "plinkora-tests", Guid.NewGuid().ToString("N"));
+        dir = Path.Combine(Path.GetTempPath(), "plinkora-screens-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         AppPaths.DataDir = dir;
         Prefs.Store = Store;
