@@ -8,7 +8,28 @@ public sealed class BallsGameTitle : Component
     public UISprite[] Renderers = Array.Empty<UISprite>();
     public Color[] Colors = Array.Empty<Color>();
 
-    protected override void Start() => SetColors();
+    /// <summary>How far the balls bob, layout units, and how fast, radians per real second.</summary>
+    public float BobHeight = 5f, BobSpeed = 2.2f;
+    System.Numerics.Vector2[] rest = Array.Empty<System.Numerics.Vector2>();
+
+    protected override void Start()
+    {
+        SetColors();
+        rest = new System.Numerics.Vector2[Balls.Length];
+        for (int i = 0; i < Balls.Length; i++) rest[i] = Balls[i].GetComponent<UIRect>()!.Offset;
+    }
+
+    // The balls bob one after another, a wave along the arc.
+    protected override void Update()
+    {
+        float t = (float)GameTime.RealtimeSinceStartup * BobSpeed;
+        for (int i = 0; i < rest.Length; i++)
+        {
+            var o = rest[i] + new System.Numerics.Vector2(0, MathF.Sin(t + i * 0.8f) * BobHeight);
+            Balls[i].GetComponent<UIRect>()!.Offset = o;
+            if (i < Renderers.Length) Renderers[i].GetComponent<UIRect>()!.Offset = o;
+        }
+    }
 
     public void SetColors()
     {
