@@ -100,6 +100,8 @@ public partial class GameplayMenu : Menu
                 if (profile != null) Stars.Init(profile.FirstStarScore, profile.SecondStarScore, profile.ThirdStarScore);
                 Stars.SceneObject.SetActive(true);
                 Stars.UpdateScore(s);
+                // Blank until the launcher counts the new field's moves.
+                if (s == 0) BallsCountText.Text = "";
                 BallsCountText.Color = ScreenKit.Yellow;
                 BallsTextObj.SetActive(true); BestTextObj.SetActive(false);
                 break;

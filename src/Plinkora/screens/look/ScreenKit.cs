@@ -89,7 +89,7 @@ public static class ScreenKit
         {
             // The caption takes the plate right of the icon, so a long one shrinks before it reaches it.
             float side = MathF.Min(size.X, size.Y) * 0.5f;
-            float from = side * 1.6f + size.Y * 0.1f, to = size.X - size.Y * 0.16f;
+            float from = side * 1.6f + size.Y * 0.2f, to = size.X - size.Y * 0.16f;
             lr.Size = new Vector2(to - from - size.X, lr.Size.Y);
             lr.Offset = new Vector2((from + to) * 0.5f - size.X * 0.5f, 0);
         }
