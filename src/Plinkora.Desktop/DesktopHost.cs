@@ -66,7 +66,7 @@ static class DesktopHost
         startup.Mark("audio");
         var atlas = new Atlas(painting);
         startup.Mark("atlas");
-        var hud = new Hud(atlas) { ShowFps = host.ShowFps };
+        var hud = new Hud() { ShowFps = host.ShowFps };
         var renderer = new Renderer(atlas, hud);
         var ui = new UiRenderer(uiPainting);
         startup.Mark("fonts and interface");

@@ -19,9 +19,8 @@ sealed unsafe class Hud
     /// <summary>Show the frames-per-second counter in a corner.</summary>
     public bool ShowFps { get; set; }
 
-    public Hud(Atlas atlas)
+    public Hud()
     {
-        _ = atlas;
         font = Fonts.Load(false);
         bold = Fonts.Load(true);
     }
