@@ -151,4 +151,27 @@ public sealed class LevelCompletedTests : IDisposable
         Assert.Equal(3, GameData.GetLevelStars(6));
         Assert.Equal(370, GameData.GetLevelBestScore(6));
     }
+
+    [Fact]
+    public void A_pause_or_out_of_balls_cut_off_mid_show_leaves_time_running_and_no_failure_behind()
+    {
+        f.UseLevel(1);
+        f.StartRun();
+        f.UI.Pause.Show();
+        f.Seconds(0.2f);
+        Complete(f.Field.CurrLevelProfile!, 300, 0);
+        f.Seconds(1f);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.False(f.UI.Pause.Active);
+
+        Screen.Active = false;
+        GameData.Coins = 50;
+        f.UI.NoMoreBalls.Show();
+        f.Seconds(0.2f);
+        Complete(f.Field.CurrLevelProfile!, 300, 0);
+        f.Seconds(f.UI.NoMoreBalls.Timer.Seconds + 1);
+        Assert.False(f.UI.NoMoreBalls.Active);
+        Assert.False(f.UI.LevelFailed.Active);
+        Assert.True(Screen.Active);
+    }
 }
