@@ -47,6 +47,7 @@ public partial class LevelFailedMenu
 
         var skip = Button(p, "SkipLevel", "LevelFailed.SkipLevel", new Vector2(380, 76), Orange, new Vector2(0, 216), UIArt.IconPlay);
         var share = Button(p, "Share", "Button.Share", new Vector2(380, 76), Teal, new Vector2(0, 216), UIArt.IconCheck);
+        var retry = Button(p, "Retry", "Button.Restart", new Vector2(380, 76), Green, new Vector2(0, 216), UIArt.IconRestart);
         var home = IconButton(p, "MainMenu", UIArt.IconHome, 72, Rose, new Vector2(-60, 300));
         var restart = IconButton(p, "Restart", UIArt.IconRestart, 72, Green, new Vector2(60, 300));
 
@@ -58,12 +59,15 @@ public partial class LevelFailedMenu
             m.ScoreGroup = scoreGroup.SceneObject; m.BestGroup = bestGroup.SceneObject;
             m.NewBest = badge.SceneObject; m.WatchAdsBtn = skip.SceneObject; m.ShareBtn = share.SceneObject;
             m.AllTimeIconObj = r; m.AllTimeRankIndicator = indicator; m.TryAgainText = tryAgain;
+            m.RetryBtn = retry.SceneObject; m.RestartBtn = restart.SceneObject; m.MainMenuBtn = home.SceneObject;
         });
         skip.Clicked += menu.OnWatchAdsPressed;
         share.Clicked += menu.OnSharePressed;
         home.Clicked += menu.OnMainMenuPressed;
         restart.Clicked += menu.OnRestartPressed;
+        retry.Clicked += menu.OnRestartPressed;
         skip.SceneObject.SetActive(false);
+        retry.SceneObject.SetActive(false);
         return menu;
     }
 }

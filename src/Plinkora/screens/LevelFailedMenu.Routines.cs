@@ -15,6 +15,7 @@ public partial class LevelFailedMenu
         LevelNumText.SceneObject.SetActive(false);
         TryAgainText.SceneObject.SetActive(false);
         ShareBtn.SetActive(true);
+        ArrangeButtons(bigRestart: false);
         Tween.Scale(GameOverText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.1f, Ease.Spring);
         yield return Wait.Frame;
         AllTimeIconObj.SetActive(true);
@@ -56,7 +57,18 @@ public partial class LevelFailedMenu
         }
         TryAgainText.SceneObject.SetActive(true);
         Tween.Scale(TryAgainText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 1.1f, Ease.Spring);
+        bool skip = CanSkip;
+        ArrangeButtons(bigRestart: !skip);
         yield return Wait.Frame;
-        if (CanSkip) ScreenKit.PopIn(WatchAdsBtn.GetComponent<UIRect>()!);
+        if (skip) ScreenKit.PopIn(WatchAdsBtn.GetComponent<UIRect>()!);
+    }
+
+    /// <summary>Without a skip to offer, the restart takes the big button's place and the main menu sits alone below it.</summary>
+    void ArrangeButtons(bool bigRestart)
+    {
+        RetryBtn.SetActive(bigRestart);
+        RestartBtn.SetActive(!bigRestart);
+        var home = MainMenuBtn.GetComponent<UIRect>()!;
+        home.Offset = new Vector2(bigRestart ? 0 : -60, home.Offset.Y);
     }
 }

@@ -12,6 +12,8 @@ public partial class LevelFailedMenu : Menu
     public UILabel ScoreText = null!, BestScoreText = null!, AllTimeRankText = null!;
     public SceneObject ScoreGroup = null!, BestGroup = null!;
     public SceneObject NewBest = null!, WatchAdsBtn = null!, ShareBtn = null!, AllTimeIconObj = null!, AllTimeRankIndicator = null!;
+    /// <summary>The big restart of a failed level with no skip on offer, and the two small round buttons.</summary>
+    public SceneObject RetryBtn = null!, RestartBtn = null!, MainMenuBtn = null!;
 
     int previousBest;
     bool newBest;
