@@ -14,6 +14,8 @@ static class DesktopHost
 
     public static int Run(GameOptions options, HostOptions host)
     {
+        // The toolkit's showcase stands over a field, not over the main menu's buttons.
+        if (host.UiDemo && options.Mode == null && options.LevelFile == null) options.Mode = GameMode.Endless;
         var startup = new StartupTimes();
         // The pictures and the glyphs need no window: they are made while the game and the window are.
         var painting = Atlas.PaintAsync();
