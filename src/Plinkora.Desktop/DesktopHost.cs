@@ -150,7 +150,7 @@ static class DesktopHost
             if (frames == 1) startup.Mark("first frame");
             // The first second (code being compiled, the field settling) is left out of the figures.
             if (frames > WarmupFrames) stats.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
-            if (last || scriptQuit) break;
+            if (last || scriptQuit || app.QuitAsked) break;
             Pace(clock, start);
         }
 

@@ -30,6 +30,7 @@ public sealed class GameApp
             var level = LevelText.Load(options.LevelFile);
             if (level != null) startProfile = level;
         }
+        ScreenServices.QuitRequested += () => QuitAsked = true;
         StartProblem = FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
     }
@@ -49,6 +50,9 @@ public sealed class GameApp
         }
         return null;
     }
+
+    /// <summary>The player asked to quit (the main menu's button or its back key); the host closes.</summary>
+    public bool QuitAsked { get; private set; }
 
     public static GameApp Create(GameOptions options) => new(options);
 
@@ -276,7 +280,7 @@ public sealed class GameApp
             options.InputScript.ShotRequested += f => Log.Info($"The input script asks for the screenshot {f}; a headless run draws nothing.");
         }
         // With a script the run goes on after the field ends: the script walks the screens.
-        for (int i = 0; i < frames && !quitAsked && (options.InputScript != null || !app.Ended); i++) app.Frame(frameTime);
+        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && (options.InputScript != null || !app.Ended); i++) app.Frame(frameTime);
         Log.Info($"Headless run finished after {app.FramesRun} frames: {app.Result}, score {Balls.Score}.");
         bool reported = app.WriteReport();
         app.Quit();

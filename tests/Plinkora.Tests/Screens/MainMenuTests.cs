@@ -47,4 +47,26 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(ui.Main.Active);
         Assert.True(app.Refs.Gun.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Back_quits_only_from_the_bare_main_menu()
+    {
+        var app = GameApp.Create(new GameOptions { Seed = 5, DataDir = Path.Combine(Path.GetTempPath(), "plinkora-screens-" + Guid.NewGuid().ToString("N")) });
+        app.Frame(1f / 60f);
+        var ui = app.Refs.UI;
+        ui.Main.OnPlayEndlessPressed();
+        for (int i = 0; i < 150; i++) app.Frame(1f / 60f);
+        Input.SetBackPressed();
+        app.Frame(1f / 60f);
+        Assert.True(ui.Pause.Active);
+        Assert.False(app.QuitAsked);
+
+        for (int i = 0; i < 40; i++) app.Frame(1f / 60f);
+        ui.Pause.OnMainMenuPressed();
+        for (int i = 0; i < 120; i++) app.Frame(1f / 60f);
+        Assert.True(ui.Main.Active);
+        Input.SetBackPressed();
+        app.Frame(1f / 60f);
+        Assert.True(app.QuitAsked);
+    }
 }
