@@ -174,4 +174,17 @@ public sealed class LevelCompletedTests : IDisposable
         Assert.False(f.UI.LevelFailed.Active);
         Assert.True(Screen.Active);
     }
+
+    [Fact]
+    public void A_language_change_on_the_screen_keeps_its_numbers()
+    {
+        GameData.Language = SystemLanguage.English;
+        Complete(f.UseLevel(9, 300, 600, 900), 520, 3);
+        f.Until(() => !Screen.Processing, 10, "the sequence");
+        Assert.Equal("Score: 610", Screen.ScoreText.LabelText);
+        GameData.Language = SystemLanguage.Russian;
+        Assert.Equal("Очки: 610", Screen.ScoreText.LabelText);
+        Assert.Equal("Уровень 9", Screen.LevelNumText.LabelText);
+        Assert.Equal("Рекорд: 610", Screen.BestScoreText.LabelText);
+    }
 }
