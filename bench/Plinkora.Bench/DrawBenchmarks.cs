@@ -43,7 +43,7 @@ public class DrawBenchmarks
         Screen.Height = Height;
         GameApp.FitToScreen(app.Refs.Scene);
         atlas = new Atlas();
-        renderer = new Renderer(atlas, new Hud(atlas));
+        renderer = new Renderer(atlas, new Hud());
         ui = new UiRenderer();
         target = Raylib.LoadRenderTexture(Width, Height);
         Draw();
