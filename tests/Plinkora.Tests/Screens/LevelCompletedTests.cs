@@ -82,9 +82,9 @@ public sealed class LevelCompletedTests : IDisposable
     [Fact]
     public void The_last_level_unlocks_nothing_beyond_itself_and_offers_no_next_level()
     {
-        var last = f.UseLevel(ScreensFixture.LevelCount);
+        var last = f.UseLevel(f.LevelCount);
         Complete(last, 400, 0);
-        Assert.Equal(ScreensFixture.LevelCount, GameData.MaxLevel);
+        Assert.Equal(f.LevelCount, GameData.MaxLevel);
         f.Until(() => !Screen.Processing, 10, "the sequence");
         Assert.False(Screen.NextLevelBtn.SceneObject.ActiveSelf);
         Assert.True(Screen.RestartBtn.SceneObject.ActiveSelf);

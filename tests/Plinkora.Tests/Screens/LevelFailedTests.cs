@@ -76,9 +76,10 @@ public sealed class LevelFailedTests : IDisposable
     [InlineData(37, 37, true, true)]
     [InlineData(20, 37, true, false)]
     [InlineData(37, 37, false, false)]
-    [InlineData(ScreensFixture.LevelCount, ScreensFixture.LevelCount, true, false)]
+    [InlineData(0, 0, true, false)]   // 0: the last level
     public void The_skip_is_offered_on_the_highest_level_reached_with_a_video_but_not_on_the_last(int level, int maxLevel, bool video, bool offered)
     {
+        if (level == 0) level = maxLevel = f.LevelCount;
         GameData.MaxLevel = maxLevel;
         AdManager.i!.IsRewardedReady = video;
         f.UseLevel(level);

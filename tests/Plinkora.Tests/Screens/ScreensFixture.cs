@@ -4,12 +4,14 @@ namespace PK_Engine.Tests.Screens;
 
 /// <summary>
 /// The real scene with its screens on a headless host (1/60 s frames), a preference store in memory
-/// and a data folder of its own. The level list is the shipped levels followed by copies of level 1
-/// numbered on to <see cref="LevelCount"/>, each with the thresholds a test gives it.
+/// and a data folder of its own. The level list is the shipped levels, followed by copies of level 1
+/// when fewer than <see cref="MinLevels"/> ship; a test gives a level the thresholds it needs.
 /// </summary>
 public sealed class ScreensFixture : IDisposable
 {
-    public const int LevelCount = 40;
+    public const int MinLevels = 40;
+    /// <summary>Number of the last level.</summary>
+    public int LevelCount => Levels.i!.levels.Count;
     public readonly GameScene.Refs Refs;
     public readonly HeadlessHost Host;
     public readonly MemoryPrefs Store = new();
@@ -37,7 +39,7 @@ public sealed class ScreensFixture : IDisposable
         Host.Step();
         var levels = Levels.i!.levels;
         var first = levels[0];
-        for (int n = levels.Count + 1; n <= LevelCount; n++)
+        for (int n = levels.Count + 1; n <= MinLevels; n++)
         {
             var copy = new Level { Num = n, FirstStarScore = 100, SecondStarScore = 200, ThirdStarScore = 300 };
             Array.Copy(first.Balls, copy.Balls, first.Balls.Length);
