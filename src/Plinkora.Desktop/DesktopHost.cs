@@ -59,6 +59,7 @@ static class DesktopHost
         Raylib.SetTargetFPS(0);
         var window = new DesktopWindow();
         window.Restore(options);
+        PlatformBridge.Current = new DesktopBridge(window);
 
         var audio = RaylibAudio.TryOpen();
         Audio.Backend = audio;
@@ -148,7 +149,7 @@ static class DesktopHost
             if (frames == 1) startup.Mark("first frame");
             // The first second (code being compiled, the field settling) is left out of the figures.
             if (frames > WarmupFrames) stats.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
-            if (last || scriptQuit) break;
+            if (last || scriptQuit || app.QuitAsked) break;
             Pace(clock, start);
         }
 
@@ -176,6 +177,7 @@ static class DesktopHost
         Log.Info($"Window closed after {frames} frames: {app.Result}, score {Balls.Score}; frame {stats.Mean():F2} ms mean, {stats.Percentile(99):F2} ms p99.");
         app.Quit();
         input.Dispose();
+        PlatformBridge.Current = new LocalBridge();
         Audio.Backend = null;
         audio?.Dispose();
         ui.Dispose();

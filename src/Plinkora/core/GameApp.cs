@@ -30,6 +30,12 @@ public sealed class GameApp
             var level = LevelText.Load(options.LevelFile);
             if (level != null) startProfile = level;
         }
+        GameManager.QuitRequested += () => QuitAsked = true;
+        // Without a mode the game starts as a player sees it: the main menu, the start-up prompts over it.
+        StartsAtMenu = options.Mode == null && startProfile == null;
+        var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
+        if (services != null) services.RunStartPrompts = StartsAtMenu;
+        if (StartsAtMenu) Refs.UI.Main.Active = true;
         StartProblem = FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
     }
@@ -49,6 +55,12 @@ public sealed class GameApp
         }
         return null;
     }
+
+    /// <summary>The run starts at the main menu (no mode was given), not straight in a field.</summary>
+    public bool StartsAtMenu { get; private set; }
+
+    /// <summary>The player asked to quit (the main menu's button or its back key); the host closes.</summary>
+    public bool QuitAsked { get; private set; }
 
     public static GameApp Create(GameOptions options) => new(options);
 
@@ -161,14 +173,26 @@ public sealed class GameApp
     /// </summary>
     public void StartWithProfile(Level level)
     {
-        if (runStarted) Log.Warning("StartWithProfile comes after the run has started; the profile is ignored.");
-        else startProfile = level;
+        if (runStarted) { Log.Warning("StartWithProfile comes after the run has started; the profile is ignored."); return; }
+        startProfile = level;
+        if (StartsAtMenu)
+        {
+            StartsAtMenu = false;
+            Refs.UI.Main.Active = false;
+            var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
+            if (services != null) services.RunStartPrompts = false;
+        }
     }
 
     /// <summary>Starts the mode of the options (Endless when none was given), skipping the menu.</summary>
     void StartRun()
     {
         if (Options.Style is BallStyle style) GameData.BallStyle = style;
+        if (StartsAtMenu)
+        {
+            Log.Info("At the main menu.");
+            return;
+        }
         var field = Refs.Balls;
         Balls.Mode = startProfile != null ? GameMode.Levels : Options.Mode ?? GameMode.Endless;
         if (startProfile != null) field.CurrLevelProfile = startProfile;
@@ -241,6 +265,7 @@ public sealed class GameApp
         quit = true;
         if (Balls.Playing && Balls.Mode != GameMode.Levels && !Ended) Refs.Balls.SaveBalls();
         Log.Info($"Plinkora closing after {FramesRun} frames.");
+        GameData.Flush();
         Prefs.Reset();
         Log.CloseFile();
     }
@@ -265,7 +290,7 @@ public sealed class GameApp
             options.InputScript.ShotRequested += f => Log.Info($"The input script asks for the screenshot {f}; a headless run draws nothing.");
         }
         // With a script the run goes on after the field ends: the script walks the screens.
-        for (int i = 0; i < frames && !quitAsked && (options.InputScript != null || !app.Ended); i++) app.Frame(frameTime);
+        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && (options.InputScript != null || !app.Ended); i++) app.Frame(frameTime);
         Log.Info($"Headless run finished after {app.FramesRun} frames: {app.Result}, score {Balls.Score}.");
         bool reported = app.WriteReport();
         app.Quit();

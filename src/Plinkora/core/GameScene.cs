@@ -7,7 +7,7 @@ namespace PK_Engine;
 /// collector; the field; the effect registry; the managers and the screens. Every tuning value
 /// comes from <see cref="EditorData"/>.
 /// </summary>
-public static class GameScene
+public static partial class GameScene
 {
     /// <summary>What the hosts and tests reach directly.</summary>
     public sealed record Refs(Scene Scene, Balls Balls, BallsGun Gun, CameraController Camera, Walls Walls, UIManager UI);
@@ -22,6 +22,7 @@ public static class GameScene
         rate.AddComponent<TargetFramerate>();
         rate.AddComponent<FPSCounter>();
         scene.CreateObject("AdManager").AddComponent<AdManager>();
+        scene.CreateObject("PlayGameServiceManager").AddComponent<PlayGameServiceManager>();
         scene.CreateObject("GameData").AddComponent<GameData>(g => { g.StartGems = EditorData.StartGems; g.ClearData = EditorData.ClearData; });
         scene.CreateObject("Levels").AddComponent<Levels>();
         scene.CreateObject("Sprites").AddComponent<Sprites>();
@@ -193,6 +194,7 @@ public static class GameScene
         var completed = Screen<LevelCompletedMenu>("LevelCompletedMenu", false);
         var failed = Screen<LevelFailedMenu>("LevelFailedMenu", false);
         var noMore = Screen<NoMoreBallsMenu>("NoMoreBallsMenu", false);
+        var start = BuildSettingsAndStartScreens(root);
         var black = UIBuild.Sprite(root, "Black", UIArt.Solid, Vector2.Zero, Color.Black);
         black.PreserveAspect = false;
         var blackRect = black.GetComponent<UIRect>()!;
@@ -204,6 +206,7 @@ public static class GameScene
             u.Main = main; u.Info = info; u.Gameplay = gameplay; u.Pause = pause;
             u.LevelCompleted = completed; u.LevelFailed = failed; u.NoMoreBalls = noMore;
             u.Black = black; u.Canvas = root;
+            start.AssignTo(u);
         });
     }
 }

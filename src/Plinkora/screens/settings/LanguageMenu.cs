@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>The language list over the settings: a language is chosen, every label follows, the list closes. Back closes it.</summary>
+public sealed class LanguageMenu : Menu
+{
+    public void OnLanguageSelectPressed(LanguageButton lb)
+    {
+        if (IsAnimating || !Active) return;
+        // The player data raises the change (and every label re-localises) only for another language.
+        GameData.Language = lb.Language;
+        Hide();
+    }
+
+    public override void OnBackPressed() => Hide();
+
+    static readonly (SystemLanguage Language, string Id)[] Languages =
+    {
+        (SystemLanguage.English, "Language.English"), (SystemLanguage.French, "Language.French"),
+        (SystemLanguage.German, "Language.German"), (SystemLanguage.Russian, "Language.Russian"),
+        (SystemLanguage.Spanish, "Language.Spanish"), (SystemLanguage.Italian, "Language.Italian"),
+    };
+
+    public static LanguageMenu Create(SceneObject canvas)
+    {
+        var m = ScreenKit.Screen<LanguageMenu>(canvas, "LanguageMenu", ScreenKit.Dim);
+        var p = ScreenKit.Popup(m, new Vector2(460, 700)).SceneObject;
+        ScreenKit.Text(p, "Title", "Language.Title", new Vector2(0, -290), ScreenKit.Gold);
+        for (int i = 0; i < Languages.Length; i++)
+        {
+            var (language, id) = Languages[i];
+            var b = ScreenKit.Button(p, language.ToString(), id, new Vector2(340, 76), ScreenKit.Teal, new Vector2(0, -190 + i * 88), LanguageButton.FlagOf(language));
+            var lb = b.SceneObject.AddComponent<LanguageButton>(l => l.Language = language);
+            b.Clicked += () => m.OnLanguageSelectPressed(lb);
+        }
+        ScreenKit.IconButton(p, "Close", UIArt.IconClose, 64, ScreenKit.Rose, new Vector2(190, -310)).Clicked += m.OnClosePressed;
+        m.SceneObject.SetActive(false);
+        return m;
+    }
+}
