@@ -17,7 +17,7 @@ public static partial class GameScene
         var levelList = LevelListMenu.Create(root);
         var settings = SettingsMenu.Create(root);
         var language = LanguageMenu.Create(root);
-        var daily = ScreenKit.Screen<DailyBonus>(root, "DailyBonus");
+        var daily = MenuKit.Screen<DailyBonus>(root, "DailyBonus");
         daily.SceneObject.SetActive(false);
         var login = LoginMenu.Create(root);
         var age = AgeCheckingMenu.Create(root);

@@ -39,12 +39,12 @@ public sealed class AgeCheckingMenu : Menu
 
     public static AgeCheckingMenu Create(SceneObject canvas)
     {
-        var m = ScreenKit.Screen<AgeCheckingMenu>(canvas, "AgeCheckingMenu", ScreenKit.Dim);
-        var p = ScreenKit.Popup(m, new Vector2(480, 400)).SceneObject;
-        ScreenKit.Text(p, "Question", "Age.Question", new Vector2(0, -110), ScreenKit.Gold);
-        ScreenKit.Text(p, "Note", "Age.Note", new Vector2(0, -10), ScreenKit.Pale);
-        ScreenKit.Button(p, "Yes", "Button.Yes", new Vector2(190, 76), ScreenKit.Orange, new Vector2(-105, 120), UIArt.IconCheck).Clicked += m.OnYesPressed;
-        ScreenKit.Button(p, "No", "Button.No", new Vector2(190, 76), ScreenKit.Teal, new Vector2(105, 120)).Clicked += m.OnNoPressed;
+        var m = MenuKit.Screen<AgeCheckingMenu>(canvas, "AgeCheckingMenu", MenuKit.Dim);
+        var p = MenuKit.Popup(m, new Vector2(480, 400)).SceneObject;
+        MenuKit.Text(p, "Question", "Age.Question", new Vector2(0, -110), MenuKit.Gold);
+        MenuKit.Text(p, "Note", "Age.Note", new Vector2(0, -10), MenuKit.Pale);
+        MenuKit.Button(p, "Yes", "Button.Yes", new Vector2(190, 76), MenuKit.Orange, new Vector2(-105, 120), UIArt.IconCheck).Clicked += m.OnYesPressed;
+        MenuKit.Button(p, "No", "Button.No", new Vector2(190, 76), MenuKit.Teal, new Vector2(105, 120)).Clicked += m.OnNoPressed;
         m.SceneObject.SetActive(false);
         return m;
     }

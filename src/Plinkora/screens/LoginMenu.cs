@@ -36,12 +36,12 @@ public sealed class LoginMenu : Menu
 
     public static LoginMenu Create(SceneObject canvas)
     {
-        var m = ScreenKit.Screen<LoginMenu>(canvas, "LoginMenu", ScreenKit.Dim);
-        var p = ScreenKit.Popup(m, new Vector2(480, 420)).SceneObject;
-        ScreenKit.Text(p, "Title", "Login.Title", new Vector2(0, -140), ScreenKit.Gold);
-        ScreenKit.Text(p, "Text", "Login.Text", new Vector2(0, -30), ScreenKit.Pale);
-        ScreenKit.Button(p, "Ok", "Login.SignIn", new Vector2(200, 76), ScreenKit.Orange, new Vector2(-108, 130)).Clicked += m.OnOkPressed;
-        ScreenKit.Button(p, "Cancel", "Login.NotNow", new Vector2(200, 76), ScreenKit.Slate, new Vector2(108, 130)).Clicked += m.OnCancelPressed;
+        var m = MenuKit.Screen<LoginMenu>(canvas, "LoginMenu", MenuKit.Dim);
+        var p = MenuKit.Popup(m, new Vector2(480, 420)).SceneObject;
+        MenuKit.Text(p, "Title", "Login.Title", new Vector2(0, -140), MenuKit.Gold);
+        MenuKit.Text(p, "Text", "Login.Text", new Vector2(0, -30), MenuKit.Pale);
+        MenuKit.Button(p, "Ok", "Login.SignIn", new Vector2(200, 76), MenuKit.Orange, new Vector2(-108, 130)).Clicked += m.OnOkPressed;
+        MenuKit.Button(p, "Cancel", "Login.NotNow", new Vector2(200, 76), MenuKit.Slate, new Vector2(108, 130)).Clicked += m.OnCancelPressed;
         m.SceneObject.SetActive(false);
         return m;
     }

@@ -17,7 +17,7 @@ public sealed class LevelButtonStars : Component
         {
             bool lit = i < Count;
             Stars[i].Art = lit ? UIArt.Star : UIArt.StarEmpty;
-            Stars[i].Color = lit ? ScreenKit.Gold : new Color(1f, 1f, 1f, 0.45f);
+            Stars[i].Color = lit ? MenuKit.Gold : new Color(1f, 1f, 1f, 0.45f);
         }
     }
 }

@@ -13,11 +13,11 @@ public sealed partial class LevelListMenu
 
     public static LevelListMenu Create(SceneObject canvas)
     {
-        var m = ScreenKit.Screen<LevelListMenu>(canvas, "LevelListMenu", new Color(0.02f, 0.03f, 0.1f, 0.45f));
+        var m = MenuKit.Screen<LevelListMenu>(canvas, "LevelListMenu", new Color(0.02f, 0.03f, 0.1f, 0.45f));
         var o = m.SceneObject;
-        var title = ScreenKit.Text(o, "Title", "LevelList.Title", Vector2.Zero, ScreenKit.Gold);
+        var title = MenuKit.Text(o, "Title", "LevelList.Title", Vector2.Zero, MenuKit.Gold);
         title.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), title.GetComponent<UIRect>()!.Size, new Vector2(0, 60), new Vector2(0.5f, 0));
-        m.PackLabel = ScreenKit.Text(o, "Pack", "LevelList.Pack", Vector2.Zero, ScreenKit.Pale);
+        m.PackLabel = MenuKit.Text(o, "Pack", "LevelList.Pack", Vector2.Zero, MenuKit.Pale);
         m.PackLabel.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), m.PackLabel.GetComponent<UIRect>()!.Size, new Vector2(0, 130), new Vector2(0.5f, 0));
         m.PackLabel.SetText(1);
 
@@ -31,9 +31,9 @@ public sealed partial class LevelListMenu
         var bottom = UIBuild.Rect(o, "Bottom", new Vector2(520, 100));
         bottom.Place(new Vector2(0.5f, 1), new Vector2(520, 100), new Vector2(0, -40), new Vector2(0.5f, 1));
         var b = bottom.SceneObject;
-        ScreenKit.Button(b, "Back", "Button.Back", new Vector2(220, 80), ScreenKit.Rose, new Vector2(0, 0), UIArt.IconHome).Clicked += m.Close;
-        ScreenKit.IconButton(b, "Prev", UIArt.IconBack, 80, ScreenKit.Teal, new Vector2(-200, 0)).Clicked += () => m.Step(-1);
-        ScreenKit.IconButton(b, "Next", UIArt.IconPlay, 80, ScreenKit.Teal, new Vector2(200, 0)).Clicked += () => m.Step(1);
+        MenuKit.Button(b, "Back", "Button.Back", new Vector2(220, 80), MenuKit.Rose, new Vector2(0, 0), UIArt.IconHome).Clicked += m.Close;
+        MenuKit.IconButton(b, "Prev", UIArt.IconBack, 80, MenuKit.Teal, new Vector2(-200, 0)).Clicked += () => m.Step(-1);
+        MenuKit.IconButton(b, "Next", UIArt.IconPlay, 80, MenuKit.Teal, new Vector2(200, 0)).Clicked += () => m.Step(1);
         o.SetActive(false);
         return m;
     }
@@ -46,10 +46,10 @@ public sealed partial class LevelListMenu
         {
             int col = i % Columns, row = i / Columns;
             var offset = new Vector2((col - (Columns - 1) * 0.5f) * ColumnStep, (row - (Rows - 1) * 0.5f) * RowStep);
-            var b = UIBuild.Button(page.SceneObject, "Level", "", ButtonSize, ScreenKit.Teal, offset);
+            var b = UIBuild.Button(page.SceneObject, "Level", "", ButtonSize, MenuKit.Teal, offset);
             var lb = b.SceneObject.AddComponent<LevelButton>();
             b.Clicked += () => panel.OnClick(lb);
-            UIBuild.Sprite(b.SceneObject, "Lock", UIArt.IconLock, new Vector2(46), ScreenKit.Pale);
+            UIBuild.Sprite(b.SceneObject, "Lock", UIArt.IconLock, new Vector2(46), MenuKit.Pale);
             var num = UIBuild.Label(b.SceneObject, "Num", "", 40, new Vector2(110, 52), bold: true, offset: new Vector2(0, -12));
             var starsObj = UIBuild.Rect(num.SceneObject, "Stars", new Vector2(96, 26), new Vector2(0, 40));
             var stars = new UISprite[3];

@@ -24,17 +24,17 @@ public sealed class LanguageMenu : Menu
 
     public static LanguageMenu Create(SceneObject canvas)
     {
-        var m = ScreenKit.Screen<LanguageMenu>(canvas, "LanguageMenu", ScreenKit.Dim);
-        var p = ScreenKit.Popup(m, new Vector2(460, 700)).SceneObject;
-        ScreenKit.Text(p, "Title", "Language.Title", new Vector2(0, -290), ScreenKit.Gold);
+        var m = MenuKit.Screen<LanguageMenu>(canvas, "LanguageMenu", MenuKit.Dim);
+        var p = MenuKit.Popup(m, new Vector2(460, 700)).SceneObject;
+        MenuKit.Text(p, "Title", "Language.Title", new Vector2(0, -290), MenuKit.Gold);
         for (int i = 0; i < Languages.Length; i++)
         {
             var (language, id) = Languages[i];
-            var b = ScreenKit.Button(p, language.ToString(), id, new Vector2(340, 76), ScreenKit.Teal, new Vector2(0, -190 + i * 88), LanguageButton.FlagOf(language));
+            var b = MenuKit.Button(p, language.ToString(), id, new Vector2(340, 76), MenuKit.Teal, new Vector2(0, -190 + i * 88), LanguageButton.FlagOf(language));
             var lb = b.SceneObject.AddComponent<LanguageButton>(l => l.Language = language);
             b.Clicked += () => m.OnLanguageSelectPressed(lb);
         }
-        ScreenKit.IconButton(p, "Close", UIArt.IconClose, 64, ScreenKit.Rose, new Vector2(190, -310)).Clicked += m.OnClosePressed;
+        MenuKit.IconButton(p, "Close", UIArt.IconClose, 64, MenuKit.Rose, new Vector2(190, -310)).Clicked += m.OnClosePressed;
         m.SceneObject.SetActive(false);
         return m;
     }

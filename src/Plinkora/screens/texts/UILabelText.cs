@@ -7,9 +7,9 @@ public sealed class UILabelText : Component, ITextLabel
 
     public string Text
     {
-        get => Label()?.Text ?? "";
-        set { var l = Label(); if (l != null) l.Text = value; }
+        get => Label?.Text ?? "";
+        set { if (Label != null) Label.Text = value; }
     }
 
-    UILabel? Label() => label ??= GetComponent<UILabel>();
+    UILabel? Label => label ??= GetComponent<UILabel>();
 }

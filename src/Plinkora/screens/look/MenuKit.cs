@@ -7,7 +7,7 @@ namespace PK_Engine;
 /// over a dimmed backdrop, localised labels sized by their text's box, and buttons with a localised
 /// caption.
 /// </summary>
-public static class ScreenKit
+public static class MenuKit
 {
     public static readonly Color Ink = new(0.11f, 0.13f, 0.3f, 0.96f);
     public static readonly Color Orange = new(0.98f, 0.6f, 0.2f);
