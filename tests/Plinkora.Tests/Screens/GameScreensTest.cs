@@ -30,9 +30,9 @@ public abstract class GameScreensTest : IDisposable
         Log.Clear();
         var o = options ?? new GameOptions();
         o.DataDir ??= Path.Combine(Path.GetTempPath(), "plinkora-screens-" + Environment.ProcessId);
-        App = GameApp.Create(o);
-        // Quitting a test's game keeps the test's store.
+        // A quit closes the store; the next launch finds the same one.
         Prefs.Store = Store;
+        App = GameApp.Create(o);
         Frames(2);
     }
 
