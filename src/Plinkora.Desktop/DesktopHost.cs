@@ -130,6 +130,7 @@ static class DesktopHost
                 allocFrames++;
             }
             frames++;
+            if (frames == 3 && host.OpenScreen != null) OpenScreen(app, host.OpenScreen);
             bool last = options.Frames is int n && frames >= n;
             if (host.ShotsEvery > 0 && frames % host.ShotsEvery == 0 && options.ScreenshotPath != null)
                 Capture(NumberedPath(options.ScreenshotPath, frames));
@@ -256,6 +257,16 @@ static class DesktopHost
     }
 
     /// <summary>Writes what has been drawn so far in this frame to a PNG.</summary>
+    /// <summary>Opens a screen by its object's name: a full screen through black from the main menu, a pop-up over it.</summary>
+    static void OpenScreen(GameApp app, string name)
+    {
+        var ui = app.Refs.UI;
+        var menu = ui.Canvas?.FindChild(name)?.GetComponent<Menu>();
+        if (menu == null) { Log.Error($"There is no screen named {name}."); return; }
+        if (menu is LevelListMenu) ui.ShowPanel(ui.Main.Active ? ui.Main : null, menu);
+        else menu.Show();
+    }
+
     static void Capture(string path)
     {
         try

@@ -21,6 +21,7 @@ public static partial class GameScene
         daily.SceneObject.SetActive(false);
         var login = LoginMenu.Create(root);
         var age = AgeCheckingMenu.Create(root);
+        MessageToast.Create(root);
         return new StartScreens(levelList, settings, language, daily, login, age);
     }
 }

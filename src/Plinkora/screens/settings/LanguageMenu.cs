@@ -15,6 +15,17 @@ public sealed class LanguageMenu : Menu
 
     public override void OnBackPressed() => Hide();
 
+    public override bool Show()
+    {
+        if (!base.Show()) return false;
+        // The language in use stands out from the others.
+        var buttons = new List<LanguageButton>();
+        SceneObject.GetComponentsInChildren(buttons);
+        foreach (var lb in buttons)
+            if (lb.GetComponent<UISprite>() is UISprite plate) plate.Color = lb.Language == GameData.Language ? MenuKit.Orange : MenuKit.Teal;
+        return true;
+    }
+
     static readonly (SystemLanguage Language, string Id)[] Languages =
     {
         (SystemLanguage.English, "Language.English"), (SystemLanguage.French, "Language.French"),
