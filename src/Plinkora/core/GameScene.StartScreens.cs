@@ -14,14 +14,14 @@ public static partial class GameScene
 
     static StartScreens BuildSettingsAndStartScreens(SceneObject root)
     {
-        var levelList = LevelListMenu.Create(root);
-        var settings = SettingsMenu.Create(root);
-        var language = LanguageMenu.Create(root);
+        var levelList = LevelListMenu.Build(root);
+        var settings = SettingsMenu.Build(root);
+        var language = LanguageMenu.Build(root);
         var daily = MenuKit.Screen<DailyBonus>(root, "DailyBonus");
         daily.SceneObject.SetActive(false);
-        var login = LoginMenu.Create(root);
-        var age = AgeCheckingMenu.Create(root);
-        MessageToast.Create(root);
+        var login = LoginMenu.Build(root);
+        var age = AgeCheckingMenu.Build(root);
+        MessageToast.Build(root);
         return new StartScreens(levelList, settings, language, daily, login, age);
     }
 }

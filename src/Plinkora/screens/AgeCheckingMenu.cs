@@ -37,7 +37,7 @@ public sealed class AgeCheckingMenu : Menu
         return base.Hide();
     }
 
-    public static AgeCheckingMenu Create(SceneObject canvas)
+    public static AgeCheckingMenu Build(SceneObject canvas)
     {
         var m = MenuKit.Screen<AgeCheckingMenu>(canvas, "AgeCheckingMenu", MenuKit.Dim);
         var p = MenuKit.Popup(m, new Vector2(480, 400)).SceneObject;

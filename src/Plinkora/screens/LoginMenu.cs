@@ -34,7 +34,7 @@ public sealed class LoginMenu : Menu
         return true;
     }
 
-    public static LoginMenu Create(SceneObject canvas)
+    public static LoginMenu Build(SceneObject canvas)
     {
         var m = MenuKit.Screen<LoginMenu>(canvas, "LoginMenu", MenuKit.Dim);
         var p = MenuKit.Popup(m, new Vector2(480, 420)).SceneObject;

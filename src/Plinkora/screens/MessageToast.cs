@@ -44,7 +44,7 @@ public sealed class MessageToast : Component
         // Stays active with alpha 0, so the next note finds its subscription in place.
     }
 
-    public static MessageToast Create(SceneObject canvas)
+    public static MessageToast Build(SceneObject canvas)
     {
         var panel = UIBuild.Panel(canvas, "MessageToast", new Vector2(480, 86), new Color(0.05f, 0.06f, 0.16f, 0.94f), 30f);
         var r = panel.GetComponent<UIRect>()!;

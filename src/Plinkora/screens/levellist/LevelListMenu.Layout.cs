@@ -11,7 +11,7 @@ public sealed partial class LevelListMenu
     static readonly Vector2 ButtonSize = new(128, 100);
     const float ColumnStep = 150f, RowStep = 106f;
 
-    public static LevelListMenu Create(SceneObject canvas)
+    public static LevelListMenu Build(SceneObject canvas)
     {
         var m = MenuKit.Screen<LevelListMenu>(canvas, "LevelListMenu", new Color(0.02f, 0.03f, 0.1f, 0.45f));
         var o = m.SceneObject;

@@ -33,7 +33,7 @@ public sealed class LanguageMenu : Menu
         (SystemLanguage.Spanish, "Language.Spanish"), (SystemLanguage.Italian, "Language.Italian"),
     };
 
-    public static LanguageMenu Create(SceneObject canvas)
+    public static LanguageMenu Build(SceneObject canvas)
     {
         var m = MenuKit.Screen<LanguageMenu>(canvas, "LanguageMenu", MenuKit.Dim);
         var p = MenuKit.Popup(m, new Vector2(460, 700)).SceneObject;

@@ -7,7 +7,7 @@ public sealed partial class SettingsMenu
 {
     const float RowHeight = 74f, Top = -250f;
 
-    public static SettingsMenu Create(SceneObject canvas)
+    public static SettingsMenu Build(SceneObject canvas)
     {
         var m = MenuKit.Screen<SettingsMenu>(canvas, "SettingsMenu", MenuKit.Dim);
         var p = MenuKit.Popup(m, new Vector2(500, 800)).SceneObject;
