@@ -34,15 +34,25 @@ public sealed partial class GameManager
         Apply();
     }
 
-    /// <summary>Sets the motion scale (1 is normal speed); the physics step follows it.</summary>
+    /// <summary>
+    /// 0 stops game time (the pause, <see cref="TimeHold.Pause"/>); a positive scale lifts the pause and
+    /// runs at that speed (1 is normal). The physics step follows a positive scale.
+    /// </summary>
     public static void setTimeScale(float timeScale)
     {
-        if (!float.IsFinite(timeScale) || timeScale <= 0)
+        if (!float.IsFinite(timeScale) || timeScale < 0)
         {
-            Log.Warning($"A time scale of {timeScale} was asked; time is stopped with a hold, never with a scale. Ignored.");
+            Log.Warning($"Ignored a time scale of {timeScale}.");
             return;
         }
-        motionScale = timeScale;
+        if (timeScale == 0) { HoldTime(TimeHold.Pause); return; }
+        holds &= ~TimeHold.Pause;
+        SetMotion(timeScale);
+    }
+
+    static void SetMotion(float scale)
+    {
+        motionScale = scale;
         Apply();
     }
 
@@ -69,12 +79,13 @@ public sealed partial class GameManager
         try
         {
             if (delay > 0) yield return Wait.Seconds(delay);
-            setTimeScale(scale);
+            if (scale > 0) SetMotion(scale);
             yield return Wait.Seconds(duration);
         }
         finally
         {
-            setTimeScale(1f);
+            // Back to normal speed; a pause that came meanwhile stays.
+            SetMotion(1f);
         }
     }
 }

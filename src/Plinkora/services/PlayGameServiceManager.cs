@@ -13,8 +13,8 @@ public sealed class PlayGameServiceManager : Singleton<PlayGameServiceManager>
     public event Action<LeaderboardScore, LeaderboardCollection, LeaderboardTimeSpan> BestEndlessScoreInited = delegate { };
     public event Action<int> MaxLevelInited = delegate { };
 
-    /// <summary>Run the start-up prompts at the first frame (off for runs that start straight into a mode).</summary>
-    public bool RunStartPrompts = true;
+    /// <summary>Run the start-up prompts at the first frame: the game sets it when it opens on the main menu.</summary>
+    public bool RunStartPrompts;
 
     /// <summary>How many times the prompts after the age question have run (once per start).</summary>
     public int StartPanelsShown { get; private set; }

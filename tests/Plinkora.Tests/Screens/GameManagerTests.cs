@@ -100,8 +100,6 @@ public sealed class GameManagerTests : GameScreensTest
         GameManager.HoldTime(TimeHold.Pause);
         Assert.Equal(0f, GameTime.TimeScale);
         Assert.Equal(0.005f, GameTime.FixedDeltaTime, 6);
-        GameManager.setTimeScale(0f);
-        Assert.Equal(0.005f, GameTime.FixedDeltaTime, 6);
         Seconds(3f);
         GameManager.ReleaseTime(TimeHold.Pause);
         Assert.Equal(0.25f, GameTime.TimeScale);
@@ -112,6 +110,21 @@ public sealed class GameManagerTests : GameScreensTest
         Seconds(1f);
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.Equal(0.02f, GameTime.FixedDeltaTime, 6);
+    }
+
+    [Fact]
+    public void A_scale_of_0_is_the_pause_and_a_positive_one_lifts_it()
+    {
+        GameManager.setTimeScale(0f);
+        Assert.Equal(TimeHold.Pause, GameManager.Holds);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.Equal(0.02f, GameTime.FixedDeltaTime, 6);
+        GameManager.setTimeScale(-1f);
+        GameManager.setTimeScale(float.NaN);
+        Assert.Equal(0f, GameTime.TimeScale);
+        GameManager.setTimeScale(1f);
+        Assert.Equal(TimeHold.None, GameManager.Holds);
+        Assert.Equal(1f, GameTime.TimeScale);
     }
 
     [Fact]
