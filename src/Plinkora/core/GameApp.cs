@@ -31,6 +31,7 @@ public sealed class GameApp
             if (level != null) startProfile = level;
         }
         GameManager.QuitRequested += () => QuitAsked = true;
+        if (options.InputScript != null) options.InputScript.AutoplayRequested += on => Autoplay = on;
         // Without a mode the game starts as a player sees it: the main menu, the start-up prompts over it.
         StartsAtMenu = options.Mode == null && startProfile == null;
         var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
