@@ -111,7 +111,7 @@ static class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             double start = clock.Elapsed.TotalSeconds;
-            float dt = frames == 0 ? 1f / 60f : (float)(start - prevStart);
+            float dt = frames == 0 || host.FixedStep ? 1f / 60f : (float)(start - prevStart);
             prevStart = start;
             FitToWindow(scene);
             input.Sample();
@@ -256,7 +256,6 @@ static class DesktopHost
         while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(50);
     }
 
-    /// <summary>Writes what has been drawn so far in this frame to a PNG.</summary>
     /// <summary>Opens a screen by its object's name: a full screen through black from the main menu, a pop-up over it.</summary>
     static void OpenScreen(GameApp app, string name)
     {
@@ -267,6 +266,7 @@ static class DesktopHost
         else menu.Show();
     }
 
+    /// <summary>Writes what has been drawn so far in this frame to a PNG.</summary>
     static void Capture(string path)
     {
         try

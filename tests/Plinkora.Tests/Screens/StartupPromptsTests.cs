@@ -103,6 +103,19 @@ public sealed class StartupPromptsTests : GameScreensTest
     }
 
     [Fact]
+    public void An_input_script_hands_the_pointer_to_the_bot_and_takes_it_back()
+    {
+        App.Quit();
+        var script = InputScript.Parse("0.5 autoplay on\n1.0 autoplay off", out var error);
+        Assert.Null(error);
+        Start(new GameOptions { InputScript = script });
+        Seconds(0.6f);
+        Assert.True(App.Autoplay);
+        Seconds(0.6f);
+        Assert.False(App.Autoplay);
+    }
+
+    [Fact]
     public void A_run_started_with_a_mode_shows_no_prompt()
     {
         App.Quit();
