@@ -44,25 +44,16 @@ public static class MenuKit
     /// <summary>A label showing the text <paramref name="id"/> in the player's language, in its text's box.</summary>
     public static TextLocalizer Text(SceneObject parent, string name, string id, Vector2 offset, Color? color = null, TextAlign align = TextAlign.Center)
     {
-        var style = TextTable.Shipped.Get(id).Style;
-        var size = new Vector2(style.BoxWidth > 0 ? style.BoxWidth : 400, style.BoxHeight > 0 ? style.BoxHeight : 40);
-        var label = UIBuild.Label(parent, name, "", style.FontSize > 0 ? style.FontSize : 28, size, style.Bold, color, offset);
-        label.Wrap = style.MaxLines > 1;
-        label.Align = align;
-        label.SceneObject.AddComponent<UILabelText>();
-        return label.SceneObject.AddComponent<TextLocalizer>(t => t.Id = id);
+        var text = TextLabels.Create(parent, name, id, offset, color);
+        if (text.label != null) text.label.Align = align;
+        return text;
     }
 
     /// <summary>A button whose caption is the text <paramref name="id"/>.</summary>
     public static UIButton Button(SceneObject parent, string name, string id, Vector2 size, Color color, Vector2 offset, string? icon = null)
     {
         var b = UIBuild.Button(parent, name, " ", size, color, offset, icon);
-        var labelObj = b.SceneObject.FindChild("Label");
-        if (labelObj != null)
-        {
-            labelObj.AddComponent<UILabelText>();
-            labelObj.AddComponent<TextLocalizer>(t => t.Id = id);
-        }
+        if (b.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel caption) TextLabels.Localize(caption, id);
         return b;
     }
 
