@@ -66,6 +66,14 @@ public sealed class GameManagerTests : GameScreensTest
         GM.ShareGame();
         Assert.Equal("Plinkora\nhttps://play.google.com/store/apps/details?id=com.plinkora.game", Bridge.Clipboard);
         Assert.Equal(new[] { "Message.Copied" }, notices);
+
+        // The note shows on screen for a couple of seconds, in the player's language, then fades.
+        var toast = App.Refs.UI.Canvas!.FindChild("MessageToast")!.GetComponent<UIRect>()!;
+        Seconds(0.5f);
+        Assert.Equal(1f, toast.Alpha, 3);
+        Assert.Equal("Copied to clipboard", toast.SceneObject.FindChild("Text")!.GetComponent<UILabel>()!.Text);
+        Seconds(3f);
+        Assert.Equal(0f, toast.Alpha, 3);
     }
 
     [Fact]

@@ -57,10 +57,10 @@ public sealed partial class SettingsMenu
     void BallStyleRow(SceneObject p, int row)
     {
         Caption(p, "Settings.BallStyle", row);
-        var b = UIBuild.Button(p, "BallStyle", "", new Vector2(170, 58), MenuKit.Teal, new Vector2(135, Y(row)));
+        var b = UIBuild.Button(p, "BallStyle", "", new Vector2(210, 58), MenuKit.Teal, new Vector2(125, Y(row)));
         SimpleBallStyle = MenuKit.Text(b.SceneObject, "Simple", "Settings.StyleSimple", Vector2.Zero).GetComponent<UIRect>();
         ColorBlindStyle = MenuKit.Text(b.SceneObject, "ColorBlind", "Settings.StyleColorBlind", Vector2.Zero).GetComponent<UIRect>();
-        foreach (var r in new[] { SimpleBallStyle!, ColorBlindStyle! }) r.Size = new Vector2(156, 44);
+        // The captions keep their text's box (200 units), which the button holds.
         b.Clicked += OnBallsStylePressed;
     }
 
