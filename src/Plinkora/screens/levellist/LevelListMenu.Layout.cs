@@ -33,7 +33,7 @@ public sealed partial class LevelListMenu
         var b = bottom.SceneObject;
         MenuKit.Button(b, "Back", "Button.Back", new Vector2(220, 80), MenuKit.Rose, new Vector2(0, 0), UIArt.IconHome).Clicked += m.Close;
         MenuKit.IconButton(b, "Prev", UIArt.IconBack, 80, MenuKit.Teal, new Vector2(-200, 0)).Clicked += () => m.Step(-1);
-        MenuKit.IconButton(b, "Next", UIArt.IconPlay, 80, MenuKit.Teal, new Vector2(200, 0)).Clicked += () => m.Step(1);
+        MenuKit.IconButton(b, "Next", UIArt.IconForward, 80, MenuKit.Teal, new Vector2(200, 0)).Clicked += () => m.Step(1);
         o.SetActive(false);
         return m;
     }
