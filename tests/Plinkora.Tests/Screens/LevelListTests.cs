@@ -146,4 +146,28 @@ public sealed class LevelListTests : GameScreensTest
         Assert.False(List.Active);
         Assert.False(UI.Gameplay.Active);
     }
+
+    [Fact]
+    public void Turning_pages_allocates_nothing_once_the_list_is_warm()
+    {
+        AuthorMoreLevels();
+        GameData.MaxLevel = 30;
+        // The frame counter writes its text once a second; it is not the list's.
+        App.Refs.Scene.Roots.First(r => r.Name == "FrameRate").SetActive(false);
+        Open();
+        void Turn(int i)
+        {
+            if (i % 20 == 0) UIInput.AddWheel(i % 40 == 0 ? 1 : -1);
+            Frames(1);
+        }
+        for (int i = 0; i < 200; i++) Turn(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Turn(i);
+        // Ten page turns in 200 frames: the three pages renumber, the pack caption gets its text.
+        long turning = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
+        Assert.True(idle == 0 && turning < 2048, $"{idle} bytes in 300 idle frames, {turning} a page turn");
+    }
 }

@@ -14,6 +14,13 @@ public sealed class LevelButton : Component
     public bool Unlocked { get; private set; }
     public int Num { get; private set; }
 
+    static readonly string[] numbers = new string[GameData.LEVEL_PACKS * GameData.PACK_LEVELS + 1];
+
+    // Pages renumber as they turn: the numbers are made once.
+    static string NumberText(int n) => (uint)n < (uint)numbers.Length
+        ? numbers[n] ??= n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public void Init(int levelNum)
     {
         Num = levelNum;
@@ -30,7 +37,7 @@ public sealed class LevelButton : Component
         num?.SetActive(Unlocked);
         if (!Unlocked) return;
         numLabel ??= num?.GetComponent<UILabel>();
-        if (numLabel != null) numLabel.Text = levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (numLabel != null) numLabel.Text = NumberText(levelNum);
         stars ??= num?.FindChild("Stars")?.GetComponent<LevelButtonStars>();
         stars?.Init(levelNum);
     }

@@ -9,10 +9,12 @@ public sealed class LevelButtonStars : Component
     public string SpriteName { get; private set; } = "stars0";
     public int Count { get; private set; }
 
+    static readonly string[] SpriteNames = { "stars0", "stars1", "stars2", "stars3" };
+
     public void Init(int levelNum)
     {
         Count = Math.Clamp(GameData.GetLevelStars(levelNum), 0, 3);
-        SpriteName = "stars" + Count;
+        SpriteName = SpriteNames[Count];
         for (int i = 0; i < Stars.Length; i++)
         {
             bool lit = i < Count;
