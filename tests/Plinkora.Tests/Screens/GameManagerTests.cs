@@ -212,4 +212,17 @@ public sealed class GameManagerTests : GameScreensTest
         GameManager.Vibrate(40);
         Assert.Equal(before + 40, Vibrator.TotalMilliseconds);
     }
+
+    [Fact]
+    public void The_shipped_build_keeps_the_player_data_from_start_to_start()
+    {
+        // The debug switch that erases the store at start is off in the shipped scene.
+        Assert.False(App.Refs.Scene.FindFirst<GameData>()!.ClearData);
+        GameData.Coins = 321;
+        GameData.MaxLevel = 7;
+        App.Quit();
+        Start();
+        Assert.Equal(321, GameData.Coins);
+        Assert.Equal(7, GameData.MaxLevel);
+    }
 }
