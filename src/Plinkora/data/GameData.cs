@@ -57,6 +57,8 @@ public class GameData : Singleton<GameData>
     static readonly Setting<bool> accelActive = Setting<bool>.Flag("AccelActive", 1, v => v == 1);
     static readonly Setting<bool> aimActive = Setting<bool>.Flag("AimActive", 1, v => v == 1);
     static readonly Setting<bool> saveBattery = Setting<bool>.Flag("SaveBattery", 0, v => v > 0);
+    // The main menu shows its sign-in or sign-out button by this every frame.
+    static readonly Setting<bool> signedIn = Setting<bool>.Flag("IsSignetIn", 0, v => v > 0);
 
     protected override void Start()
     {
@@ -195,7 +197,7 @@ public class GameData : Singleton<GameData>
     public static int DailyBonusDay { get => Store.GetInt("daily_bonus_day", 0); set { Store.SetInt("daily_bonus_day", value); FlushSoon(); } }
 
     /// <summary>The player was signed in to the game service when last seen (any stored value above 0).</summary>
-    public static bool IsSignedIn { get => Store.GetInt("IsSignetIn", 0) > 0; set => Store.SetInt("IsSignetIn", value ? 1 : 0); }
+    public static bool IsSignedIn { get => signedIn.Value; set => signedIn.Value = value; }
 
     /// <summary>The sign-in suggestion has been shown once (any stored value above 0).</summary>
     public static bool LoginSuggested { get => Store.GetInt("LoginSuggested", 0) > 0; set => Store.SetInt("LoginSuggested", value ? 1 : 0); }

@@ -43,7 +43,9 @@ public sealed class AgeCheckingMenu : Menu
         var p = MenuKit.Popup(m, new Vector2(480, 400)).SceneObject;
         MenuKit.Text(p, "Question", "Age.Question", new Vector2(0, -110), MenuKit.Gold);
         MenuKit.Text(p, "Note", "Age.Note", new Vector2(0, -10), MenuKit.Pale);
-        MenuKit.Button(p, "Yes", "Button.Yes", new Vector2(190, 76), MenuKit.Orange, new Vector2(-105, 120), UIArt.IconCheck).Clicked += m.OnYesPressed;
+        var yes = MenuKit.Button(p, "Yes", "Button.Yes", new Vector2(190, 76), MenuKit.Orange, new Vector2(-105, 120), UIArt.IconCheck);
+        yes.Clicked += m.OnYesPressed;
+        yes.DefaultFocus = true;
         MenuKit.Button(p, "No", "Button.No", new Vector2(190, 76), MenuKit.Teal, new Vector2(105, 120)).Clicked += m.OnNoPressed;
         m.SceneObject.SetActive(false);
         return m;

@@ -170,4 +170,17 @@ public sealed class LevelListTests : GameScreensTest
         long turning = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
         Assert.True(idle == 0 && turning < 2048, $"{idle} bytes in 300 idle frames, {turning} a page turn");
     }
+
+    [Fact]
+    public void With_the_keyboard_the_list_opens_with_the_focus_on_the_level_to_play_next()
+    {
+        GameData.MaxLevel = 5;
+        Key(UIKey.Tab);
+        Open();
+        Frames(2);
+        var focused = UI.Canvas!.GetComponent<UIEventSystem>()!.Focused;
+        Assert.Equal(5, focused?.GetComponent<LevelButton>()?.Num);
+        Key(UIKey.Submit);
+        Assert.True(List.Loading);
+    }
 }

@@ -32,7 +32,12 @@ public sealed class LevelButton : Component
         level = levelNum >= 1 && levelNum <= authored ? all![levelNum - 1] : null;
         Unlocked = level != null && (GameData.MaxLevel >= levelNum || unlockAll);
         var button = GetComponent<UIButton>();
-        if (button != null) button.Interactable = Unlocked;
+        if (button != null)
+        {
+            button.Interactable = Unlocked;
+            // With the keyboard the focus starts on the level to play next.
+            button.DefaultFocus = Unlocked && levelNum == Math.Min(GameData.MaxLevel, authored);
+        }
         lockObj?.SetActive(!Unlocked);
         num?.SetActive(Unlocked);
         if (!Unlocked) return;

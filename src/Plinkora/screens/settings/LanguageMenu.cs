@@ -22,7 +22,11 @@ public sealed class LanguageMenu : Menu
         var buttons = new List<LanguageButton>();
         SceneObject.GetComponentsInChildren(buttons);
         foreach (var lb in buttons)
-            if (lb.GetComponent<UISprite>() is UISprite plate) plate.Color = lb.Language == GameData.Language ? MenuKit.Orange : MenuKit.Teal;
+        {
+            bool current = lb.Language == GameData.Language;
+            if (lb.GetComponent<UISprite>() is UISprite plate) plate.Color = current ? MenuKit.Orange : MenuKit.Teal;
+            if (lb.GetComponent<UIButton>() is UIButton b) b.DefaultFocus = current;
+        }
         return true;
     }
 

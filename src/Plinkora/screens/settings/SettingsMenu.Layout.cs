@@ -14,7 +14,8 @@ public sealed partial class SettingsMenu
         MenuKit.Text(p, "Title", "Settings.Title", new Vector2(0, -340), MenuKit.Gold);
         MenuKit.IconButton(p, "Close", UIArt.IconClose, 64, MenuKit.Rose, new Vector2(200, -350)).Clicked += m.OnClosePressed;
         int row = 0;
-        Switch<SoundButton>(p, "Sound", "Settings.Sound", row++);
+        // With the keyboard the focus starts on the first setting, not on the close button.
+        Switch<SoundButton>(p, "Sound", "Settings.Sound", row++).GetComponent<UIButton>()!.DefaultFocus = true;
         Switch<VibroButton>(p, "Vibration", "Settings.Vibration", row++);
         Switch<AccelerometerButton>(p, "Tilt", "Settings.Tilt", row++);
         Switch<AimButton>(p, "Aim", "Settings.Aim", row++);
