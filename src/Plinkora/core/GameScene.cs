@@ -108,6 +108,7 @@ public static partial class GameScene
         balls.AntivornFloor = floor;
 
         var ui = BuildScreens(scene);
+        BuildSettingsAndStartScreens(ui);
         _ = gm;
         return new Refs(scene, balls, gun, camera, walls, ui);
     }
@@ -194,7 +195,6 @@ public static partial class GameScene
         var completed = Screen<LevelCompletedMenu>("LevelCompletedMenu", false);
         var failed = Screen<LevelFailedMenu>("LevelFailedMenu", false);
         var noMore = Screen<NoMoreBallsMenu>("NoMoreBallsMenu", false);
-        var start = BuildSettingsAndStartScreens(root);
         var black = UIBuild.Sprite(root, "Black", UIArt.Solid, Vector2.Zero, Color.Black);
         black.PreserveAspect = false;
         var blackRect = black.GetComponent<UIRect>()!;
@@ -206,7 +206,6 @@ public static partial class GameScene
             u.Main = main; u.Info = info; u.Gameplay = gameplay; u.Pause = pause;
             u.LevelCompleted = completed; u.LevelFailed = failed; u.NoMoreBalls = noMore;
             u.Black = black; u.Canvas = root;
-            start.AssignTo(u);
         });
     }
 }
