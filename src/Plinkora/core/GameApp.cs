@@ -25,18 +25,18 @@ public sealed class GameApp
         Screen.Height = options.Height;
         Refs = GameScene.Build();
         Loop = new GameLoop(Refs.Scene);
+        GameManager.QuitRequested += () => QuitAsked = true;
+        if (options.InputScript != null) options.InputScript.AutoplayRequested += on => Autoplay = on;
+        // Without a mode the game starts as a player sees it: the main menu, the start-up prompts over it.
+        StartsAtMenu = options.Mode == null && options.LevelFile == null;
+        var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
+        if (services != null) services.RunStartPrompts = StartsAtMenu;
+        if (StartsAtMenu) Refs.UI.Main.Active = true;
         if (options.LevelFile != null)
         {
             var level = LevelText.Load(options.LevelFile);
             if (level != null) startProfile = level;
         }
-        GameManager.QuitRequested += () => QuitAsked = true;
-        if (options.InputScript != null) options.InputScript.AutoplayRequested += on => Autoplay = on;
-        // Without a mode the game starts as a player sees it: the main menu, the start-up prompts over it.
-        StartsAtMenu = options.Mode == null && startProfile == null;
-        var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
-        if (services != null) services.RunStartPrompts = StartsAtMenu;
-        if (StartsAtMenu) Refs.UI.Main.Active = true;
         StartProblem = FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
     }
@@ -57,11 +57,11 @@ public sealed class GameApp
         return null;
     }
 
-    /// <summary>The run starts at the main menu (no mode was given), not straight in a field.</summary>
-    public bool StartsAtMenu { get; private set; }
-
     /// <summary>The player asked to quit (the main menu's button or its back key); the host closes.</summary>
     public bool QuitAsked { get; private set; }
+
+    /// <summary>The run starts at the main menu (no mode was given), not straight in a field.</summary>
+    public bool StartsAtMenu { get; private set; }
 
     public static GameApp Create(GameOptions options) => new(options);
 
@@ -189,11 +189,6 @@ public sealed class GameApp
     void StartRun()
     {
         if (Options.Style is BallStyle style) GameData.BallStyle = style;
-        if (StartsAtMenu)
-        {
-            Log.Info("At the main menu.");
-            return;
-        }
         var field = Refs.Balls;
         Balls.Mode = startProfile != null ? GameMode.Levels : Options.Mode ?? GameMode.Endless;
         if (startProfile != null) field.CurrLevelProfile = startProfile;
@@ -204,6 +199,12 @@ public sealed class GameApp
             else field.CurrLevelProfile = levels.Find(Options.Level ?? 1) ?? levels.FindAtOrAfter(1);
         }
         if (Options.Autoplay) Autoplay = true;
+        if (StartsAtMenu)
+        {
+            // No mode asked for: the game opens on its main menu, as the scene starts.
+            Log.Info("Started on the main menu.");
+            return;
+        }
         if (Balls.Mode == GameMode.Levels) ShowPackColor();
         // From the main menu the change goes through black; straight from the start it shows at once.
         if (Refs.UI.Main.Active) Refs.UI.ShowPanel(Refs.UI.Main, Refs.UI.Gameplay);
