@@ -60,9 +60,6 @@ public sealed class GameApp
     /// <summary>The player asked to quit (the main menu's button or its back key); the host closes.</summary>
     public bool QuitAsked { get; private set; }
 
-    /// <summary>The run starts at the main menu (no mode was given), not straight in a field.</summary>
-    public bool StartsAtMenu { get; private set; }
-
     public static GameApp Create(GameOptions options) => new(options);
 
     /// <summary>True once the run has ended (completed, failed or out of moves).</summary>
@@ -167,6 +164,9 @@ public sealed class GameApp
     }
 
     Level? startProfile;
+
+    /// <summary>The run starts at the main menu (no mode was given), not straight in a field.</summary>
+    public bool StartsAtMenu { get; private set; }
 
     /// <summary>
     /// Makes the run a Levels game on <paramref name="level"/> instead of the mode of the options (a
