@@ -25,5 +25,4 @@ public sealed class MemoryPrefs : IPrefs
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) { values.Remove(key); Changed?.Invoke(key); }
     public void DeleteAll() { values.Clear(); Changed?.Invoke(null); }
-    public void Flush() { }
 }

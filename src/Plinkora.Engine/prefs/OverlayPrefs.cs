@@ -40,8 +40,5 @@ public sealed class OverlayPrefs(IPrefs under) : IPrefs, IDisposable
         Changed?.Invoke(null);
     }
 
-    /// <summary>Nothing of the run is kept, so there is nothing to flush.</summary>
-    public void Flush() { }
-
     public void Dispose() => (under as IDisposable)?.Dispose();
 }

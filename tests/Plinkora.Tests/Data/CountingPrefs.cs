@@ -22,5 +22,5 @@ sealed class CountingPrefs : IPrefs
     public void DeleteKey(string key) => inner.DeleteKey(key);
     public void DeleteAll() => inner.DeleteAll();
     public int Flushes;
-    public void Flush() { Flushes++; inner.Flush(); }
+    public void Flush() { Flushes++; ((IPrefs)inner).Flush(); }
 }
