@@ -61,6 +61,7 @@ static class DesktopHost
         Raylib.SetTargetFPS(0);
         var window = new DesktopWindow();
         window.Restore(options);
+        PlatformBridge.Current = new DesktopBridge(window);
 
         var audio = RaylibAudio.TryOpen();
         Audio.Backend = audio;
@@ -112,7 +113,7 @@ static class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             double start = clock.Elapsed.TotalSeconds;
-            float dt = frames == 0 ? 1f / 60f : (float)(start - prevStart);
+            float dt = frames == 0 || host.FixedStep ? 1f / 60f : (float)(start - prevStart);
             prevStart = start;
             FitToWindow(scene);
             input.Sample();
@@ -131,6 +132,7 @@ static class DesktopHost
                 allocFrames++;
             }
             frames++;
+            if (frames == 3 && host.OpenScreen != null) OpenScreen(app, host.OpenScreen);
             bool last = options.Frames is int n && frames >= n;
             if (host.ShotsEvery > 0 && frames % host.ShotsEvery == 0 && options.ScreenshotPath != null)
                 Capture(NumberedPath(options.ScreenshotPath, frames));
@@ -178,6 +180,7 @@ static class DesktopHost
         Log.Info($"Window closed after {frames} frames: {app.Result}, score {Balls.Score}; frame {stats.Mean():F2} ms mean, {stats.Percentile(99):F2} ms p99.");
         app.Quit();
         input.Dispose();
+        PlatformBridge.Current = new LocalBridge();
         Audio.Backend = null;
         audio?.Dispose();
         ui.Dispose();
@@ -253,6 +256,16 @@ static class DesktopHost
         double left = until - clock.Elapsed.TotalSeconds;
         if (left > 0.002) Thread.Sleep((int)((left - 0.001) * 1000));
         while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(50);
+    }
+
+    /// <summary>Opens a screen by its object's name: a full screen through black from the main menu, a pop-up over it.</summary>
+    static void OpenScreen(GameApp app, string name)
+    {
+        var ui = app.Refs.UI;
+        var menu = ui.Canvas?.FindChild(name)?.GetComponent<Menu>();
+        if (menu == null) { Log.Error($"There is no screen named {name}."); return; }
+        if (menu is LevelListMenu) ui.ShowPanel(ui.Main.Active ? ui.Main : null, menu);
+        else menu.Show();
     }
 
     /// <summary>Writes what has been drawn so far in this frame to a PNG.</summary>

@@ -16,6 +16,9 @@ sealed class DesktopWindow
 
     bool fullScreen;
 
+    /// <summary>The window fills the screen.</summary>
+    public bool FullScreen => fullScreen;
+
     /// <summary>The size to open with: the command line's, else the remembered one, else the options' default.</summary>
     public static (int Width, int Height) StartSize(GameOptions options)
     {

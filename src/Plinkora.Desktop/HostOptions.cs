@@ -26,6 +26,10 @@ sealed class HostOptions
     public bool UiDemo;
     /// <summary>--empty-floor [N]: N empty frames before the game, their median in the report.</summary>
     public int EmptyFloorFrames;
+    /// <summary>--open-screen NAME: the screen of that object name opens alone (LevelListMenu, SettingsMenu…).</summary>
+    public string? OpenScreen;
+    /// <summary>--fixed-step: every frame counts 1/60 s, as the headless host's do, so a scripted walk replays.</summary>
+    public bool FixedStep;
 
     /// <summary>The window's options, added to a game command line.</summary>
     public sealed class Set
@@ -37,6 +41,8 @@ sealed class HostOptions
         readonly Option<string?> kindShot = new("--kind-shot") { Description = "A picture a moment after the first bursts of each special kind.", HelpName = "FILE" };
         readonly Option<bool> uiDemo = new("--ui-demo") { Description = "Show every widget of the interface toolkit over the field." };
         readonly Option<int?> emptyFloor = new("--empty-floor") { Description = "Time N empty frames first (default 300); their median goes in the report.", HelpName = "N", Arity = ArgumentArity.ZeroOrOne };
+        readonly Option<string?> openScreen = new("--open-screen") { Description = "Open one screen alone, by its object's name (LevelListMenu, SettingsMenu, LanguageMenu...).", HelpName = "NAME" };
+        readonly Option<bool> fixedStep = new("--fixed-step") { Description = "Count every frame as 1/60 s, as the headless host does, so a scripted walk replays." };
         readonly Option<int?> fullField = new("--full-field") { Description = "A Levels run on a generated field of ROWS rows (default all).", HelpName = "ROWS", Arity = ArgumentArity.ZeroOrOne };
 
         public Set(Command command)
@@ -45,7 +51,7 @@ sealed class HostOptions
             fullField.CustomParser = r => Count(r, "--full-field", Level.MAX_ROWS, 1, Level.MAX_ROWS);
             shotsEvery.CustomParser = r => Count(r, "--shots-every", 0, 1, int.MaxValue);
             emptyFloor.CustomParser = r => Count(r, "--empty-floor", 300, 1, 10000);
-            foreach (Option o in new Option[] { demo, shotsEvery, fps, burstShot, kindShot, uiDemo, fullField, emptyFloor }) command.Options.Add(o);
+            foreach (Option o in new Option[] { demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor }) command.Options.Add(o);
         }
 
         public HostOptions Read(ParseResult r) => new()
@@ -56,6 +62,8 @@ sealed class HostOptions
             BurstShot = r.GetValue(burstShot),
             KindShot = r.GetValue(kindShot),
             UiDemo = r.GetValue(uiDemo),
+            OpenScreen = r.GetValue(openScreen),
+            FixedStep = r.GetValue(fixedStep),
             FullFieldRows = r.GetResult(fullField) != null ? r.GetValue(fullField) ?? Level.MAX_ROWS : 0,
             EmptyFloorFrames = r.GetResult(emptyFloor) != null ? r.GetValue(emptyFloor) ?? 300 : 0,
         };

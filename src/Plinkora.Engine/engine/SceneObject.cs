@@ -134,6 +134,13 @@ public sealed class SceneObject
         if (wasActive != nowActive) PropagateActive(nowActive);
     }
 
+    /// <summary>Moves the object to the end of its parent's children (built scenes draw it above its siblings).</summary>
+    public void SetAsLastSibling()
+    {
+        var list = parent != null ? parent.children : Scene.roots;
+        if (list.Remove(this)) list.Add(this);
+    }
+
     public void SetActive(bool value)
     {
         if (IsDestroyed || activeSelf == value) return;

@@ -16,6 +16,8 @@ public interface IPrefs
     void DeleteKey(string key);
     /// <summary>Erases every key.</summary>
     void DeleteAll();
+    /// <summary>Makes every set so far durable on disk; a store that keeps nothing on disk has nothing to do.</summary>
+    void Flush() { }
     /// <summary>Raised after a key was set or deleted (with its key), or after everything was erased (null).</summary>
     event Action<string?>? Changed;
 }

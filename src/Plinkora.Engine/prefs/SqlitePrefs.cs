@@ -170,6 +170,22 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
                       (failures == MaxLoggedFailures ? " (further failures are not logged)" : ""));
     }
 
+    /// <summary>Copies the write-ahead log into the file with a full sync: the sets so far survive a power cut.</summary>
+    public void Flush()
+    {
+        lock (connection)
+        {
+            if (disposed) return;
+            try
+            {
+                using var cmd = connection.CreateCommand();
+                cmd.CommandText = "PRAGMA wal_checkpoint(FULL)";
+                cmd.ExecuteNonQuery();
+            }
+            catch (SqliteException ex) { Failed("flush", "(all)", ex); }
+        }
+    }
+
     public void Dispose()
     {
         lock (connection)

@@ -16,6 +16,7 @@ namespace PK_Engine;
 /// TIME key NAME            Tab, Shift+Tab, Left, Right, Up, Down, Enter, Space, Back (Escape), PageUp, PageDown, F11
 /// TIME wheel N             N notches, positive away from the player
 /// TIME shot FILE           the host writes a screenshot (a window only)
+/// TIME autoplay on|off     the host's automatic player takes the pointer, or hands it back
 /// TIME quit                the host closes
 /// </code>
 /// TIME is real seconds since start ("2.5"), or after the previous line's time ("+0.5"). At most one
@@ -23,7 +24,7 @@ namespace PK_Engine;
 /// </summary>
 public sealed class InputScript
 {
-    enum Op { Move, Press, Release, Key, Wheel, Shot, Quit }
+    enum Op { Move, Press, Release, Key, Wheel, Shot, Quit, Autoplay }
 
     readonly record struct Step(double Time, Op Op, Vector2 At, bool HasAt, UIKey Key, bool Shift, bool Back, float Amount, string? Text, int Line);
 
@@ -38,6 +39,8 @@ public sealed class InputScript
     public event Action<string>? ShotRequested;
     /// <summary>Raised by a "quit" line.</summary>
     public event Action? QuitRequested;
+    /// <summary>Raised by an "autoplay on" (true) or "autoplay off" (false) line.</summary>
+    public event Action<bool>? AutoplayRequested;
 
     /// <summary>Reads a script file; null with a message naming the file and line on any fault.</summary>
     public static InputScript? Load(string path, out string? error)
@@ -123,8 +126,12 @@ public sealed class InputScript
                 case "quit":
                     script.Add(new Step(t, Op.Quit, default, false, default, false, false, 0, null, ln));
                     break;
+                case "autoplay":
+                    if (w.Length != 3 || (w[2] != "on" && w[2] != "off")) { error = Fail("autoplay needs on or off"); return null; }
+                    script.Add(new Step(t, Op.Autoplay, default, false, default, false, false, w[2] == "on" ? 1 : 0, null, ln));
+                    break;
                 default:
-                    error = Fail($"unknown command '{w[1]}'; use move, press, release, click, drag, key, wheel, shot or quit");
+                    error = Fail($"unknown command '{w[1]}'; use move, press, release, click, drag, key, wheel, shot, autoplay or quit");
                     return null;
             }
         }
@@ -181,6 +188,7 @@ public sealed class InputScript
                 case Op.Wheel: UIInput.AddWheel(s.Amount); break;
                 case Op.Shot: discrete = false; ShotRequested?.Invoke(s.Text!); break;
                 case Op.Quit: discrete = false; QuitRequested?.Invoke(); break;
+                case Op.Autoplay: discrete = false; AutoplayRequested?.Invoke(s.Amount > 0); break;
             }
             if (discrete) break;
         }

@@ -14,6 +14,8 @@ public static class UIArt
     public const string IconPlay = "ui.icon.play", IconPause = "ui.icon.pause", IconClose = "ui.icon.close", IconBack = "ui.icon.back";
     public const string IconCheck = "ui.icon.check", IconLock = "ui.icon.lock", IconGear = "ui.icon.gear", IconRestart = "ui.icon.restart";
     public const string IconHome = "ui.icon.home", IconSound = "ui.icon.sound", IconGem = "ui.icon.gem";
+    /// <summary>An arrow to the right, the mirror of <see cref="IconBack"/> (the next page).</summary>
+    public const string IconForward = "ui.icon.forward";
 
     /// <summary>The flags of the six languages, under the sprite names the language buttons use.</summary>
     public const string FlagEnglish = "English", FlagFrench = "French", FlagGerman = "Deutschland", FlagRussian = "Russia", FlagSpanish = "Spain", FlagItalian = "Italy";
@@ -22,7 +24,7 @@ public static class UIArt
     public static readonly IReadOnlyList<string> Names = new[]
     {
         Panel, PanelShadow, Button, Outline, Solid, Disc, Ring, Star, StarEmpty, Glow,
-        IconPlay, IconPause, IconClose, IconBack, IconCheck, IconLock, IconGear, IconRestart, IconHome, IconSound, IconGem,
+        IconPlay, IconPause, IconClose, IconBack, IconCheck, IconLock, IconGear, IconRestart, IconHome, IconSound, IconGem, IconForward,
         FlagEnglish, FlagFrench, FlagGerman, FlagRussian, FlagSpanish, FlagItalian,
     };
 
@@ -109,6 +111,10 @@ public static class UIArt
             case IconBack:
                 img.Fill(p => White(Sdf.Fill(MathF.Min(Sdf.Segment(p, new(-0.55f, 0), new(0.6f, 0)),
                     MathF.Min(Sdf.Segment(p, new(-0.55f, 0), new(-0.1f, 0.48f)), Sdf.Segment(p, new(-0.55f, 0), new(-0.1f, -0.48f)))) - 0.12f, aa)));
+                break;
+            case IconForward:
+                img.Fill(p => White(Sdf.Fill(MathF.Min(Sdf.Segment(p, new(0.55f, 0), new(-0.6f, 0)),
+                    MathF.Min(Sdf.Segment(p, new(0.55f, 0), new(0.1f, 0.48f)), Sdf.Segment(p, new(0.55f, 0), new(0.1f, -0.48f)))) - 0.12f, aa)));
                 break;
             case IconCheck:
                 img.Fill(p => White(Sdf.Fill(MathF.Min(Sdf.Segment(p, new(-0.6f, 0.02f), new(-0.18f, -0.42f)),

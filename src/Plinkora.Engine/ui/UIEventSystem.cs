@@ -134,7 +134,9 @@ public sealed partial class UIEventSystem : Component
             overAny = true;
             if (b != null)
             {
-                if (b.Interactable && b.Enabled && Unlocked(r.SceneObject)) { button = b; view = ViewAbove(r.SceneObject); }
+                if (b.Interactable && b.Enabled && Unlocked(r.SceneObject)) button = b;
+                // A drag that starts on a locked button still scrolls its list.
+                view = ViewAbove(r.SceneObject);
                 return;
             }
             var v = r.GetComponent<UIScrollView>();

@@ -22,7 +22,7 @@ public partial class Balls
             AntivornFloor.Position = new Vector3(0, GetPos(0, 0).Y, fp.Z);
         }
         tempColorsArray = new BallColor[Level.MAX_COLS, Level.MAX_ROWS];
-        GameTime.TimeScale = 0;
+        GameManager.HoldTime(TimeHold.FieldBuild);
         ComboNum = 0;
 
         var colorSet = new List<BallColor>();
@@ -67,7 +67,7 @@ public partial class Balls
         }
         CreateProps(levelProfile);
         gun!.Moves = CalcMoves(new List<Ball>(ColoredBalls));
-        GameTime.TimeScale = 1;
+        GameManager.ReleaseTime(TimeHold.FieldBuild);
     }
 
     void CreateRail(float y)
@@ -81,12 +81,12 @@ public partial class Balls
     /// <summary>Restores the saved field of <paramref name="mode"/>; false when there is none.</summary>
     public bool CreateBallsFromData(GameMode mode)
     {
-        GameTime.TimeScale = 0;
+        GameManager.HoldTime(TimeHold.FieldBuild);
         ComboNum = 0;
         var data = SaveSystem.LoadBalls(mode);
         if (data == null)
         {
-            GameTime.TimeScale = 0;
+            GameManager.HoldTime(TimeHold.FieldBuild);
             return false;
         }
         UIManager.i?.Gameplay.ResetScore(data.Score);
@@ -128,7 +128,7 @@ public partial class Balls
         }
         if (unknown > 0) Log.Warning($"Saved field of {mode}: {unknown} ball(s) of a kind this field cannot make were left out.");
         if (outside > 0) Log.Warning($"Saved field of {mode}: {outside} ball(s) outside the field were left out.");
-        GameTime.TimeScale = 0;
+        GameManager.HoldTime(TimeHold.FieldBuild);
         return data.Balls.Length > 0;
     }
 
@@ -143,7 +143,7 @@ public partial class Balls
     /// <summary>A new Endless field of <paramref name="rows"/> random lines; line 0 is fixed.</summary>
     public void CreateRandomBalls(int cols, int rows)
     {
-        GameTime.TimeScale = 0;
+        GameManager.HoldTime(TimeHold.FieldBuild);
         float top = TopWall.Position.Y - SceneObject.Position.Y;
         for (int i = 0; i < rows; i++)
         {
@@ -161,7 +161,7 @@ public partial class Balls
             oddLine = !oddLine;
         }
         SaveBalls();
-        GameTime.TimeScale = 1;
+        GameManager.ReleaseTime(TimeHold.FieldBuild);
     }
 
     // Endless lines alternate between cols balls (a shifted row of the grid one wider) and cols + 1.

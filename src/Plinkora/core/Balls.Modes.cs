@@ -71,7 +71,7 @@ public partial class Balls
                 }
                 break;
         }
-        GameTime.TimeScale = 1;
+        GameManager.ReleaseTime(TimeHold.FieldBuild);
         yield return Wait.Frame;
         gun.Moves = gun.Moves + 1;
         gun.Moves = gun.Moves - 1;
@@ -82,7 +82,7 @@ public partial class Balls
 
     public IEnumerator<Wait> ActivateRoutine(float delay)
     {
-        GameTime.TimeScale = 1;
+        GameManager.ReleaseTime(TimeHold.FieldBuild);
         yield return Wait.Seconds(delay);
         Active = true;
     }

@@ -25,6 +25,13 @@ public sealed class GameApp
         Screen.Height = options.Height;
         Refs = GameScene.Build();
         Loop = new GameLoop(Refs.Scene);
+        GameManager.QuitRequested += () => QuitAsked = true;
+        if (options.InputScript != null) options.InputScript.AutoplayRequested += on => Autoplay = on;
+        // Without a mode the game starts as a player sees it: the main menu, the start-up prompts over it.
+        StartsAtMenu = options.Mode == null && options.LevelFile == null;
+        var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
+        if (services != null) services.RunStartPrompts = StartsAtMenu;
+        if (StartsAtMenu) Refs.UI.Main.Active = true;
         if (options.LevelFile != null)
         {
             var level = LevelText.Load(options.LevelFile);
@@ -164,14 +171,24 @@ public sealed class GameApp
 
     Level? startProfile;
 
+    /// <summary>The run starts at the main menu (no mode was given), not straight in a field.</summary>
+    public bool StartsAtMenu { get; private set; }
+
     /// <summary>
     /// Makes the run a Levels game on <paramref name="level"/> instead of the mode of the options (a
     /// generated field, say); call it before the first frame.
     /// </summary>
     public void StartWithProfile(Level level)
     {
-        if (runStarted) Log.Warning("StartWithProfile comes after the run has started; the profile is ignored.");
-        else startProfile = level;
+        if (runStarted) { Log.Warning("StartWithProfile comes after the run has started; the profile is ignored."); return; }
+        startProfile = level;
+        if (StartsAtMenu)
+        {
+            StartsAtMenu = false;
+            Refs.UI.Main.Active = false;
+            var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
+            if (services != null) services.RunStartPrompts = false;
+        }
     }
 
     /// <summary>Starts the mode of the options, skipping the menu; without one the main menu is up.</summary>
@@ -188,7 +205,7 @@ public sealed class GameApp
             else field.CurrLevelProfile = levels.Find(Options.Level ?? 1) ?? levels.FindAtOrAfter(1);
         }
         if (Options.Autoplay) Autoplay = true;
-        if (Options.Mode == null && startProfile == null)
+        if (StartsAtMenu)
         {
             // No mode asked for: the game opens on its main menu, as the scene starts.
             Refs.UI.Main.Active = true;
@@ -256,6 +273,7 @@ public sealed class GameApp
         quit = true;
         if (Balls.Playing && Balls.Mode != GameMode.Levels && !Ended) Refs.Balls.SaveBalls();
         Log.Info($"Plinkora closing after {FramesRun} frames.");
+        GameData.Flush();
         Prefs.Reset();
         Log.CloseFile();
     }

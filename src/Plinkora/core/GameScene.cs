@@ -7,7 +7,7 @@ namespace PK_Engine;
 /// collector; the field; the effect registry; the managers and the screens. Every tuning value
 /// comes from <see cref="EditorData"/>.
 /// </summary>
-public static class GameScene
+public static partial class GameScene
 {
     /// <summary>What the hosts and tests reach directly.</summary>
     public sealed record Refs(Scene Scene, Balls Balls, BallsGun Gun, CameraController Camera, Walls Walls, UIManager UI);
@@ -22,6 +22,7 @@ public static class GameScene
         rate.AddComponent<TargetFramerate>();
         rate.AddComponent<FPSCounter>();
         scene.CreateObject("AdManager").AddComponent<AdManager>();
+        scene.CreateObject("PlayGameServiceManager").AddComponent<PlayGameServiceManager>();
         scene.CreateObject("GameData").AddComponent<GameData>(g => { g.StartGems = EditorData.StartGems; g.ClearData = EditorData.ClearData; });
         scene.CreateObject("Levels").AddComponent<Levels>();
         scene.CreateObject("Sprites").AddComponent<Sprites>();
@@ -107,6 +108,7 @@ public static class GameScene
         balls.AntivornFloor = floor;
 
         var ui = BuildScreens(scene);
+        BuildSettingsAndStartScreens(ui);
         _ = gm;
         return new Refs(scene, balls, gun, camera, walls, ui);
     }

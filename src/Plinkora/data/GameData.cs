@@ -43,6 +43,7 @@ public class GameData : Singleton<GameData>
             AimStateChanged = null;
             LanguageChanged = null;
             OverallBestScoreChanged = null;
+            FlushDue = false;
         });
     }
 
@@ -56,6 +57,8 @@ public class GameData : Singleton<GameData>
     static readonly Setting<bool> accelActive = Setting<bool>.Flag("AccelActive", 1, v => v == 1);
     static readonly Setting<bool> aimActive = Setting<bool>.Flag("AimActive", 1, v => v == 1);
     static readonly Setting<bool> saveBattery = Setting<bool>.Flag("SaveBattery", 0, v => v > 0);
+    // The main menu shows its sign-in or sign-out button by this every frame.
+    static readonly Setting<bool> signedIn = Setting<bool>.Flag("IsSignetIn", 0, v => v > 0);
 
     protected override void Start()
     {
@@ -71,6 +74,7 @@ public class GameData : Singleton<GameData>
         {
             int old = Coins;
             Store.SetInt("gems", value);
+            FlushSoon();
             CoinsCountChanged?.Invoke(old, value);
         }
     }
@@ -91,7 +95,7 @@ public class GameData : Singleton<GameData>
     public static int MaxLevel
     {
         get => Store.GetInt("max_level", 1);
-        set { if (value > MaxLevel) Store.SetInt("max_level", value); }
+        set { if (value > MaxLevel) { Store.SetInt("max_level", value); FlushSoon(); } }
     }
 
     /// <summary>Pack (0 to 39) at which the level list opens.</summary>
@@ -108,6 +112,7 @@ public class GameData : Singleton<GameData>
     {
         if (bestScore <= GetLevelBestScore(levelNum)) return;
         Store.SetInt(LevelBestKey(levelNum), bestScore);
+        FlushSoon();
         LevelBestScoreChanged?.Invoke(levelNum, bestScore);
     }
 
@@ -116,7 +121,7 @@ public class GameData : Singleton<GameData>
     /// <summary>Stores more stars for the level; fewer or equal do nothing.</summary>
     public static void SetLevelStars(int levelNum, int starsCount)
     {
-        if (starsCount > GetLevelStars(levelNum)) Store.SetInt(LevelStarsKey(levelNum), starsCount);
+        if (starsCount > GetLevelStars(levelNum)) { Store.SetInt(LevelStarsKey(levelNum), starsCount); FlushSoon(); }
     }
 
     static string LevelBestKey(int levelNum) => "level_best_" + levelNum.ToString(CultureInfo.InvariantCulture);
@@ -189,10 +194,10 @@ public class GameData : Singleton<GameData>
     public static bool SaveBattery { get => saveBattery.Value; set => saveBattery.Value = value; }
 
     /// <summary>Day (1 to 7) of the current daily-bonus streak; 0 before the first.</summary>
-    public static int DailyBonusDay { get => Store.GetInt("daily_bonus_day", 0); set => Store.SetInt("daily_bonus_day", value); }
+    public static int DailyBonusDay { get => Store.GetInt("daily_bonus_day", 0); set { Store.SetInt("daily_bonus_day", value); FlushSoon(); } }
 
     /// <summary>The player was signed in to the game service when last seen (any stored value above 0).</summary>
-    public static bool IsSignedIn { get => Store.GetInt("IsSignetIn", 0) > 0; set => Store.SetInt("IsSignetIn", value ? 1 : 0); }
+    public static bool IsSignedIn { get => signedIn.Value; set => signedIn.Value = value; }
 
     /// <summary>The sign-in suggestion has been shown once (any stored value above 0).</summary>
     public static bool LoginSuggested { get => Store.GetInt("LoginSuggested", 0) > 0; set => Store.SetInt("LoginSuggested", value ? 1 : 0); }
@@ -200,13 +205,31 @@ public class GameData : Singleton<GameData>
     /// <summary>The age question has been answered (any stored value above 0).</summary>
     public static bool AgePopupShowed { get => Store.GetInt("AgePopupShowed", 0) > 0; set => Store.SetInt("AgePopupShowed", value ? 1 : 0); }
 
+    /// <summary>The age prompt's answer: the player is under 13 (the ads provider is told before it starts).</summary>
+    public static bool Under13 { get => Store.GetInt("Under13", 0) > 0; set => Store.SetInt("Under13", value ? 1 : 0); }
+
     /// <summary>Position in the style icon's list of styles.</summary>
     public static int CurrStyleIndex { get => Store.GetInt("currStyleIndex", 0); set => Store.SetInt("currStyleIndex", value); }
 
     /// <summary>Stores a local date and time under <paramref name="key"/> as "year:month:day:hour:minute:second".</summary>
-    public static void SaveDate(string key, DateTime date) =>
+    public static void SaveDate(string key, DateTime date)
+    {
         Store.SetString(key, string.Format(CultureInfo.InvariantCulture, DateFormat,
             date.Year, date.Month, date.Day, date.Hour, date.Minute, date.Second));
+        FlushSoon();
+    }
+
+    /// <summary>Gems, progress or a bonus date were written and are not yet flushed to disk.</summary>
+    public static bool FlushDue { get; private set; }
+
+    static void FlushSoon() => FlushDue = true;
+
+    /// <summary>Makes the writes so far durable on disk (the controller calls it after such writes and on quit).</summary>
+    public static void Flush()
+    {
+        FlushDue = false;
+        Store.Flush();
+    }
 
     /// <summary>The date stored under <paramref name="key"/>, or <see cref="DateTime.MinValue"/> when none or unreadable.</summary>
     public static DateTime GetDate(string key)

@@ -2,9 +2,9 @@ namespace PK_Engine;
 
 /// <summary>
 /// What the run screens ask of the world outside them: leaderboard reports and reads, sharing, the
-/// sign-in state and the screens that other parts of the game own (level list, settings). Until the
-/// game-services client and the controller's sharing are wired in, each call is logged and answered
-/// as a desktop without an online service would: reports never come back, so the rank stays empty.
+/// sign-in state and the screens that other parts of the game own (level list, settings). Sharing,
+/// links and sign-in go to the controller and the game-services manager; without them (a bare test
+/// scene) each call is only logged. Reports are answered by the game-services client when it has one.
 /// </summary>
 public static class ScreenServices
 {
@@ -38,21 +38,35 @@ public static class ScreenServices
     public static string StorePage() => "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(AppId);
 
     /// <summary>Shares a text; the desktop puts it on the clipboard.</summary>
-    public static void ShareText(string subject, string body) => Log.Info($"Share \"{subject}\": {body}");
+    public static void ShareText(string subject, string body)
+    {
+        if (GameManager.i != null) GameManager.i.ShareText(subject, body);
+        else Log.Info($"Share \"{subject}\": {body}");
+    }
 
     /// <summary>Whether the game-services client has a signed-in player.</summary>
     /// <remarks>Read from the store once and then kept: the main menu asks every frame.</remarks>
     public static bool Authenticated => authenticated ??= GameData.IsSignedIn;
     static bool? authenticated;
-    public static void Authenticate() { GameData.IsSignedIn = true; authenticated = true; Log.Info("Signed in."); }
-    public static void SignOut() { GameData.IsSignedIn = false; authenticated = false; Log.Info("Signed out."); }
+    public static void Authenticate()
+    {
+        authenticated = true;
+        if (PlayGameServiceManager.i != null) PlayGameServiceManager.i.Authenticate();
+        else { GameData.IsSignedIn = true; Log.Info("Signed in."); }
+    }
+    public static void SignOut()
+    {
+        authenticated = false;
+        if (PlayGameServiceManager.i != null) PlayGameServiceManager.i.SignOut();
+        else { GameData.IsSignedIn = false; Log.Info("Signed out."); }
+    }
     public static void ShowLeaderboard() { if (!Authenticated) Authenticate(); else Log.Info("Leaderboards asked for."); }
 
-    public static void Like() => Log.Info("The store page of the game asked for.");
-    public static void ShareGame() => ShareText("Plinkora", "Plinkora");
-    public static void GoToPro() => Log.Info("The store page of Plinkora Pro asked for.");
-    public static void MoreGames() => Log.Info("The maker's store page asked for.");
-    public static void GoToSocial() => Log.Info("The social page asked for.");
+    public static void Like() { if (GameManager.i != null) GameManager.i.Like(); else Log.Info("The store page of the game asked for."); }
+    public static void ShareGame() { if (GameManager.i != null) GameManager.i.ShareGame(); else ShareText("Plinkora", StorePage()); }
+    public static void GoToPro() { if (GameManager.i != null) GameManager.i.GoToApp(AppId + ".pro"); else Log.Info("The store page of Plinkora Pro asked for."); }
+    public static void MoreGames() { if (GameManager.i == null || !GameManager.OpenURL(StorePage())) Log.Info("The maker's store page asked for."); }
+    public static void GoToSocial() { if (GameManager.i != null) GameManager.i.GoToFacebook(); else Log.Info("The social page asked for."); }
     /// <summary>The player asked to leave the game; the host closes the window after the data is written.</summary>
     public static event Action QuitRequested = delegate { };
     public static void Quit() { Log.Info("Quit asked for."); QuitRequested(); }

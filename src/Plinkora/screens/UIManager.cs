@@ -16,6 +16,12 @@ public sealed class UIManager : Singleton<UIManager>
     public LevelCompletedMenu LevelCompleted = null!;
     public LevelFailedMenu LevelFailed = null!;
     public NoMoreBallsMenu NoMoreBalls = null!;
+    public LevelListMenu LevelList = null!;
+    public SettingsMenu Settings = null!;
+    public LanguageMenu LanguageMenu = null!;
+    public DailyBonus? DailyBonus;
+    public LoginMenu LoginMenu = null!;
+    public AgeCheckingMenu AgeCheckingMenu = null!;
     /// <summary>The full-screen black sprite of the fades; inactive at rest.</summary>
     public UISprite? Black;
     /// <summary>The canvas the screens live on (the root of their order).</summary>

@@ -7,7 +7,7 @@ namespace PK_Engine;
 /// with <see cref="FinishRewarded"/>, which raises <see cref="AdRewarded"/> (only with a reward) and
 /// <see cref="RewardedClosed"/> (always).
 /// </summary>
-public sealed class AdManager : Singleton<AdManager>
+public sealed partial class AdManager : Singleton<AdManager>
 {
     /// <summary>A rewarded video was watched to the end; its reward is due.</summary>
     public static event Action<RewardType> AdRewarded = delegate { };

@@ -21,4 +21,6 @@ sealed class CountingPrefs : IPrefs
     public bool HasKey(string key) => inner.HasKey(key);
     public void DeleteKey(string key) => inner.DeleteKey(key);
     public void DeleteAll() => inner.DeleteAll();
+    public int Flushes;
+    public void Flush() { Flushes++; ((IPrefs)inner).Flush(); }
 }

@@ -52,6 +52,9 @@ public sealed class MainMenuTests : IDisposable
     public void Back_quits_only_from_the_bare_main_menu()
     {
         var app = GameApp.Create(new GameOptions { Seed = 5, DataDir = Path.Combine(Path.GetTempPath(), "plinkora-screens-" + Guid.NewGuid().ToString("N")) });
+        // Not a first start: no prompt stands over the menu.
+        GameData.AgePopupShowed = true;
+        GameData.LoginSuggested = true;
         app.Frame(1f / 60f);
         var ui = app.Refs.UI;
         ui.Main.OnPlayEndlessPressed();

@@ -12,6 +12,7 @@ public sealed class InputScriptTests : UiTest
     [InlineData("2 key Tab\n1 key Tab", 2, "comes before")]
     [InlineData("1 key Insert", 1, "unknown key")]
     [InlineData("1 drag 0 0 10 10 0", 1, "drag needs")]
+    [InlineData("1 autoplay maybe", 1, "autoplay needs on or off")]
     public void AFaultyLineIsNamedWithItsNumber(string text, int line, string why)
     {
         Assert.Null(InputScript.Parse(text, out var error));

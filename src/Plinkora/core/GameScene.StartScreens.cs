@@ -1,0 +1,21 @@
+namespace PK_Engine;
+
+/// <summary>The level list, the settings and language pop-ups and the start-up prompts, above the run's screens.</summary>
+public static partial class GameScene
+{
+    static void BuildSettingsAndStartScreens(UIManager u)
+    {
+        var root = u.Canvas ?? u.SceneObject;
+        u.LevelList = LevelListMenu.Build(root);
+        u.Settings = SettingsMenu.Build(root);
+        u.LanguageMenu = LanguageMenu.Build(root);
+        var daily = MenuKit.Screen<DailyBonus>(root, "DailyBonus");
+        daily.SceneObject.SetActive(false);
+        u.DailyBonus = daily;
+        u.LoginMenu = LoginMenu.Build(root);
+        u.AgeCheckingMenu = AgeCheckingMenu.Build(root);
+        MessageToast.Build(root);
+        // The black of the fades stays above every screen.
+        u.Black?.SceneObject.SetAsLastSibling();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>The settings pop-up's rows: a caption on the left, its switch or button on the right.</summary>
+public sealed partial class SettingsMenu
+{
+    const float RowHeight = 74f, Top = -250f;
+
+    public static SettingsMenu Build(SceneObject canvas)
+    {
+        var m = MenuKit.Screen<SettingsMenu>(canvas, "SettingsMenu", MenuKit.Dim);
+        var p = MenuKit.Popup(m, new Vector2(500, 800)).SceneObject;
+        MenuKit.Text(p, "Title", "Settings.Title", new Vector2(0, -340), MenuKit.Gold);
+        MenuKit.IconButton(p, "Close", UIArt.IconClose, 64, MenuKit.Rose, new Vector2(200, -350)).Clicked += m.OnClosePressed;
+        int row = 0;
+        // With the keyboard the focus starts on the first setting, not on the close button.
+        Switch<SoundButton>(p, "Sound", "Settings.Sound", row++).GetComponent<UIButton>()!.DefaultFocus = true;
+        Switch<VibroButton>(p, "Vibration", "Settings.Vibration", row++);
+        Switch<AccelerometerButton>(p, "Tilt", "Settings.Tilt", row++);
+        Switch<AimButton>(p, "Aim", "Settings.Aim", row++);
+        Battery(p, row++);
+        m.BallStyleRow(p, row++);
+        m.LanguageRow(p, row++);
+        Switch<FullScreenButton>(p, "FullScreen", "Settings.FullScreen", row++);
+        Switch<MuteUnfocusedButton>(p, "MuteUnfocused", "Settings.MuteUnfocused", row++);
+        m.SceneObject.SetActive(false);
+        return m;
+    }
+
+    static float Y(int row) => Top + row * RowHeight;
+
+    static void Caption(SceneObject p, string id, int row) =>
+        MenuKit.Text(p, "Caption" + row, id, new Vector2(-80, Y(row)), MenuKit.Pale, TextAlign.Left);
+
+    static T Switch<T>(SceneObject p, string name, string id, int row) where T : SwitchButton, new()
+    {
+        Caption(p, id, row);
+        var b = UIBuild.Button(p, name, "", new Vector2(120, 58), MenuKit.Teal, new Vector2(160, Y(row)), UIArt.IconCheck);
+        var off = UIBuild.Sprite(b.SceneObject, "Off", UIArt.Button, new Vector2(120, 58), MenuKit.Slate);
+        off.Slice = 24f;
+        off.PreserveAspect = false;
+        UIBuild.Sprite(off.SceneObject, "Icon", UIArt.IconClose, new Vector2(30), MenuKit.Pale);
+        var lockRect = off.GetComponent<UIRect>()!;
+        // The marker must exist before the switch reads its setting.
+        return b.SceneObject.AddComponent<T>(s => s.LockObj = lockRect);
+    }
+
+    static void Battery(SceneObject p, int row)
+    {
+        Caption(p, "Settings.BatterySaver", row);
+        var b = UIBuild.Button(p, "Battery", "", new Vector2(120, 58), MenuKit.Orange, new Vector2(160, Y(row)));
+        var fps60 = UIBuild.Label(b.SceneObject, "60fps", "60", 30, new Vector2(100, 40), bold: true);
+        var fps30 = UIBuild.Label(b.SceneObject, "30fps", "30", 30, new Vector2(100, 40), bold: true, color: MenuKit.Gold);
+        b.SceneObject.AddComponent<SaveBattteryButton>(s => { s.Icon60fps = fps60.SceneObject; s.Icon30fps = fps30.SceneObject; });
+    }
+
+    void BallStyleRow(SceneObject p, int row)
+    {
+        Caption(p, "Settings.BallStyle", row);
+        var b = UIBuild.Button(p, "BallStyle", "", new Vector2(210, 58), MenuKit.Teal, new Vector2(125, Y(row)));
+        SimpleBallStyle = MenuKit.Text(b.SceneObject, "Simple", "Settings.StyleSimple", Vector2.Zero).GetComponent<UIRect>();
+        ColorBlindStyle = MenuKit.Text(b.SceneObject, "ColorBlind", "Settings.StyleColorBlind", Vector2.Zero).GetComponent<UIRect>();
+        // The captions keep their text's box (200 units), which the button holds.
+        b.Clicked += OnBallsStylePressed;
+    }
+
+    void LanguageRow(SceneObject p, int row)
+    {
+        Caption(p, "Settings.Language", row);
+        var b = UIBuild.Button(p, "Language", "", new Vector2(120, 58), MenuKit.Orange, new Vector2(160, Y(row)));
+        var flag = UIBuild.Sprite(b.SceneObject, "Flag", UIArt.FlagEnglish, new Vector2(64, 44), Color.White);
+        LanguageBtn = b.SceneObject.AddComponent<LanguageButton>(l => l.FlagSprite = flag);
+        b.Clicked += OnLanguagePressed;
+    }
+}
