@@ -52,9 +52,15 @@ static class LevelWriter
     /// <summary>
     /// A design made <paramref name="steps"/> easier: a colour and a row fewer per step, two colours and
     /// two rows at least; a negative step adds a colour and a row.
+    /// With random colours every lone ball is a group that brings moves, so a deeper field is an easier
+    /// one there: a step changes its rows the other way.
     /// </summary>
-    static Design Easier(Design d, int steps) => steps == 0 ? d
-        : d with { Colors = Math.Clamp(d.Colors - steps, 2, 6), Rows = Math.Clamp(d.Rows - steps, 2, Level.MAX_ROWS - 1) };
+    static Design Easier(Design d, int steps)
+    {
+        if (steps == 0) return d;
+        int rowSteps = d.Grouping == ColorGrouping.Random ? -steps : steps;
+        return d with { Colors = Math.Clamp(d.Colors - steps, 2, 6), Rows = Math.Clamp(d.Rows - rowSteps, 2, Level.MAX_ROWS - 1) };
+    }
 
     static Design DesignFor(int pack, int index, int variant)
     {
