@@ -16,6 +16,11 @@ public interface IPrefs
     void DeleteKey(string key);
     /// <summary>Erases every key.</summary>
     void DeleteAll();
+    /// <summary>
+    /// Runs <paramref name="writes"/> so that its sets are stored all together or not at all (a kill of
+    /// the process between two of them cannot leave half). A store without a file just runs them.
+    /// </summary>
+    void WriteTogether(Action writes) => writes();
     /// <summary>Raised after a key was set or deleted (with its key), or after everything was erased (null).</summary>
     event Action<string?>? Changed;
 }

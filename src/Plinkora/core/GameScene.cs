@@ -7,7 +7,7 @@ namespace PK_Engine;
 /// collector; the field; the effect registry; the managers and the screens. Every tuning value
 /// comes from <see cref="EditorData"/>.
 /// </summary>
-public static class GameScene
+public static partial class GameScene
 {
     /// <summary>What the hosts and tests reach directly.</summary>
     public sealed record Refs(Scene Scene, Balls Balls, BallsGun Gun, CameraController Camera, Walls Walls, UIManager UI);
@@ -190,6 +190,8 @@ public static class GameScene
         var completed = Hidden(LevelCompletedMenu.Build(root));
         var failed = Hidden(LevelFailedMenu.Build(root));
         var noMore = Hidden(NoMoreBallsMenu.Build(root));
+        var rewards = BuildRewardScreens(root);
+        gameplay.BonusPanel = rewards.Bonus;
         var black = UIBuild.Sprite(root, "Black", UIArt.Solid, Vector2.Zero, Color.Black);
         black.PreserveAspect = false;
         var blackRect = black.GetComponent<UIRect>()!;
@@ -200,6 +202,7 @@ public static class GameScene
         {
             u.Main = main; u.Info = info; u.Gameplay = gameplay; u.Pause = pause;
             u.LevelCompleted = completed; u.LevelFailed = failed; u.NoMoreBalls = noMore;
+            rewards.AssignTo(u);
             u.Black = black; u.Canvas = root;
         });
     }

@@ -16,6 +16,10 @@ public sealed class UIManager : Singleton<UIManager>
     public LevelCompletedMenu LevelCompleted = null!;
     public LevelFailedMenu LevelFailed = null!;
     public NoMoreBallsMenu NoMoreBalls = null!;
+    public DailyBonus? DailyBonus;
+    public BonusPanel? BonusPanel;
+    public CoinsShop? CoinsShop;
+    public LeaderboardMenu? Leaderboard;
     /// <summary>The full-screen black sprite of the fades; inactive at rest.</summary>
     public UISprite? Black;
     /// <summary>The canvas the screens live on (the root of their order).</summary>

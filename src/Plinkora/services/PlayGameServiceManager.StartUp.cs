@@ -1,0 +1,21 @@
+namespace PK_Engine;
+
+public sealed partial class PlayGameServiceManager
+{
+    /// <summary>Run the start-up prompts at the first frame (off for runs that start straight into a mode).</summary>
+    public bool RunStartPrompts = true;
+
+    protected override void Start()
+    {
+        Client?.Activate();
+        if (RunStartPrompts) ShowStartPanels();
+    }
+
+    /// <summary>The start-up sequence: a silent sign-in when the player was signed in, then the daily bonus (it decides itself whether it shows).</summary>
+    public void ShowStartPanels()
+    {
+        Client?.Activate();
+        if (IsSignetIn) Authenticate();
+        UIManager.i?.DailyBonus?.Show();
+    }
+}
