@@ -22,11 +22,11 @@ public sealed class HouseAds : IAdsProvider
 
     public void Initialize(string appKey, Action<bool, string> done)
     {
-        if (Card != null) Card.Finished = (kind, earned) =>
+        if (Card != null)
         {
-            if (earned) AdEvent?.Invoke(kind, AdEventKind.RewardEarned, "");
-            AdEvent?.Invoke(kind, AdEventKind.Closed, "");
-        };
+            Card.RewardEarned = kind => AdEvent?.Invoke(kind, AdEventKind.RewardEarned, "");
+            Card.Finished = (kind, _) => AdEvent?.Invoke(kind, AdEventKind.Closed, "");
+        }
         done(true, appKey.Length > 0 ? "(house ads; a network key is set but not used)" : "(house ads)");
     }
 

@@ -2,8 +2,8 @@ namespace PK_Engine;
 
 public sealed partial class PlayGameServiceManager
 {
-    /// <summary>Run the start-up prompts at the first frame (off for runs that start straight into a mode).</summary>
-    public bool RunStartPrompts = true;
+    /// <summary>Run the start-up prompts at the first frame; the game turns it on for a player's start, not for a run started for a mode.</summary>
+    public bool RunStartPrompts;
 
     protected override void Start()
     {

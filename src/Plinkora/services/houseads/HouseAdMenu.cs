@@ -13,6 +13,8 @@ public sealed class HouseAdMenu : Menu
 {
     /// <summary>The ad ended: its kind and whether its reward was earned.</summary>
     public Action<AdKind, bool>? Finished;
+    /// <summary>The rewarded countdown reached 0 (before the card closes).</summary>
+    public Action<AdKind>? RewardEarned;
 
     public AdKind Kind { get; private set; }
     /// <summary>Real seconds since the card opened.</summary>
@@ -83,7 +85,12 @@ public sealed class HouseAdMenu : Menu
         }
     }
 
-    void Earn() => Earned = true;
+    void Earn()
+    {
+        if (Earned) return;
+        Earned = true;
+        RewardEarned?.Invoke(Kind);
+    }
 
     public override void OnClosePressed()
     {
