@@ -13,7 +13,7 @@ sealed class DesktopInput : IDisposable
     /// <summary>The button's own events, where the X server gives them; else the button is polled.</summary>
     readonly X11Buttons? buttons = X11Buttons.TryOpen();
 
-    /// <summary>Game keys: R starts afresh, 1/2/3 switch to Endless/Adventure/Levels, N is the next level, A toggles the bot, M mutes.</summary>
+    /// <summary>Game keys: R starts afresh, 1/2/3 switch to Endless/Adventure/Levels, N is the next level, A toggles the bot, M mutes, B opens the bonus panel, L the leaderboards.</summary>
     public static void GameKeys(GameApp app)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.R)) app.Restart();
@@ -24,6 +24,8 @@ sealed class DesktopInput : IDisposable
             app.Restart(GameMode.Levels, (app.Refs.Balls.CurrLevelProfile?.Num ?? 0) + 1);
         else if (Raylib.IsKeyPressed(KeyboardKey.A)) app.Autoplay = !app.Autoplay;
         else if (Raylib.IsKeyPressed(KeyboardKey.M)) { GameData.Muted = !GameData.Muted; GameManager.ApplyMute(); }
+        else if (Raylib.IsKeyPressed(KeyboardKey.B)) BonusPanel.Toggle();
+        else if (Raylib.IsKeyPressed(KeyboardKey.L)) PlayGameServiceManager.i?.ShowLeaderboard();
     }
 
     /// <summary>

@@ -25,8 +25,16 @@ public sealed partial class BonusPanel : Menu
     public override bool Show()
     {
         if (IsAnimating || Active) return false;
-        // A kind whose ball class is not in the game has no button yet.
-        foreach (var b in Buttons) b.SceneObject.SetActive(b.Available);
+        // A kind whose ball class is not in the game has no button yet; the others close up in the row.
+        int n = 0, k = 0;
+        foreach (var b in Buttons) if (b.Available) n++;
+        foreach (var b in Buttons)
+        {
+            b.SceneObject.SetActive(b.Available);
+            if (!b.Available) continue;
+            b.ToOffset = SlotOffset(k++, n);
+            b.FromOffset = b.ToOffset + new System.Numerics.Vector2(0, 320);
+        }
         if (!base.Show()) return false;
         sold = false;
         ShowGems(GameData.Coins);
@@ -50,6 +58,17 @@ public sealed partial class BonusPanel : Menu
     public override void OnBackPressed()
     {
         if (Hide() && Balls.i != null) Balls.i.Active = true;
+    }
+
+    /// <summary>What the gameplay screen's bonus button does: opening stops the field, closing starts it again at once.</summary>
+    public static void Toggle()
+    {
+        var panel = UIManager.i?.BonusPanel;
+        var field = Balls.i;
+        if (panel == null || panel.IsAnimating) return;
+        if (!panel.Active && !Balls.Playing) { Log.Info("The bonus panel opens only during play."); return; }
+        if (panel.Active) { if (panel.Hide() && field != null) field.Active = true; }
+        else if (panel.Show() && field != null) field.Active = false;
     }
 
     public void OnShopPressed()
