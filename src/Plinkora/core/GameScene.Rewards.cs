@@ -27,6 +27,7 @@ public static partial class GameScene
 
         var manager = scene.FindFirst<PlayGameServiceManager>() ?? scene.CreateObject("PlayGameServiceManager").AddComponent<PlayGameServiceManager>();
         manager.Client = services;
+        root.AddComponent<RewardKeys>();
         var ads = scene.FindFirst<AdManager>();
         if (ads != null) ads.Provider = new HouseAds { Card = card, Banner = banner };
         return new RewardScreens(bonus, shop, daily, boards);

@@ -41,15 +41,8 @@ public static class RewardsLook
     }
 
     /// <summary>A label showing the text <paramref name="id"/>, in its text's box.</summary>
-    public static TextLocalizer Text(SceneObject parent, string name, string id, Vector2 offset, Color? color = null)
-    {
-        var style = TextTable.Shipped.Get(id).Style;
-        var size = new Vector2(style.BoxWidth > 0 ? style.BoxWidth : 400, style.BoxHeight > 0 ? style.BoxHeight : 40);
-        var label = UIBuild.Label(parent, name, "", style.FontSize > 0 ? style.FontSize : 28, size, style.Bold, color, offset);
-        label.Wrap = style.MaxLines > 1;
-        label.SceneObject.AddComponent<UILabelText>();
-        return label.SceneObject.AddComponent<TextLocalizer>(t => t.Id = id);
-    }
+    public static TextLocalizer Text(SceneObject parent, string name, string id, Vector2 offset, Color? color = null) =>
+        TextLabels.Create(parent, name, id, offset, color);
 
     /// <summary>A plain label (numbers, names).</summary>
     public static UILabel Plain(SceneObject parent, string name, string text, float size, Vector2 box, Vector2 offset, Color? color = null, bool bold = true) =>
@@ -59,12 +52,8 @@ public static class RewardsLook
     public static UIButton Button(SceneObject parent, string name, string id, Vector2 size, Color color, Vector2 offset, string? icon = null)
     {
         var b = UIBuild.Button(parent, name, " ", size, color, offset, icon);
-        var labelObj = b.SceneObject.FindChild("Label");
-        if (labelObj != null)
-        {
-            labelObj.AddComponent<UILabelText>();
-            labelObj.AddComponent<TextLocalizer>(t => t.Id = id);
-        }
+        var label = b.SceneObject.FindChild("Label")?.GetComponent<UILabel>();
+        if (label != null) TextLabels.Localize(label, id);
         return b;
     }
 

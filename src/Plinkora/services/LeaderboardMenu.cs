@@ -23,6 +23,10 @@ public sealed class LeaderboardMenu : Menu
     readonly List<(UISprite Plate, UILabel Rank, UILabel Name, UILabel Value)> lines = new();
     readonly UIButton?[] tabs = new UIButton?[3];
     TextLocalizer? empty;
+    PlayerNameField? nameField;
+
+    /// <summary>The player's name and its change button.</summary>
+    public PlayerNameField? NameField => nameField;
 
     public override bool Show()
     {
@@ -31,7 +35,12 @@ public sealed class LeaderboardMenu : Menu
         return true;
     }
 
-    public override void OnBackPressed() => Hide();
+    public override void OnBackPressed()
+    {
+        // The back key first drops a name change under way.
+        if (nameField != null && nameField.Cancel()) return;
+        Hide();
+    }
 
     public void Select(ScoreBoard board)
     {
@@ -76,25 +85,25 @@ public sealed class LeaderboardMenu : Menu
     {
         var m = RewardsLook.Screen<LeaderboardMenu>(canvas, "LeaderboardMenu", RewardsLook.Dim);
         m.Store = store;
-        var panel = RewardsLook.Popup(m, new Vector2(500, 820));
+        var panel = RewardsLook.Popup(m, new Vector2(500, 860));
         var p = panel.SceneObject;
-        RewardsLook.Text(p, "Title", "Leaderboard.Title", new Vector2(0, -350), RewardsLook.Gold);
+        RewardsLook.Text(p, "Title", "Leaderboard.Title", new Vector2(0, -370), RewardsLook.Gold);
         RewardsLook.CloseButton(panel, m.OnClosePressed);
         string[] ids = { "Leaderboard.Level", "Leaderboard.Adventure", "Leaderboard.Endless" };
         for (int k = 0; k < 3; k++)
         {
             var board = (ScoreBoard)k;
-            var tab = RewardsLook.Button(p, "Tab" + board, ids[k], new Vector2(152, 64), RewardsLook.Slate, new Vector2((k - 1) * 158f, -270));
+            var tab = RewardsLook.Button(p, "Tab" + board, ids[k], new Vector2(152, 64), RewardsLook.Slate, new Vector2((k - 1) * 158f, -290));
             tab.Clicked += () => m.Select(board);
             m.tabs[k] = tab;
         }
-        RewardsLook.Text(p, "RankHead", "Leaderboard.Rank", new Vector2(-190, -206), RewardsLook.Pale);
-        RewardsLook.Text(p, "PlayerHead", "Leaderboard.Player", new Vector2(-40, -206), RewardsLook.Pale);
-        RewardsLook.Text(p, "ScoreHead", "Leaderboard.Score", new Vector2(150, -206), RewardsLook.Pale);
+        RewardsLook.Text(p, "RankHead", "Leaderboard.Rank", new Vector2(-190, -226), RewardsLook.Pale);
+        RewardsLook.Text(p, "PlayerHead", "Leaderboard.Player", new Vector2(-40, -226), RewardsLook.Pale);
+        RewardsLook.Text(p, "ScoreHead", "Leaderboard.Score", new Vector2(150, -226), RewardsLook.Pale);
         for (int k = 0; k < m.Rows + 1; k++)
         {
-            float y = -160 + k * 62 + (k == m.Rows ? 12 : 0);
-            var plate = UIBuild.Sprite(p, "Row" + k, UIArt.Button, new Vector2(450, 54), Color.White, new Vector2(0, y));
+            float y = -180 + k * 58 + (k == m.Rows ? 10 : 0);
+            var plate = UIBuild.Sprite(p, "Row" + k, UIArt.Button, new Vector2(450, 52), Color.White, new Vector2(0, y));
             plate.Slice = 18;
             plate.PreserveAspect = false;
             var o = plate.SceneObject;
@@ -104,6 +113,8 @@ public sealed class LeaderboardMenu : Menu
             m.lines.Add((plate, rank, name, value));
         }
         m.empty = RewardsLook.Text(p, "Empty", "Leaderboard.Empty", new Vector2(0, 0), RewardsLook.Pale);
+        m.nameField = PlayerNameField.Create(p, new Vector2(0, 352));
+        m.nameField.NameChanged += () => m.Select(m.Board);
         m.SceneObject.SetActive(false);
         return m;
     }

@@ -28,6 +28,7 @@ public sealed partial class PlayGameServiceManager : Singleton<PlayGameServiceMa
     public IGameServicesClient? Client;
 
     bool authenticating;
+    bool boardsAfterSignIn;
 
     /// <summary>A sign-in request is in flight.</summary>
     public bool Authenticating => authenticating;
@@ -60,9 +61,13 @@ public sealed partial class PlayGameServiceManager : Singleton<PlayGameServiceMa
         {
             authenticating = false;
             Log.Info($"Sign-in {(success ? "succeeded" : "failed")}: {message}");
+            bool boards = boardsAfterSignIn;
+            boardsAfterSignIn = false;
             if (!success) return;
             IsSignetIn = true;
             SignetIn();
+            // The player asked for the boards: they open once signed in.
+            if (boards && Authenticated) Client.ShowLeaderboardUI();
         });
     }
 
@@ -73,11 +78,12 @@ public sealed partial class PlayGameServiceManager : Singleton<PlayGameServiceMa
         SignetOut();
     }
 
-    /// <summary>The service's own leaderboard screen when signed in; otherwise a sign-in.</summary>
+    /// <summary>The service's own leaderboard screen when signed in; otherwise a sign-in, after which it opens.</summary>
     public void ShowLeaderboard()
     {
-        if (Authenticated) Client!.ShowLeaderboardUI();
-        else Authenticate();
+        if (Authenticated) { Client!.ShowLeaderboardUI(); return; }
+        if (!authenticating) boardsAfterSignIn = true;
+        Authenticate();
     }
 
     /// <summary>The player's entry on the level board; raises <see cref="MaxLevelInited"/> with it, kept within the shipped levels.</summary>

@@ -137,4 +137,23 @@ public sealed class BonusPanelTests
         Assert.Equal(new[] { (10, 10 + pack.Coins) }, seen);
         Assert.False(shop.Active);
     }
+
+    [Fact]
+    public void A_typed_b_opens_and_closes_the_panel_but_not_while_a_text_field_has_the_keyboard()
+    {
+        UIInput.TextEntry = true;
+        UIInput.Type('b');
+        f.Host.Step();
+        Assert.False(panel.Active);
+        UIInput.TextEntry = false;
+        UIInput.Type('B');
+        f.Host.Step();
+        Assert.True(panel.Active);
+        Assert.False(f.Balls.Active);
+        f.Seconds(0.5f);
+        UIInput.Type('b');
+        f.Host.Step();
+        Assert.True(panel.IsHiding);
+        Assert.True(f.Balls.Active);
+    }
 }

@@ -196,4 +196,17 @@ public sealed class GameServicesTests : DataTest
         GameData.PlayerName = typed;
         Assert.Equal(stored, GameData.PlayerName);
     }
+
+    [Fact]
+    public void Asking_for_the_boards_while_signed_out_signs_in_first_and_then_opens_them()
+    {
+        int opened = 0;
+        client.OpenBoards = () => opened++;
+        services.ShowLeaderboard();
+        Assert.Equal(0, opened);
+        Host.Step(2);
+        Assert.Equal(1, opened);
+        services.ShowLeaderboard();
+        Assert.Equal(2, opened);
+    }
 }
