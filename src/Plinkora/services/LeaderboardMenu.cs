@@ -87,7 +87,8 @@ public sealed class LeaderboardMenu : Menu
         m.Store = store;
         var panel = RewardsLook.Popup(m, new Vector2(500, 860));
         var p = panel.SceneObject;
-        RewardsLook.Text(p, "Title", "Leaderboard.Title", new Vector2(0, -370), RewardsLook.Gold);
+        // Kept clear of the close button in the corner.
+        RewardsLook.Text(p, "Title", "Leaderboard.Title", new Vector2(-24, -370), RewardsLook.Gold).GetComponent<UIRect>()!.Size = new Vector2(360, 70);
         RewardsLook.CloseButton(panel, m.OnClosePressed);
         string[] ids = { "Leaderboard.Level", "Leaderboard.Adventure", "Leaderboard.Endless" };
         for (int k = 0; k < 3; k++)
