@@ -156,4 +156,33 @@ public sealed class BonusPanelTests
         Assert.True(panel.IsHiding);
         Assert.True(f.Balls.Active);
     }
+
+    [Fact]
+    public void Gems_spent_on_a_bonus_and_taken_from_a_pack_are_on_disk_at_once()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "plinkora-gems-" + Guid.NewGuid().ToString("N"));
+        var store = SqlitePrefs.Open(dir);
+        Prefs.Store = store;
+        try
+        {
+            GameData.Coins = 50;
+            Open();
+            Tap(cheap);
+            var shop = f.Refs.UI.CoinsShop!;
+            f.Seconds(0.6f);
+            shop.Show();
+            f.Seconds(0.5f);
+            shop.Packs[1].OnClick();
+            // Killed now: another process opens the same file.
+            var other = SqlitePrefs.Open(dir);
+            Assert.Equal(30 + shop.Packs[1].Coins, other.GetInt("gems"));
+            ((IDisposable)other).Dispose();
+        }
+        finally
+        {
+            Prefs.Store = new MemoryPrefs();
+            ((IDisposable)store).Dispose();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }
