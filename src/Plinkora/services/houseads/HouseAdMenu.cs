@@ -130,7 +130,7 @@ public sealed class HouseAdMenu : Menu
         var tag = UIBuild.Sprite(p, "TagPlate", UIArt.Button, new Vector2(96, 40), RewardsLook.Gold);
         tag.Slice = 16;
         tag.GetComponent<UIRect>()!.Place(new Vector2(0, 0), new Vector2(96, 40), new Vector2(24, 24), new Vector2(0, 0));
-        RewardsLook.Text(tag.SceneObject, "Tag", "HouseAd.Tag", Vector2.Zero, RewardsLook.Ink);
+        HouseBanner.AdMark(tag, new Vector2(88, 34), 26);
         UIBuild.Sprite(p, "Glow", UIArt.Glow, new Vector2(360), RewardsLook.Gold.WithAlpha(0.35f), new Vector2(0, -110));
         UIBuild.Sprite(p, "Art", UIArt.Star, new Vector2(200), RewardsLook.Gold, new Vector2(0, -110));
         m.title = RewardsLook.Text(p, "Title", "HouseAd.ProTitle", new Vector2(0, 60), RewardsLook.Gold);

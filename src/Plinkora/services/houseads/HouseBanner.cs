@@ -36,18 +36,31 @@ public sealed class HouseBanner : Component
         if (tip != null) tip.Id = Tips[index];
     }
 
+    /// <summary>The "Ad" mark on a plate.</summary>
+    public static void AdMark(UISprite plate, Vector2 box, float size)
+    {
+        var t = RewardsLook.Text(plate.SceneObject, "Tag", "HouseAd.Tag", Vector2.Zero, RewardsLook.Ink);
+        t.GetComponent<UIRect>()!.Size = box;
+        var label = t.GetComponent<UILabel>()!;
+        label.FontSize = size;
+        label.Shadow = Vector2.Zero;
+        label.Outline = 0;
+    }
+
     public static HouseBanner Create(SceneObject canvas)
     {
         var strip = UIBuild.Sprite(canvas, "HouseBanner", UIArt.Solid, Vector2.Zero, new Color(0.08f, 0.1f, 0.24f, 0.94f));
+        strip.PreserveAspect = false;
+        strip.GetComponent<UIRect>()!.BlocksPointer = true;
         strip.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(540, 72), Vector2.Zero, new Vector2(0.5f, 1f));
         var o = strip.SceneObject;
         var tag = UIBuild.Sprite(o, "TagPlate", UIArt.Button, new Vector2(70, 30), RewardsLook.Gold);
         tag.Slice = 12;
         tag.GetComponent<UIRect>()!.Place(new Vector2(0, 0.5f), new Vector2(70, 30), new Vector2(12, 0), new Vector2(0, 0.5f));
-        var tagText = RewardsLook.Text(tag.SceneObject, "Tag", "HouseAd.Tag", Vector2.Zero, RewardsLook.Ink);
-        tagText.GetComponent<UIRect>()!.Size = new Vector2(66, 28);
+        AdMark(tag, new Vector2(62, 26), 20);
         var b = o.AddComponent<HouseBanner>();
-        b.tip = RewardsLook.Text(o, "Tip", Tips[0], new Vector2(38, 0), RewardsLook.Pale);
+        b.tip = RewardsLook.Text(o, "Tip", Tips[0], new Vector2(40, 0), RewardsLook.Pale);
+        b.tip.GetComponent<UIRect>()!.Size = new Vector2(440, 64);
         o.SetActive(false);
         return b;
     }
