@@ -31,6 +31,8 @@ public sealed class GameServicesTests : DataTest
     public override void Dispose()
     {
         client.Dispose();
+        // The broken-store case logs errors on purpose; they must not count against the next test.
+        Log.Clear();
         base.Dispose();
     }
 
