@@ -9,6 +9,8 @@ public sealed partial class PlayGameServiceManager
     {
         Client?.Activate();
         if (RunStartPrompts) ShowStartPanels();
+        // A run started straight into a mode still signs in again, so its scores reach the boards.
+        else if (IsSignetIn) Authenticate();
     }
 
     /// <summary>The start-up sequence: a silent sign-in when the player was signed in, then the daily bonus (it decides itself whether it shows).</summary>

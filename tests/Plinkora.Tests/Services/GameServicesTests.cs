@@ -211,4 +211,17 @@ public sealed class GameServicesTests : DataTest
         services.ShowLeaderboard();
         Assert.Equal(2, opened);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_start_signs_in_again_silently_only_when_the_player_was_signed_in(bool remembered, bool signedIn)
+    {
+        GameData.IsSignedIn = remembered;
+        using var local = new LocalGameServices(Path.Combine(Dir, "second"), "level", "adventure", "endless");
+        var second = Scene.CreateObject("Second").AddComponent<PlayGameServiceManager>(s => s.Client = local);
+        Host.Step(3);
+        Assert.Equal(signedIn, second.Authenticated);
+        Assert.Equal(remembered, PlayGameServiceManager.IsSignetIn);
+    }
 }
