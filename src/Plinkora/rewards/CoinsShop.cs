@@ -5,5 +5,20 @@ public sealed partial class CoinsShop : Menu
 {
     public ShopButton[] Packs = Array.Empty<ShopButton>();
 
+    public override bool Show()
+    {
+        if (!base.Show()) return false;
+        FieldHold.Take(this);
+        return true;
+    }
+
+    protected override void Awake() => HideCompleted += () => FieldHold.Release(this);
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        FieldHold.Release(this);
+    }
+
     public override void OnBackPressed() => Hide();
 }

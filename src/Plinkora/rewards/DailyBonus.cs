@@ -26,7 +26,17 @@ public sealed partial class DailyBonus : Menu
     /// <summary>Gems paid by the last successful show.</summary>
     public int PaidGems { get; private set; }
 
-    protected override void Awake() => ShowCompleted += DailyBonus_ShowCompleted;
+    protected override void Awake()
+    {
+        ShowCompleted += DailyBonus_ShowCompleted;
+        HideCompleted += () => FieldHold.Release(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        FieldHold.Release(this);
+    }
 
     void DailyBonus_ShowCompleted()
     {
@@ -47,6 +57,7 @@ public sealed partial class DailyBonus : Menu
         if (FixedDay > 0)
         {
             if (!base.Show()) return false;
+            FieldHold.Take(this);
             InitButtons(Math.Clamp(FixedDay, 1, 7));
             return true;
         }
@@ -62,6 +73,7 @@ public sealed partial class DailyBonus : Menu
         if (days == 0) return false;
         int day = days == 1 ? NextDay(GameData.DailyBonusDay) : 1;
         if (!base.Show()) return false;
+        FieldHold.Take(this);
         int gems = GemsOf(day);
         // Paid and stored in one go: a quit at any moment leaves either all of it or none.
         Prefs.Store.WriteTogether(() =>

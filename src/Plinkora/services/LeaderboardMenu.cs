@@ -31,8 +31,17 @@ public sealed class LeaderboardMenu : Menu
     public override bool Show()
     {
         if (!base.Show()) return false;
+        FieldHold.Take(this);
         Select(Board);
         return true;
+    }
+
+    protected override void Awake() => HideCompleted += () => FieldHold.Release(this);
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        FieldHold.Release(this);
     }
 
     public override void OnBackPressed()

@@ -126,6 +126,7 @@ public sealed class BonusPanelTests
         var seen = new List<(int, int)>();
         GameData.CoinsCountChanged += (a, b) => seen.Add((a, b));
         Assert.True(shop.Show());
+        Assert.False(f.Balls.Active);
         f.Seconds(0.5f);
         var pack = shop.Packs[0];
         pack.OnClick();
@@ -136,6 +137,8 @@ public sealed class BonusPanelTests
         Assert.Equal(10 + pack.Coins, GameData.Coins);
         Assert.Equal(new[] { (10, 10 + pack.Coins) }, seen);
         Assert.False(shop.Active);
+        // Opened during play, the shop held the field still and gives it back when it closes.
+        Assert.True(f.Balls.Active);
     }
 
     [Fact]
@@ -184,5 +187,19 @@ public sealed class BonusPanelTests
             ((IDisposable)store).Dispose();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    [Fact]
+    public void A_field_that_finishes_loading_under_an_ad_card_waits_until_the_card_is_closed()
+    {
+        f.Balls.Active = false;
+        AdManager.i!.Provider!.ShowInterstitial();
+        f.Balls.Activate(0.1f);
+        f.Seconds(1f);
+        Assert.False(f.Balls.Active);
+        f.Seconds(2.2f);
+        f.Refs.UI.Canvas!.FindChild("HouseAdMenu")!.GetComponent<HouseAdMenu>()!.OnClosePressed();
+        f.Seconds(0.6f);
+        Assert.True(f.Balls.Active);
     }
 }

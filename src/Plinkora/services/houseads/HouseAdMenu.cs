@@ -42,6 +42,7 @@ public sealed class HouseAdMenu : Menu
         SetCloseShown(kind == AdKind.Rewarded);
         Tick();
         Show();
+        FieldHold.Take(this);
         return true;
     }
 
@@ -108,9 +109,12 @@ public sealed class HouseAdMenu : Menu
         Finished?.Invoke(Kind, Earned);
     }
 
+    protected override void Awake() => HideCompleted += () => FieldHold.Release(this);
+
     protected override void OnDisable()
     {
         base.OnDisable();
+        FieldHold.Release(this);
         // Switched off from outside (a restart): the ad still ends, without a reward unless earned.
         if (open) { open = false; Finished?.Invoke(Kind, Earned); }
     }
