@@ -95,6 +95,25 @@ public sealed class AdManagerTests : UiTest
         Assert.Empty(rewarded);
     }
 
+    [Fact]
+    public void An_interstitial_that_may_close_closes_at_a_tap_anywhere_and_a_rewarded_card_does_not()
+    {
+        clock = 100;
+        Interstitial();
+        Host.StepSeconds(1f);
+        Tap(new System.Numerics.Vector2(270, 800));
+        Assert.True(card.Active && !card.IsHiding);
+        Host.StepSeconds(2.2f);
+        Tap(new System.Numerics.Vector2(270, 800));
+        Host.StepSeconds(0.5f);
+        Assert.False(card.Active);
+        ads.ShowRewarded(RewardType.GetBalls);
+        Host.StepSeconds(1f);
+        Tap(new System.Numerics.Vector2(270, 800));
+        Host.StepSeconds(4.3f);
+        Assert.Equal(new[] { RewardType.GetBalls }, rewarded);
+    }
+
     [Theory]
     [InlineData(RewardType.GetBalls)]
     [InlineData(RewardType.SkipLevel)]

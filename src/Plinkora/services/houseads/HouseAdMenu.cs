@@ -6,8 +6,9 @@ namespace PK_Engine;
 /// The game's own full-screen ad card. As an interstitial it can be closed after
 /// <see cref="RewardsData.InterstitialCloseAfter"/> real seconds; as a rewarded ad it counts down
 /// <see cref="RewardsData.RewardedLength"/> seconds and earns its reward only when the count reaches 0
-/// (closing it earlier, or the back key, ends it without). The card then closes by itself. However it
-/// ends, <see cref="Finished"/> is called exactly once.
+/// (closing it earlier, or the back key, ends it without). The card then closes by itself. An
+/// interstitial that may be closed also closes at a tap anywhere. However it ends,
+/// <see cref="Finished"/> is called exactly once.
 /// </summary>
 public sealed class HouseAdMenu : Menu
 {
@@ -54,6 +55,7 @@ public sealed class HouseAdMenu : Menu
         if (!open) return;
         Elapsed += GameTime.UnscaledDeltaTime;
         Tick();
+        if (Kind == AdKind.Interstitial && CanClose && Input.PointerDown && !IsAnimating) { End(); return; }
         // An earned card lingers a moment on its message, then goes by itself.
         if (Earned && Elapsed >= RewardsData.RewardedLength + 1f) End();
     }
