@@ -33,7 +33,7 @@ public sealed class GameApp
         ScreenServices.QuitRequested += () => QuitAsked = true;
         // The start-up prompts (the daily bonus) greet a player, not a run started for a mode or the bot.
         var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
-        if (services != null) services.RunStartPrompts = options.Mode == null && options.LevelFile == null && !options.Autoplay;
+        if (services != null) services.RunStartPrompts = options.Mode == null && options.LevelFile == null && !options.Autoplay && !options.Headless;
         StartProblem = FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
     }
@@ -173,8 +173,11 @@ public sealed class GameApp
     /// </summary>
     public void StartWithProfile(Level level)
     {
-        if (runStarted) Log.Warning("StartWithProfile comes after the run has started; the profile is ignored.");
-        else startProfile = level;
+        if (runStarted) { Log.Warning("StartWithProfile comes after the run has started; the profile is ignored."); return; }
+        startProfile = level;
+        // A run for a given level is not a player's start: no prompts over it.
+        var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
+        if (services != null) services.RunStartPrompts = false;
     }
 
     /// <summary>Starts the mode of the options, skipping the menu; without one the main menu is up.</summary>

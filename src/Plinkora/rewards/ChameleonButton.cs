@@ -7,6 +7,8 @@ public sealed class ChameleonButton : BonusButton
     public UISprite? BonusSprite;
     Color currColor = new(0, 0, 0, 0);
     Routine? cycle;
+    // Its own draws: opening the panel never moves the game's random streams.
+    readonly Random pick = new(7);
 
     public override void RefreshState()
     {
@@ -18,7 +20,7 @@ public sealed class ChameleonButton : BonusButton
     {
         while (BonusEnabled && Colors.Length > 0)
         {
-            var dest = Colors[Rand.Fx.Range(0, Colors.Length)];
+            var dest = Colors[pick.Next(Colors.Length)];
             yield return Wait.For(StartRoutine(ChangeColorRoutine(dest)));
         }
     }

@@ -39,7 +39,9 @@ public sealed partial class AdManager : Singleton<AdManager>
     /// <summary>The clock of the gap: real seconds since start-up, which a change of the wall clock cannot move.</summary>
     public Func<double> Clock = static () => GameTime.RealtimeSinceStartup;
     /// <summary>The chance draw (0 to 1) of an interstitial request.</summary>
-    public Func<float> Draw = static () => Rand.Fx.Value;
+    public Func<float>? Draw;
+    // A stream of its own: an ad request never moves the game's draws, so a seeded run replays the same.
+    RandomStream? draws;
 
     bool showBanner;
     bool rewardEarned;
@@ -53,6 +55,7 @@ public sealed partial class AdManager : Singleton<AdManager>
     protected override void Start()
     {
         LastTimeShow = Clock();
+        draws = new RandomStream(unchecked(Rand.Seed * 7919 + 0x0AD5));
         if (Provider == null) { Log.Warning("No ads provider: no ads."); return; }
         Provider.SetPrivacy(gdprConsent: true, under13: false, doNotSell: false);
         Provider.Initialize(GameData.AdsAppKey, (ok, error) => Log.Info($"Ads provider started: {ok} {error}"));
@@ -90,7 +93,8 @@ public sealed partial class AdManager : Singleton<AdManager>
     public void ShowInterstitial(float delay)
     {
         InterstitialRequests++;
-        if (Draw() > ShowProbability) return;
+        float r = Draw != null ? Draw() : (draws ??= new RandomStream(Rand.Seed)).Value;
+        if (r > ShowProbability) return;
         Log.Info("ShowInterstitial()");
         StartRoutine(InterstitialRoutine(delay));
     }

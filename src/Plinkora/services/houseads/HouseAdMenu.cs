@@ -25,7 +25,7 @@ public sealed class HouseAdMenu : Menu
     UIButton? close;
     TextLocalizer? countdown, title, text;
     UISprite? ring;
-    bool open;
+    bool open, pro;
     int shownSecond = -1;
 
     /// <summary>Opens the card for an ad; false when it is up already.</summary>
@@ -37,7 +37,8 @@ public sealed class HouseAdMenu : Menu
         Earned = false;
         open = true;
         shownSecond = -1;
-        bool pro = Rand.Fx.Range(0, 2) == 0;
+        // Alternates, so no draw of the game's random streams is taken.
+        pro = !pro;
         if (title != null) title.Id = pro ? "HouseAd.ProTitle" : "HouseAd.MoreTitle";
         if (text != null) text.Id = pro ? "HouseAd.ProText" : "HouseAd.MoreGames";
         SetCloseShown(kind == AdKind.Rewarded);
