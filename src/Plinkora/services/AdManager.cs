@@ -123,7 +123,13 @@ public sealed partial class AdManager : Singleton<AdManager>
     }
 
     /// <summary>A rewarded ad can be shown now (none is open and the provider has one).</summary>
-    public bool IsRewardedReady => !RewardedOpen && Provider != null && Provider.IsRewardedReady();
+    public bool IsRewardedReady
+    {
+        get => !RewardedOpen && (readyOverride ?? (Provider != null && Provider.IsRewardedReady()));
+        set => readyOverride = value;
+    }
+
+    bool? readyOverride;
 
     /// <summary>Shows a rewarded ad for <paramref name="rewardType"/>; false when one is open already or none is ready.</summary>
     public bool ShowRewarded(RewardType rewardType)
@@ -133,7 +139,7 @@ public sealed partial class AdManager : Singleton<AdManager>
             Log.Warning($"A rewarded ad for {rewardType} was asked for while one for {CurrRewardType} is open; refused.");
             return false;
         }
-        if (Provider == null || !Provider.IsRewardedReady())
+        if (!IsRewardedReady)
         {
             Log.Info($"No rewarded ad ready for {rewardType}.");
             return false;
@@ -141,7 +147,7 @@ public sealed partial class AdManager : Singleton<AdManager>
         CurrRewardType = rewardType;
         RewardedOpen = true;
         rewardEarned = false;
-        Provider.ShowRewarded();
+        if (Provider != null && Provider.IsRewardedReady()) Provider.ShowRewarded();
         return true;
     }
 
