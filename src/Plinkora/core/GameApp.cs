@@ -31,9 +31,6 @@ public sealed class GameApp
             if (level != null) startProfile = level;
         }
         ScreenServices.QuitRequested += () => QuitAsked = true;
-        // The start-up prompts (the daily bonus) greet a player, not a run started for a mode or the bot.
-        var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
-        if (services != null) services.RunStartPrompts = options.Mode == null && options.LevelFile == null && !options.Autoplay && !options.Headless;
         StartProblem = FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
     }

@@ -51,7 +51,8 @@ public sealed partial class BonusPanel
         var ball = UIBuild.Sprite(o, "Ball", UIArt.Disc, new Vector2(56), Color.White, new Vector2(0, -30));
         UIBuild.Sprite(o, "Rim", UIArt.Ring, new Vector2(62), new Color(1, 1, 1, 0.85f), new Vector2(0, -30));
         var name = RewardsLook.Text(o, "Name", "Bonus." + offer.Bonus, new Vector2(0, 16), Color.White);
-        name.GetComponent<UIRect>()!.Size = new Vector2(90, 26);
+        name.GetComponent<UIRect>()!.Size = new Vector2(94, 26);
+        name.GetComponent<UILabel>()!.FontSize = 17;
         UIBuild.Sprite(o, "CostGem", UIArt.IconGem, new Vector2(22), RewardsLook.Gem, new Vector2(-18, 46));
         var cost = RewardsLook.Plain(o, "Cost", "", 24, new Vector2(50, 28), new Vector2(14, 46));
         BonusButton b = offer.Bonus switch

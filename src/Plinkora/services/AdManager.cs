@@ -147,7 +147,8 @@ public sealed partial class AdManager : Singleton<AdManager>
         CurrRewardType = rewardType;
         RewardedOpen = true;
         rewardEarned = false;
-        if (Provider != null && Provider.IsRewardedReady()) Provider.ShowRewarded();
+        // A readiness set from outside stands for a provider of its own, which ends the ad with FinishRewarded.
+        if (readyOverride == null && Provider != null) Provider.ShowRewarded();
         return true;
     }
 

@@ -105,11 +105,12 @@ public sealed class LeaderboardMenu : Menu
             var board = (ScoreBoard)k;
             var tab = RewardsLook.Button(p, "Tab" + board, ids[k], new Vector2(152, 64), RewardsLook.Slate, new Vector2((k - 1) * 158f, -290));
             tab.Clicked += () => m.Select(board);
+            if (tab.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel caption) caption.FontSize = 17;
             m.tabs[k] = tab;
         }
-        RewardsLook.Text(p, "RankHead", "Leaderboard.Rank", new Vector2(-190, -226), RewardsLook.Pale);
+        RewardsLook.Text(p, "RankHead", "Leaderboard.Rank", new Vector2(-180, -226), RewardsLook.Pale).GetComponent<UIRect>()!.Size = new Vector2(90, 34);
         RewardsLook.Text(p, "PlayerHead", "Leaderboard.Player", new Vector2(-40, -226), RewardsLook.Pale);
-        RewardsLook.Text(p, "ScoreHead", "Leaderboard.Score", new Vector2(150, -226), RewardsLook.Pale);
+        RewardsLook.Text(p, "ScoreHead", "Leaderboard.Score", new Vector2(150, -226), RewardsLook.Pale).GetComponent<UIRect>()!.Size = new Vector2(150, 34);
         for (int k = 0; k < m.Rows + 1; k++)
         {
             float y = -180 + k * 58 + (k == m.Rows ? 10 : 0);

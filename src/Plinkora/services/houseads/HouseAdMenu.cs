@@ -134,14 +134,15 @@ public sealed class HouseAdMenu : Menu
         m.LockInputWhileAnimating = true;
         var panel = RewardsLook.Popup(m, new Vector2(480, 700), color: new Color(0.16f, 0.1f, 0.34f, 0.98f));
         var p = panel.SceneObject;
-        var tag = UIBuild.Sprite(p, "TagPlate", UIArt.Button, new Vector2(96, 40), RewardsLook.Gold);
+        var tag = UIBuild.Sprite(p, "TagPlate", UIArt.Button, new Vector2(130, 40), RewardsLook.Gold);
         tag.Slice = 16;
-        tag.GetComponent<UIRect>()!.Place(new Vector2(0, 0), new Vector2(96, 40), new Vector2(24, 24), new Vector2(0, 0));
-        HouseBanner.AdMark(tag, new Vector2(88, 34), 26);
+        tag.GetComponent<UIRect>()!.Place(new Vector2(0, 0), new Vector2(130, 40), new Vector2(24, 24), new Vector2(0, 0));
+        HouseBanner.AdMark(tag, new Vector2(124, 34), 20);
         UIBuild.Sprite(p, "Glow", UIArt.Glow, new Vector2(360), RewardsLook.Gold.WithAlpha(0.35f), new Vector2(0, -110));
         UIBuild.Sprite(p, "Art", UIArt.Star, new Vector2(200), RewardsLook.Gold, new Vector2(0, -110));
         m.title = RewardsLook.Text(p, "Title", "HouseAd.ProTitle", new Vector2(0, 60), RewardsLook.Gold);
         m.text = RewardsLook.Text(p, "Text", "HouseAd.ProText", new Vector2(0, 130), RewardsLook.Pale);
+        m.text.GetComponent<UIRect>()!.Size = new Vector2(440, 70);
         m.ring = UIBuild.CountdownRing(p, "Ring", 86, RewardsLook.Teal, new Vector2(0, 250));
         m.countdown = RewardsLook.Text(p, "Countdown", "HouseAd.RewardIn", new Vector2(0, 190), Color.White);
         m.close = RewardsLook.CloseButton(panel, m.OnClosePressed);
