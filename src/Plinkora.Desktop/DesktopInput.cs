@@ -13,9 +13,10 @@ sealed class DesktopInput : IDisposable
     /// <summary>The button's own events, where the X server gives them; else the button is polled.</summary>
     readonly X11Buttons? buttons = X11Buttons.TryOpen();
 
-    /// <summary>Game keys: R starts afresh, 1/2/3 switch to Endless/Adventure/Levels, N is the next level, A toggles the bot, M mutes.</summary>
+    /// <summary>Game keys: R starts afresh, 1/2/3 switch to Endless/Adventure/Levels, N is the next level, A toggles the bot, M mutes. None of them while a text field has the keyboard.</summary>
     public static void GameKeys(GameApp app)
     {
+        if (UIInput.TextEntry) return;
         if (Raylib.IsKeyPressed(KeyboardKey.R)) app.Restart();
         else if (Raylib.IsKeyPressed(KeyboardKey.One)) app.Restart(GameMode.Endless);
         else if (Raylib.IsKeyPressed(KeyboardKey.Two)) app.Restart(GameMode.Adventure);
@@ -42,7 +43,8 @@ sealed class DesktopInput : IDisposable
             {
                 case KeyboardKey.LeftShift: case KeyboardKey.RightShift: shift = true; break;
                 case KeyboardKey.LeftAlt: case KeyboardKey.RightAlt: alt = true; break;
-                case KeyboardKey.Escape: case KeyboardKey.Backspace: Input.SetBackPressed(); break;
+                case KeyboardKey.Escape: Input.SetBackPressed(); break;
+                case KeyboardKey.Backspace: if (UIInput.TextEntry) UIInput.Press(UIKey.Erase); else Input.SetBackPressed(); break;
                 case KeyboardKey.Tab: UIInput.Press(UIKey.Tab, shift); break;
                 case KeyboardKey.Left: UIInput.Press(UIKey.Left); break;
                 case KeyboardKey.Right: UIInput.Press(UIKey.Right); break;
@@ -52,9 +54,10 @@ sealed class DesktopInput : IDisposable
                 case KeyboardKey.PageDown: UIInput.Press(UIKey.PageDown); break;
                 case KeyboardKey.F11: UIInput.Press(UIKey.FullScreen); break;
                 case KeyboardKey.Enter: case KeyboardKey.KpEnter: UIInput.Press(alt ? UIKey.FullScreen : UIKey.Submit); break;
-                case KeyboardKey.Space: UIInput.Press(UIKey.Submit); break;
+                case KeyboardKey.Space: if (!UIInput.TextEntry) UIInput.Press(UIKey.Submit); break;
             }
         }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) UIInput.Type(c);
         // Held keys repeat (the queue has only the first press).
         Repeat(KeyboardKey.Tab, UIKey.Tab, shift);
         Repeat(KeyboardKey.Left, UIKey.Left);

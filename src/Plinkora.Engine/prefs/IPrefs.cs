@@ -18,6 +18,12 @@ public interface IPrefs
     void DeleteAll();
     /// <summary>Makes every set so far durable on disk; a store that keeps nothing on disk has nothing to do.</summary>
     void Flush() { }
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> so that its sets are stored all together or not at all (a kill of
+    /// the process between two of them cannot leave half). A store without a file just runs them.
+    /// </summary>
+    void WriteTogether(Action writes) => writes();
     /// <summary>Raised after a key was set or deleted (with its key), or after everything was erased (null).</summary>
     event Action<string?>? Changed;
 }

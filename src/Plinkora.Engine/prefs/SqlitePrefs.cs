@@ -160,6 +160,34 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         Changed?.Invoke(key);
     }
 
+    /// <summary>One transaction around the sets of <paramref name="writes"/>; a failed set rolls them all back.</summary>
+    public void WriteTogether(Action writes)
+    {
+        lock (connection)
+        {
+            if (disposed) { writes(); return; }
+            SqliteTransaction? tx = null;
+            try { tx = connection.BeginTransaction(); }
+            catch (SqliteException ex) { Failed("begin a transaction for", "(several)", ex); }
+            if (tx == null) { writes(); return; }
+            int failedBefore = failures;
+            bool done = false;
+            try
+            {
+                foreach (var cmd in new[] { getCmd, setCmd, hasCmd, deleteCmd, deleteAllCmd }) cmd.Transaction = tx;
+                writes();
+                if (failures == failedBefore) { tx.Commit(); done = true; }
+            }
+            catch (SqliteException ex) { Failed("commit", "(several)", ex); }
+            finally
+            {
+                if (!done) { try { tx.Rollback(); } catch (SqliteException) { } }
+                foreach (var cmd in new[] { getCmd, setCmd, hasCmd, deleteCmd, deleteAllCmd }) cmd.Transaction = null;
+                tx.Dispose();
+            }
+        }
+    }
+
     void Failed(string what, string key, Exception ex)
     {
         failures++;

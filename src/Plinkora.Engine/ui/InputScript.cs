@@ -24,7 +24,7 @@ namespace PK_Engine;
 /// </summary>
 public sealed class InputScript
 {
-    enum Op { Move, Press, Release, Key, Wheel, Shot, Quit, Autoplay }
+    enum Op { Move, Press, Release, Key, Wheel, Shot, Quit, Autoplay, Type }
 
     readonly record struct Step(double Time, Op Op, Vector2 At, bool HasAt, UIKey Key, bool Shift, bool Back, float Amount, string? Text, int Line);
 
@@ -115,6 +115,10 @@ public sealed class InputScript
                         script.Add(new Step(t, Op.Key, default, false, key, shift, back, 0, null, ln));
                         break;
                     }
+                case "type":
+                    if (w.Length < 3) { error = Fail("type needs the text to type"); return null; }
+                    script.Add(new Step(t, Op.Type, default, false, default, false, false, 0, string.Join(' ', w[2..]), ln));
+                    break;
                 case "wheel":
                     if (w.Length != 3 || !Num(2, out float notches)) { error = Fail("wheel needs a number of notches"); return null; }
                     script.Add(new Step(t, Op.Wheel, default, false, default, false, false, notches, null, ln));
@@ -142,7 +146,7 @@ public sealed class InputScript
         return script;
     }
 
-    const string KeyNames = "Tab, Shift+Tab, Left, Right, Up, Down, Enter, Space, Back, Escape, Backspace, PageUp, PageDown, F11";
+    const string KeyNames = "Tab, Shift+Tab, Left, Right, Up, Down, Enter, Space, Back, Escape, Backspace, PageUp, PageDown, F11, Erase";
 
     static bool TryKey(string name, out UIKey key, out bool shift, out bool back)
     {
@@ -159,6 +163,7 @@ public sealed class InputScript
             case "pageup": key = UIKey.PageUp; return true;
             case "pagedown": key = UIKey.PageDown; return true;
             case "f11": key = UIKey.FullScreen; return true;
+            case "erase": key = UIKey.Erase; return true;
             case "back": case "escape": case "backspace": back = true; return true;
             default: return false;
         }
@@ -186,6 +191,7 @@ public sealed class InputScript
                     if (s.Back) Input.SetBackPressed(); else UIInput.Press(s.Key, s.Shift);
                     break;
                 case Op.Wheel: UIInput.AddWheel(s.Amount); break;
+                case Op.Type: foreach (char c in s.Text!) UIInput.Type(c); break;
                 case Op.Shot: discrete = false; ShotRequested?.Invoke(s.Text!); break;
                 case Op.Quit: discrete = false; QuitRequested?.Invoke(); break;
                 case Op.Autoplay: discrete = false; AutoplayRequested?.Invoke(s.Amount > 0); break;

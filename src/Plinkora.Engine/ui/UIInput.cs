@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace PK_Engine;
 
 /// <summary>
@@ -9,6 +11,8 @@ public static class UIInput
     static int hostKeys, keys;
     static bool hostShift, shift;
     static float hostWheel, wheel;
+    static readonly StringBuilder hostTyped = new();
+    static string typed = "";
 
     /// <summary>The key went down this frame.</summary>
     public static bool Pressed(UIKey key) => (keys & (1 << (int)key)) != 0;
@@ -18,6 +22,22 @@ public static class UIInput
     public static bool Shift => shift;
     /// <summary>Wheel notches this frame; positive away from the player (scrolls up or back).</summary>
     public static float Wheel => wheel;
+
+    /// <summary>Characters typed this frame (empty most frames).</summary>
+    public static string Typed => typed;
+
+    /// <summary>
+    /// A text field has the keyboard: the host hands letters over as text rather than as game keys,
+    /// Space types a space, and Backspace erases (<see cref="UIKey.Erase"/>) instead of going back.
+    /// </summary>
+    public static bool TextEntry { get; set; }
+
+    /// <summary>Host side: a character was typed (control characters and lone surrogates are dropped).</summary>
+    public static void Type(int codepoint)
+    {
+        if (codepoint < 32 || codepoint == 127 || codepoint > 0x10FFFF || (codepoint >= 0xD800 && codepoint <= 0xDFFF)) return;
+        hostTyped.Append(char.ConvertFromUtf32(codepoint));
+    }
 
     /// <summary>Host side: a key went down since the last frame.</summary>
     public static void Press(UIKey key, bool withShift = false)
@@ -32,11 +52,14 @@ public static class UIInput
     {
         keys = hostKeys; shift = hostShift; wheel = hostWheel;
         hostKeys = 0; hostShift = false; hostWheel = 0;
+        typed = hostTyped.Length == 0 ? "" : hostTyped.ToString();
+        hostTyped.Clear();
     }
 
     internal static void Reset()
     {
         hostKeys = keys = 0; hostShift = shift = false; hostWheel = wheel = 0;
+        hostTyped.Clear(); typed = ""; TextEntry = false;
     }
 
     static UIInput() => Scene.RegisterStaticReset(Reset);

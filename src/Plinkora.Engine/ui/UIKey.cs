@@ -9,4 +9,6 @@ public enum UIKey
     PageUp, PageDown,
     /// <summary>F11 or Alt+Enter.</summary>
     FullScreen,
+    /// <summary>Backspace while a text field has the keyboard.</summary>
+    Erase,
 }

@@ -208,15 +208,19 @@ public partial class BallsGun : Component
         if (bonusColorDic.TryGetValue(ballColor, out var t)) SetGunBallType(t);
     }
 
-    public void SetGunBallType(BallType ballType)
+    /// <summary>Turns the loaded ball into <paramref name="ballType"/> while it rests in the launcher; whether it did.</summary>
+    public bool SetGunBallType(BallType ballType)
     {
         var b = BallForShot;
-        if (!b.IsAlive() || b!.Moving || !b.IsKinematic) return;
+        if (!b.IsAlive() || b!.Moving || !b.IsKinematic) return false;
+        // Without its class the kind has no template, and the loaded ball would be lost in the swap.
+        if (BallKinds.Of(ballType).Template == null) return false;
         PlaySound(SetBallTypeClip, EditorData.BonusSoundVolume, 1f, 1f);
         var nb = b.ConvertTo(ballType);
-        if (nb == null) return;
+        if (nb == null) return false;
         BallForShot = nb;
         nb.SceneObject.SetParent(SceneObject);
+        return true;
     }
 
     public void DestroyBalls()

@@ -192,6 +192,8 @@ public static partial class GameScene
         var completed = Hidden(LevelCompletedMenu.Build(root));
         var failed = Hidden(LevelFailedMenu.Build(root));
         var noMore = Hidden(NoMoreBallsMenu.Build(root));
+        var rewards = BuildRewardScreens(root);
+        gameplay.BonusPanel = rewards.Bonus;
         var black = UIBuild.Sprite(root, "Black", UIArt.Solid, Vector2.Zero, Color.Black);
         black.PreserveAspect = false;
         var blackRect = black.GetComponent<UIRect>()!;
@@ -202,6 +204,7 @@ public static partial class GameScene
         {
             u.Main = main; u.Info = info; u.Gameplay = gameplay; u.Pause = pause;
             u.LevelCompleted = completed; u.LevelFailed = failed; u.NoMoreBalls = noMore;
+            rewards.AssignTo(u);
             u.Black = black; u.Canvas = root;
         });
     }

@@ -9,7 +9,7 @@ namespace PK_Engine;
 /// and scores are read from the store when asked. Booleans are stored as 1 and 0. The component itself
 /// only acts once, at start.
 /// </summary>
-public class GameData : Singleton<GameData>
+public partial class GameData : Singleton<GameData>
 {
     /// <summary>Levels per pack of the level list.</summary>
     public const int PACK_LEVELS = 15;

@@ -38,7 +38,7 @@ public partial class NoMoreBallsMenu : Menu
     protected override void Start()
     {
         AdManager.AdRewarded += AdManager_AdRewarded;
-        AdManager.RewardedClosed += AdManager_RewardedClosed;
+        AdManager.RewardedAdClosed += AdManager_RewardedAdClosed;
         PriceText?.SetText(BallsPrice);
     }
 
@@ -103,7 +103,7 @@ public partial class NoMoreBallsMenu : Menu
         GiveBalls();
     }
 
-    void AdManager_RewardedClosed(RewardType rewardType, bool rewarded)
+    void AdManager_RewardedAdClosed(RewardType rewardType, bool rewarded)
     {
         if (rewardType != RewardType.GetBalls || !videoPlaying) return;
         videoPlaying = false;

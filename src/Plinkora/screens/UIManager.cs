@@ -22,6 +22,9 @@ public sealed class UIManager : Singleton<UIManager>
     public DailyBonus? DailyBonus;
     public LoginMenu LoginMenu = null!;
     public AgeCheckingMenu AgeCheckingMenu = null!;
+    public BonusPanel? BonusPanel;
+    public CoinsShop? CoinsShop;
+    public LeaderboardMenu? Leaderboard;
     /// <summary>The full-screen black sprite of the fades; inactive at rest.</summary>
     public UISprite? Black;
     /// <summary>The canvas the screens live on (the root of their order).</summary>

@@ -11,25 +11,12 @@ public sealed partial class AdManager
     /// <summary>The under-age setting the provider runs with.</summary>
     public bool TagForUnder13 { get; private set; }
 
-    protected override void Start()
-    {
-        // Unanswered, the provider waits for the age prompt.
-        if (GameData.AgePopupShowed) StartProvider();
-    }
-
     /// <summary>The age prompt's answer: stored, applied, and the provider started with it.</summary>
     public void Under13Age(bool under13)
     {
         GameData.Under13 = under13;
         TagForUnder13 = under13;
         if (!ProviderStarted) StartProvider();
-        else Log.Info($"Ads: under-age setting now {under13}.");
-    }
-
-    void StartProvider()
-    {
-        TagForUnder13 = GameData.Under13;
-        ProviderStarted = true;
-        Log.Info($"Ads provider started (under-age setting {TagForUnder13}); the desktop edition shows no ads.");
+        else Provider?.SetUnder13(under13);
     }
 }

@@ -1,64 +1,202 @@
 namespace PK_Engine;
 
 /// <summary>
-/// Advertising. The desktop edition has no ads provider yet: interstitials are counted and skipped,
-/// the banner is a flag, and no rewarded video is ever ready. A provider plugs in here: it sets
-/// <see cref="IsRewardedReady"/>, plays the video that <see cref="ShowRewarded"/> asks for and ends it
-/// with <see cref="FinishRewarded"/>, which raises <see cref="AdRewarded"/> (only with a reward) and
-/// <see cref="RewardedClosed"/> (always).
+/// The only code that talks to the ads provider. It rations interstitials (a chance, a least gap on a
+/// monotonic clock, none right after a rewarded ad), keeps the banner down whenever no screen wants it
+/// (a guard checks every 0.1 s), and turns the provider's reward notice into <see cref="AdRewarded"/>
+/// with the reward that was asked for. One rewarded ad at a time: a second request while one is open
+/// is refused, so it cannot relabel the first one's reward.
 /// </summary>
 public sealed partial class AdManager : Singleton<AdManager>
 {
-    /// <summary>A rewarded video was watched to the end; its reward is due.</summary>
+    /// <summary>A rewarded ad ran to the end: its reward is due.</summary>
     public static event Action<RewardType> AdRewarded = delegate { };
-    /// <summary>A rewarded video closed, with or without a reward (after <see cref="AdRewarded"/>).</summary>
-    public static event Action<RewardType, bool> RewardedClosed = delegate { };
+    /// <summary>A rewarded ad closed: the reward it was for, and whether it was earned (raised after <see cref="AdRewarded"/>).</summary>
+    public static event Action<RewardType, bool> RewardedAdClosed = delegate { };
 
     static AdManager() => Scene.RegisterStaticReset(static () =>
     {
         AdRewarded = delegate { };
-        RewardedClosed = delegate { };
+        RewardedAdClosed = delegate { };
     });
 
+    /// <summary>The provider; the scene sets the house ads.</summary>
+    public IAdsProvider? Provider;
+
+    /// <summary>The reward asked for by the last accepted <see cref="ShowRewarded"/>.</summary>
+    public RewardType CurrRewardType { get; private set; }
+    /// <summary>A reward was earned; the next interstitial attempt that gets past the chance is cancelled by it.</summary>
+    public bool RewardedAdShowed { get; set; }
+    /// <summary>A rewarded ad is open (asked for and not yet closed).</summary>
+    public bool RewardedOpen { get; private set; }
+    /// <summary>Interstitial requests made (passed or not).</summary>
     public int InterstitialRequests { get; private set; }
-    /// <summary>A rewarded video can be shown now.</summary>
-    public bool IsRewardedReady { get; set; }
-    /// <summary>A rewarded video is on screen.</summary>
-    public bool RewardedPlaying { get; private set; }
-    /// <summary>The reward of the video on screen.</summary>
-    public RewardType RewardedType { get; private set; }
-    public bool BannerShown { get; private set; }
+    /// <summary>Interstitials shown.</summary>
+    public int InterstitialsShown { get; private set; }
 
-    /// <summary>Asks for an interstitial after <paramref name="delay"/> seconds (none is shown here).</summary>
-    public void ShowInterstitial(float delay) => InterstitialRequests++;
+    /// <summary>Monotonic real seconds of the last interstitial; the launch at first.</summary>
+    public double LastTimeShow { get; private set; }
+    /// <summary>The clock of the gap: real seconds since start-up, which a change of the wall clock cannot move.</summary>
+    public Func<double> Clock = static () => GameTime.RealtimeSinceStartup;
+    /// <summary>The chance draw (0 to 1) of an interstitial request.</summary>
+    public Func<float>? Draw;
+    // A stream of its own: an ad request never moves the game's draws, so a seeded run replays the same.
+    RandomStream? draws;
 
-    /// <summary>Starts a rewarded video for <paramref name="type"/>; false when none is ready or one already plays.</summary>
-    public bool ShowRewarded(RewardType type)
+    bool showBanner;
+    bool rewardEarned;
+
+    public float ShowProbability => GameData.AdShowProbability;
+    public int MaxDeltaTimeSec => GameData.AdMaxDeltaTimeSec;
+
+    /// <summary>Some screen wants the banner.</summary>
+    public bool BannerWanted => showBanner;
+
+    protected override void Start()
     {
-        if (!IsRewardedReady || RewardedPlaying)
+        LastTimeShow = Clock();
+        draws = new RandomStream(unchecked(Rand.Seed * 7919 + 0x0AD5));
+        StartRoutine(BannerGuardRoutine());
+        // Unanswered, the provider waits for the age prompt.
+        if (GameData.AgePopupShowed) StartProvider();
+    }
+
+    // The provider starts with the age answer already applied.
+    void StartProvider()
+    {
+        TagForUnder13 = GameData.Under13;
+        ProviderStarted = true;
+        Log.Info($"Ads provider started (under-age setting {TagForUnder13}).");
+        if (Provider == null) { Log.Warning("No ads provider: no ads."); return; }
+        Provider.SetPrivacy(gdprConsent: true, under13: TagForUnder13, doNotSell: false);
+        Provider.Initialize(GameData.AdsAppKey, (ok, error) => Log.Info($"Ads provider started: {ok} {error}"));
+        Provider.AdEvent += Provider_AdEvent;
+    }
+
+    IEnumerator<Wait> BannerGuardRoutine()
+    {
+        while (true)
         {
-            Log.Info($"A rewarded video for {type} was asked for, but none is ready.");
-            return false;
+            yield return Wait.RealSeconds(0.1f);
+            // A banner the provider brings up late, after its screen has gone, comes down again.
+            if (!showBanner) Provider?.HideBanner();
         }
-        RewardedPlaying = true;
-        RewardedType = type;
-        Log.Info($"Rewarded video for {type} started.");
+    }
+
+    public static void ShowBanner()
+    {
+        var m = i;
+        if (m == null) return;
+        m.showBanner = true;
+        m.Provider?.ShowBanner();
+    }
+
+    public static void HideBanner()
+    {
+        var m = i;
+        if (m == null) return;
+        m.showBanner = false;
+        m.Provider?.HideBanner();
+    }
+
+    /// <summary>A rationed request for an interstitial after <paramref name="delay"/> seconds of game time.</summary>
+    public void ShowInterstitial(float delay)
+    {
+        InterstitialRequests++;
+        float r = Draw != null ? Draw() : (draws ??= new RandomStream(Rand.Seed)).Value;
+        if (r > ShowProbability) return;
+        Log.Info("ShowInterstitial()");
+        StartRoutine(InterstitialRoutine(delay));
+    }
+
+    IEnumerator<Wait> InterstitialRoutine(float delay)
+    {
+        if (delay > 0) yield return Wait.Seconds(delay);
+        if (RewardedAdShowed)
+        {
+            RewardedAdShowed = false;
+            yield break;
+        }
+        ShowSdkInterstitial();
+    }
+
+    /// <summary>Shows an interstitial when one is ready and the gap since the last has passed; whether one was shown.</summary>
+    public bool ShowSdkInterstitial()
+    {
+        if (Provider == null || !Provider.IsInterstitialReady()) return false;
+        double now = Clock();
+        if (now - LastTimeShow <= MaxDeltaTimeSec) return false;
+        LastTimeShow = now;
+        InterstitialsShown++;
+        Provider.ShowInterstitial();
         return true;
     }
 
-    /// <summary>The provider's end of a video: with <paramref name="rewarded"/> the reward is granted.</summary>
-    public void FinishRewarded(bool rewarded)
+    /// <summary>A rewarded ad can be shown now (none is open and the provider has one).</summary>
+    public bool IsRewardedReady
     {
-        if (!RewardedPlaying) return;
-        RewardedPlaying = false;
-        Log.Info($"Rewarded video for {RewardedType} closed {(rewarded ? "with" : "without")} a reward.");
-        if (rewarded) AdRewarded(RewardedType);
-        RewardedClosed(RewardedType, rewarded);
+        get => !RewardedOpen && (readyOverride ?? (Provider != null && Provider.IsRewardedReady()));
+        set => readyOverride = value;
     }
 
-    /// <summary>Grants a reward that arrives on its own (a provider that reports late or twice).</summary>
-    public static void RaiseRewarded(RewardType type) => AdRewarded(type);
+    bool? readyOverride;
 
-    public static void ShowBanner() { if (i != null) i.BannerShown = true; }
-    public static void HideBanner() { if (i != null) i.BannerShown = false; }
+    /// <summary>Shows a rewarded ad for <paramref name="rewardType"/>; false when one is open already or none is ready.</summary>
+    public bool ShowRewarded(RewardType rewardType)
+    {
+        if (RewardedOpen)
+        {
+            Log.Warning($"A rewarded ad for {rewardType} was asked for while one for {CurrRewardType} is open; refused.");
+            return false;
+        }
+        if (!IsRewardedReady)
+        {
+            Log.Info($"No rewarded ad ready for {rewardType}.");
+            return false;
+        }
+        CurrRewardType = rewardType;
+        RewardedOpen = true;
+        rewardEarned = false;
+        // A readiness set from outside stands for a provider of its own, which ends the ad with FinishRewarded.
+        if (readyOverride == null && Provider != null) Provider.ShowRewarded();
+        return true;
+    }
+
+
+    public void SetupTargetAudience(int age) => Under13Age(age < 13);
+
+    void Provider_AdEvent(AdKind kind, AdEventKind ev, string error)
+    {
+        if (kind != AdKind.Rewarded)
+        {
+            if (ev == AdEventKind.Error) Log.Warning($"{kind} ad failed: {error}");
+            else Log.Info($"{kind} ad {ev}.");
+            return;
+        }
+        Log.Info("RewardVideoDelegate: " + ev + "\n" + error);
+        switch (ev)
+        {
+            case AdEventKind.Opened:
+                Log.Info("Rewarded video ad has been clicked.");
+                break;
+            case AdEventKind.RewardEarned:
+                // Only for the ad this manager opened, and once.
+                if (!RewardedOpen || rewardEarned) { Log.Warning("A reward arrived for no open rewarded ad; ignored."); break; }
+                Log.Info("Rewarded video ad has been played finish, give rewards to the player.");
+                rewardEarned = true;
+                RewardedAdShowed = true;
+                AdRewarded(CurrRewardType);
+                break;
+            case AdEventKind.Closed:
+                Log.Info("Rewarded video ad has been closed.");
+                if (!RewardedOpen) break;
+                RewardedOpen = false;
+                RewardedAdClosed(CurrRewardType, rewardEarned);
+                break;
+            case AdEventKind.Error:
+                Log.Warning("Rewarded video ad failed: " + error);
+                if (RewardedOpen) { RewardedOpen = false; RewardedAdClosed(CurrRewardType, rewardEarned); }
+                break;
+        }
+    }
 }

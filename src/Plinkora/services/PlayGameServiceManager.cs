@@ -1,86 +1,131 @@
 namespace PK_Engine;
 
 /// <summary>
-/// The game-services client and the start-up prompts. The desktop edition has no online service: a
-/// sign-in is remembered locally and no remote scores come back, so the controller keeps its local
-/// values. The start-up order lives here: the age prompt until it is answered, the sign-in prompt once
-/// ever, then the daily bonus.
+/// The game's only contact with the game-services client: sign-in, the leaderboard screen, score
+/// reports and the player's all-time entries read back. Every report is skipped while the player is
+/// not signed in, and nothing waits for an answer; answers arrive on a later frame (the client's
+/// <see cref="IGameServicesClient.Update"/>, called from here). The remembered sign-in
+/// (<see cref="IsSignetIn"/>) is written only by a successful sign-in and by a sign-out.
 /// </summary>
-public sealed class PlayGameServiceManager : Singleton<PlayGameServiceManager>
+public sealed partial class PlayGameServiceManager : Singleton<PlayGameServiceManager>
 {
-    public event Action SignetIn = delegate { };
-    public event Action<LeaderboardScore, LeaderboardCollection, LeaderboardTimeSpan> BestAdventureScoreInited = delegate { };
-    public event Action<LeaderboardScore, LeaderboardCollection, LeaderboardTimeSpan> BestEndlessScoreInited = delegate { };
+    public event Action<bool> EndlessScoreReported = delegate { };
+    public event Action<bool> AdventureScoreReported = delegate { };
+    public event Action<bool> LevelReported = delegate { };
     public event Action<int> MaxLevelInited = delegate { };
+    public event Action SignetIn = delegate { };
+    public event Action SignetOut = delegate { };
+    public event Action<LeaderboardScore, LeaderboardCollection, LeaderboardTimeSpan> BestEndlessScoreInited = delegate { };
+    public event Action<LeaderboardScore, LeaderboardCollection, LeaderboardTimeSpan> BestAdventureScoreInited = delegate { };
+    /// <summary>The player's all-time score and rank on the board of the mode last reported.</summary>
+    public event Action<int, int> BestAllTimeScoreLoaded = delegate { };
 
-    /// <summary>Run the start-up prompts at the first frame: the game sets it when it opens on the main menu.</summary>
-    public bool RunStartPrompts;
+    public string LevelBoardId = RewardsData.LevelBoardId;
+    public string AdventureBoardId = RewardsData.AdventureBoardId;
+    public string EndlessBoardId = RewardsData.EndlessBoardId;
 
-    /// <summary>How many times the prompts after the age question have run (once per start).</summary>
-    public int StartPanelsShown { get; private set; }
-    public bool Activated { get; private set; }
+    /// <summary>The client; the scene sets the local one.</summary>
+    public IGameServicesClient? Client;
 
-    /// <summary>The player was signed in when last seen.</summary>
+    bool authenticating;
+    bool boardsAfterSignIn;
+
+    /// <summary>A sign-in request is in flight.</summary>
+    public bool Authenticating => authenticating;
+
+    /// <summary>The client's local user is signed in, asked live.</summary>
+    public bool Authenticated => Client?.IsSignedIn ?? false;
+
+    /// <summary>The player was signed in when last seen: the next start signs in again silently.</summary>
     public static bool IsSignetIn
     {
         get => GameData.IsSignedIn;
-        set => GameData.IsSignedIn = value;
+        private set => GameData.IsSignedIn = value;
     }
 
-    protected override void Start()
-    {
-        if (!RunStartPrompts) return;
-        var age = UIManager.i?.AgeCheckingMenu;
-        // Unanswered, the age prompt runs the rest when it closes.
-        if (age == null || !age.Show()) ShowStartPanels();
-    }
+    public string GetLeaderboardId(GameMode mode) => mode == GameMode.Adventure ? AdventureBoardId : EndlessBoardId;
 
-    /// <summary>After the age question: the sign-in prompt once ever, else the daily bonus. Runs once per start.</summary>
-    public void ShowStartPanels()
-    {
-        if (StartPanelsShown > 0)
-        {
-            Log.Warning("The start-up prompts were asked for a second time; ignored.");
-            return;
-        }
-        StartPanelsShown++;
-        Activated = true;
-        var ui = UIManager.i;
-        if (IsSignetIn)
-        {
-            Authenticate();
-            ui?.DailyBonus?.Show();
-            return;
-        }
-        if (ui?.LoginMenu != null && ui.LoginMenu.Show()) return;
-        ui?.DailyBonus?.Show();
-    }
+    protected override void Update() => Client?.Update();
 
-    /// <summary>Signs in. Locally this always succeeds; the scores stay those of this computer.</summary>
+    /// <summary>Starts a sign-in unless one is running or the player is already signed in.</summary>
     public void Authenticate()
     {
-        IsSignetIn = true;
-        Log.Info("Signed in (local profile).");
-        SignetIn();
+        if (Client == null) { Log.Warning("No game-services client; no sign-in."); return; }
+        if (Authenticated || authenticating)
+        {
+            Log.Warning("Ignoring repeated call to Authenticate().");
+            return;
+        }
+        authenticating = true;
+        Client.SignIn((success, message) =>
+        {
+            authenticating = false;
+            Log.Info($"Sign-in {(success ? "succeeded" : "failed")}: {message}");
+            bool boards = boardsAfterSignIn;
+            boardsAfterSignIn = false;
+            if (!success) return;
+            IsSignetIn = true;
+            SignetIn();
+            // The player asked for the boards: they open once signed in.
+            if (boards && Authenticated) Client.ShowLeaderboardUI();
+        });
     }
 
     public void SignOut()
     {
         IsSignetIn = false;
-        Log.Info("Signed out.");
+        Client?.SignOut();
+        SignetOut();
     }
 
-    /// <summary>Asks for the all-time best of <paramref name="mode"/>; no remote service answers here.</summary>
-    public void GetBestScore(GameMode mode) => Log.Info($"No leaderboard service: the local best of {mode} stands.");
-
-    public void GetMaxLevel() => Log.Info("No leaderboard service: the local highest level stands.");
-
-    /// <summary>For a service that answers: hands its entries to the subscribers.</summary>
-    internal void Answer(GameMode mode, LeaderboardScore score, LeaderboardTimeSpan span)
+    /// <summary>The service's own leaderboard screen when signed in; otherwise a sign-in, after which it opens.</summary>
+    public void ShowLeaderboard()
     {
-        if (mode == GameMode.Adventure) BestAdventureScoreInited(score, LeaderboardCollection.Public, span);
-        else if (mode == GameMode.Endless) BestEndlessScoreInited(score, LeaderboardCollection.Public, span);
+        if (Authenticated) { Client!.ShowLeaderboardUI(); return; }
+        if (!authenticating) boardsAfterSignIn = true;
+        Authenticate();
     }
 
-    internal void AnswerMaxLevel(int level) => MaxLevelInited(level);
+    /// <summary>The player's entry on the level board; raises <see cref="MaxLevelInited"/> with it, kept within the shipped levels.</summary>
+    public void GetMaxLevel() => LoadPlayerEntry(LevelBoardId, entry => MaxLevelInited(ClampLevel(entry.Value)));
+
+    public void GetBestScore(GameMode mode) => LoadPlayerEntry(GetLeaderboardId(mode), entry =>
+    {
+        if (mode == GameMode.Adventure) BestAdventureScoreInited(entry, LeaderboardCollection.Public, LeaderboardTimeSpan.AllTime);
+        else BestEndlessScoreInited(entry, LeaderboardCollection.Public, LeaderboardTimeSpan.AllTime);
+    });
+
+    public void LoadBestAllTime(GameMode mode) => LoadPlayerEntry(GetLeaderboardId(mode),
+        entry => BestAllTimeScoreLoaded(ClampInt(entry.Value), ClampInt(entry.Rank)));
+
+    public void ReportLevel(int maxLevel) => Report(maxLevel, LevelBoardId, ok => LevelReported(ok));
+    public void ReportBestAdventureScore(int score) => Report(score, AdventureBoardId, ok => AdventureScoreReported(ok));
+    public void ReportBestEndlessScore(int score) => Report(score, EndlessBoardId, ok => EndlessScoreReported(ok));
+
+    void Report(long value, string boardId, Action<bool> answered)
+    {
+        if (!Authenticated) return;
+        Client!.ReportScore(value, boardId, answered);
+    }
+
+    // One row from the player's own position, public, all-time; an answer without rows raises nothing.
+    void LoadPlayerEntry(string boardId, Action<LeaderboardScore> found)
+    {
+        if (Client == null) return;
+        Client.LoadScores(boardId, LeaderboardStart.PlayerCentered, 1, LeaderboardCollection.Public, LeaderboardTimeSpan.AllTime, data =>
+        {
+            if (!data.Valid) { Log.Warning($"The board \"{boardId}\" could not be read."); return; }
+            if (data.Scores.Count == 0 || data.PlayerScore is not LeaderboardScore entry) return;
+            found(entry);
+        });
+    }
+
+    /// <summary>A level from a board, kept between 1 and the last shipped level.</summary>
+    public static int ClampLevel(long level)
+    {
+        int shipped = Levels.i != null && Levels.i.levels.Count > 0 ? Levels.i.levels.Count : GameData.PACK_LEVELS * GameData.LEVEL_PACKS;
+        return (int)Math.Clamp(level, 1, shipped);
+    }
+
+    static int ClampInt(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
 }

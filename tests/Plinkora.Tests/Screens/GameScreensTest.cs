@@ -41,6 +41,7 @@ public abstract class GameScreensTest : IDisposable
     {
         GameData.AgePopupShowed = true;
         GameData.LoginSuggested = true;
+        GameData.SaveDate("last_start_date", DateTime.Now);
     }
 
     public void Dispose()

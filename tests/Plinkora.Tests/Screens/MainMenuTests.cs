@@ -55,6 +55,7 @@ public sealed class MainMenuTests : IDisposable
         // Not a first start: no prompt stands over the menu.
         GameData.AgePopupShowed = true;
         GameData.LoginSuggested = true;
+        GameData.SaveDate("last_start_date", DateTime.Now);
         app.Frame(1f / 60f);
         var ui = app.Refs.UI;
         ui.Main.OnPlayEndlessPressed();

@@ -75,6 +75,8 @@ public sealed class StartupPromptsTests : GameScreensTest
         Tap(Find<UIButton>(UI.AgeCheckingMenu, "No"));
         Seconds(0.6f);
         Tap(Find<UIButton>(UI.LoginMenu, "Ok"));
+        // The sign-in answers on a later frame, as a remote service would.
+        Seconds(0.1f);
         Assert.True(GameData.IsSignedIn);
 
         App.Quit();
