@@ -21,6 +21,20 @@ public partial class Ball
     }
 
     /// <summary>
+    /// The colourless freezers' burst: the trail is left behind, a frame later the ball lets go of its
+    /// partners and shows its effect, then the balls within <paramref name="radius"/> freeze one per frame.
+    /// </summary>
+    protected IEnumerator<Wait> FreezeBurstRoutine(SceneObject? trace, bool stopTrace, float radius, float force)
+    {
+        LeaveTrace(trace, stopModule: stopTrace);
+        yield return Wait.Frame;
+        ClearJoints();
+        EmitDestroyEffect();
+        var victims = OverlapCircle(radius);
+        yield return Wait.For(StartRoutine(FreezeVictimsRoutine(victims, force)));
+    }
+
+    /// <summary>
     /// A blast around this ball: a backdrop where it stands, then every ball within 2 × <paramref name="radius"/>
     /// pushed with <paramref name="force"/>; those nearer than <paramref name="radius"/> are blown up,
     /// <paramref name="delayPerUnit"/> seconds later per unit of distance, one frame apart. The camera shakes,

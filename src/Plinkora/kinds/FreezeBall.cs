@@ -36,17 +36,7 @@ public class FreezeBall : Ball
 
     public override void Kill(float delay)
     {
-        if (BeginKill()) StartBallRoutine(KillRoutine(delay));
-    }
-
-    /// <summary>The freeze burst; the kill delay is not used.</summary>
-    IEnumerator<Wait> KillRoutine(float delay)
-    {
-        LeaveTrace(Trace, stopModule: false);
-        yield return Wait.Frame;
-        ClearJoints();
-        EmitDestroyEffect();
-        var victims = OverlapCircle(Radius);
-        yield return Wait.For(StartRoutine(FreezeVictimsRoutine(victims, ExplosionForce)));
+        // The freeze burst; the kill delay is not used.
+        if (BeginKill()) StartBallRoutine(FreezeBurstRoutine(Trace, stopTrace: false, Radius, ExplosionForce));
     }
 }

@@ -33,17 +33,7 @@ public class NitrogenBall : Ball
 
     public override void Kill(float delay)
     {
-        if (BeginKill()) StartBallRoutine(KillRoutine(delay));
-    }
-
-    /// <summary>The freeze burst; the kill delay is not used.</summary>
-    IEnumerator<Wait> KillRoutine(float delay)
-    {
-        LeaveTrace(Trace, stopModule: true);
-        yield return Wait.Frame;
-        ClearJoints();
-        EmitDestroyEffect();
-        var victims = OverlapCircle(FreezeRadius);
-        yield return Wait.For(StartRoutine(FreezeVictimsRoutine(victims, ExplosionForce)));
+        // The freeze burst; the kill delay is not used.
+        if (BeginKill()) StartBallRoutine(FreezeBurstRoutine(Trace, stopTrace: true, FreezeRadius, ExplosionForce));
     }
 }
