@@ -14,18 +14,18 @@ public sealed partial class BonusPanel
     /// <summary>The panel above the launcher: a title, the gem count with a "+" to the shop, and a row of <see cref="RewardsData.Bonuses"/>.</summary>
     public static BonusPanel Create(SceneObject canvas)
     {
-        var m = RewardsLook.Screen<BonusPanel>(canvas, "BonusPanel");
+        var m = MenuKit.Screen<BonusPanel>(canvas, "BonusPanel");
         m.GetComponent<UIRect>()!.BlocksPointer = false;
         m.ShowDuration = 0.3f;
         m.HideDuration = 0.45f;
-        var plate = UIBuild.Panel(m.SceneObject, "Panel", new Vector2(520, 260), RewardsLook.Ink);
+        var plate = UIBuild.Panel(m.SceneObject, "Panel", new Vector2(520, 260), MenuKit.Ink);
         var pr = plate.GetComponent<UIRect>()!;
         pr.Place(new Vector2(0.5f, 1f), new Vector2(520, 260), new Vector2(0, -186), new Vector2(0.5f, 1f));
         var p = plate.SceneObject;
-        RewardsLook.Text(p, "Title", "Bonus.Title", new Vector2(-80, -88), RewardsLook.Gold).GetComponent<UIRect>()!.Size = new Vector2(300, 56);
-        UIBuild.Sprite(p, "GemIcon", UIArt.IconGem, new Vector2(34), RewardsLook.Gem, new Vector2(108, -88));
-        m.GemsLabel = RewardsLook.Plain(p, "Gems", "0", 30, new Vector2(80, 40), new Vector2(164, -88));
-        var plus = UIBuild.Button(p, "Shop", "+", new Vector2(48), RewardsLook.Teal, new Vector2(226, -88));
+        MenuKit.Text(p, "Title", "Bonus.Title", new Vector2(-80, -88), MenuKit.Gold).GetComponent<UIRect>()!.Size = new Vector2(300, 56);
+        UIBuild.Sprite(p, "GemIcon", UIArt.IconGem, new Vector2(34), MenuKit.Gem, new Vector2(108, -88));
+        m.GemsLabel = MenuKit.Plain(p, "Gems", "0", 30, new Vector2(80, 40), new Vector2(164, -88));
+        var plus = UIBuild.Button(p, "Shop", "+", new Vector2(48), MenuKit.Teal, new Vector2(226, -88));
         plus.Clicked += m.OnShopPressed;
 
         var buttons = new List<BonusButton>();
@@ -45,16 +45,16 @@ public sealed partial class BonusPanel
 
     static BonusButton MakeButton(SceneObject parent, BonusOffer offer, Vector2 to, float delay, BonusPanel panel)
     {
-        var ui = UIBuild.Button(parent, "Bonus" + offer.Bonus, "", new Vector2(96, 136), RewardsLook.Slate, to);
+        var ui = UIBuild.Button(parent, "Bonus" + offer.Bonus, "", new Vector2(96, 136), MenuKit.Slate, to);
         var o = ui.SceneObject;
         var glow = offer.Bonus == BallType.Brush ? UIBuild.Sprite(o, "Glow", UIArt.Glow, new Vector2(110), Color.White, new Vector2(0, -30)) : null;
         var ball = UIBuild.Sprite(o, "Ball", UIArt.Disc, new Vector2(56), Color.White, new Vector2(0, -30));
         UIBuild.Sprite(o, "Rim", UIArt.Ring, new Vector2(62), new Color(1, 1, 1, 0.85f), new Vector2(0, -30));
-        var name = RewardsLook.Text(o, "Name", "Bonus." + offer.Bonus, new Vector2(0, 16), Color.White);
+        var name = MenuKit.Text(o, "Name", "Bonus." + offer.Bonus, new Vector2(0, 16), Color.White);
         name.GetComponent<UIRect>()!.Size = new Vector2(94, 26);
         name.GetComponent<UILabel>()!.FontSize = 17;
-        UIBuild.Sprite(o, "CostGem", UIArt.IconGem, new Vector2(22), RewardsLook.Gem, new Vector2(-18, 46));
-        var cost = RewardsLook.Plain(o, "Cost", "", 24, new Vector2(50, 28), new Vector2(14, 46));
+        UIBuild.Sprite(o, "CostGem", UIArt.IconGem, new Vector2(22), MenuKit.Gem, new Vector2(-18, 46));
+        var cost = MenuKit.Plain(o, "Cost", "", 24, new Vector2(50, 28), new Vector2(14, 46));
         BonusButton b = offer.Bonus switch
         {
             BallType.Brush => o.AddComponent<BrushBonusButton>(x =>

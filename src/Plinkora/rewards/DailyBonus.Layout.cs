@@ -7,11 +7,11 @@ public sealed partial class DailyBonus
     /// <summary>The pop-up: a title, seven day tiles (four over three) with their gems, a line of text and the collect button.</summary>
     public static DailyBonus Create(SceneObject canvas)
     {
-        var m = RewardsLook.Screen<DailyBonus>(canvas, "DailyBonus", RewardsLook.Dim);
+        var m = MenuKit.Screen<DailyBonus>(canvas, "DailyBonus", MenuKit.Dim);
         m.CoinsAdded = SoundBank.Coin;
-        var panel = RewardsLook.Popup(m, new Vector2(500, 640));
+        var panel = MenuKit.Popup(m, new Vector2(500, 640));
         var p = panel.SceneObject;
-        RewardsLook.Text(p, "Title", "Daily.Title", new Vector2(0, -262), RewardsLook.Gold);
+        MenuKit.Text(p, "Title", "Daily.Title", new Vector2(0, -262), MenuKit.Gold);
         var tiles = new DailyBonusButton[7];
         for (int k = 0; k < 7; k++)
         {
@@ -19,20 +19,20 @@ public sealed partial class DailyBonus
             int inRow = row == 0 ? 4 : 3;
             int col = row == 0 ? k : k - 4;
             var at = new Vector2((col - (inRow - 1) * 0.5f) * 112f, -150 + row * 150);
-            var ui = UIBuild.Button(p, "Day" + (k + 1), "", new Vector2(102, 136), k == 6 ? RewardsLook.Orange : RewardsLook.Teal, at);
+            var ui = UIBuild.Button(p, "Day" + (k + 1), "", new Vector2(102, 136), k == 6 ? MenuKit.Orange : MenuKit.Teal, at);
             var o = ui.SceneObject;
-            var day = RewardsLook.Text(o, "Day", "Daily.Day", new Vector2(0, -46), Color.White);
+            var day = MenuKit.Text(o, "Day", "Daily.Day", new Vector2(0, -46), Color.White);
             day.GetComponent<UIRect>()!.Size = new Vector2(96, 28);
             day.SetText(k + 1);
-            UIBuild.Sprite(o, "Bonus", UIArt.IconGem, new Vector2(k == 6 ? 54 : 44), RewardsLook.Gem, new Vector2(0, 0));
-            var count = RewardsLook.Plain(o, "Count", "", 28, new Vector2(96, 34), new Vector2(0, 44));
+            UIBuild.Sprite(o, "Bonus", UIArt.IconGem, new Vector2(k == 6 ? 54 : 44), MenuKit.Gem, new Vector2(0, 0));
+            var count = MenuKit.Plain(o, "Count", "", 28, new Vector2(96, 34), new Vector2(0, 44));
             var b = o.AddComponent<DailyBonusButton>(x => { x.Count = RewardsData.DailyGems[k]; x.countLabel = count; });
             ui.Clicked += m.OnCollectPressed;
             tiles[k] = b;
         }
         m.BonusButtons = tiles;
-        RewardsLook.Text(p, "Text", "Daily.Text", new Vector2(0, 130), RewardsLook.Pale);
-        RewardsLook.Button(p, "Collect", "Daily.Collect", new Vector2(260, 80), RewardsLook.Orange, new Vector2(0, 240)).Clicked += m.OnCollectPressed;
+        MenuKit.Text(p, "Text", "Daily.Text", new Vector2(0, 130), MenuKit.Pale);
+        MenuKit.Button(p, "Collect", "Daily.Collect", new Vector2(260, 80), MenuKit.Orange, new Vector2(0, 240)).Clicked += m.OnCollectPressed;
         m.SceneObject.SetActive(false);
         return m;
     }

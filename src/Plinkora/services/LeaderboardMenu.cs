@@ -71,7 +71,7 @@ public sealed class LeaderboardMenu : Menu
     void Draw()
     {
         for (int k = 0; k < tabs.Length; k++)
-            if (tabs[k] is UIButton t) t.GetComponent<UISprite>()!.Color = k == (int)Board ? RewardsLook.Orange : RewardsLook.Slate;
+            if (tabs[k] is UIButton t) t.GetComponent<UISprite>()!.Color = k == (int)Board ? MenuKit.Orange : MenuKit.Slate;
         for (int k = 0; k < lines.Count; k++)
         {
             var (plate, rank, name, value) = lines[k];
@@ -80,8 +80,8 @@ public sealed class LeaderboardMenu : Menu
             if (!used) continue;
             var row = shown[k];
             bool mine = k == PlayerRow;
-            plate.Color = mine ? RewardsLook.Gold.WithAlpha(0.9f) : new Color(1, 1, 1, 0.08f);
-            var ink = mine ? RewardsLook.Ink : Color.White;
+            plate.Color = mine ? MenuKit.Gold.WithAlpha(0.9f) : new Color(1, 1, 1, 0.08f);
+            var ink = mine ? MenuKit.Ink : Color.White;
             rank.Text = row.Rank.ToString(CultureInfo.InvariantCulture);
             name.Text = row.Player;
             value.Text = row.Value.ToString("N0", CultureInfo.InvariantCulture);
@@ -92,25 +92,25 @@ public sealed class LeaderboardMenu : Menu
 
     public static LeaderboardMenu Create(SceneObject canvas, ScoreBoardStore? store)
     {
-        var m = RewardsLook.Screen<LeaderboardMenu>(canvas, "LeaderboardMenu", RewardsLook.Dim);
+        var m = MenuKit.Screen<LeaderboardMenu>(canvas, "LeaderboardMenu", MenuKit.Dim);
         m.Store = store;
-        var panel = RewardsLook.Popup(m, new Vector2(500, 860));
+        var panel = MenuKit.Popup(m, new Vector2(500, 860));
         var p = panel.SceneObject;
         // Kept clear of the close button in the corner.
-        RewardsLook.Text(p, "Title", "Leaderboard.Title", new Vector2(-24, -370), RewardsLook.Gold).GetComponent<UIRect>()!.Size = new Vector2(360, 70);
-        RewardsLook.CloseButton(panel, m.OnClosePressed);
+        MenuKit.Text(p, "Title", "Leaderboard.Title", new Vector2(-24, -370), MenuKit.Gold).GetComponent<UIRect>()!.Size = new Vector2(360, 70);
+        MenuKit.CloseButton(panel, m.OnClosePressed);
         string[] ids = { "Leaderboard.Level", "Leaderboard.Adventure", "Leaderboard.Endless" };
         for (int k = 0; k < 3; k++)
         {
             var board = (ScoreBoard)k;
-            var tab = RewardsLook.Button(p, "Tab" + board, ids[k], new Vector2(152, 64), RewardsLook.Slate, new Vector2((k - 1) * 158f, -290));
+            var tab = MenuKit.Button(p, "Tab" + board, ids[k], new Vector2(152, 64), MenuKit.Slate, new Vector2((k - 1) * 158f, -290));
             tab.Clicked += () => m.Select(board);
             if (tab.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel caption) caption.FontSize = 17;
             m.tabs[k] = tab;
         }
-        RewardsLook.Text(p, "RankHead", "Leaderboard.Rank", new Vector2(-180, -226), RewardsLook.Pale).GetComponent<UIRect>()!.Size = new Vector2(90, 34);
-        RewardsLook.Text(p, "PlayerHead", "Leaderboard.Player", new Vector2(-40, -226), RewardsLook.Pale);
-        RewardsLook.Text(p, "ScoreHead", "Leaderboard.Score", new Vector2(150, -226), RewardsLook.Pale).GetComponent<UIRect>()!.Size = new Vector2(150, 34);
+        MenuKit.Text(p, "RankHead", "Leaderboard.Rank", new Vector2(-180, -226), MenuKit.Pale).GetComponent<UIRect>()!.Size = new Vector2(90, 34);
+        MenuKit.Text(p, "PlayerHead", "Leaderboard.Player", new Vector2(-40, -226), MenuKit.Pale);
+        MenuKit.Text(p, "ScoreHead", "Leaderboard.Score", new Vector2(150, -226), MenuKit.Pale).GetComponent<UIRect>()!.Size = new Vector2(150, 34);
         for (int k = 0; k < m.Rows + 1; k++)
         {
             float y = -180 + k * 58 + (k == m.Rows ? 10 : 0);
@@ -118,12 +118,12 @@ public sealed class LeaderboardMenu : Menu
             plate.Slice = 18;
             plate.PreserveAspect = false;
             var o = plate.SceneObject;
-            var rank = RewardsLook.Plain(o, "Rank", "", 26, new Vector2(70, 40), new Vector2(-190, 0));
-            var name = RewardsLook.Plain(o, "Name", "", 26, new Vector2(220, 40), new Vector2(-40, 0), bold: false);
-            var value = RewardsLook.Plain(o, "Value", "", 26, new Vector2(150, 40), new Vector2(150, 0));
+            var rank = MenuKit.Plain(o, "Rank", "", 26, new Vector2(70, 40), new Vector2(-190, 0));
+            var name = MenuKit.Plain(o, "Name", "", 26, new Vector2(220, 40), new Vector2(-40, 0), bold: false);
+            var value = MenuKit.Plain(o, "Value", "", 26, new Vector2(150, 40), new Vector2(150, 0));
             m.lines.Add((plate, rank, name, value));
         }
-        m.empty = RewardsLook.Text(p, "Empty", "Leaderboard.Empty", new Vector2(0, 0), RewardsLook.Pale);
+        m.empty = MenuKit.Text(p, "Empty", "Leaderboard.Empty", new Vector2(0, 0), MenuKit.Pale);
         m.nameField = PlayerNameField.Create(p, new Vector2(0, 352));
         m.nameField.NameChanged += () => m.Select(m.Board);
         m.SceneObject.SetActive(false);

@@ -96,8 +96,8 @@ public sealed class PlayerNameField : Component
         var plate = UIBuild.Sprite(o, "Plate", UIArt.Button, new Vector2(290, 56), new Color(1, 1, 1, 0.12f), new Vector2(-75, 0));
         plate.Slice = 18;
         plate.PreserveAspect = false;
-        var name = RewardsLook.Plain(o, "Name", "", 26, new Vector2(270, 44), new Vector2(-75, 0), Color.White, bold: false);
-        var button = RewardsLook.Button(o, "Edit", "Leaderboard.ChangeName", new Vector2(150, 56), RewardsLook.Teal, new Vector2(150, 0));
+        var name = MenuKit.Plain(o, "Name", "", 26, new Vector2(270, 44), new Vector2(-75, 0), Color.White, bold: false);
+        var button = MenuKit.Button(o, "Edit", "Leaderboard.ChangeName", new Vector2(150, 56), MenuKit.Teal, new Vector2(150, 0));
         var f = o.AddComponent<PlayerNameField>(x =>
         {
             x.NameLabel = name;

@@ -3,20 +3,22 @@ using System.Numerics;
 namespace PK_Engine;
 
 /// <summary>
-/// The look the settings, language, level list and start-up screens share: their colours, a pop-up
-/// over a dimmed backdrop, localised labels sized by their text's box, and buttons with a localised
-/// caption.
+/// The look the settings, language, level list, start-up, bonus, shop, daily bonus, leaderboard and ad
+/// screens share: their colours, a pop-up over a dimmed backdrop, localised labels sized by their text's
+/// box, and buttons with a localised caption.
 /// </summary>
 public static class MenuKit
 {
-    public static readonly Color Ink = new(0.11f, 0.13f, 0.3f, 0.96f);
-    public static readonly Color Orange = new(0.98f, 0.6f, 0.2f);
-    public static readonly Color Teal = new(0.18f, 0.72f, 0.82f);
-    public static readonly Color Rose = new(0.93f, 0.36f, 0.48f);
-    public static readonly Color Gold = new(1f, 0.82f, 0.3f);
-    public static readonly Color Pale = new(0.78f, 0.84f, 1f);
+    // The colours every screen shares come from one place.
+    public static readonly Color Ink = ScreenKit.Ink;
+    public static readonly Color Orange = ScreenKit.Orange;
+    public static readonly Color Teal = ScreenKit.Teal;
+    public static readonly Color Rose = ScreenKit.Rose;
+    public static readonly Color Gold = ScreenKit.Gold;
+    public static readonly Color Pale = ScreenKit.Pale;
     public static readonly Color Slate = new(0.45f, 0.48f, 0.62f);
-    public static readonly Color Dim = new(0.01f, 0.02f, 0.06f, 0.6f);
+    public static readonly Color Gem = new(0.45f, 0.9f, 1f);
+    public static readonly Color Dim = new(0.01f, 0.02f, 0.06f, 0.62f);
 
     /// <summary>A screen's object under the canvas: it fills the canvas and keeps the keyboard focus inside.</summary>
     public static T Screen<T>(SceneObject canvas, string name, Color? backdrop = null) where T : Menu, new()
@@ -24,14 +26,13 @@ public static class MenuKit
         var o = canvas.Scene.CreateObject(name, canvas);
         o.AddComponent<UIRect>(r => { r.Stretch(-4); r.FocusScope = true; r.BlocksPointer = backdrop != null; });
         if (backdrop is Color c) o.AddComponent<UISprite>(s => { s.Art = UIArt.Solid; s.Color = c; });
-        var m = o.AddComponent<T>();
-        return m;
+        return o.AddComponent<T>();
     }
 
     /// <summary>A pop-up panel in the screen's centre that springs in; the screen's backdrop fades.</summary>
-    public static UIRect Popup(Menu screen, Vector2 size, Vector2 offset = default)
+    public static UIRect Popup(Menu screen, Vector2 size, Vector2 offset = default, Color? color = null)
     {
-        var panel = UIBuild.Panel(screen.SceneObject, "Panel", size, Ink, offset: offset);
+        var panel = UIBuild.Panel(screen.SceneObject, "Panel", size, color ?? Ink, offset: offset);
         var r = panel.GetComponent<UIRect>()!;
         screen.Panel = r;
         screen.Animate = true;
@@ -49,6 +50,10 @@ public static class MenuKit
         return text;
     }
 
+    /// <summary>A plain label (numbers, names).</summary>
+    public static UILabel Plain(SceneObject parent, string name, string text, float size, Vector2 box, Vector2 offset, Color? color = null, bool bold = true) =>
+        UIBuild.Label(parent, name, text, size, box, bold, color, offset);
+
     /// <summary>A button whose caption is the text <paramref name="id"/>.</summary>
     public static UIButton Button(SceneObject parent, string name, string id, Vector2 size, Color color, Vector2 offset, string? icon = null)
     {
@@ -60,4 +65,13 @@ public static class MenuKit
     /// <summary>A round button with an icon only.</summary>
     public static UIButton IconButton(SceneObject parent, string name, string icon, float side, Color color, Vector2 offset) =>
         UIBuild.Button(parent, name, "", new Vector2(side), color, offset, icon);
+
+    /// <summary>A round close button in the panel's top-right corner.</summary>
+    public static UIButton CloseButton(UIRect panel, Action onClick)
+    {
+        var b = IconButton(panel.SceneObject, "Close", UIArt.IconClose, 64, Slate, default);
+        b.GetComponent<UIRect>()!.Place(new Vector2(1, 0), new Vector2(64), new Vector2(-22, 22), new Vector2(1, 0));
+        b.Clicked += onClick;
+        return b;
+    }
 }

@@ -130,22 +130,22 @@ public sealed class HouseAdMenu : Menu
 
     public static HouseAdMenu Create(SceneObject canvas)
     {
-        var m = RewardsLook.Screen<HouseAdMenu>(canvas, "HouseAdMenu", new Color(0.02f, 0.03f, 0.08f, 0.92f));
+        var m = MenuKit.Screen<HouseAdMenu>(canvas, "HouseAdMenu", new Color(0.02f, 0.03f, 0.08f, 0.92f));
         m.LockInputWhileAnimating = true;
-        var panel = RewardsLook.Popup(m, new Vector2(480, 700), color: new Color(0.16f, 0.1f, 0.34f, 0.98f));
+        var panel = MenuKit.Popup(m, new Vector2(480, 700), color: new Color(0.16f, 0.1f, 0.34f, 0.98f));
         var p = panel.SceneObject;
-        var tag = UIBuild.Sprite(p, "TagPlate", UIArt.Button, new Vector2(130, 40), RewardsLook.Gold);
+        var tag = UIBuild.Sprite(p, "TagPlate", UIArt.Button, new Vector2(130, 40), MenuKit.Gold);
         tag.Slice = 16;
         tag.GetComponent<UIRect>()!.Place(new Vector2(0, 0), new Vector2(130, 40), new Vector2(24, 24), new Vector2(0, 0));
         HouseBanner.AdMark(tag, new Vector2(124, 34), 20);
-        UIBuild.Sprite(p, "Glow", UIArt.Glow, new Vector2(360), RewardsLook.Gold.WithAlpha(0.35f), new Vector2(0, -110));
-        UIBuild.Sprite(p, "Art", UIArt.Star, new Vector2(200), RewardsLook.Gold, new Vector2(0, -110));
-        m.title = RewardsLook.Text(p, "Title", "HouseAd.ProTitle", new Vector2(0, 60), RewardsLook.Gold);
-        m.text = RewardsLook.Text(p, "Text", "HouseAd.ProText", new Vector2(0, 130), RewardsLook.Pale);
+        UIBuild.Sprite(p, "Glow", UIArt.Glow, new Vector2(360), MenuKit.Gold.WithAlpha(0.35f), new Vector2(0, -110));
+        UIBuild.Sprite(p, "Art", UIArt.Star, new Vector2(200), MenuKit.Gold, new Vector2(0, -110));
+        m.title = MenuKit.Text(p, "Title", "HouseAd.ProTitle", new Vector2(0, 60), MenuKit.Gold);
+        m.text = MenuKit.Text(p, "Text", "HouseAd.ProText", new Vector2(0, 130), MenuKit.Pale);
         m.text.GetComponent<UIRect>()!.Size = new Vector2(440, 70);
-        m.ring = UIBuild.CountdownRing(p, "Ring", 86, RewardsLook.Teal, new Vector2(0, 250));
-        m.countdown = RewardsLook.Text(p, "Countdown", "HouseAd.RewardIn", new Vector2(0, 190), Color.White);
-        m.close = RewardsLook.CloseButton(panel, m.OnClosePressed);
+        m.ring = UIBuild.CountdownRing(p, "Ring", 86, MenuKit.Teal, new Vector2(0, 250));
+        m.countdown = MenuKit.Text(p, "Countdown", "HouseAd.RewardIn", new Vector2(0, 190), Color.White);
+        m.close = MenuKit.CloseButton(panel, m.OnClosePressed);
         m.SceneObject.SetActive(false);
         return m;
     }

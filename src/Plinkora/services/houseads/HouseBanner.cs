@@ -39,7 +39,7 @@ public sealed class HouseBanner : Component
     /// <summary>The "Ad" mark on a plate.</summary>
     public static void AdMark(UISprite plate, Vector2 box, float size)
     {
-        var t = RewardsLook.Text(plate.SceneObject, "Tag", "HouseAd.Tag", Vector2.Zero, RewardsLook.Ink);
+        var t = MenuKit.Text(plate.SceneObject, "Tag", "HouseAd.Tag", Vector2.Zero, MenuKit.Ink);
         t.GetComponent<UIRect>()!.Size = box;
         var label = t.GetComponent<UILabel>()!;
         label.FontSize = size;
@@ -54,12 +54,12 @@ public sealed class HouseBanner : Component
         strip.GetComponent<UIRect>()!.BlocksPointer = true;
         strip.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(540, 72), Vector2.Zero, new Vector2(0.5f, 1f));
         var o = strip.SceneObject;
-        var tag = UIBuild.Sprite(o, "TagPlate", UIArt.Button, new Vector2(96, 30), RewardsLook.Gold);
+        var tag = UIBuild.Sprite(o, "TagPlate", UIArt.Button, new Vector2(96, 30), MenuKit.Gold);
         tag.Slice = 12;
         tag.GetComponent<UIRect>()!.Place(new Vector2(0, 0.5f), new Vector2(96, 30), new Vector2(8, 0), new Vector2(0, 0.5f));
         AdMark(tag, new Vector2(90, 26), 16);
         var b = o.AddComponent<HouseBanner>();
-        b.tip = RewardsLook.Text(o, "Tip", Tips[0], new Vector2(50, 0), RewardsLook.Pale);
+        b.tip = MenuKit.Text(o, "Tip", Tips[0], new Vector2(50, 0), MenuKit.Pale);
         b.tip.GetComponent<UIRect>()!.Size = new Vector2(420, 64);
         o.SetActive(false);
         return b;
