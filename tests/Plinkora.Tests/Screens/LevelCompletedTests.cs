@@ -95,10 +95,14 @@ public sealed class LevelCompletedTests : IDisposable
     [Fact]
     public void A_higher_level_reached_stays_and_is_reported_again()
     {
+        f.SignIn();
         GameData.MaxLevel = 30;
         Complete(f.UseLevel(15), 400, 0);
         Assert.Equal(30, GameData.MaxLevel);
-        Assert.True(Log.Contains("Highest level 30 reported"));
+        // The answer comes a frame later, as from a remote service.
+        Assert.Null(f.BoardEntry(ScoreBoard.Level));
+        f.Seconds(0.1f);
+        Assert.Equal(30, f.BoardEntry(ScoreBoard.Level)?.Value);
     }
 
     [Fact]
