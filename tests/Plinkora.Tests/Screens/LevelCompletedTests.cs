@@ -99,9 +99,6 @@ public sealed class LevelCompletedTests : IDisposable
         GameData.MaxLevel = 30;
         Complete(f.UseLevel(15), 400, 0);
         Assert.Equal(30, GameData.MaxLevel);
-        // The answer comes a frame later, as from a remote service.
-        Assert.Null(f.BoardEntry(ScoreBoard.Level));
-        f.Seconds(0.1f);
         Assert.Equal(30, f.BoardEntry(ScoreBoard.Level)?.Value);
     }
 
