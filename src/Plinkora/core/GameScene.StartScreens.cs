@@ -1,6 +1,6 @@
 namespace PK_Engine;
 
-/// <summary>The level list, the settings and language pop-ups and the start-up prompts, above the run's screens.</summary>
+/// <summary>The level list, the settings and language pop-ups and the start-up prompts, above the run's screens (the daily bonus comes with the rewards).</summary>
 public static partial class GameScene
 {
     static void BuildSettingsAndStartScreens(UIManager u)
@@ -9,9 +9,6 @@ public static partial class GameScene
         u.LevelList = LevelListMenu.Build(root);
         u.Settings = SettingsMenu.Build(root);
         u.LanguageMenu = LanguageMenu.Build(root);
-        var daily = MenuKit.Screen<DailyBonus>(root, "DailyBonus");
-        daily.SceneObject.SetActive(false);
-        u.DailyBonus = daily;
         u.LoginMenu = LoginMenu.Build(root);
         u.AgeCheckingMenu = AgeCheckingMenu.Build(root);
         MessageToast.Build(root);

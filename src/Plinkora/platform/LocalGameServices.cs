@@ -83,14 +83,12 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
         return new LeaderboardScoreData(true, rows, entry);
     }
 
+    /// <summary>Stored at once, so a quit right after the report keeps it; only the answer waits for a later frame.</summary>
     public void ReportScore(long value, string boardId, Action<bool> answer)
     {
-        Later(() =>
-        {
-            bool ok = boards.TryGetValue(boardId, out var board) && store.Report(board, GameData.PlayerName, value, DateTime.Now);
-            if (!ok) Log.Warning($"The score {value} for \"{boardId}\" was not stored.");
-            answer(ok);
-        });
+        bool ok = boards.TryGetValue(boardId, out var board) && store.Report(board, GameData.PlayerName, value, DateTime.Now);
+        if (!ok) Log.Warning($"The score {value} for \"{boardId}\" was not stored.");
+        Later(() => answer(ok));
     }
 
     void Later(Action a) => due.Add((frame + Math.Max(1, AnswerDelayFrames), a));

@@ -40,6 +40,8 @@ public sealed partial class BonusPanel
         return m;
     }
 
+    static readonly Color LightningBlue = new(0.55f, 0.85f, 1f);
+
     /// <summary>The place of button <paramref name="k"/> of <paramref name="n"/> in the row.</summary>
     public static Vector2 SlotOffset(int k, int n) => new((k - (n - 1) * 0.5f) * 100f, 34f);
 
@@ -48,8 +50,12 @@ public sealed partial class BonusPanel
         var ui = UIBuild.Button(parent, "Bonus" + offer.Bonus, "", new Vector2(96, 136), MenuKit.Slate, to);
         var o = ui.SceneObject;
         var glow = offer.Bonus == BallType.Brush ? UIBuild.Sprite(o, "Glow", UIArt.Glow, new Vector2(110), Color.White, new Vector2(0, -30)) : null;
+        // The lightning crackles in a blue glow of its own.
+        if (offer.Bonus == BallType.Lightning) UIBuild.Sprite(o, "Glow", UIArt.Glow, new Vector2(110), LightningBlue.WithAlpha(0.8f), new Vector2(0, -30));
         var ball = UIBuild.Sprite(o, "Ball", UIArt.Disc, new Vector2(56), Color.White, new Vector2(0, -30));
         UIBuild.Sprite(o, "Rim", UIArt.Ring, new Vector2(62), new Color(1, 1, 1, 0.85f), new Vector2(0, -30));
+        // The bomb is the dark ball with the spark, as on the field.
+        if (offer.Bonus == BallType.Bomb) UIBuild.Sprite(o, "Spark", UIArt.Star, new Vector2(32), MenuKit.Gold, new Vector2(0, -30));
         var name = MenuKit.Text(o, "Name", "Bonus." + offer.Bonus, new Vector2(0, 16), Color.White);
         name.GetComponent<UIRect>()!.Size = new Vector2(94, 26);
         name.GetComponent<UILabel>()!.FontSize = 17;
@@ -61,7 +67,13 @@ public sealed partial class BonusPanel
 { x.GlowSprite = glow; x.PS = ball; }),
             BallType.Hammer => o.AddComponent<HammerBonusButton>(x => x.BonusRenderer = ball),
             BallType.Chameleon => o.AddComponent<ChameleonButton>(x => { x.Colors = chameleonColors; x.BonusSprite = ball; }),
-            _ => o.AddComponent<BonusButton>(x => ball.Color = new Color(0.75f, 0.78f, 0.85f)),
+            // Not grey: a grey ball reads as a button that cannot be bought.
+            _ => o.AddComponent<BonusButton>(x => ball.Color = offer.Bonus switch
+            {
+                BallType.Bomb => new Color(0.2f, 0.2f, 0.27f),
+                BallType.Lightning => LightningBlue,
+                _ => new Color(0.75f, 0.78f, 0.85f),
+            }),
         };
         b.Bonus = offer.Bonus;
         b.Cost = offer.Cost;

@@ -19,8 +19,6 @@ public partial class LevelFailedMenu
         Tween.Scale(GameOverText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.1f, Ease.Spring);
         yield return Wait.Frame;
         AllTimeIconObj.SetActive(true);
-        AllTimeRankIndicator.SetActive(true);
-        AllTimeRankText.Text = "";
         Tween.Scale(AllTimeIconObj.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.7f, Ease.Spring);
         ScoreText.Text = Balls.Score.ToString(CultureInfo.InvariantCulture);
         Tween.Scale(ScoreGroup.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.5f, Ease.EaseInOutElastic);

@@ -17,6 +17,8 @@ public partial class LevelFailedMenu : Menu
 
     int previousBest;
     bool newBest;
+    /// <summary>The run's score went to the board (signed in): its rank will come, and the spinner waits for it.</summary>
+    bool rankPending;
     bool skipPending;
 
     /// <summary>The run's score beat the mode's best.</summary>
@@ -54,6 +56,9 @@ public partial class LevelFailedMenu : Menu
         AllTimeIconObj.SetActive(false); Zero(AllTimeIconObj);
         skipPending = false;
         StoreResults();
+        // Set before any answer can come; signed out, no rank will: a dash, not a spinner turning for ever.
+        AllTimeRankIndicator.SetActive(rankPending);
+        AllTimeRankText.Text = rankPending ? "" : "–";
         StartRoutine(Balls.Mode == GameMode.Levels ? ShowLevelFailedRoutine() : ShowGameOverRoutine());
         return true;
     }
@@ -63,17 +68,18 @@ public partial class LevelFailedMenu : Menu
     {
         int score = Balls.Score;
         newBest = false;
+        rankPending = false;
         switch (Balls.Mode)
         {
             case GameMode.Endless:
                 previousBest = GameData.BestEndlessScore;
                 if (score > previousBest) { GameData.BestEndlessScore = score; newBest = true; }
-                ScreenServices.ReportBestEndlessScore(score);
+                rankPending = ScreenServices.ReportBestEndlessScore(score);
                 break;
             case GameMode.Adventure:
                 previousBest = GameData.BestAdventureScore;
                 if (score > previousBest) { GameData.BestAdventureScore = score; newBest = true; }
-                ScreenServices.ReportBestAdventureScore(score);
+                rankPending = ScreenServices.ReportBestAdventureScore(score);
                 GameData.CurrAdventureLevelNum = 1;
                 GameData.CurrAdventureScore = 0;
                 break;

@@ -3,8 +3,8 @@ namespace PK_Engine;
 /// <summary>
 /// What the run screens ask of the world outside them: leaderboard reports and reads, sharing, the
 /// sign-in state and the screens that other parts of the game own (level list, settings). Sharing,
-/// links and sign-in go to the controller and the game-services manager; without them (a bare test
-/// scene) each call is only logged. Reports are answered by the game-services client when it has one.
+/// links, sign-in, score reports and reads go to the controller and the game-services manager; without
+/// them (a bare test scene) each call is only logged. Answers come on a later frame, as events here.
 /// </summary>
 public static class ScreenServices
 {
@@ -21,10 +21,36 @@ public static class ScreenServices
         authenticated = null;
     });
 
-    public static void ReportBestEndlessScore(int score) => Log.Info($"Endless score {score} reported.");
-    public static void ReportBestAdventureScore(int score) => Log.Info($"Adventure score {score} reported.");
-    public static void ReportLevel(int level) => Log.Info($"Highest level {level} reported.");
-    public static void LoadBestAllTime(GameMode mode) => Log.Info($"All-time best of {mode} asked for.");
+    // The reports go to the game-services manager; each returns whether it went out (signed in), so an
+    // answer, and with it ScoreReported, will come on a later frame.
+    public static bool ReportBestEndlessScore(int score) => ReportScore(GameMode.Endless, score);
+    public static bool ReportBestAdventureScore(int score) => ReportScore(GameMode.Adventure, score);
+
+    public static bool ReportLevel(int level)
+    {
+        var services = PlayGameServiceManager.i;
+        bool sent = services != null && services.ReportLevel(level);
+        Log.Info(sent ? $"Highest level {level} reported." : $"Highest level {level} not reported: not signed in.");
+        return sent;
+    }
+
+    static bool ReportScore(GameMode mode, int score)
+    {
+        var services = PlayGameServiceManager.i;
+        bool sent = services != null && (mode == GameMode.Adventure
+            ? services.ReportBestAdventureScore(score, ok => ScoreReported(GameMode.Adventure, ok))
+            : services.ReportBestEndlessScore(score, ok => ScoreReported(GameMode.Endless, ok)));
+        Log.Info(sent ? $"{mode} score {score} reported." : $"{mode} score {score} not reported: not signed in.");
+        return sent;
+    }
+
+    /// <summary>Asks for the player's all-time entry of <paramref name="mode"/>; it arrives as <see cref="BestAllTimeScoreLoaded"/>.</summary>
+    public static void LoadBestAllTime(GameMode mode)
+    {
+        var services = PlayGameServiceManager.i;
+        if (services == null) { Log.Info($"All-time best of {mode} asked for, with no game service to answer."); return; }
+        services.LoadBestAllTime(mode, (score, rank) => BestAllTimeScoreLoaded(mode, score, rank));
+    }
 
     /// <summary>For a client that answers: the report of <paramref name="mode"/> ended.</summary>
     public static void RaiseScoreReported(GameMode mode, bool success) => ScoreReported(mode, success);
@@ -44,9 +70,11 @@ public static class ScreenServices
         else Log.Info($"Share \"{subject}\": {body}");
     }
 
-    /// <summary>Whether the game-services client has a signed-in player.</summary>
-    /// <remarks>Read from the store once and then kept: the main menu asks every frame.</remarks>
-    public static bool Authenticated => authenticated ??= GameData.IsSignedIn;
+    /// <summary>Whether the game-services client has a signed-in player (or is signing one in).</summary>
+    /// <remarks>Without a manager, read from the store once and then kept: the main menu asks every frame.</remarks>
+    public static bool Authenticated => PlayGameServiceManager.i is { } services
+        ? services.Authenticated || services.Authenticating
+        : authenticated ??= GameData.IsSignedIn;
     static bool? authenticated;
     public static void Authenticate()
     {
@@ -60,7 +88,13 @@ public static class ScreenServices
         if (PlayGameServiceManager.i != null) PlayGameServiceManager.i.SignOut();
         else { GameData.IsSignedIn = false; Log.Info("Signed out."); }
     }
-    public static void ShowLeaderboard() { if (!Authenticated) Authenticate(); else Log.Info("Leaderboards asked for."); }
+    /// <summary>The boards; a player who is not signed in is signed in first, and they open after.</summary>
+    public static void ShowLeaderboard()
+    {
+        if (PlayGameServiceManager.i != null) PlayGameServiceManager.i.ShowLeaderboard();
+        else if (!Authenticated) Authenticate();
+        else Log.Info("Leaderboards asked for.");
+    }
 
     public static void Like() { if (GameManager.i != null) GameManager.i.Like(); else Log.Info("The store page of the game asked for."); }
     public static void ShareGame() { if (GameManager.i != null) GameManager.i.ShareGame(); else ShareText("Plinkora", StorePage()); }

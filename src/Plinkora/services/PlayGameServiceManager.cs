@@ -95,17 +95,28 @@ public sealed partial class PlayGameServiceManager : Singleton<PlayGameServiceMa
         else BestEndlessScoreInited(entry, LeaderboardCollection.Public, LeaderboardTimeSpan.AllTime);
     });
 
-    public void LoadBestAllTime(GameMode mode) => LoadPlayerEntry(GetLeaderboardId(mode),
-        entry => BestAllTimeScoreLoaded(ClampInt(entry.Value), ClampInt(entry.Rank)));
-
-    public void ReportLevel(int maxLevel) => Report(maxLevel, LevelBoardId, ok => LevelReported(ok));
-    public void ReportBestAdventureScore(int score) => Report(score, AdventureBoardId, ok => AdventureScoreReported(ok));
-    public void ReportBestEndlessScore(int score) => Report(score, EndlessBoardId, ok => EndlessScoreReported(ok));
-
-    void Report(long value, string boardId, Action<bool> answered)
+    /// <summary>The player's all-time entry on the board of <paramref name="mode"/>; <paramref name="loaded"/> hears it too, after the event.</summary>
+    public void LoadBestAllTime(GameMode mode, Action<int, int>? loaded = null) => LoadPlayerEntry(GetLeaderboardId(mode), entry =>
     {
-        if (!Authenticated) return;
-        Client!.ReportScore(value, boardId, answered);
+        int score = ClampInt(entry.Value), rank = ClampInt(entry.Rank);
+        BestAllTimeScoreLoaded(score, rank);
+        loaded?.Invoke(score, rank);
+    });
+
+    // Each report returns whether it went out (an answer will come); <c>answered</c> hears the answer after the event.
+    public bool ReportLevel(int maxLevel, Action<bool>? answered = null) => Report(maxLevel, LevelBoardId, ok => LevelReported(ok), answered);
+    public bool ReportBestAdventureScore(int score, Action<bool>? answered = null) => Report(score, AdventureBoardId, ok => AdventureScoreReported(ok), answered);
+    public bool ReportBestEndlessScore(int score, Action<bool>? answered = null) => Report(score, EndlessBoardId, ok => EndlessScoreReported(ok), answered);
+
+    bool Report(long value, string boardId, Action<bool> raised, Action<bool>? answered)
+    {
+        if (!Authenticated) return false;
+        Client!.ReportScore(value, boardId, ok =>
+        {
+            raised(ok);
+            answered?.Invoke(ok);
+        });
+        return true;
     }
 
     // One row from the player's own position, public, all-time; an answer without rows raises nothing.

@@ -95,10 +95,11 @@ public sealed class LevelCompletedTests : IDisposable
     [Fact]
     public void A_higher_level_reached_stays_and_is_reported_again()
     {
+        f.SignIn();
         GameData.MaxLevel = 30;
         Complete(f.UseLevel(15), 400, 0);
         Assert.Equal(30, GameData.MaxLevel);
-        Assert.True(Log.Contains("Highest level 30 reported"));
+        Assert.Equal(30, f.BoardEntry(ScoreBoard.Level)?.Value);
     }
 
     [Fact]

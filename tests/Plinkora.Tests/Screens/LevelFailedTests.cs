@@ -21,15 +21,19 @@ public sealed class LevelFailedTests : IDisposable
     [InlineData(GameMode.Adventure, 900, 400, true)]
     public void The_best_is_stored_and_reported_when_the_screen_opens(GameMode mode, int score, int best, bool isNew)
     {
+        var board = mode == GameMode.Endless ? ScoreBoard.Endless : ScoreBoard.Adventure;
         Balls.Mode = mode;
         if (mode == GameMode.Endless) GameData.BestEndlessScore = best; else GameData.BestAdventureScore = best;
+        f.SignIn();
         f.StartRun();
         Lose(score);
         // At once, not two seconds in: leaving straight away keeps it.
         Assert.Equal(isNew ? score : best, mode == GameMode.Endless ? GameData.BestEndlessScore : GameData.BestAdventureScore);
-        Assert.True(Log.Contains($"{mode} score {score} reported"));
         Assert.False(Screen.NewBest.ActiveSelf);
-        f.Seconds(2.2f);
+        f.Seconds(0.1f);
+        // Every run's score goes to the board, a new best or not.
+        Assert.Equal(score, f.BoardEntry(board)?.Value);
+        f.Seconds(2.1f);
         Assert.Equal(isNew, Screen.NewBest.ActiveSelf);
         Assert.Equal((isNew ? score : best).ToString(), Screen.BestScoreText.Text);
         Assert.Equal(score.ToString(), Screen.ScoreText.Text);
@@ -126,19 +130,53 @@ public sealed class LevelFailedTests : IDisposable
     }
 
     [Fact]
-    public void The_rank_waits_for_the_leaderboard_and_shows_when_it_answers()
+    public void The_rank_waits_for_the_board_and_shows_the_players_place_when_it_answers()
+    {
+        // Two better players stand on the board already.
+        var store = Assert.IsType<LocalGameServices>(f.Services.Client).Store;
+        Assert.True(store.Report(ScoreBoard.Endless, "Ana", 5000, DateTime.Now));
+        Assert.True(store.Report(ScoreBoard.Endless, "Bo", 300, DateTime.Now));
+        Assert.True(store.Report(ScoreBoard.Endless, GameData.PlayerName, 80, DateTime.Now));
+        f.SignIn();
+        Balls.Mode = GameMode.Endless;
+        f.StartRun();
+        Lose(100);
+        Assert.True(Screen.AllTimeRankIndicator.ActiveSelf);
+        Assert.Equal("", Screen.AllTimeRankText.Text);
+        f.Until(() => !Screen.AllTimeRankIndicator.ActiveSelf, 1, "the rank");
+        Assert.Equal("3", Screen.AllTimeRankText.Text);
+        Assert.Equal(100, GameData.OverallBest);
+        // The rank is set before the screen's own routine runs on; it is not wiped by it.
+        f.Seconds(2.5f);
+        Assert.Equal("3", Screen.AllTimeRankText.Text);
+    }
+
+    [Fact]
+    public void Signed_out_the_rank_is_a_dash_without_a_spinner_and_the_board_gets_nothing()
     {
         Balls.Mode = GameMode.Endless;
         f.StartRun();
         Lose(100);
-        f.Seconds(0.2f);
-        Assert.True(Screen.AllTimeRankIndicator.ActiveSelf);
-        ScreenServices.RaiseScoreReported(GameMode.Endless, true);
-        Assert.True(Log.Contains("All-time best of Endless asked for"));
-        ScreenServices.RaiseBestAllTimeScoreLoaded(GameMode.Endless, 5000, 42);
+        f.Seconds(2.5f);
         Assert.False(Screen.AllTimeRankIndicator.ActiveSelf);
-        Assert.Equal("42", Screen.AllTimeRankText.Text);
-        Assert.Equal(5000, GameData.OverallBest);
+        Assert.Equal("–", Screen.AllTimeRankText.Text);
+        Assert.Equal(100, GameData.BestEndlessScore);
+        Assert.Null(f.BoardEntry(ScoreBoard.Endless));
+    }
+
+    [Fact]
+    public void A_failed_report_leaves_the_spinner_turning()
+    {
+        f.SignIn();
+        // A board id the service does not know: the report is answered as failed.
+        f.Services.EndlessBoardId = "gone";
+        Balls.Mode = GameMode.Endless;
+        f.StartRun();
+        Lose(100);
+        f.Seconds(2.5f);
+        Assert.True(Screen.AllTimeRankIndicator.ActiveSelf);
+        Assert.Equal("", Screen.AllTimeRankText.Text);
+        Log.Clear();
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Xunit;
 
 namespace PK_Engine.Tests.Screens;
 
@@ -68,6 +69,23 @@ public sealed class ScreensFixture : IDisposable
     }
 
     public void Seconds(float s) => Host.StepSeconds(s);
+
+    public PlayGameServiceManager Services => PlayGameServiceManager.i!;
+
+    /// <summary>Signs the local player in through the game-services manager and waits for the answer.</summary>
+    public void SignIn()
+    {
+        Services.Authenticate();
+        Until(() => Services.Authenticated, 1, "the sign-in");
+    }
+
+    /// <summary>The player's entry on a local board, as the store holds it now.</summary>
+    public LeaderboardScore? BoardEntry(ScoreBoard board)
+    {
+        var (entry, ok) = Assert.IsType<LocalGameServices>(Services.Client).Store.PlayerEntry(board, GameData.PlayerName);
+        Assert.True(ok);
+        return entry;
+    }
 
     public void Until(Func<bool> done, float maxSeconds, string what)
     {

@@ -102,6 +102,17 @@ public sealed class GameServicesTests : DataTest
     }
 
     [Fact]
+    public void A_score_reported_just_before_a_quit_is_on_the_board_at_the_next_start()
+    {
+        SignIn();
+        Assert.True(services.ReportBestEndlessScore(700));
+        // Gone before the frame of the answer.
+        client.Dispose();
+        using var next = new ScoreBoardStore(Dir);
+        Assert.Equal(700, next.PlayerEntry(ScoreBoard.Endless, GameData.PlayerName).Entry?.Value);
+    }
+
+    [Fact]
     public void Equal_entries_share_a_rank_and_each_player_is_listed_once_with_their_best()
     {
         var s = client.Store;
