@@ -103,20 +103,21 @@ public sealed class SpringJoint2D : Component
         var a = own.EnsureBody();
         var b = connected.EnsureBody();
         if (a == b) return;
-        joint = new DistanceJoint(a, b, default, default, false)
-        {
-            Length = distance,
-            Frequency = frequency,
-            DampingRatio = damping,
-            CollideConnected = enableCollision,
-        };
-        SceneObject.Scene.Physics.World.Add(joint);
+        var physics = SceneObject.Scene.Physics;
+        joint = physics.Springs.Take(a, b);
+        joint.Length = distance;
+        joint.Frequency = frequency;
+        joint.DampingRatio = damping;
+        joint.CollideConnected = enableCollision;
+        physics.World.Add(joint);
     }
 
     void RemoveJoint()
     {
         if (joint == null) return;
         if (joint.World != null) joint.World.Remove(joint);
+        // Out of the world either way (a body leaving takes its joints along): the world keeps it for reuse.
+        SceneObject.Scene.Physics.Springs.Return(joint);
         joint = null;
     }
 }
