@@ -71,6 +71,7 @@ public abstract class Component
         if (IsDestroyed || owner == null) return;
         DestroyNow(owner.ActiveInHierarchy);
         owner.components.Remove(this);
+        owner.KeepSpare(this);
     }
 
     internal void Bind(SceneObject o)
@@ -126,6 +127,26 @@ public abstract class Component
 
     /// <summary>Engine components free what they hold in other systems (physics, audio) here.</summary>
     internal virtual void OnReleased() { }
+
+    /// <summary>
+    /// Whether a destroyed copy of this component may be built again on an object of a reusing
+    /// template (see <see cref="Template.Reuse"/>): true only where <see cref="ResetForReuse"/> puts back
+    /// everything a fresh instance would have.
+    /// </summary>
+    protected internal virtual bool CanBeReused => false;
+
+    /// <summary>Puts the component's own data back as a fresh instance has it, before it is built again.</summary>
+    protected internal virtual void ResetForReuse() { }
+
+    /// <summary>A destroyed, reusable component becomes a fresh, unattached one.</summary>
+    internal void Recycle()
+    {
+        owner = null;
+        enabled = true;
+        awoken = started = enabledCalled = false;
+        IsDestroyed = false;
+        ResetForReuse();
+    }
 
     internal void RunStart()
     {

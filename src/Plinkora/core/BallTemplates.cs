@@ -19,7 +19,7 @@ public static class BallTemplates
             k.BallCollider = k.GetComponent<CircleCollider2D>();
             setup?.Invoke(k);
         };
-        return new(name, o =>
+        return new Template<Ball>(name, o =>
         {
             o.Tag = tag;
             o.Layer = Layers.Balls;
@@ -39,6 +39,6 @@ public static class BallTemplates
                 r.Band = DrawBands.Balls;
             });
             o.AddComponent(kindInit);
-        });
+        }) { Reuse = true };
     }
 }
