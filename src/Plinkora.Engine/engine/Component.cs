@@ -21,6 +21,8 @@ public abstract class Component
     SceneObject? owner;
     bool enabled = true;
     internal bool awoken, started, enabledCalled;
+    // The scene's sweep count when the component was destroyed: it may be reused once a sweep has dropped it.
+    internal int destroyedAtSweep;
     internal HookSet hooks;
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("The component is not attached.");
@@ -117,7 +119,7 @@ public abstract class Component
         if (active && enabledCalled) CallDisable();
         SceneObject.Scene.Routines.StopAll(this);
         IsDestroyed = true;
-        SceneObject.Scene.NoteDestroyed();
+        destroyedAtSweep = SceneObject.Scene.NoteDestroyed();
         if (awoken)
         {
             try { OnDestroy(); } catch (Exception ex) { Failed(ex, "OnDestroy"); }

@@ -63,8 +63,15 @@ public sealed class Scene
         if (c.hooks.Late) lateHooks.Add(c);
     }
 
-    /// <summary>A component was destroyed: the lists drop it at the end of the frame.</summary>
-    internal void NoteDestroyed() => sweepNeeded = true;
+    /// <summary>A component was destroyed: the lists drop it at the end of the frame. Returns the sweeps so far.</summary>
+    internal int NoteDestroyed()
+    {
+        sweepNeeded = true;
+        return Sweeps;
+    }
+
+    /// <summary>How many times the lists have dropped destroyed components.</summary>
+    internal int Sweeps { get; private set; }
     internal void QueueStart(Component c) => pendingStart.Add(c);
 
     internal void QueueDestroy(SceneObject o, float at) => pendingDestroy.Add((o, at));
@@ -201,6 +208,7 @@ public sealed class Scene
         if (sweepNeeded)
         {
             sweepNeeded = false;
+            Sweeps++;
             components.RemoveAll(static c => c.IsDestroyed);
             fixedHooks.RemoveAll(static c => c.IsDestroyed);
             updateHooks.RemoveAll(static c => c.IsDestroyed);

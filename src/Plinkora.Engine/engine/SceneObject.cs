@@ -53,9 +53,8 @@ public sealed class SceneObject
     internal Template? Source;
     internal int ParkedFrame;
     internal float ParkedAt;
-    // Destroyed components kept for the next build of a parked object, and whether one is under way.
+    // Destroyed components kept for reuse on this object (by its next build, or a later AddComponent).
     List<Component>? spare;
-    bool rebuilding;
 
     internal SceneObject(Scene scene, string name, SceneObject? parent)
     {
@@ -177,7 +176,7 @@ public sealed class SceneObject
     /// <summary>Adds a component; <paramref name="init"/> runs before its creation hook, as editor data would be set.</summary>
     public T AddComponent<T>(Action<T>? init = null) where T : Component, new()
     {
-        var c = (rebuilding ? TakeSpare<T>() : null) ?? new T();
+        var c = TakeSpare<T>() ?? new T();
         Attach(c, init);
         return c;
     }
@@ -203,7 +202,8 @@ public sealed class SceneObject
         if (spare == null) return null;
         for (int i = 0; i < spare.Count; i++)
         {
-            if (spare[i].GetType() != typeof(T)) continue;
+            // Only once the scene's lists have let go of it, or it would be listed twice.
+            if (spare[i].GetType() != typeof(T) || spare[i].destroyedAtSweep >= Scene.Sweeps) continue;
             var c = (T)spare[i];
             spare.RemoveAt(i);
             c.Recycle();
@@ -241,19 +241,6 @@ public sealed class SceneObject
         parent = newParent;
         if (newParent != null) newParent.children.Add(this);
         else Scene.roots.Add(this);
-    }
-
-    /// <summary>Runs a template's build; on a revived object it takes the kept components first.</summary>
-    internal void Build(Action<SceneObject> build)
-    {
-        rebuilding = spare is { Count: > 0 };
-        try { build(this); }
-        finally
-        {
-            rebuilding = false;
-            // Kept components the build did not ask for again are let go.
-            spare?.Clear();
-        }
     }
 
     public T? GetComponent<T>() where T : class

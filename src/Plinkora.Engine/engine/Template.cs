@@ -28,7 +28,7 @@ public class Template
         var o = Fresh(parent);
         // Built inactive, so creation hooks see the finished data of the whole graph.
         o.SetActive(false);
-        o.Build(build);
+        build(o);
         o.Position = position;
         o.SetActive(true);
         return o;
@@ -39,7 +39,7 @@ public class Template
     {
         var o = Fresh(parent);
         o.SetActive(false);
-        o.Build(build);
+        build(o);
         o.LocalPosition = localPosition;
         o.SetActive(true);
         return o;

@@ -91,6 +91,19 @@ public sealed class SpringJoint2D : Component
 
     Body2D? OwnBody => SceneObject.GetComponent<Body2D>();
 
+    protected internal override bool CanBeReused => true;
+
+    protected internal override void ResetForReuse()
+    {
+        joint = null;
+        connected = null;
+        distance = 1f;
+        frequency = 1f;
+        damping = 0f;
+        enableCollision = true;
+        AutoConfigureDistance = true;
+    }
+
     protected override void OnEnable() { if (joint == null) CreateJoint(); }
     protected override void OnDisable() => RemoveJoint();
     internal override void OnReleased() => RemoveJoint();
