@@ -64,6 +64,11 @@ public abstract class Component
 
     /// <summary>Starts a timed routine; its code up to the first wait runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => SceneObject.Scene.Routines.Start(this, body);
+    /// <summary>
+    /// Starts a timed routine that is never stopped or waited for by hand (it still ends with its
+    /// component); no handle is given, so its bookkeeping is reused.
+    /// </summary>
+    public void RunRoutine(IEnumerator<Wait> body) => SceneObject.Scene.Routines.Run(this, body);
     public void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => SceneObject.Scene.Routines.StopAll(this);
 
