@@ -25,6 +25,17 @@ public sealed class AllocationTypes : EventListener
             listener.counting = true;
             long perFrame = AutoplayAllocation.BytesPerFrame(app, frames, out int run);
             listener.counting = false;
+            // More games (seeds 2, 3, ...) for more samples: SEEDS=n.
+            int seeds = int.TryParse(Environment.GetEnvironmentVariable("SEEDS"), out var s) ? s : 1;
+            for (int seed = 2; seed <= seeds; seed++)
+            {
+                app = GameApp.Create(new GameOptions { Mode = GameMode.Endless, Seed = seed, Autoplay = true, DataDir = dir });
+                for (int i = 0; i < warmup && !app.Ended; i++) app.Frame(1f / 60f);
+                listener.counting = true;
+                AutoplayAllocation.BytesPerFrame(app, frames, out int more);
+                listener.counting = false;
+                run += more;
+            }
             Console.WriteLine($"{perFrame} bytes per frame over {run} frames; samples (about 100 KB each) by type:");
             lock (listener.samples)
                 foreach (var (type, n) in listener.samples.OrderByDescending(p => p.Value)) Console.WriteLine($"{n,6}  {type}");

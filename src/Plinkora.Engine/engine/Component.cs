@@ -21,6 +21,8 @@ public abstract class Component
     SceneObject? owner;
     bool enabled = true;
     internal bool awoken, started, enabledCalled;
+    // The scene's sweep count when the component was destroyed: it may be reused once a sweep has dropped it.
+    internal int destroyedAtSweep;
     internal HookSet hooks;
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("The component is not attached.");
@@ -62,6 +64,11 @@ public abstract class Component
 
     /// <summary>Starts a timed routine; its code up to the first wait runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => SceneObject.Scene.Routines.Start(this, body);
+    /// <summary>
+    /// Starts a timed routine that is never stopped or waited for by hand (it still ends with its
+    /// component); no handle is given, so its bookkeeping is reused.
+    /// </summary>
+    public void RunRoutine(IEnumerator<Wait> body) => SceneObject.Scene.Routines.Run(this, body);
     public void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => SceneObject.Scene.Routines.StopAll(this);
 
@@ -71,6 +78,7 @@ public abstract class Component
         if (IsDestroyed || owner == null) return;
         DestroyNow(owner.ActiveInHierarchy);
         owner.components.Remove(this);
+        owner.KeepSpare(this);
     }
 
     internal void Bind(SceneObject o)
@@ -116,7 +124,7 @@ public abstract class Component
         if (active && enabledCalled) CallDisable();
         SceneObject.Scene.Routines.StopAll(this);
         IsDestroyed = true;
-        SceneObject.Scene.NoteDestroyed();
+        destroyedAtSweep = SceneObject.Scene.NoteDestroyed();
         if (awoken)
         {
             try { OnDestroy(); } catch (Exception ex) { Failed(ex, "OnDestroy"); }
@@ -126,6 +134,26 @@ public abstract class Component
 
     /// <summary>Engine components free what they hold in other systems (physics, audio) here.</summary>
     internal virtual void OnReleased() { }
+
+    /// <summary>
+    /// Whether a destroyed copy of this component may be built again on an object of a reusing
+    /// template (see <see cref="Template.Reuse"/>): true only where <see cref="ResetForReuse"/> puts back
+    /// everything a fresh instance would have.
+    /// </summary>
+    protected internal virtual bool CanBeReused => false;
+
+    /// <summary>Puts the component's own data back as a fresh instance has it, before it is built again.</summary>
+    protected internal virtual void ResetForReuse() { }
+
+    /// <summary>A destroyed, reusable component becomes a fresh, unattached one.</summary>
+    internal void Recycle()
+    {
+        owner = null;
+        enabled = true;
+        awoken = started = enabledCalled = false;
+        IsDestroyed = false;
+        ResetForReuse();
+    }
 
     internal void RunStart()
     {

@@ -6,8 +6,10 @@ namespace PK_Engine;
 /// </summary>
 public sealed class Routine
 {
-    internal readonly Component Owner;
-    internal readonly IEnumerator<Wait> Body;
+    internal Component Owner;
+    internal IEnumerator<Wait> Body;
+    // Started without a handle: nobody can hold it, so it is reused once it is done.
+    internal bool Pooled;
     internal Wait Current;
     internal int YieldFrame;
     internal double ResumeAt;
@@ -21,7 +23,21 @@ public sealed class Routine
     {
         if (IsDone) return;
         IsDone = true;
+        // A routine it waited for must not wake it (or whatever reuses it) when it ends.
+        if (Current.Kind == WaitKind.Routine && Current.Other?.Waiter == this) Current.Other.Waiter = null;
         Body.Dispose();
+    }
+
+    /// <summary>A done routine taken up again for <paramref name="body"/>.</summary>
+    internal void Reset(Component owner, IEnumerator<Wait> body)
+    {
+        Owner = owner;
+        Body = body;
+        Current = default;
+        YieldFrame = 0;
+        ResumeAt = 0;
+        Waiter = null;
+        IsDone = false;
     }
 
     internal void Finish()
@@ -37,8 +53,11 @@ public sealed class Routine
 internal sealed class RoutineRunner
 {
     readonly List<Routine> routines = new();
+    readonly Stack<Routine> free = new();
 
     public int Count => routines.Count;
+    /// <summary>Done routines without a handle, waiting for reuse.</summary>
+    internal int Free => free.Count;
 
     public Routine Start(Component owner, IEnumerator<Wait> body)
     {
@@ -52,6 +71,22 @@ internal sealed class RoutineRunner
         routines.Add(r);
         Step(r);
         return r;
+    }
+
+    /// <summary>Starts a routine nobody will stop or wait for by hand; its object is reused once it is done.</summary>
+    public void Run(Component owner, IEnumerator<Wait> body)
+    {
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine not started: '{owner.Name}' is inactive or destroyed.");
+            body.Dispose();
+            return;
+        }
+        Routine r;
+        if (free.Count > 0) { r = free.Pop(); r.Reset(owner, body); }
+        else r = new Routine(owner, body) { Pooled = true };
+        routines.Add(r);
+        Step(r);
     }
 
     public void StopAll(Component owner)
@@ -119,7 +154,22 @@ internal sealed class RoutineRunner
             var r = routines[i];
             if (!r.IsDone && r.Current.Kind == WaitKind.EndOfFrame && r.YieldFrame <= GameTime.FrameCount) Step(r);
         }
-        routines.RemoveAll(static r => r.IsDone);
+        // Done routines leave, in order; the ones without a handle wait for reuse.
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsDone) { routines[kept++] = r; continue; }
+            if (r.Pooled)
+            {
+                r.Owner = null!;
+                r.Body = null!;
+                r.Current = default;
+                r.Waiter = null;
+                free.Push(r);
+            }
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     public void Clear()

@@ -17,6 +17,11 @@ public sealed class Scene
     bool sweepNeeded;
     readonly List<Component> pendingStart = new();
     readonly List<(SceneObject obj, float at)> pendingDestroy = new();
+    // Destroyed copies of reusing templates, oldest first.
+    readonly Dictionary<Template, Queue<SceneObject>> parked = new();
+
+    /// <summary>Seconds of game time a destroyed copy of a reusing template waits before it is built again.</summary>
+    public const float ReuseDelay = 3f;
 
     public Physics2DWorld Physics { get; }
     internal RoutineRunner Routines { get; } = new();
@@ -58,11 +63,41 @@ public sealed class Scene
         if (c.hooks.Late) lateHooks.Add(c);
     }
 
-    /// <summary>A component was destroyed: the lists drop it at the end of the frame.</summary>
-    internal void NoteDestroyed() => sweepNeeded = true;
+    /// <summary>A component was destroyed: the lists drop it at the end of the frame. Returns the sweeps so far.</summary>
+    internal int NoteDestroyed()
+    {
+        sweepNeeded = true;
+        return Sweeps;
+    }
+
+    /// <summary>How many times the lists have dropped destroyed components.</summary>
+    internal int Sweeps { get; private set; }
     internal void QueueStart(Component c) => pendingStart.Add(c);
 
     internal void QueueDestroy(SceneObject o, float at) => pendingDestroy.Add((o, at));
+
+    internal void Park(SceneObject o)
+    {
+        if (!parked.TryGetValue(o.Source!, out var queue)) parked[o.Source!] = queue = new Queue<SceneObject>();
+        o.ParkedFrame = GameTime.FrameCount;
+        o.ParkedAt = GameTime.Time;
+        queue.Enqueue(o);
+    }
+
+    /// <summary>
+    /// The oldest parked copy of <paramref name="template"/> once it may come back: two frames on, the
+    /// frame's lists have let go of its components; <see cref="ReuseDelay"/> on, anything that held it has.
+    /// </summary>
+    internal SceneObject? TakeParked(Template template)
+    {
+        if (!parked.TryGetValue(template, out var queue) || queue.Count == 0) return null;
+        var o = queue.Peek();
+        if (o.ParkedFrame + 2 > GameTime.FrameCount || GameTime.Time - o.ParkedAt < ReuseDelay) return null;
+        return queue.Dequeue();
+    }
+
+    /// <summary>Parked copies of <paramref name="template"/> (for tests and the soak).</summary>
+    public int ParkedCount(Template template) => parked.TryGetValue(template, out var q) ? q.Count : 0;
 
     /// <summary>Marks an object to survive scene loads (there is one scene; the flag is kept for the log and tools).</summary>
     public static void KeepOnLoad(SceneObject o) => o.DontDestroyOnLoad = true;
@@ -173,6 +208,7 @@ public sealed class Scene
         if (sweepNeeded)
         {
             sweepNeeded = false;
+            Sweeps++;
             components.RemoveAll(static c => c.IsDestroyed);
             fixedHooks.RemoveAll(static c => c.IsDestroyed);
             updateHooks.RemoveAll(static c => c.IsDestroyed);

@@ -49,6 +49,13 @@ public sealed class SceneObject
         set { localScale = value; TransformEpoch++; }
     }
 
+    /// <summary>The reusing template this object was built from; it is parked for it when destroyed.</summary>
+    internal Template? Source;
+    internal int ParkedFrame;
+    internal float ParkedAt;
+    // Destroyed components kept for reuse on this object (by its next build, or a later AddComponent).
+    List<Component>? spare;
+
     internal SceneObject(Scene scene, string name, SceneObject? parent)
     {
         Scene = scene;
@@ -169,7 +176,7 @@ public sealed class SceneObject
     /// <summary>Adds a component; <paramref name="init"/> runs before its creation hook, as editor data would be set.</summary>
     public T AddComponent<T>(Action<T>? init = null) where T : Component, new()
     {
-        var c = new T();
+        var c = TakeSpare<T>() ?? new T();
         Attach(c, init);
         return c;
     }
@@ -182,6 +189,58 @@ public sealed class SceneObject
         Scene.Register(c);
         init?.Invoke(c);
         if (ActiveInHierarchy) c.HierarchyActivated();
+    }
+
+    /// <summary>A destroyed component of a reusing template's object is kept for its next build.</summary>
+    internal void KeepSpare(Component c)
+    {
+        if (Source != null && c.CanBeReused) (spare ??= new List<Component>(4)).Add(c);
+    }
+
+    T? TakeSpare<T>() where T : Component
+    {
+        if (spare == null) return null;
+        for (int i = 0; i < spare.Count; i++)
+        {
+            // Only once the scene's lists have let go of it, or it would be listed twice.
+            if (spare[i].GetType() != typeof(T) || spare[i].destroyedAtSweep >= Scene.Sweeps) continue;
+            var c = (T)spare[i];
+            spare.RemoveAt(i);
+            c.Recycle();
+            return c;
+        }
+        return null;
+    }
+
+    /// <summary>A destroyed object of a reusing template goes to its scene's park, its components kept.</summary>
+    void Park()
+    {
+        for (int i = 0; i < components.Count; i++) KeepSpare(components[i]);
+        components.Clear();
+        // Its children were destroyed with it, as they would have been for good.
+        children.Clear();
+        Scene.Park(this);
+    }
+
+    /// <summary>
+    /// A parked object comes back as a freshly created one under <paramref name="newParent"/>: active,
+    /// untagged, at the origin; its kept components wait for the template to add them again.
+    /// </summary>
+    internal void Revive(SceneObject? newParent)
+    {
+        IsDestroyed = false;
+        activeSelf = true;
+        Name = Source!.Name;
+        Tag = "Untagged";
+        Layer = 0;
+        DontDestroyOnLoad = false;
+        localPosition = default;
+        localRotation = 0;
+        localScale = Vector3.One;
+        TransformEpoch++;
+        parent = newParent;
+        if (newParent != null) newParent.children.Add(this);
+        else Scene.roots.Add(this);
     }
 
     public T? GetComponent<T>() where T : class
@@ -233,6 +292,7 @@ public sealed class SceneObject
         bool active = ActiveInHierarchy;
         DestroyTree(active);
         if (parent != null) parent.children.Remove(this); else Scene.roots.Remove(this);
+        if (Source != null) Park();
     }
 
     void DestroyTree(bool active)

@@ -13,12 +13,19 @@ public class Template
 
     public string Name { get; }
 
+    /// <summary>
+    /// Destroyed copies are parked and built again instead of new ones, once they have been gone for
+    /// <see cref="Scene.ReuseDelay"/> seconds and two frames (so nothing still looking at a removed copy
+    /// finds it back in play). Only components that can be reset are kept; the rest are made anew.
+    /// </summary>
+    public bool Reuse { get; init; }
+
     public Template(string name, Action<SceneObject> build) { Name = name; this.build = build; }
 
     /// <summary>Builds a copy at world <paramref name="position"/> under <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(Vector3 position, SceneObject? parent = null)
     {
-        var o = Scene.Current.CreateObject(Name, parent);
+        var o = Fresh(parent);
         // Built inactive, so creation hooks see the finished data of the whole graph.
         o.SetActive(false);
         build(o);
@@ -30,11 +37,23 @@ public class Template
     /// <summary>Builds a copy at <paramref name="localPosition"/> in the parent's frame.</summary>
     public SceneObject InstantiateLocal(Vector3 localPosition, SceneObject? parent)
     {
-        var o = Scene.Current.CreateObject(Name, parent);
+        var o = Fresh(parent);
         o.SetActive(false);
         build(o);
         o.LocalPosition = localPosition;
         o.SetActive(true);
+        return o;
+    }
+
+    /// <summary>A new object under <paramref name="parent"/>, or a parked copy made new again.</summary>
+    SceneObject Fresh(SceneObject? parent)
+    {
+        var scene = Scene.Current;
+        if (!Reuse) return scene.CreateObject(Name, parent);
+        var o = scene.TakeParked(this);
+        if (o != null) { o.Revive(parent); return o; }
+        o = scene.CreateObject(Name, parent);
+        o.Source = this;
         return o;
     }
 

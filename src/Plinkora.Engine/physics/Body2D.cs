@@ -11,6 +11,8 @@ namespace PK_Engine;
 public sealed class Body2D : Component
 {
     internal Body? body;
+    // The Aether body of a destroyed copy, made new again when the component is built again.
+    Body? spareBody;
     bool kinematic;
     float gravityScale = 1f, linearDrag, angularDrag = 0.05f, mass = 1f;
     bool fixedRotation;
@@ -116,6 +118,23 @@ public sealed class Body2D : Component
         SyncToBody();
     }
 
+    protected internal override bool CanBeReused => true;
+
+    protected internal override void ResetForReuse()
+    {
+        // The Aether body left the world with the old copy; it comes back as new on waking.
+        body = null;
+        kinematic = false;
+        gravityScale = 1f;
+        linearDrag = 0f;
+        angularDrag = 0.05f;
+        mass = 1f;
+        fixedRotation = false;
+        syncedPos = default;
+        syncedRot = 0f;
+        registered = false;
+    }
+
     protected override void Awake() => EnsureBody();
 
     protected override void OnEnable()
@@ -133,6 +152,7 @@ public sealed class Body2D : Component
     {
         var w = SceneObject.Scene.Physics;
         w.RemoveBody(this);
+        spareBody = body;
         body = null;
     }
 
@@ -141,7 +161,13 @@ public sealed class Body2D : Component
         if (body != null) return body;
         var w = SceneObject.Scene.Physics;
         var p = SceneObject.Position;
-        body = w.World.CreateBody(new AVec(p.X, p.Y), SceneObject.Rotation, kinematic ? BodyType.Kinematic : BodyType.Dynamic);
+        var at = new AVec(p.X, p.Y);
+        var type = kinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        var spare = spareBody;
+        spareBody = null;
+        body = spare != null && AetherReuse.TryAddAsNew(spare, w.World, at, SceneObject.Rotation, type)
+            ? spare
+            : w.World.CreateBody(at, SceneObject.Rotation, type);
         body.Tag = this;
         body.LinearDamping = linearDrag;
         body.AngularDamping = angularDrag;

@@ -56,6 +56,20 @@ public abstract class Collider2D : Component
 
     protected override void Awake() => Build();
 
+    /// <summary>The collider's data back to a fresh one's (for reusing shapes).</summary>
+    protected void ResetColliderData()
+    {
+        fixtures.Clear();
+        staticBody = null;
+        staticSynced = default;
+        isTrigger = false;
+        queriesOnly = false;
+        friction = 0.4f;
+        restitution = 0f;
+        AttachedBody = null;
+        Offset = default;
+    }
+
     protected override void OnEnable()
     {
         if (fixtures.Count == 0) Build();
@@ -138,10 +152,15 @@ public abstract class Collider2D : Component
         {
             var b = f.Body;
             if (b != null && b.World != null) b.Remove(f);
+            else AetherReuse.DetachFromRemovedBody(f);
+            KeepFixture(f);
         }
         fixtures.Clear();
         AttachedBody?.ApplyMass();
     }
+
+    /// <summary>A fixture taken off its body, which a shape that can reuse it keeps.</summary>
+    internal virtual void KeepFixture(Fixture fixture) { }
 
     /// <summary>Adds this collider's fixtures to <paramref name="body"/> (into <see cref="fixtures"/>).</summary>
     internal abstract void CreateFixtures(Body body);
@@ -155,6 +174,14 @@ public abstract class Collider2D : Component
 public sealed class CircleCollider2D : Collider2D
 {
     float radius = 0.5f;
+
+    protected internal override bool CanBeReused => true;
+
+    protected internal override void ResetForReuse()
+    {
+        ResetColliderData();
+        radius = 0.5f;
+    }
 
     public float Radius
     {
@@ -179,9 +206,18 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override void CreateFixtures(Body body)
     {
-        var f = body.CreateCircle(radius, 1f, Body2D.ToA(Offset));
+        var f = spareFixture;
+        spareFixture = null;
+        var offset = Body2D.ToA(Offset);
+        if (f != null && AetherReuse.TryRenewCircle(f, radius, offset)) body.Add(f);
+        else f = body.CreateCircle(radius, 1f, offset);
         fixtures.Add(f);
     }
+
+    // The last fixture taken off, built on again when its shape is asked for once more.
+    Fixture? spareFixture;
+
+    internal override void KeepFixture(Fixture fixture) => spareFixture = fixture;
 
     internal override bool OverlapsCircle(Vector2 center, float r)
     {

@@ -43,6 +43,8 @@ public sealed class Physics2DWorld : IDisposable
     float rayLength;
 
     internal World World { get; }
+    /// <summary>Distance joints kept for reuse by the springs of this world.</summary>
+    internal SpringPool Springs { get; } = new();
     public int BodyCount => bodies.Count;
     public int StepCount { get; private set; }
     /// <summary>
@@ -262,5 +264,6 @@ public sealed class Physics2DWorld : IDisposable
     {
         bodies.Clear();
         World.Clear();
+        Springs.Clear();
     }
 }

@@ -91,6 +91,19 @@ public sealed class SpringJoint2D : Component
 
     Body2D? OwnBody => SceneObject.GetComponent<Body2D>();
 
+    protected internal override bool CanBeReused => true;
+
+    protected internal override void ResetForReuse()
+    {
+        joint = null;
+        connected = null;
+        distance = 1f;
+        frequency = 1f;
+        damping = 0f;
+        enableCollision = true;
+        AutoConfigureDistance = true;
+    }
+
     protected override void OnEnable() { if (joint == null) CreateJoint(); }
     protected override void OnDisable() => RemoveJoint();
     internal override void OnReleased() => RemoveJoint();
@@ -103,20 +116,21 @@ public sealed class SpringJoint2D : Component
         var a = own.EnsureBody();
         var b = connected.EnsureBody();
         if (a == b) return;
-        joint = new DistanceJoint(a, b, default, default, false)
-        {
-            Length = distance,
-            Frequency = frequency,
-            DampingRatio = damping,
-            CollideConnected = enableCollision,
-        };
-        SceneObject.Scene.Physics.World.Add(joint);
+        var physics = SceneObject.Scene.Physics;
+        joint = physics.Springs.Take(a, b);
+        joint.Length = distance;
+        joint.Frequency = frequency;
+        joint.DampingRatio = damping;
+        joint.CollideConnected = enableCollision;
+        physics.World.Add(joint);
     }
 
     void RemoveJoint()
     {
         if (joint == null) return;
         if (joint.World != null) joint.World.Remove(joint);
+        // Out of the world either way (a body leaving takes its joints along): the world keeps it for reuse.
+        SceneObject.Scene.Physics.Springs.Return(joint);
         joint = null;
     }
 }

@@ -31,6 +31,19 @@ public sealed class SpriteRenderer : Component
     public string? ArtVariant { get; set; }
     /// <summary>Rotate with the object (off for shaded balls, whose light stays put).</summary>
     public bool FollowRotation { get; set; }
+
+    protected internal override bool CanBeReused => true;
+
+    protected internal override void ResetForReuse()
+    {
+        Sprite = null;
+        Color = Color.White;
+        Size = 1f;
+        SortingOrder = 0;
+        Band = DrawBand.Unset;
+        ArtVariant = null;
+        FollowRotation = false;
+    }
 }
 
 /// <summary>Colour of a 3D piece (debris, a gem), drawn as a shaded shard.</summary>

@@ -36,7 +36,18 @@ public sealed class Autoplay : Component
 
     public int ShotsAimed { get; private set; }
     /// <summary>The last plan, for the log and tools: angle in degrees, expected group, colour.</summary>
-    public string LastPlan { get; private set; } = "";
+    public string LastPlan => plan switch
+    {
+        Plan.None => "",
+        Plan.Swipe => $"swipe {(swipeStep > 0 ? "right" : "left")}",
+        _ => $"{planColor} at {planAngle * 180f / MathF.PI:F0} deg, score {planScore:F2}",
+    };
+
+    // The last plan, put into words only when asked: a decision makes no string.
+    enum Plan { None, Swipe, Shot }
+    Plan plan;
+    BallColor planColor;
+    float planAngle, planScore;
 
     protected override void Awake()
     {
@@ -128,11 +139,14 @@ public sealed class Autoplay : Component
                 pressed = true;
                 phase = Phase.Swiping;
                 timer = 0;
-                LastPlan = $"swipe {(swipeStep > 0 ? "right" : "left")}";
+                plan = Plan.Swipe;
                 return;
             }
         }
-        LastPlan = $"{ball.BallColor} at {bestAngle * 180f / MathF.PI:F0} deg, score {bestScore:F2}";
+        plan = Plan.Shot;
+        planColor = ball.BallColor;
+        planAngle = bestAngle;
+        planScore = bestScore;
         var cc = CameraController.i!;
         var start = cc.Cam.WorldToScreenPoint(new Vector3(origin, 0));
         var d = new Vector2(MathF.Cos(bestAngle), MathF.Sin(bestAngle));

@@ -37,9 +37,12 @@ public partial class Ball
     {
         if (Joints.Count > 0)
         {
-            var keys = new Ball[Joints.Count];
+            // A rented copy of the partners: a cut may start another ball's removal, which cuts in turn.
+            int n = Joints.Count;
+            var keys = System.Buffers.ArrayPool<Ball>.Shared.Rent(n);
             Joints.Keys.CopyTo(keys, 0);
-            foreach (var k in keys) Unjoin(k);
+            for (int i = 0; i < n; i++) Unjoin(keys[i]);
+            System.Buffers.ArrayPool<Ball>.Shared.Return(keys, clearArray: true);
         }
         if (BallCollider != null)
         {

@@ -27,7 +27,7 @@ public partial class Ball
         if (BallBody != null) BallBody.IsKinematic = false;
         if (BallCollider != null) BallCollider.IsTrigger = false;
         gunBall = false;
-        guidedFlight = StartBallRoutine(MoveRoutine(path, shotStretch));
+        guidedFlight = StartKeptBallRoutine(MoveRoutine(path, shotStretch));
     }
 
     Routine? guidedFlight;

@@ -21,7 +21,7 @@ public partial class Ball
     protected Routine? StartColorFade(IEnumerator<Wait> fade)
     {
         StopColorFade();
-        colorFade = StartBallRoutine(fade);
+        colorFade = StartKeptBallRoutine(fade);
         return colorFade;
     }
 

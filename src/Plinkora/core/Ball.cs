@@ -261,8 +261,17 @@ public partial class Ball : Component
     protected Vector3 ContactPoint(Collision2D collision) =>
         new(collision.ContactCount > 0 ? collision.GetContact(0).Point : Pos, 0);
 
-    /// <summary>Starts a routine while the ball's object is live; a removed ball starts nothing.</summary>
-    protected Routine? StartBallRoutine(IEnumerator<Wait> routine)
+    /// <summary>
+    /// Starts a routine while the ball's object is live; a removed ball starts nothing. It ends with the
+    /// ball and gives no handle (its bookkeeping is reused): <see cref="StartKeptBallRoutine"/> gives one.
+    /// </summary>
+    protected void StartBallRoutine(IEnumerator<Wait> routine)
+    {
+        if (this.IsAlive() && SceneObject.ActiveInHierarchy) RunRoutine(routine);
+    }
+
+    /// <summary>As <see cref="StartBallRoutine"/>, with a handle to stop it or wait for it.</summary>
+    protected Routine? StartKeptBallRoutine(IEnumerator<Wait> routine)
     {
         if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return null;
         return StartRoutine(routine);

@@ -11,8 +11,15 @@ public static class BallTemplates
     public const string TetherTag = "tether";
 
     /// <summary>The common ball object with the kind component <typeparamref name="T"/>.</summary>
-    public static Template<Ball> Make<T>(string name, string tag = "ball", Action<T>? setup = null) where T : Ball, new() =>
-        new(name, o =>
+    public static Template<Ball> Make<T>(string name, string tag = "ball", Action<T>? setup = null) where T : Ball, new()
+    {
+        // Made once per template, so building a copy makes no closure.
+        Action<T> kindInit = k =>
+        {
+            k.BallCollider = k.GetComponent<CircleCollider2D>();
+            setup?.Invoke(k);
+        };
+        return new Template<Ball>(name, o =>
         {
             o.Tag = tag;
             o.Layer = Layers.Balls;
@@ -23,7 +30,7 @@ public static class BallTemplates
                 b.GravityScale = EditorData.BallGravityScale;
                 b.FixedRotation = true;
             });
-            var collider = o.AddComponent<CircleCollider2D>(c => c.Radius = EditorData.BallRadius);
+            o.AddComponent<CircleCollider2D>(c => c.Radius = EditorData.BallRadius);
             o.AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = Sprites.i?.Ball;
@@ -31,10 +38,7 @@ public static class BallTemplates
                 r.SortingOrder = 5;
                 r.Band = DrawBands.Balls;
             });
-            o.AddComponent<T>(k =>
-            {
-                k.BallCollider = collider;
-                setup?.Invoke(k);
-            });
-        });
+            o.AddComponent(kindInit);
+        }) { Reuse = true };
+    }
 }

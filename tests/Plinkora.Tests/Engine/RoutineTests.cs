@@ -174,4 +174,31 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(4, ticks);
         Assert.True(Log.Contains("routine broke", LogLevel.Error));
     }
+
+    [Fact]
+    public void A_routine_without_a_handle_is_reused_and_never_woken_by_what_its_last_run_waited_for()
+    {
+        var runner = Scene.Routines;
+        var keeper = Scene.CreateObject("keeper").AddComponent<Host_>();
+        var doomed = Scene.CreateObject("doomed").AddComponent<Host_>();
+        var later = Scene.CreateObject("later").AddComponent<Host_>();
+        var slow = keeper.StartRoutine(Run(() => { }, Wait.Seconds(0.5f), () => { }));
+        var trace = new List<string>();
+        doomed.RunRoutine(Run(() => trace.Add("waits"), Wait.For(slow), () => trace.Add("doomed woke")));
+        Host.Step();
+        // Its ball goes while it waits; its bookkeeping is free once the frame ends.
+        doomed.SceneObject.Destroy();
+        Host.Step();
+        Assert.Equal(1, runner.Free);
+
+        later.RunRoutine(Run(() => trace.Add("later waits"), Wait.Seconds(5f), () => trace.Add("later woke")));
+        Assert.Equal(0, runner.Free);
+        Host.StepSeconds(1f);
+        Assert.True(slow.IsDone);
+        // The end of what the first run waited for wakes nothing: the second run waits its own five seconds.
+        Assert.Equal(new[] { "waits", "later waits" }, trace);
+        Host.StepSeconds(4.2f);
+        Assert.Equal(new[] { "waits", "later waits", "later woke" }, trace);
+        Assert.Equal(1, runner.Free);
+    }
 }

@@ -55,8 +55,10 @@ public class PlayAllocationTests
         shots = app.Refs.Gun.ShotsFired - shots;
         output.WriteLine($"{total / frames} bytes per frame over {frames} frames, {quiet} frames allocated nothing, {shots} shots");
         Assert.True(shots >= 20, $"{shots} shots");
-        Assert.True(quiet * 2 >= frames, $"only {quiet} of {frames} frames allocated nothing");
-        Assert.True(total / frames <= 512, $"{total / frames} bytes per frame");
+        // Removed balls, their springs and bodies are built again, so what is left is the odd new
+        // ball at a new largest field, routines, Aether's sweep of fast balls and the labels.
+        Assert.True(quiet * 10 >= frames * 7, $"only {quiet} of {frames} frames allocated nothing");
+        Assert.True(total / frames <= 200, $"{total / frames} bytes per frame");
         Assert.Equal(0, Log.ExceptionCount);
     }
 }
