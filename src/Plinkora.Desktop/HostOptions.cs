@@ -1,6 +1,5 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
-using System.Globalization;
+using static PK_Engine.CommandLineKit;
 
 namespace PK_Engine.Desktop;
 
@@ -34,25 +33,19 @@ sealed class HostOptions
     /// <summary>The window's options, added to a game command line.</summary>
     public sealed class Set
     {
-        readonly Option<int?> demo = new("--demo") { Description = "Hang N balls of the window's own (default 120).", HelpName = "N", Arity = ArgumentArity.ZeroOrOne };
-        readonly Option<int?> shotsEvery = new("--shots-every") { Description = "With --screenshot: a picture every N frames.", HelpName = "N" };
-        readonly Option<bool> fps = new("--fps") { Description = "Show the frame counter." };
-        readonly Option<string?> burstShot = new("--burst-shot") { Description = "A picture a moment after each of the first chain bursts.", HelpName = "FILE" };
-        readonly Option<string?> kindShot = new("--kind-shot") { Description = "A picture a moment after the first bursts of each special kind.", HelpName = "FILE" };
-        readonly Option<bool> uiDemo = new("--ui-demo") { Description = "Show every widget of the interface toolkit over the field." };
-        readonly Option<int?> emptyFloor = new("--empty-floor") { Description = "Time N empty frames first (default 300); their median goes in the report.", HelpName = "N", Arity = ArgumentArity.ZeroOrOne };
-        readonly Option<string?> openScreen = new("--open-screen") { Description = "Open one screen alone, by its object's name (LevelListMenu, SettingsMenu, LanguageMenu...).", HelpName = "NAME" };
-        readonly Option<bool> fixedStep = new("--fixed-step") { Description = "Count every frame as 1/60 s, as the headless host does, so a scripted walk replays." };
-        readonly Option<int?> fullField = new("--full-field") { Description = "A Levels run on a generated field of ROWS rows (default all).", HelpName = "ROWS", Arity = ArgumentArity.ZeroOrOne };
+        readonly Option<int?> demo = Value<int?>("--demo", "N", "Hang N balls of the window's own (default 120).", r => Count(r, "--demo", 120, 1, 400), valueOptional: true);
+        readonly Option<int?> shotsEvery = Value<int?>("--shots-every", "N", "With --screenshot: a picture every N frames.", r => Count(r, "--shots-every", 0, 1, int.MaxValue));
+        readonly Option<bool> fps = Flag("--fps", "Show the frame counter.");
+        readonly Option<string?> burstShot = Value<string?>("--burst-shot", "FILE", "A picture a moment after each of the first chain bursts.");
+        readonly Option<string?> kindShot = Value<string?>("--kind-shot", "FILE", "A picture a moment after the first bursts of each special kind.");
+        readonly Option<bool> uiDemo = Flag("--ui-demo", "Show every widget of the interface toolkit over the field.");
+        readonly Option<string?> openScreen = Value<string?>("--open-screen", "NAME", "Open one screen alone, by its object's name (LevelListMenu, SettingsMenu, LanguageMenu...).");
+        readonly Option<bool> fixedStep = Flag("--fixed-step", "Count every frame as 1/60 s, as the headless host does, so a scripted walk replays.");
+        readonly Option<int?> fullField = Value<int?>("--full-field", "ROWS", "A Levels run on a generated field of ROWS rows (default all).", r => Count(r, "--full-field", Level.MAX_ROWS, 1, Level.MAX_ROWS), valueOptional: true);
+        readonly Option<int?> emptyFloor = Value<int?>("--empty-floor", "N", "Time N empty frames first (default 300); their median goes in the report.", r => Count(r, "--empty-floor", 300, 1, 10000), valueOptional: true);
 
-        public Set(Command command)
-        {
-            demo.CustomParser = r => Count(r, "--demo", 120, 1, 400);
-            fullField.CustomParser = r => Count(r, "--full-field", Level.MAX_ROWS, 1, Level.MAX_ROWS);
-            shotsEvery.CustomParser = r => Count(r, "--shots-every", 0, 1, int.MaxValue);
-            emptyFloor.CustomParser = r => Count(r, "--empty-floor", 300, 1, 10000);
-            foreach (Option o in new Option[] { demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor }) command.Options.Add(o);
-        }
+        public Set(Command command) =>
+            AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor);
 
         public HostOptions Read(ParseResult r) => new()
         {
@@ -67,14 +60,5 @@ sealed class HostOptions
             FullFieldRows = r.GetResult(fullField) != null ? r.GetValue(fullField) ?? Level.MAX_ROWS : 0,
             EmptyFloorFrames = r.GetResult(emptyFloor) != null ? r.GetValue(emptyFloor) ?? 300 : 0,
         };
-
-        static int? Count(ArgumentResult r, string option, int whenBare, int min, int max)
-        {
-            if (r.Tokens.Count == 0) return whenBare;
-            string text = r.Tokens[0].Value;
-            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max) return v;
-            r.AddError($"{option} needs a whole number from {min} to {max}, not '{text}'.");
-            return null;
-        }
     }
 }

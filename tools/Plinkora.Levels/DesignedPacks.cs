@@ -8,13 +8,15 @@ namespace PK_Engine.LevelTool;
 /// </summary>
 static class DesignedPacks
 {
+    /// <summary>A level on the square grid.</summary>
     static Design Q(string note, Shape s, int rows, int colors, Paint p, int size = 3, Hold h = Hold.TopRow, string kinds = "",
         ColorGrouping g = ColorGrouping.None, int width = 12, bool antivorn = false)
         => new(note, false, s, rows, colors, p, size, h, kinds, g, antivorn, width);
 
+    /// <summary>The same on the hexagonal grid, every other row shifted.</summary>
     static Design H(string note, Shape s, int rows, int colors, Paint p, int size = 3, Hold h = Hold.TopRow, string kinds = "",
         ColorGrouping g = ColorGrouping.None, int width = 12, bool antivorn = false)
-        => new(note, true, s, rows, colors, p, size, h, kinds, g, antivorn, width);
+        => Q(note, s, rows, colors, p, size, h, kinds, g, width, antivorn) with { Shifted = true };
 
     public static readonly Design[][] Packs =
     [

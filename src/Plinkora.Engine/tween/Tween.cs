@@ -40,45 +40,65 @@ public sealed class Tween
 
     /// <summary>Scales <paramref name="target"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static Tween Scale(UIRect target, Vector2 from, Vector2 to, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad) =>
-        TweenRunner.For(target).Add(new Tween(target, TweenProperty.Scale, from, to, duration, delay, ease));
+        Start(target, TweenProperty.Scale, from, to, duration, delay, ease);
 
     /// <summary>Scales from the current scale to <paramref name="to"/>.</summary>
     public static Tween ScaleTo(UIRect target, Vector2 to, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad) =>
-        Scale(target, target.Scale, to, duration, delay, ease);
+        StartTo(target, TweenProperty.Scale, to, duration, delay, ease);
 
     /// <summary>Scales from <paramref name="from"/> to the current scale.</summary>
-    public static Tween ScaleFrom(UIRect target, Vector2 from, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad)
-    {
-        var to = target.Scale;
-        target.Scale = from;
-        return Scale(target, from, to, duration, delay, ease);
-    }
+    public static Tween ScaleFrom(UIRect target, Vector2 from, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad) =>
+        StartFrom(target, TweenProperty.Scale, from, duration, delay, ease);
 
     /// <summary>Moves the element's offset (layout units).</summary>
     public static Tween Move(UIRect target, Vector2 from, Vector2 to, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad) =>
-        TweenRunner.For(target).Add(new Tween(target, TweenProperty.Offset, from, to, duration, delay, ease));
+        Start(target, TweenProperty.Offset, from, to, duration, delay, ease);
 
     public static Tween MoveTo(UIRect target, Vector2 to, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad) =>
-        Move(target, target.Offset, to, duration, delay, ease);
+        StartTo(target, TweenProperty.Offset, to, duration, delay, ease);
 
-    public static Tween MoveFrom(UIRect target, Vector2 from, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad)
-    {
-        var to = target.Offset;
-        target.Offset = from;
-        return Move(target, from, to, duration, delay, ease);
-    }
+    public static Tween MoveFrom(UIRect target, Vector2 from, float duration, float delay = 0, Ease ease = Ease.EaseOutQuad) =>
+        StartFrom(target, TweenProperty.Offset, from, duration, delay, ease);
 
     public static Tween Alpha(UIRect target, float from, float to, float duration, float delay = 0, Ease ease = Ease.Linear) =>
-        TweenRunner.For(target).Add(new Tween(target, TweenProperty.Alpha, new Vector2(from), new Vector2(to), duration, delay, ease));
+        Start(target, TweenProperty.Alpha, new Vector2(from), new Vector2(to), duration, delay, ease);
 
     public static Tween AlphaTo(UIRect target, float to, float duration, float delay = 0, Ease ease = Ease.Linear) =>
-        Alpha(target, target.Alpha, to, duration, delay, ease);
+        StartTo(target, TweenProperty.Alpha, new Vector2(to), duration, delay, ease);
 
-    public static Tween AlphaFrom(UIRect target, float from, float duration, float delay = 0, Ease ease = Ease.Linear)
+    public static Tween AlphaFrom(UIRect target, float from, float duration, float delay = 0, Ease ease = Ease.Linear) =>
+        StartFrom(target, TweenProperty.Alpha, new Vector2(from), duration, delay, ease);
+
+    static Tween Start(UIRect target, TweenProperty property, Vector2 from, Vector2 to, float duration, float delay, Ease ease) =>
+        TweenRunner.For(target).Add(new Tween(target, property, from, to, duration, delay, ease));
+
+    /// <summary>From the property's current value to <paramref name="to"/>.</summary>
+    static Tween StartTo(UIRect target, TweenProperty property, Vector2 to, float duration, float delay, Ease ease) =>
+        Start(target, property, Read(target, property), to, duration, delay, ease);
+
+    /// <summary>From <paramref name="from"/>, set at once, back to the property's current value.</summary>
+    static Tween StartFrom(UIRect target, TweenProperty property, Vector2 from, float duration, float delay, Ease ease)
     {
-        float to = target.Alpha;
-        target.Alpha = from;
-        return Alpha(target, from, to, duration, delay, ease);
+        var to = Read(target, property);
+        Write(target, property, from);
+        return Start(target, property, from, to, duration, delay, ease);
+    }
+
+    static Vector2 Read(UIRect target, TweenProperty property) => property switch
+    {
+        TweenProperty.Scale => target.Scale,
+        TweenProperty.Offset => target.Offset,
+        _ => new Vector2(target.Alpha),
+    };
+
+    static void Write(UIRect target, TweenProperty property, Vector2 v)
+    {
+        switch (property)
+        {
+            case TweenProperty.Scale: target.Scale = v; break;
+            case TweenProperty.Offset: target.Offset = v; break;
+            case TweenProperty.Alpha: target.Alpha = v.X; break;
+        }
     }
 
     /// <summary>Stops every tween of <paramref name="target"/> where it stands.</summary>
@@ -96,13 +116,7 @@ public sealed class Tween
         if (elapsed < 0) return false;
         float t = Duration <= 0 ? 1f : MathF.Min(1f, elapsed / Duration);
         float k = t >= 1f ? 1f : Eases.Evaluate(Ease, t);
-        var v = From + (To - From) * k;
-        switch (Property)
-        {
-            case TweenProperty.Scale: Target.Scale = v; break;
-            case TweenProperty.Offset: Target.Offset = v; break;
-            case TweenProperty.Alpha: Target.Alpha = v.X; break;
-        }
+        Write(Target, Property, From + (To - From) * k);
         if (t < 1f) return false;
         IsDone = true;
         Completed?.Invoke();

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using static PK_Engine.CommandLineKit;
 
 namespace PK_Engine;
 
@@ -17,31 +18,26 @@ public sealed class GameCommandLine
 
     public RootCommand Command { get; } = new("Plinkora, a physics puzzle shooter.");
 
-    readonly Option<GameMode?> mode = new("--mode") { Description = "Start a run at once: endless, adventure or levels.", HelpName = "endless|adventure|levels" };
-    readonly Option<int?> level = new("--level") { Description = "Level number for --mode levels (the number in the level's file name).", HelpName = "N" };
-    readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the built-in bot play." };
-    readonly Option<int?> seed = new("--seed") { Description = "Replay the same run.", HelpName = "N" };
-    readonly Option<BallStyle?> style = new("--style") { Description = "Ball drawing style: simple or colorblind.", HelpName = "simple|colorblind" };
-    readonly Option<bool> headless = new("--headless") { Description = "No window; fixed frame time, as fast as possible." };
-    readonly Option<int?> frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
-    readonly Option<string?> screenshot = new("--screenshot") { Description = "PNG of the last frame.", HelpName = "FILE" };
-    readonly Option<string?> report = new("--report") { Description = "JSON summary of the run at exit.", HelpName = "FILE" };
-    readonly Option<string?> dataDir = new("--data-dir") { Description = "Where the log, preferences and saves go.", HelpName = "DIR" };
-    readonly Option<(int w, int h)?> size = new("--size") { Description = "Window size in pixels (default 540x960, or the size it had last).", HelpName = "WxH" };
-    readonly Option<string?> levelFile = new("--level-file") { Description = "Play one level file (for example levels/test/freeze.txt).", HelpName = "FILE" };
-    readonly Option<string?> inputScript = new("--input-script") { Description = "Play timed pointer and key input from FILE.", HelpName = "FILE" };
+    readonly Option<GameMode?> mode = Value<GameMode?>("--mode", "endless|adventure|levels", "Start a run at once: endless, adventure or levels.",
+        r => Named(r, "mode", Enum.GetValues<GameMode>(), m => m.ToString()));
+    readonly Option<int?> level = Value<int?>("--level", "N", "Level number for --mode levels (the number in the level's file name).", r => Number(r, "--level", 1));
+    readonly Option<bool> autoplay = Flag("--autoplay", "Let the built-in bot play.");
+    readonly Option<int?> seed = Value<int?>("--seed", "N", "Replay the same run.", r => Number(r, "--seed", int.MinValue));
+    readonly Option<BallStyle?> style = Value<BallStyle?>("--style", "simple|colorblind", "Ball drawing style: simple or colorblind.",
+        r => Named(r, "style", [BallStyle.Simple, BallStyle.ColorBlind], s => s == BallStyle.ColorBlind ? "colorblind" : "simple"));
+    readonly Option<bool> headless = Flag("--headless", "No window; fixed frame time, as fast as possible.");
+    readonly Option<int?> frames = Value<int?>("--frames", "N", "Quit after N frames.", r => Number(r, "--frames", 1));
+    readonly Option<string?> screenshot = Value<string?>("--screenshot", "FILE", "PNG of the last frame.");
+    readonly Option<string?> report = Value<string?>("--report", "FILE", "JSON summary of the run at exit.");
+    readonly Option<string?> dataDir = Value<string?>("--data-dir", "DIR", "Where the log, preferences and saves go.");
+    readonly Option<(int w, int h)?> size = Value<(int w, int h)?>("--size", "WxH", "Window size in pixels (default 540x960, or the size it had last).", Size);
+    readonly Option<string?> levelFile = Value<string?>("--level-file", "FILE", "Play one level file (for example levels/test/freeze.txt).");
+    readonly Option<string?> inputScript = Value<string?>("--input-script", "FILE", "Play timed pointer and key input from FILE.");
 
     public GameCommandLine()
     {
-        mode.CustomParser = r => Named(r, "mode", Enum.GetValues<GameMode>(), m => m.ToString());
-        style.CustomParser = r => Named(r, "style", [BallStyle.Simple, BallStyle.ColorBlind], s => s == BallStyle.ColorBlind ? "colorblind" : "simple");
-        level.CustomParser = r => Number(r, "--level", 1);
-        frames.CustomParser = r => Number(r, "--frames", 1);
-        seed.CustomParser = r => Number(r, "--seed", int.MinValue);
-        size.CustomParser = Size;
         foreach (var o in new[] { screenshot, report, dataDir, levelFile, inputScript }) o.Validators.Add(NotEmpty);
-        foreach (Option o in new Option[] { mode, level, autoplay, seed, style, headless, frames, screenshot, report, dataDir, size, levelFile, inputScript })
-            Command.Options.Add(o);
+        AddTo(Command, mode, level, autoplay, seed, style, headless, frames, screenshot, report, dataDir, size, levelFile, inputScript);
     }
 
     /// <summary>
@@ -129,14 +125,6 @@ public sealed class GameCommandLine
         foreach (var c in choices)
             if (string.Equals(name(c), text, StringComparison.OrdinalIgnoreCase)) return c;
         r.AddError($"--{what} takes one of {string.Join(", ", choices.Select(c => name(c).ToLowerInvariant()))}, not '{text}'.");
-        return null;
-    }
-
-    static int? Number(ArgumentResult r, string option, int min)
-    {
-        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min) return v;
-        r.AddError(min == 1 ? $"{option} needs a whole number of 1 or more, not '{text}'." : $"{option} needs a whole number, not '{text}'.");
         return null;
     }
 

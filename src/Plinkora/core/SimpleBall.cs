@@ -11,10 +11,8 @@ public class SimpleBall : Ball
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);
-        var otherObject = collision.Collider.SceneObject;
-        if (otherObject.Tag != SceneObject.Tag) return;
-        var other = otherObject.GetComponent<Ball>();
-        if (other == null || !Join(other)) return;
+        var other = JoinOnContact(collision);
+        if (other == null) return;
         var fx = Effects.i;
         if (other.BallColor == BallColor)
         {

@@ -8,10 +8,7 @@ public class UpperBall : Ball
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);
-        var otherObject = collision.Collider.SceneObject;
-        if (otherObject.Tag != SceneObject.Tag) return;
-        var other = otherObject.GetComponent<Ball>();
-        if (other != null && Join(other))
+        if (JoinOnContact(collision) != null)
             InstantiateEffect(Effects.i?.BallCollisionEffect, ContactPoint(collision))?.Emit(this);
     }
 

@@ -145,6 +145,15 @@ public partial class Ball
         if (!Gone(this)) Kill(0);
     }
 
+    /// <summary>The field's contact rule: ties a touching ball of this one's tag; the partner when a new tie was made, else null.</summary>
+    protected Ball? JoinOnContact(Collision2D collision)
+    {
+        var otherObject = collision.Collider.SceneObject;
+        if (otherObject.Tag != SceneObject.Tag) return null;
+        var other = otherObject.GetComponent<Ball>();
+        return other != null && Join(other) ? other : null;
+    }
+
     /// <summary>
     /// The coloured contact rule (the plain ball's): the base contact handling, then join a ball of the same
     /// tag; same colour shows the join effect and checks for a chain 0.2 s later, another colour shows the
@@ -153,10 +162,8 @@ public partial class Ball
     protected Ball? ColoredContactRule(Collision2D collision)
     {
         BaseContact(collision);
-        var otherObject = collision.Collider.SceneObject;
-        if (otherObject.Tag != SceneObject.Tag) return null;
-        var other = otherObject.GetComponent<Ball>();
-        if (other == null || !Join(other)) return null;
+        var other = JoinOnContact(collision);
+        if (other == null) return null;
         if (other.BallColor == BallColor)
         {
             InstantiateEffect(FX?.JoinEffect, ContactPoint(collision))?.Emit(this);

@@ -29,10 +29,7 @@ public class BombBall : Ball
     {
         base.OnBallCollisionEnter(collision);
         Kill(2f);
-        var o = collision.Collider.SceneObject;
-        if (o.Tag != SceneObject.Tag) return;
-        var other = o.GetComponent<Ball>();
-        if (other != null) Join(other);
+        JoinOnContact(collision);
     }
 
     public override void Freeze() { }

@@ -29,10 +29,7 @@ public class ChameleonBall : Ball
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);
-        var otherObject = collision.Collider.SceneObject;
-        if (otherObject.Tag != SceneObject.Tag) return;
-        var other = otherObject.GetComponent<Ball>();
-        if (other != null && Join(other) && other.BallColor == BallColor) CheckChain(0.1f);
+        if (JoinOnContact(collision) is Ball other && other.BallColor == BallColor) CheckChain(0.1f);
     }
 
     public override void Kill(float delay)

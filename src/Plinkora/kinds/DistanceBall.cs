@@ -8,14 +8,11 @@ public class DistanceBall : Ball
 {
     public override BallType BallType => BallType.Distance;
 
-    /// <summary>Joins a touching ball whose tag differs from its own (two tethers never tie each other here).</summary>
+    /// <summary>Ties a touching ball of another tag.</summary>
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);
-        var otherObject = collision.Collider.SceneObject;
-        if (otherObject.Tag == SceneObject.Tag) return;
-        var other = otherObject.GetComponent<Ball>();
-        if (other != null) Join(other);
+        TieOnContact(collision);
     }
 
     public override void AddBallJoint(Ball ball, SpringJoint2D joint)

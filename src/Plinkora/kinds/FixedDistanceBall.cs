@@ -5,14 +5,11 @@ public class FixedDistanceBall : Ball
 {
     public override BallType BallType => BallType.FixedDistance;
 
-    /// <summary>Joins a touching ball whose tag differs from its own.</summary>
+    /// <summary>Ties a touching ball of another tag.</summary>
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);
-        var otherObject = collision.Collider.SceneObject;
-        if (otherObject.Tag == SceneObject.Tag) return;
-        var other = otherObject.GetComponent<Ball>();
-        if (other != null) Join(other);
+        TieOnContact(collision);
     }
 
     /// <summary>Records the joint and draws the tie in the partner's colour.</summary>

@@ -11,10 +11,7 @@ public class RustBall : Ball
     public override void OnBallCollisionEnter(Collision2D collision)
     {
         base.OnBallCollisionEnter(collision);
-        var o = collision.Collider.SceneObject;
-        if (o.Tag != SceneObject.Tag) return;
-        var other = o.GetComponent<Ball>();
-        if (other != null && Join(other))
+        if (JoinOnContact(collision) != null)
             InstantiateEffect(Effects.i?.BallCollisionEffect, ContactPoint(collision))?.Emit(this);
     }
 

@@ -45,8 +45,7 @@ public class BonusButton : Component
         if (FromOffset is Vector2 from && ToOffset is Vector2 to)
         {
             rect.Offset = from;
-            StartRoutine(MoveRoutine(rect, to, ShowDelay));
-            StartRoutine(ChangeScaleRoutine(rect, Vector2.One, ShowDelay));
+            StartRoutine(ApproachRoutine(rect, to, Vector2.One, ShowDelay));
             StartRoutine(PlaySoundRountine(ShowDelay));
         }
     }
@@ -80,36 +79,25 @@ public class BonusButton : Component
         if (FromOffset is Vector2 from && ToOffset is Vector2 to)
         {
             rect.Offset = to;
-            StartRoutine(MoveRoutine(rect, from, ShowDelay));
-            StartRoutine(ChangeScaleRoutine(rect, Vector2.Zero, ShowDelay));
+            StartRoutine(ApproachRoutine(rect, from, Vector2.Zero, ShowDelay));
             StartRoutine(PlaySoundRountine(ShowDelay));
         }
     }
 
-    /// <summary>Eases the offset towards <paramref name="target"/> over about a second of real time.</summary>
-    public static IEnumerator<Wait> MoveRoutine(UIRect rect, Vector2 target, float delay)
+    /// <summary>Eases the offset and the scale towards their targets over about a second of real time.</summary>
+    public static IEnumerator<Wait> ApproachRoutine(UIRect rect, Vector2 offset, Vector2 scale, float delay)
     {
         if (delay > 0) yield return Wait.RealSeconds(delay);
         float f = 0;
         while (f <= 1f)
         {
-            rect.Offset += (target - rect.Offset) * Math.Clamp(f, 0f, 1f);
+            float k = Math.Clamp(f, 0f, 1f);
+            rect.Offset += (offset - rect.Offset) * k;
+            rect.Scale += (scale - rect.Scale) * k;
             yield return Wait.Frame;
             f += GameTime.UnscaledDeltaTime;
         }
-        rect.Offset = target;
-    }
-
-    public static IEnumerator<Wait> ChangeScaleRoutine(UIRect rect, Vector2 scale, float delay)
-    {
-        if (delay > 0) yield return Wait.RealSeconds(delay);
-        float f = 0;
-        while (f <= 1f)
-        {
-            rect.Scale += (scale - rect.Scale) * Math.Clamp(f, 0f, 1f);
-            yield return Wait.Frame;
-            f += GameTime.UnscaledDeltaTime;
-        }
+        rect.Offset = offset;
         rect.Scale = scale;
     }
 

@@ -8,10 +8,9 @@ public partial class LevelCompletedMenu
     /// <summary>A panel with the title, the level, three big stars, the score lines, a new-best ribbon and the buttons.</summary>
     public static LevelCompletedMenu Build(SceneObject canvas)
     {
-        var o = ScreenObject(canvas, "LevelCompletedMenu", blocksPointer: true);
-        Backdrop(o);
-        var panel = Panel(o, new Vector2(500, 700), new Vector2(0, -10));
+        var panel = PopupPanel(canvas, "LevelCompletedMenu", new Vector2(500, 700), new Vector2(0, -10));
         var p = panel.SceneObject;
+        var o = p.Parent!;
 
         var title = Text(p, "Title", "LevelCompleted.Title", new Vector2(0, -300), Gold, width: 450, size: 52);
         title.GetComponent<UILabel>()!.Outline = 4f;
@@ -36,10 +35,7 @@ public partial class LevelCompletedMenu
         var added = Text(p, "Bonus", "LevelCompleted.Bonus", new Vector2(0, 44), Green);
         var best = Text(p, "Best", "LevelCompleted.Best", new Vector2(0, 90), Pale);
 
-        var badge = UIBuild.Sprite(p, "NewBest", UIArt.Button, new Vector2(300, 56), Rose, new Vector2(0, 150));
-        badge.Slice = 24;
-        badge.PreserveAspect = false;
-        Text(badge.SceneObject, "Text", "LevelCompleted.NewBest", Vector2.Zero, Color.White, width: 280, size: 30);
+        var badge = NewBestRibbon(p, "LevelCompleted.NewBest", 56, new Vector2(0, 150));
 
         var next = Button(p, "NextLevel", "Button.NextLevel", new Vector2(380, 78), Orange, new Vector2(0, 236), UIArt.IconPlay);
         var home = IconButton(p, "MainMenu", UIArt.IconHome, 72, Rose, new Vector2(-60, 318));

@@ -80,6 +80,12 @@ public partial class LevelCompletedMenu : Menu
     public void MainMenuPressed()
     {
         if (InProcess || !Hide()) return;
+        LeaveRunForMainMenu();
+    }
+
+    /// <summary>Ends the run behind a result screen, once that screen is going, and brings the main menu.</summary>
+    internal static void LeaveRunForMainMenu()
+    {
         Balls.Playing = false;
         if (Balls.i != null) Balls.i.Active = false;
         var ui = UIManager.i!;

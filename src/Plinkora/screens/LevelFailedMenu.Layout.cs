@@ -8,10 +8,9 @@ public partial class LevelFailedMenu
     /// <summary>A panel with the caption, the score and best, the new-best ribbon, the rank row and the buttons.</summary>
     public static LevelFailedMenu Build(SceneObject canvas)
     {
-        var o = ScreenObject(canvas, "LevelFailedMenu", blocksPointer: true);
-        Backdrop(o);
-        var panel = Panel(o, new Vector2(500, 680), new Vector2(0, -10));
+        var panel = PopupPanel(canvas, "LevelFailedMenu", new Vector2(500, 680), new Vector2(0, -10));
         var p = panel.SceneObject;
+        var o = p.Parent!;
 
         var failed = Text(p, "LevelFailed", "LevelFailed.Title", new Vector2(0, -280), Rose, width: 450, size: 50);
         var gameOver = Text(p, "GameOver", "LevelFailed.GameOver", new Vector2(0, -280), Rose, width: 450, size: 50);
@@ -26,10 +25,7 @@ public partial class LevelFailedMenu
         Text(bestGroup.SceneObject, "Caption", "LevelFailed.Best", new Vector2(0, -26), Pale);
         var best = Number(bestGroup.SceneObject, "Value", 42, new Vector2(420, 52), new Vector2(0, 14), Gold);
 
-        var badge = UIBuild.Sprite(p, "NewBest", UIArt.Button, new Vector2(300, 54), Rose, new Vector2(0, 56));
-        badge.Slice = 24;
-        badge.PreserveAspect = false;
-        Text(badge.SceneObject, "Text", "LevelFailed.NewBest", Vector2.Zero, Color.White, width: 280, size: 30);
+        var badge = NewBestRibbon(p, "LevelFailed.NewBest", 54, new Vector2(0, 56));
 
         var rankRow = UIBuild.Sprite(p, "AllTime", UIArt.Panel, new Vector2(440, 64), InkDeep, new Vector2(0, 124));
         rankRow.Slice = 24;

@@ -100,11 +100,7 @@ public partial class LevelFailedMenu : Menu
     public void OnMainMenuPressed()
     {
         if (InProcess || !Hide()) return;
-        Balls.Playing = false;
-        if (Balls.i != null) Balls.i.Active = false;
-        var ui = UIManager.i!;
-        ui.Gameplay.Hide();
-        ui.Main.Show();
+        LevelCompletedMenu.LeaveRunForMainMenu();
     }
 
     public void OnRestartPressed()

@@ -8,10 +8,9 @@ public partial class NoMoreBallsMenu
     /// <summary>A panel with the title, the countdown ring, the offer for gems or for a video, "No, thanks" and the way out.</summary>
     public static NoMoreBallsMenu Build(SceneObject canvas)
     {
-        var o = ScreenObject(canvas, "NoMoreBallsMenu", blocksPointer: true);
-        Backdrop(o, 0.5f);
-        var panel = Panel(o, new Vector2(480, 640), new Vector2(0, -20));
+        var panel = PopupPanel(canvas, "NoMoreBallsMenu", new Vector2(480, 640), new Vector2(0, -20), veil: 0.5f);
         var p = panel.SceneObject;
+        var o = p.Parent!;
 
         var title = Text(p, "Title", "NoMoreBalls.Title", new Vector2(0, -262), Gold, width: 430);
         title.GetComponent<UILabel>()!.Outline = 3.5f;

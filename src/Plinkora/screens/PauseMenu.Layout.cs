@@ -7,10 +7,9 @@ public partial class PauseMenu
 {
     public static PauseMenu Build(SceneObject canvas)
     {
-        var o = ScreenObject(canvas, "PauseMenu", blocksPointer: true);
-        Backdrop(o, 0.45f);
-        var panel = Panel(o, new Vector2(420, 420));
+        var panel = PopupPanel(canvas, "PauseMenu", new Vector2(420, 420), veil: 0.45f);
         var p = panel.SceneObject;
+        var o = p.Parent!;
         Text(p, "Title", "Pause.Title", new Vector2(0, -150), Cream, width: 380).GetComponent<UILabel>()!.Outline = 3f;
         var resume = Button(p, "Resume", "Button.Resume", new Vector2(320, 76), Orange, new Vector2(0, -50), UIArt.IconPlay);
         var restart = Button(p, "Restart", "Button.Restart", new Vector2(320, 76), Teal, new Vector2(0, 40), UIArt.IconRestart);

@@ -169,9 +169,7 @@ public class BallsTests
         Assert.Empty(f.Balls.ColoredBalls);
         Assert.Empty(f.Balls.staticBalls);
         Assert.Equal(0, f.Balls.ComboNum);
-        var left = new List<Component>();
-        f.Balls.SceneObject.GetComponentsInChildren(left);
-        Assert.DoesNotContain(left, c => c is Ball || c is Effect);
+        Assert.DoesNotContain(f.UnderField<Component>(), c => c is Ball || c is Effect);
     }
 
     [Fact]

@@ -82,6 +82,14 @@ public sealed class FieldFixture
         Assert.True(Host.StepUntil(done, (int)(maxSeconds * 60)), $"Timed out waiting for: {what}");
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> under the field.</summary>
+    public List<T> UnderField<T>() where T : Component
+    {
+        var list = new List<T>();
+        Balls.SceneObject.GetComponentsInChildren(list);
+        return list;
+    }
+
     /// <summary>Live effect objects of a template under the field or the registry.</summary>
     public int EffectCount(string name)
     {

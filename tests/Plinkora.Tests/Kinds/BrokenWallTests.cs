@@ -7,13 +7,6 @@ namespace PK_Engine.Tests.Kinds;
 /// <summary>Broken-wall backdrops: the limit, the count however they go, the rise that removes them.</summary>
 public class BrokenWallTests
 {
-    static List<BrokenWall> Walls(FieldFixture f)
-    {
-        var list = new List<BrokenWall>();
-        f.Balls.SceneObject.GetComponentsInChildren(list);
-        return list;
-    }
-
     [Fact]
     public void TheLimit_Holds_AndEveryRemovalFreesOnePlace_EvenTwiceInAFrameOrWithItsParent()
     {
@@ -23,7 +16,7 @@ public class BrokenWallTests
         for (int k = 0; k < max + 3; k++) f.Balls.CreateBrokenWall(new Vector2(k - 4, 0));
         Assert.Equal(max, BrokenWall.Count);
         f.Host.Step();
-        var walls = Walls(f);
+        var walls = f.UnderField<BrokenWall>();
         Assert.Equal(max, walls.Count);
 
         walls[0].Destroy();
@@ -49,7 +42,7 @@ public class BrokenWallTests
         var f = new FieldFixture();
         for (int k = 0; k < 6; k++) f.Balls.CreateBrokenWall(new Vector2(k - 3, 0));
         f.Seconds(0.5f);
-        foreach (var w in Walls(f))
+        foreach (var w in f.UnderField<BrokenWall>())
         {
             var s = w.TargetScale;
             Assert.InRange(s.Y, 0.8f, 1f);
@@ -57,7 +50,7 @@ public class BrokenWallTests
             Assert.Equal(s, w.HoleTransform!.LocalScale);
         }
         var rig = CameraController.i!;
-        float wallY = Walls(f)[0].SceneObject.Position.Y;
+        float wallY = f.UnderField<BrokenWall>()[0].SceneObject.Position.Y;
         float rise = wallY + 14.5f - rig.SceneObject.Position.Y;
         rig.MoveUp(rise);
         f.Seconds(1.1f);
@@ -65,7 +58,7 @@ public class BrokenWallTests
         rig.MoveUp(1f);
         f.Seconds(1.1f);
         Assert.Equal(0, BrokenWall.Count);
-        Assert.Empty(Walls(f));
+        Assert.Empty(f.UnderField<BrokenWall>());
         // Removed walls hear no more rises.
         rig.MoveUp(1f);
         f.Seconds(1.1f);

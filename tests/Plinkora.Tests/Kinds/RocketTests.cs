@@ -7,13 +7,6 @@ namespace PK_Engine.Tests.Kinds;
 /// <summary>Rockets in the 3D debris world: a rocket ball's salvo, arrival, lost targets and the time limit.</summary>
 public class RocketTests
 {
-    static List<Rocket> Rockets(FieldFixture f)
-    {
-        var list = new List<Rocket>();
-        f.Balls.SceneObject.GetComponentsInChildren(list);
-        return list;
-    }
-
     [Fact]
     public void RocketBall_DroppedIntoTheCollector_FiresASalvoThatDestroysTheNearestBallsOfItsColour()
     {
@@ -26,15 +19,15 @@ public class RocketTests
         var rocketBall = f.Place(new Vector2(0, y - 5), BallColor.Red, BallType.Rocket);
         Assert.True(rocketBall.Joints.ContainsKey(holder));
         holder.Kill(0);
-        f.Until(() => Rockets(f).Count > 0, 3f, "the salvo starts");
+        f.Until(() => f.UnderField<Rocket>().Count > 0, 3f, "the salvo starts");
         Assert.Equal(1, RunStats.Coins);
-        var first = Rockets(f)[0];
+        var first = f.UnderField<Rocket>()[0];
         f.Seconds(0.3f);
         Assert.Contains(first.TargetBall, reds);
         Assert.Equal(reds[0].RealColor, first.RocketRenderer!.Color);
         f.Until(() => reds.All(b => b.Destroyed), 10f, "every red ball is hit");
         Assert.False(blue.Destroyed);
-        f.Until(() => Rockets(f).Count == 0, 2f, "the rockets are gone");
+        f.Until(() => f.UnderField<Rocket>().Count == 0, 2f, "the rockets are gone");
         f.AssertClean();
     }
 
@@ -83,9 +76,9 @@ public class RocketTests
             e.colors = new[] { color };
         });
         f.Seconds(4.9f);
-        Assert.Empty(Rockets(f));
+        Assert.Empty(f.UnderField<Rocket>());
         f.Seconds(2.6f);
-        var rockets = Rockets(f);
+        var rockets = f.UnderField<Rocket>();
         Assert.Equal(5, rockets.Count);
         Assert.All(rockets, r => { Assert.Same(target, r.target); Assert.Equal(color, r.RocketRenderer!.Color); });
     }

@@ -1,3 +1,4 @@
+using PK_Engine.Tests.Screens;
 using Xunit;
 
 namespace PK_Engine.Tests.Rewards;
@@ -9,19 +10,8 @@ namespace PK_Engine.Tests.Rewards;
 /// </summary>
 public sealed class RewardsWalkTests : IDisposable
 {
-    const int WalkSeed = 13;
     readonly string dir = Path.Combine(Path.GetTempPath(), "plinkora-rewards-walk-" + Guid.NewGuid().ToString("N"));
     readonly string oldDir = AppPaths.DataDir;
-
-    static string WalkFile(string name)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var f = Path.Combine(d.FullName, "tools", "walks", name);
-            if (File.Exists(f)) return f;
-        }
-        throw new FileNotFoundException(name);
-    }
 
     public void Dispose()
     {
@@ -34,11 +24,11 @@ public sealed class RewardsWalkTests : IDisposable
     /// <summary>One launch playing <paramref name="walk"/> to its quit; <paramref name="watch"/> sees every frame.</summary>
     void Play(string walk, bool levelFile, Action<GameApp> watch)
     {
-        var script = InputScript.Load(WalkFile(walk), out var error);
+        var script = InputScript.Load(Walks.File(walk), out var error);
         Assert.Null(error);
         Prefs.Reset();
-        var options = new GameOptions { Seed = WalkSeed, InputScript = script, DataDir = dir };
-        if (levelFile) options.LevelFile = WalkFile("out-of-balls-level.txt");
+        var options = new GameOptions { Seed = Walks.Seed, InputScript = script, DataDir = dir };
+        if (levelFile) options.LevelFile = Walks.File("out-of-balls-level.txt");
         var app = GameApp.Create(options);
         Assert.Null(app.StartProblem);
         Log.Clear();

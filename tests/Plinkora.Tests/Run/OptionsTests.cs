@@ -93,4 +93,20 @@ public class OptionsTests
     [Fact]
     public void The_smallest_window_is_accepted() =>
         Assert.Equal((50, 50), GameOptions.Parse(["--size", "50x50"], out _) is { } o ? (o.Width, o.Height) : default);
+
+    [Theory]
+    [InlineData(new string[0], 120)]
+    [InlineData(new[] { "7" }, 7)]
+    [InlineData(new[] { "0" }, null)]
+    [InlineData(new[] { "401" }, null)]
+    [InlineData(new[] { "-5" }, null)]
+    public void A_host_count_may_stand_bare_and_keeps_to_its_range(string[] value, int? expected)
+    {
+        var command = new System.CommandLine.RootCommand();
+        var demo = CommandLineKit.Value<int?>("--demo", "N", "Balls.", r => CommandLineKit.Count(r, "--demo", 120, 1, 400), valueOptional: true);
+        CommandLineKit.AddTo(command, demo);
+        var result = command.Parse(["--demo", .. value]);
+        if (expected == null) Assert.Equal($"--demo needs a whole number from 1 to 400, not '{value[0]}'.", Assert.Single(result.Errors).Message);
+        else Assert.Equal(expected, result.GetValue(demo));
+    }
 }

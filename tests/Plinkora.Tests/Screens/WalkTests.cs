@@ -5,19 +5,6 @@ namespace PK_Engine.Tests.Screens;
 /// <summary>The walks of tools/walks, played headless at a fixed step: every screen on the way is reached.</summary>
 public sealed class WalkTests : IDisposable
 {
-    /// <summary>The seed the walks' own lines name: with it the bot clears level 1 (like a level's botseed).</summary>
-    const int WalkSeed = 13;
-
-    static string WalkFile(string name)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var f = Path.Combine(d.FullName, "tools", "walks", name);
-            if (File.Exists(f)) return f;
-        }
-        throw new FileNotFoundException(name);
-    }
-
     public void Dispose()
     {
         Prefs.Store = new MemoryPrefs();
@@ -30,11 +17,11 @@ public sealed class WalkTests : IDisposable
     public void The_first_start_walk_reaches_every_screen_and_ends_on_the_main_menu_in_Russian(string file)
     {
         Log.EchoToConsole = false;
-        var script = InputScript.Load(WalkFile(file), out var error);
+        var script = InputScript.Load(Walks.File(file), out var error);
         Assert.Null(error);
         Prefs.Store = new MemoryPrefs();
         var dir = Path.Combine(Path.GetTempPath(), "plinkora-walk-" + Guid.NewGuid().ToString("N"));
-        var app = GameApp.Create(new GameOptions { Seed = WalkSeed, InputScript = script, DataDir = dir });
+        var app = GameApp.Create(new GameOptions { Seed = Walks.Seed, InputScript = script, DataDir = dir });
         Log.Clear();
         bool quit = false;
         script!.QuitRequested += () => quit = true;
@@ -48,7 +35,7 @@ public sealed class WalkTests : IDisposable
         }
         Assert.True(quit);
         Assert.Equal(screens.Select(m => m.Name).OrderBy(n => n), seen.OrderBy(n => n));
-        Assert.True(GameData.GetLevelStars(1) > 0, $"the bot did not clear level 1 with seed {WalkSeed}; the game's draws changed, pick another seed for the walks");
+        Assert.True(GameData.GetLevelStars(1) > 0, $"the bot did not clear level 1 with seed {Walks.Seed}; the game's draws changed, pick another seed for the walks");
         Assert.True(GameData.MaxLevel >= 2);
         Assert.True(GameData.BestEndlessScore > 0);
         Assert.Equal(SystemLanguage.Russian, GameData.Language);

@@ -65,4 +65,26 @@ public sealed class TweenTests : UiTest
         Assert.Equal(1f, r.Alpha);
         Assert.Equal(new Vector2(50, 0), r.Offset);
     }
+
+    [Theory]
+    [InlineData(TweenProperty.Scale)]
+    [InlineData(TweenProperty.Offset)]
+    [InlineData(TweenProperty.Alpha)]
+    public void AFromTweenJumpsToItsStartAndReturnsToTheValueItFound(TweenProperty property)
+    {
+        var r = UIBuild.Rect(Canvas, "Box", new Vector2(100, 100));
+        r.Scale = new Vector2(0.8f);
+        r.Offset = new Vector2(30, -20);
+        r.Alpha = 0.7f;
+        var tween = property switch
+        {
+            TweenProperty.Scale => Tween.ScaleFrom(r, new Vector2(0.2f), 0.4f),
+            TweenProperty.Offset => Tween.MoveFrom(r, new Vector2(-100, 0), 0.4f),
+            _ => Tween.AlphaFrom(r, 0f, 0.4f),
+        };
+        var now = property switch { TweenProperty.Scale => r.Scale, TweenProperty.Offset => r.Offset, _ => new Vector2(r.Alpha) };
+        Assert.Equal(tween.From, now);
+        Host.StepSeconds(0.6f);
+        Assert.Equal((new Vector2(0.8f), new Vector2(30, -20), 0.7f), (r.Scale, r.Offset, r.Alpha));
+    }
 }

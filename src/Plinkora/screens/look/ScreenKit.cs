@@ -46,6 +46,27 @@ public static class ScreenKit
     }
 
     /// <summary>
+    /// A pop-up screen's object (it takes the pointer) under a dark veil of <paramref name="veil"/>,
+    /// and its panel; the screen's object is the panel's parent.
+    /// </summary>
+    public static UIRect PopupPanel(SceneObject canvas, string name, Vector2 size, Vector2 offset = default, float veil = 0.62f)
+    {
+        var o = ScreenObject(canvas, name, blocksPointer: true);
+        Backdrop(o, veil);
+        return Panel(o, size, offset);
+    }
+
+    /// <summary>The rose "new best" ribbon with its text, hidden or shown by its screen.</summary>
+    public static UISprite NewBestRibbon(SceneObject panel, string id, float height, Vector2 offset)
+    {
+        var badge = UIBuild.Sprite(panel, "NewBest", UIArt.Button, new Vector2(300, height), Rose, offset);
+        badge.Slice = 24;
+        badge.PreserveAspect = false;
+        Text(badge.SceneObject, "Text", id, Vector2.Zero, Color.White, width: 280, size: 30);
+        return badge;
+    }
+
+    /// <summary>
     /// A label that shows text <paramref name="id"/> in the player's language, in a box as wide as the
     /// text's style says (or <paramref name="width"/>), with that style's size and face.
     /// </summary>
