@@ -71,7 +71,7 @@ static class DesktopHost
         startup.Mark("atlas");
         var hud = new Hud() { ShowFps = host.ShowFps };
         var renderer = new Renderer(atlas, hud);
-        var ui = new UiRenderer(uiPainting);
+        var ui = new UiRenderer(uiPainting, atlas);
         startup.Mark("fonts and interface");
         double emptyFloor = 0;
         if (host.EmptyFloorFrames > 0) { emptyFloor = EmptyFrameFloor(host.EmptyFloorFrames); startup.Mark("empty frames"); }

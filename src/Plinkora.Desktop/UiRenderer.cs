@@ -14,6 +14,9 @@ namespace PK_Engine.Desktop;
 sealed unsafe partial class UiRenderer : IDisposable
 {
     readonly UiAtlas atlas;
+    /// <summary>The field's atlas, for the field pictures the interface borrows (null: none are drawn).</summary>
+    readonly Atlas? field;
+    readonly Dictionary<string, int> fieldSlots = new();
     readonly List<UICanvas> canvases = new();
     float px;
     UIEventSystem? events;
@@ -22,9 +25,10 @@ sealed unsafe partial class UiRenderer : IDisposable
 
     public UiRenderer() : this(UiAtlas.PaintAsync()) { }
 
-    public UiRenderer(Task<(PackedArt page, byte[] chain)> painting)
+    public UiRenderer(Task<(PackedArt page, byte[] chain)> painting, Atlas? field = null)
     {
         atlas = new UiAtlas(painting);
+        this.field = field;
         font = Fonts.Load(false);
         bold = Fonts.Load(true);
     }
@@ -110,6 +114,7 @@ sealed unsafe partial class UiRenderer : IDisposable
         if (button != null) color = button.Tint(color);
         var tint = ToRay(color, alpha);
         if (tint.A == 0) return;
+        if (UIArt.IsField(s.Art)) { DrawFieldPicture(s.Art, dest, tint); return; }
         int slot = atlas.Slot(s.Art);
         float corner = s.Slice * px * MathF.Min(k.X, k.Y);
         if (s.ShadowColor.A > 0)
@@ -137,6 +142,15 @@ sealed unsafe partial class UiRenderer : IDisposable
                 break;
         }
         if (s.Additive) Raylib.EndBlendMode();
+    }
+
+    /// <summary>A picture of the field's atlas, whole, over <paramref name="dest"/>.</summary>
+    void DrawFieldPicture(string art, Rectangle dest, RColor tint)
+    {
+        if (field == null) return;
+        if (!fieldSlots.TryGetValue(art, out int slot))
+            fieldSlots[art] = slot = field.Slot(art.Substring(UIArt.FieldPrefix.Length));
+        Raylib.DrawTexturePro(field.Texture, field.Rect(slot), dest, Vector2.Zero, 0, tint);
     }
 
     /// <summary>

@@ -17,6 +17,19 @@ public static class UIArt
     /// <summary>An arrow to the right, the mirror of <see cref="IconBack"/> (the next page).</summary>
     public const string IconForward = "ui.icon.forward";
 
+    /// <summary>
+    /// Prefix of a picture the interface borrows from the field's own art: "field:" and the field's
+    /// picture name. The host draws it from the field's atlas, untouched, so a button can show the
+    /// very ball the field draws.
+    /// </summary>
+    public const string FieldPrefix = "field:";
+
+    /// <summary>The interface name of the field picture <paramref name="fieldPicture"/>.</summary>
+    public static string Field(string fieldPicture) => FieldPrefix + fieldPicture;
+
+    /// <summary>Whether <paramref name="name"/> is a borrowed field picture (see <see cref="FieldPrefix"/>).</summary>
+    public static bool IsField(string name) => name.StartsWith(FieldPrefix, StringComparison.Ordinal);
+
     /// <summary>The flags of the six languages, under the sprite names the language buttons use.</summary>
     public const string FlagEnglish = "English", FlagFrench = "French", FlagGerman = "Deutschland", FlagRussian = "Russia", FlagSpanish = "Spain", FlagItalian = "Italy";
 

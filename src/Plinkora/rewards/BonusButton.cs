@@ -18,6 +18,10 @@ public class BonusButton : Component
     /// <summary>Where the button flies from (outside the panel) and to (its place); both or neither.</summary>
     public Vector2? FromOffset, ToOffset;
     public BonusPanel? Panel;
+    /// <summary>The ball the button sells; faded while it cannot be bought.</summary>
+    public UIRect? Picture;
+
+    const float DisabledPictureAlpha = 0.45f;
 
     AudioSource? soundSource;
     protected UIButton? Button;
@@ -40,6 +44,7 @@ public class BonusButton : Component
         Button ??= GetComponent<UIButton>();
         BonusEnabled = Available && GameData.Coins >= Cost;
         if (Button != null) Button.Interactable = BonusEnabled;
+        if (Picture != null) Picture.Alpha = BonusEnabled ? 1f : DisabledPictureAlpha;
         var rect = GetComponent<UIRect>()!;
         rect.Scale = Vector2.Zero;
         if (FromOffset is Vector2 from && ToOffset is Vector2 to)

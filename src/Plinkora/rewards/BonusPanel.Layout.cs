@@ -45,17 +45,17 @@ public sealed partial class BonusPanel
     /// <summary>The place of button <paramref name="k"/> of <paramref name="n"/> in the row.</summary>
     public static Vector2 SlotOffset(int k, int n) => new((k - (n - 1) * 0.5f) * 100f, 34f);
 
+    /// <summary>Where the ball sits on its button, and how large it is drawn.</summary>
+    static readonly Vector2 BallAt = new(0, -30);
+    const float BallDiameter = 58f;
+
     static BonusButton MakeButton(SceneObject parent, BonusOffer offer, Vector2 to, float delay, BonusPanel panel)
     {
         var ui = UIBuild.Button(parent, "Bonus" + offer.Bonus, "", new Vector2(96, 136), MenuKit.Slate, to);
         var o = ui.SceneObject;
-        var glow = offer.Bonus == BallType.Brush ? UIBuild.Sprite(o, "Glow", UIArt.Glow, new Vector2(110), Color.White, new Vector2(0, -30)) : null;
-        // The lightning crackles in a blue glow of its own.
-        if (offer.Bonus == BallType.Lightning) UIBuild.Sprite(o, "Glow", UIArt.Glow, new Vector2(110), LightningBlue.WithAlpha(0.8f), new Vector2(0, -30));
-        var ball = UIBuild.Sprite(o, "Ball", UIArt.Disc, new Vector2(56), Color.White, new Vector2(0, -30));
-        UIBuild.Sprite(o, "Rim", UIArt.Ring, new Vector2(62), new Color(1, 1, 1, 0.85f), new Vector2(0, -30));
-        // The bomb is the dark ball with the spark, as on the field.
-        if (offer.Bonus == BallType.Bomb) UIBuild.Sprite(o, "Spark", UIArt.Star, new Vector2(32), MenuKit.Gold, new Vector2(0, -30));
+        // The brush glows in the colour it will paint, the lightning crackles in blue.
+        Color? glow = offer.Bonus switch { BallType.Brush => Color.White, BallType.Lightning => LightningBlue.WithAlpha(0.9f), _ => null };
+        var ball = BonusBallPicture.Build(o, offer.Bonus, BallDiameter, BallAt, glow);
         var name = MenuKit.Text(o, "Name", "Bonus." + offer.Bonus, new Vector2(0, 16), Color.White);
         name.GetComponent<UIRect>()!.Size = new Vector2(94, 26);
         name.GetComponent<UILabel>()!.FontSize = 17;
@@ -63,18 +63,12 @@ public sealed partial class BonusPanel
         var cost = MenuKit.Plain(o, "Cost", "", 24, new Vector2(50, 28), new Vector2(14, 46));
         BonusButton b = offer.Bonus switch
         {
-            BallType.Brush => o.AddComponent<BrushBonusButton>(x =>
-{ x.GlowSprite = glow; x.PS = ball; }),
-            BallType.Hammer => o.AddComponent<HammerBonusButton>(x => x.BonusRenderer = ball),
-            BallType.Chameleon => o.AddComponent<ChameleonButton>(x => { x.Colors = chameleonColors; x.BonusSprite = ball; }),
-            // Not grey: a grey ball reads as a button that cannot be bought.
-            _ => o.AddComponent<BonusButton>(x => ball.Color = offer.Bonus switch
-            {
-                BallType.Bomb => new Color(0.2f, 0.2f, 0.27f),
-                BallType.Lightning => LightningBlue,
-                _ => new Color(0.75f, 0.78f, 0.85f),
-            }),
+            BallType.Brush => o.AddComponent<BrushBonusButton>(x => { x.GlowSprite = ball.Glow; x.PS = ball.Mark; }),
+            BallType.Hammer => o.AddComponent<HammerBonusButton>(x => x.BonusRenderer = ball.Mark),
+            BallType.Chameleon => o.AddComponent<ChameleonButton>(x => { x.Colors = chameleonColors; x.BonusSprite = ball.Body; }),
+            _ => o.AddComponent<BonusButton>(),
         };
+        b.Picture = ball.Root;
         b.Bonus = offer.Bonus;
         b.Cost = offer.Cost;
         b.costLabel = cost;

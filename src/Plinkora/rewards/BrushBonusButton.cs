@@ -13,7 +13,7 @@ public sealed class BrushBonusButton : BonusButton
         if (GlowSprite != null) GlowSprite.SceneObject.SetActive(BonusEnabled);
         if (!BonusEnabled) return;
         var c = LoadedColor();
-        if (GlowSprite != null) GlowSprite.Color = c.WithAlpha(0.8f);
+        if (GlowSprite != null) GlowSprite.Color = c;
         if (PS != null) PS.Color = c;
     }
 
