@@ -9,6 +9,8 @@ public partial class InfoMenu
     public static InfoMenu Build(SceneObject canvas)
     {
         var o = ScreenObject(canvas, "InfoMenu", blocksPointer: false);
+        // The launcher below takes the aim keys.
+        o.GetComponent<UIRect>()!.FieldKeys = true;
         var panel = Panel(o, new Vector2(480, 400), new Vector2(0, -110), InkDeep);
         var p = panel.SceneObject;
         Text(p, "Title", "Info.Title", new Vector2(0, -150), Gold);
