@@ -21,7 +21,7 @@ public partial class BallsGun
     void HandleKeys()
     {
         var k = Keys;
-        if (!UIEventSystem.KeysReachField) { k.Release(); return; }
+        if (!UIEventSystem.KeysReachField) { k.Follow(); return; }
         bool turning = k.Turn(GameTime.UnscaledDeltaTime);
         bool fire = k.UpPressed() || UIEventSystem.SubmitReachesField;
         bool swap = UIInput.Pressed(UIKey.Down);

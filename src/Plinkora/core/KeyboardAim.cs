@@ -63,6 +63,15 @@ public sealed class KeyboardAim
         return fire;
     }
 
-    /// <summary>Forgets the keys held: a key still down when the field comes back is a new press.</summary>
-    public void Release() { leftBefore = rightBefore = upBefore = false; heldFor = 0; }
+    /// <summary>
+    /// Follows the keys while they do not reach the field (a pop-up has them): a key held down while a
+    /// pop-up closes is no new press when the field comes back, nor are its repeats.
+    /// </summary>
+    public void Follow()
+    {
+        leftBefore = UIInput.Held(UIKey.Left);
+        rightBefore = UIInput.Held(UIKey.Right);
+        upBefore = UIInput.Held(UIKey.Up);
+        heldFor = 0;
+    }
 }

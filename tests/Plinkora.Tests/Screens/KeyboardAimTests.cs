@@ -94,6 +94,22 @@ public sealed class KeyboardAimTests : IDisposable
 
         Key(UIKey.Submit);
         Assert.Equal(1, Gun.ShotsFired);
+
+        // Up held down (with the keyboard's repeats) while the pause closes fires nothing either.
+        f.Until(() => Gun.CanShot() && Gun.BallForShot.IsAlive() && Gun.BallForShot!.IsKinematic, 3, "the next ball");
+        f.Back();
+        f.Until(() => f.UI.Pause.Active && !f.UI.Pause.IsAnimating, 3, "the pause to show");
+        int frame = 0;
+        f.Host.BeforeFrame = () => { UIInput.Hold(UIKey.Up); if (frame++ % 5 == 0) UIInput.Press(UIKey.Up); };
+        f.Back();
+        f.Until(() => !f.UI.Pause.Active, 3, "the pause to close");
+        f.Seconds(1f);
+        f.Host.BeforeFrame = null;
+        f.Host.Step();
+        Assert.Equal(1, Gun.ShotsFired);
+        // Let go and press again: that fires.
+        Key(UIKey.Up);
+        Assert.Equal(2, Gun.ShotsFired);
         Assert.Equal(0, Log.ErrorCount);
     }
 
