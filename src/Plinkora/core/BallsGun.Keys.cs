@@ -33,7 +33,7 @@ public partial class BallsGun
         }
         Aim.UseKeys(k.Direction);
         ShowKeysLine();
-        if (swap && !charging && !swapping) StartRoutine(SwapBallRoutine(1));
+        if (swap && !charging && !swapping) StartRoutine(KeySwapRoutine());
         else if (fire && CanShot())
         {
             if (laserAim.Active) laserAim.Retrace();
@@ -49,5 +49,12 @@ public partial class BallsGun
         if (!ready) { if (laserAim.Active) laserAim.Active = false; return; }
         if (!laserAim.Active) laserAim.Active = true;
         laserAim.LaserColor = BallForShot!.RealColor;
+    }
+
+    IEnumerator<Wait> KeySwapRoutine()
+    {
+        yield return Wait.For(StartRoutine(SwapBallRoutine(1)));
+        // A key has no release to end the swap, as a lifted finger has.
+        swapping = false;
     }
 }

@@ -134,6 +134,23 @@ public sealed class KeyboardAimTests : IDisposable
     }
 
     [Fact]
+    public void Down_swaps_the_loaded_ball_with_the_end_of_the_queue_and_the_launcher_fires_again()
+    {
+        Ready();
+        var loaded = Gun.BallForShot!;
+        var last = Gun.Queue[^1];
+        Key(UIKey.Down);
+        f.Until(() => !Gun.Swapping, 2, "the swap to end");
+        Assert.Same(last, Gun.BallForShot);
+        Assert.Contains(loaded, Gun.Queue);
+        Assert.Equal(0, Gun.ShotsFired);
+        // The launcher takes shots again after a swap by key.
+        Key(UIKey.Up);
+        Assert.Equal(1, Gun.ShotsFired);
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
+    [Fact]
     public void Moving_the_pointer_gives_it_the_aim_back()
     {
         Ready();
