@@ -5,7 +5,8 @@ namespace PK_Engine.Desktop;
 
 /// <summary>
 /// The window's input for the coming frame: the mouse is the finger, Escape and Backspace are the
-/// back key, and the arrow keys or a gamepad's left stick tilt the phone (the accelerometer).
+/// back key, the arrow keys aim the launcher (and move the focus on screens), and Shift with the arrow
+/// keys or a gamepad's left stick tilt the phone (the accelerometer) when tilt control is on.
 /// </summary>
 sealed class DesktopInput : IDisposable
 {
@@ -64,6 +65,14 @@ sealed class DesktopInput : IDisposable
         Repeat(KeyboardKey.Right, UIKey.Right);
         Repeat(KeyboardKey.Up, UIKey.Up);
         Repeat(KeyboardKey.Down, UIKey.Down);
+        // Held keys turn the launcher's aim (with Shift they tilt instead).
+        if (!shift)
+        {
+            Hold(KeyboardKey.Left, UIKey.Left);
+            Hold(KeyboardKey.Right, UIKey.Right);
+            Hold(KeyboardKey.Up, UIKey.Up);
+            Hold(KeyboardKey.Down, UIKey.Down);
+        }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) UIInput.AddWheel(wheel);
         if (Raylib.IsGamepadAvailable(0))
@@ -74,7 +83,14 @@ sealed class DesktopInput : IDisposable
             if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight)) UIInput.Press(UIKey.Right);
             if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp)) UIInput.Press(UIKey.Up);
             if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown)) UIInput.Press(UIKey.Down);
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft)) UIInput.Hold(UIKey.Left);
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) UIInput.Hold(UIKey.Right);
         }
+    }
+
+    static void Hold(KeyboardKey k, UIKey key)
+    {
+        if (Raylib.IsKeyDown(k)) UIInput.Hold(key);
     }
 
     static void Repeat(KeyboardKey k, UIKey key, bool shift = false)
@@ -97,10 +113,14 @@ sealed class DesktopInput : IDisposable
         InterfaceKeys();
 
         var want = Vector2.Zero;
-        if (Raylib.IsKeyDown(KeyboardKey.Left)) want.X -= 0.6f;
-        if (Raylib.IsKeyDown(KeyboardKey.Right)) want.X += 0.6f;
-        if (Raylib.IsKeyDown(KeyboardKey.Up)) want.Y += 0.5f;
-        if (Raylib.IsKeyDown(KeyboardKey.Down)) want.Y -= 0.5f;
+        // Shift with the arrows tilts: the arrows alone aim the launcher.
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+        {
+            if (Raylib.IsKeyDown(KeyboardKey.Left)) want.X -= 0.6f;
+            if (Raylib.IsKeyDown(KeyboardKey.Right)) want.X += 0.6f;
+            if (Raylib.IsKeyDown(KeyboardKey.Up)) want.Y += 0.5f;
+            if (Raylib.IsKeyDown(KeyboardKey.Down)) want.Y -= 0.5f;
+        }
         if (Raylib.IsGamepadAvailable(0))
         {
             float ax = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);

@@ -14,6 +14,7 @@ namespace PK_Engine;
 /// TIME click X Y           press there, release 0.1 s later
 /// TIME drag X1 Y1 X2 Y2 S  press at 1, glide to 2 over S seconds, release
 /// TIME key NAME            Tab, Shift+Tab, Left, Right, Up, Down, Enter, Space, Back (Escape), PageUp, PageDown, F11
+/// TIME hold NAME S         the key goes down and stays down for S seconds (Left, Right, Up, Down)
 /// TIME wheel N             N notches, positive away from the player
 /// TIME shot FILE           the host writes a screenshot (a window only)
 /// TIME autoplay on|off     the host's automatic player takes the pointer, or hands it back
@@ -24,7 +25,7 @@ namespace PK_Engine;
 /// </summary>
 public sealed class InputScript
 {
-    enum Op { Move, Press, Release, Key, Wheel, Shot, Quit, Autoplay, Type }
+    enum Op { Move, Press, Release, Key, Hold, Wheel, Shot, Quit, Autoplay, Type }
 
     readonly record struct Step(double Time, Op Op, Vector2 At, bool HasAt, UIKey Key, bool Shift, bool Back, float Amount, string? Text, int Line);
 
@@ -32,6 +33,8 @@ public sealed class InputScript
     int next;
     Vector2 pointer = new(UICanvas.ReferenceWidth * 0.5f, UICanvas.ReferenceHeight * 0.5f);
     bool pressed, pointerUsed;
+    /// <summary>Real time each key held by a "hold" line lets go, by key.</summary>
+    readonly double[] heldUntil = new double[Enum.GetValues<UIKey>().Length];
 
     public int Count => steps.Count;
     public bool Finished => next >= steps.Count;
@@ -115,6 +118,13 @@ public sealed class InputScript
                         script.Add(new Step(t, Op.Key, default, false, key, shift, back, 0, null, ln));
                         break;
                     }
+                case "hold":
+                    {
+                        if (w.Length != 4 || !TryKey(w[2], out var key, out _, out bool back) || back || !Num(3, out float secs) || secs <= 0)
+                        { error = Fail("hold needs a key (Left, Right, Up, Down) and the seconds it stays down"); return null; }
+                        script.Add(new Step(t, Op.Hold, default, false, key, false, false, secs, null, ln));
+                        break;
+                    }
                 case "type":
                     if (w.Length < 3) { error = Fail("type needs the text to type"); return null; }
                     script.Add(new Step(t, Op.Type, default, false, default, false, false, 0, string.Join(' ', w[2..]), ln));
@@ -135,7 +145,7 @@ public sealed class InputScript
                     script.Add(new Step(t, Op.Autoplay, default, false, default, false, false, w[2] == "on" ? 1 : 0, null, ln));
                     break;
                 default:
-                    error = Fail($"unknown command '{w[1]}'; use move, press, release, click, drag, key, wheel, shot, autoplay or quit");
+                    error = Fail($"unknown command '{w[1]}'; use move, press, release, click, drag, key, hold, wheel, shot, autoplay or quit");
                     return null;
             }
         }
@@ -190,6 +200,10 @@ public sealed class InputScript
                 case Op.Key:
                     if (s.Back) Input.SetBackPressed(); else UIInput.Press(s.Key, s.Shift);
                     break;
+                case Op.Hold:
+                    UIInput.Press(s.Key);
+                    heldUntil[(int)s.Key] = s.Time + s.Amount;
+                    break;
                 case Op.Wheel: UIInput.AddWheel(s.Amount); break;
                 case Op.Type: foreach (char c in s.Text!) UIInput.Type(c); break;
                 case Op.Shot: discrete = false; ShotRequested?.Invoke(s.Text!); break;
@@ -198,6 +212,7 @@ public sealed class InputScript
             }
             if (discrete) break;
         }
+        for (int k = 0; k < heldUntil.Length; k++) if (heldUntil[k] > now) UIInput.Hold((UIKey)k);
         if (pointerUsed) Input.SetHostPointer(UICanvas.ToPointer(pointer), pressed);
     }
 }

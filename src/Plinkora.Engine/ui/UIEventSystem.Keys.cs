@@ -9,8 +9,34 @@ public sealed partial class UIEventSystem
     Vector2? pendingFocus;
     UIScrollView? pendingView;
 
+    static int fieldKeysFrame = -10, fieldSubmitFrame = -10;
+
+    /// <summary>
+    /// This frame's keys reach the play field: the topmost scope is the field's overlay and takes input
+    /// (no pop-up is up, none is on its way in or out).
+    /// </summary>
+    public static bool KeysReachField => fieldKeysFrame == GameTime.FrameCount;
+    /// <summary>This frame's Enter or Space pressed no button and reaches the play field.</summary>
+    public static bool SubmitReachesField => fieldSubmitFrame == GameTime.FrameCount;
+
+    /// <summary>The overlay of the field is the topmost scope: the arrows and Enter belong to the launcher.</summary>
+    bool FieldScope(out bool open)
+    {
+        open = false;
+        if (scope?.GetComponent<UIRect>() is not UIRect r || !r.FieldKeys) return false;
+        open = Unlocked(scope);
+        return true;
+    }
+
     void HandleKeys()
     {
+        bool field = FieldScope(out bool fieldOpen);
+        if (field)
+        {
+            // Over the field no button takes the focus by itself: Enter fires until the player tabs to one.
+            scopeChanged = false;
+            if (fieldOpen) fieldKeysFrame = GameTime.FrameCount;
+        }
         // A new screen came up while the keyboard is in use: its default button takes the focus as
         // soon as it takes input (after its show animation).
         if (scopeChanged && ShowFocus && focusables.Count > 0)
@@ -26,6 +52,7 @@ public sealed partial class UIEventSystem
             if (near != null) SetFocus(near);
         }
         if (!UIInput.AnyPressed) return;
+        if (field) { FieldKeysPressed(fieldOpen); return; }
         if (UIInput.Pressed(UIKey.Tab)) { ShowFocus = true; Step(UIInput.Shift ? -1 : 1); }
         if (UIInput.Pressed(UIKey.Left)) Arrow(new Vector2(-1, 0));
         if (UIInput.Pressed(UIKey.Right)) Arrow(new Vector2(1, 0));
@@ -39,6 +66,22 @@ public sealed partial class UIEventSystem
             focused.KeyPressedAt = GameTime.RealtimeSinceStartup;
             focused.Click();
         }
+    }
+
+    /// <summary>Over the field: Tab reaches the overlay's buttons, an arrow gives the keys back to the launcher.</summary>
+    void FieldKeysPressed(bool open)
+    {
+        if (UIInput.Pressed(UIKey.Tab)) { ShowFocus = true; Step(UIInput.Shift ? -1 : 1); }
+        if (UIInput.Pressed(UIKey.Left) || UIInput.Pressed(UIKey.Right) || UIInput.Pressed(UIKey.Up) || UIInput.Pressed(UIKey.Down))
+            SetFocus(null);
+        if (!UIInput.Pressed(UIKey.Submit)) return;
+        if (focused != null && focusables.Contains(focused))
+        {
+            ShowFocus = true;
+            focused.KeyPressedAt = GameTime.RealtimeSinceStartup;
+            focused.Click();
+        }
+        else if (open) fieldSubmitFrame = GameTime.FrameCount;
     }
 
     void SetFocus(UIButton? b)

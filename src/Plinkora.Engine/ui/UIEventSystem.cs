@@ -46,7 +46,7 @@ public sealed partial class UIEventSystem : Component
     /// </summary>
     public static bool PointerOverInterface => GameTime.FrameCount - overFrame <= 1 && overFrame <= GameTime.FrameCount;
 
-    static UIEventSystem() => Scene.RegisterStaticReset(static () => overFrame = -10);
+    static UIEventSystem() => Scene.RegisterStaticReset(static () => overFrame = fieldKeysFrame = fieldSubmitFrame = -10);
 
     /// <summary>The topmost active focus scope (a screen), or null for the whole canvas.</summary>
     public SceneObject? Scope => scope;

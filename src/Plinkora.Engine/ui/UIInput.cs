@@ -8,7 +8,7 @@ namespace PK_Engine;
 /// </summary>
 public static class UIInput
 {
-    static int hostKeys, keys;
+    static int hostKeys, keys, hostHeld, held;
     static bool hostShift, shift;
     static float hostWheel, wheel;
     static readonly StringBuilder hostTyped = new();
@@ -16,6 +16,8 @@ public static class UIInput
 
     /// <summary>The key went down this frame.</summary>
     public static bool Pressed(UIKey key) => (keys & (1 << (int)key)) != 0;
+    /// <summary>The key is held down this frame (it may also have gone down this frame).</summary>
+    public static bool Held(UIKey key) => (held & (1 << (int)key)) != 0;
     /// <summary>Any interface key went down this frame.</summary>
     public static bool AnyPressed => keys != 0;
     /// <summary>Shift was held with this frame's keys (Shift+Tab moves focus back).</summary>
@@ -46,19 +48,24 @@ public static class UIInput
         hostShift |= withShift;
     }
 
+    /// <summary>Host side: the key is down now; reported every frame it stays down.</summary>
+    public static void Hold(UIKey key) => hostHeld |= 1 << (int)key;
+
     public static void AddWheel(float notches) { if (float.IsFinite(notches)) hostWheel += notches; }
 
     internal static void BeginFrame()
     {
         keys = hostKeys; shift = hostShift; wheel = hostWheel;
-        hostKeys = 0; hostShift = false; hostWheel = 0;
+        // A key pressed and let go between two frames was held for that frame.
+        held = hostHeld | hostKeys;
+        hostKeys = hostHeld = 0; hostShift = false; hostWheel = 0;
         typed = hostTyped.Length == 0 ? "" : hostTyped.ToString();
         hostTyped.Clear();
     }
 
     internal static void Reset()
     {
-        hostKeys = keys = 0; hostShift = shift = false; hostWheel = wheel = 0;
+        hostKeys = keys = hostHeld = held = 0; hostShift = shift = false; hostWheel = wheel = 0;
         hostTyped.Clear(); typed = ""; TextEntry = false;
     }
 

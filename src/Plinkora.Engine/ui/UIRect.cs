@@ -45,6 +45,11 @@ public sealed class UIRect : Component
     public bool Interactable = true;
     /// <summary>Keyboard focus stays inside the topmost active scope (a screen or a pop-up).</summary>
     public bool FocusScope;
+    /// <summary>
+    /// A scope over the play field (its overlay): while it is the topmost scope the arrow keys and
+    /// Enter or Space reach the field beneath, unless the player has put the focus on one of its buttons.
+    /// </summary>
+    public bool FieldKeys;
 
     /// <summary>Fills the parent, with an inset of <paramref name="inset"/> units on every side.</summary>
     public UIRect Stretch(float inset = 0)

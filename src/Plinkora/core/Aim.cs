@@ -13,6 +13,7 @@ public sealed class Aim
     int frame = -1;
     Vector2 pointerPixels, pointer, origin, direction;
     float unitsPerPixel = 1f;
+    Vector2? keyDirection;
 
     public Aim(BallsGun gun) { this.gun = gun; }
 
@@ -25,8 +26,18 @@ public sealed class Aim
     /// <summary>World units per screen pixel on the playing plane, for thresholds the player feels in pixels.</summary>
     public float UnitsPerPixel { get { Refresh(); return unitsPerPixel; } }
 
-    /// <summary>True while the pointer is far enough above the shot position to aim rather than swipe.</summary>
-    public bool InShotZone => (Pointer.Y - Origin.Y) / unitsPerPixel > EditorData.AimZonePixels + PixelRounding;
+    /// <summary>The keys aim along this direction instead of the pointer (null: the pointer aims again).</summary>
+    public void UseKeys(Vector2? direction)
+    {
+        keyDirection = direction;
+        frame = -1;
+    }
+
+    /// <summary>The keys aim, not the pointer.</summary>
+    public bool ByKeys => keyDirection != null;
+
+    /// <summary>True while the keys aim, or the pointer is far enough above the shot position to aim rather than swipe.</summary>
+    public bool InShotZone => ByKeys || (Pointer.Y - Origin.Y) / UnitsPerPixel > EditorData.AimZonePixels + PixelRounding;
 
     /// <summary>Far below a pixel, above the rounding of the mapping to the plane: a pointer exactly on a threshold stays on it.</summary>
     const float PixelRounding = 0.01f;
@@ -51,6 +62,13 @@ public sealed class Aim
             var w = cam.ScreenToWorldPoint(new Vector3(p, depth));
             pointer = new Vector2(w.X, w.Y);
             unitsPerPixel = 1f / cam.PixelsPerUnit(depth, Screen.Height);
+        }
+        if (keyDirection is Vector2 k)
+        {
+            // A point along the keys' aim stands for the pointer.
+            direction = k;
+            pointer = origin + k * (300f * unitsPerPixel);
+            return;
         }
         var d = pointer - origin;
         direction = d.LengthSquared() < 1e-12f ? Vector2.UnitY : Vector2.Normalize(d);

@@ -15,6 +15,7 @@ public partial class Balls
         if (gun.IsAlive()) gun!.ResetForNewGame();
         bool firstLevel = Mode == GameMode.Levels && (CurrLevelProfile == null || CurrLevelProfile.Num == 1);
         if (!firstLevel) AdManager.i?.ShowInterstitial(0);
+        RunEnded = false;
         StartRoutine(ResetBallsRoutine());
         Playing = true;
         return true;

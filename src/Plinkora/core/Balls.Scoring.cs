@@ -16,10 +16,10 @@ public partial class Balls
         }
     }
 
-    /// <summary>Adds <paramref name="scoreToAdd"/> × <paramref name="combo"/>; nothing for 0.</summary>
+    /// <summary>Adds <paramref name="scoreToAdd"/> × <paramref name="combo"/>; nothing for 0 or once the run has ended.</summary>
     public void AddScore(int scoreToAdd, int combo)
     {
-        if (scoreToAdd == 0) return;
+        if (scoreToAdd == 0 || RunEnded) return;
         Score += scoreToAdd * combo;
         ScoreAdded(scoreToAdd, combo);
     }

@@ -28,6 +28,11 @@ public partial class Balls : Singleton<Balls>
     public int EndlessModeCols = EditorData.EndlessModeCols;
     /// <summary>A game is running.</summary>
     public static bool Playing;
+    /// <summary>
+    /// The run was lost or won and its results are stored: balls still falling score nothing until the
+    /// next run starts.
+    /// </summary>
+    public static bool RunEnded;
     /// <summary>Raised for every non-zero addition with the base amount and the multiplier.</summary>
     public static event Action<int, int> ScoreAdded;
     /// <summary>Raised with the old and the new score whenever the score changes.</summary>
@@ -77,7 +82,7 @@ public partial class Balls : Singleton<Balls>
         ScoreAdded = delegate { };
         ScoreChanged = delegate { };
         // A new scene is a new game.
-        Scene.RegisterStaticReset(static () => { score = 0; Playing = false; });
+        Scene.RegisterStaticReset(static () => { score = 0; Playing = false; RunEnded = false; });
     }
 
     public Balls()

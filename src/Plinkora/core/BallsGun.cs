@@ -99,6 +99,7 @@ public partial class BallsGun : Component
             EndTouchOnRelease();
             return;
         }
+        LeaveKeysOnPointer();
         var aim = Aim;
         var p = aim.Pointer;
         if (aim.InShotZone)
@@ -148,6 +149,7 @@ public partial class BallsGun : Component
                 }
             }
         }
+        HandleKeys();
         EndTouchOnRelease();
     }
 
@@ -173,7 +175,7 @@ public partial class BallsGun : Component
         if (!ball.IsAlive() || !ball!.IsKinematic) return;
         PlaySound(ShotClip, EditorData.LauncherPitchMin, EditorData.LauncherPitchMax);
         HideTutorial();
-        if (LaserEnabled && laserAim.Points.Count > 1) ball.Shot(laserAim.Points, ShotStretch);
+        if ((LaserEnabled || Keys.InUse) && laserAim.Points.Count > 1) ball.Shot(laserAim.Points, ShotStretch);
         else ball.Shot(Aim.Direction * ShotStretch);
         ShotsFired++;
         if (Balls.Mode == GameMode.Levels) Moves = moves - 1;

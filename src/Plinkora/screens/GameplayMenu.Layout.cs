@@ -13,6 +13,8 @@ public partial class GameplayMenu
     public static GameplayMenu Build(SceneObject canvas)
     {
         var o = ScreenObject(canvas, "GameplayMenu", blocksPointer: false);
+        // The launcher below takes the aim keys.
+        o.GetComponent<UIRect>()!.FieldKeys = true;
 
         var left = UIBuild.Rect(o, "Left", new Vector2(122, 250));
         left.Place(new Vector2(0, 1), new Vector2(122, 250), new Vector2(8, -8));

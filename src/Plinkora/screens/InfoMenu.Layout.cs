@@ -5,17 +5,20 @@ namespace PK_Engine;
 
 public partial class InfoMenu
 {
-    /// <summary>A card over the middle of the field with the three rules; it lets the first shot through.</summary>
+    /// <summary>A card over the upper middle of the field with the three rules; it lets the first shot through.</summary>
     public static InfoMenu Build(SceneObject canvas)
     {
         var o = ScreenObject(canvas, "InfoMenu", blocksPointer: false);
-        var panel = Panel(o, new Vector2(480, 400), new Vector2(0, -110), InkDeep);
+        // The launcher below takes the aim keys.
+        o.GetComponent<UIRect>()!.FieldKeys = true;
+        // Kept above the level caption that comes up with it (two thirds down the screen), with room to spare.
+        var panel = Panel(o, new Vector2(480, 370), new Vector2(0, -125), InkDeep);
         var p = panel.SceneObject;
-        Text(p, "Title", "Info.Title", new Vector2(0, -150), Gold);
-        Text(p, "Aim", "Info.Aim", new Vector2(0, -66), Color.White);
-        Text(p, "Match", "Info.Match", new Vector2(0, 26), Color.White);
-        Text(p, "Fall", "Info.Fall", new Vector2(0, 118), Color.White);
-        var close = IconButton(p, "Close", UIArt.IconClose, 48, Rose, new Vector2(210, -170));
+        Text(p, "Title", "Info.Title", new Vector2(0, -138), Gold);
+        Text(p, "Aim", "Info.Aim", new Vector2(0, -58), Color.White);
+        Text(p, "Match", "Info.Match", new Vector2(0, 28), Color.White);
+        Text(p, "Fall", "Info.Fall", new Vector2(0, 114), Color.White);
+        var close = IconButton(p, "Close", UIArt.IconClose, 48, Rose, new Vector2(210, -155));
         var menu = o.AddComponent<InfoMenu>(m => { m.Panel = panel; m.Animate = true; });
         close.Clicked += menu.OnClosePressed;
         return menu;

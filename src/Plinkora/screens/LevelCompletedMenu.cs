@@ -36,6 +36,7 @@ public partial class LevelCompletedMenu : Menu
         if (ui.NoMoreBalls.Active) ui.NoMoreBalls.Active = false;
         if (base.Show())
         {
+            Balls.RunEnded = true;
             ui.Gameplay.Hide();
             CameraController.i?.ShowShadow(0.5f);
             StoreResults();

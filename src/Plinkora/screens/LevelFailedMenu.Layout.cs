@@ -42,10 +42,12 @@ public partial class LevelFailedMenu
         var tryAgain = Text(p, "TryAgain", "LevelFailed.TryAgain", new Vector2(0, 96), Cream);
 
         var skip = Button(p, "SkipLevel", "LevelFailed.SkipLevel", new Vector2(380, 76), Orange, new Vector2(0, 216), UIArt.IconPlay);
-        var share = Button(p, "Share", "Button.Share", new Vector2(380, 76), Teal, new Vector2(0, 216), UIArt.IconCheck);
+        var share = Button(p, "Share", "Button.Share", new Vector2(380, 76), Teal, new Vector2(0, 216));
         var retry = Button(p, "Retry", "Button.Restart", new Vector2(380, 76), Green, new Vector2(0, 216), UIArt.IconRestart);
         var home = IconButton(p, "MainMenu", UIArt.IconHome, 72, Rose, new Vector2(-60, 300));
         var restart = IconButton(p, "Restart", UIArt.IconRestart, 72, Green, new Vector2(60, 300));
+        // With the keyboard, Enter plays again: a key still going from the run shares nothing.
+        restart.DefaultFocus = true;
 
         var menu = o.AddComponent<LevelFailedMenu>(m =>
         {

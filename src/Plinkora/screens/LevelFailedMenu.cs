@@ -50,6 +50,8 @@ public partial class LevelFailedMenu : Menu
         }
         if (Balls.Mode != GameMode.Levels) SaveSystem.DeleteBalls(Balls.Mode);
         Balls.Playing = false;
+        // The score stored now is the one shown: balls still falling add nothing.
+        Balls.RunEnded = true;
         CameraController.i?.ShowShadow(0.5f);
         Zero(LevelFailedText); Zero(ScoreGroup); Zero(BestGroup); Zero(GameOverText); Zero(LevelNumText); Zero(TryAgainText);
         NewBest.SetActive(false); Zero(NewBest);

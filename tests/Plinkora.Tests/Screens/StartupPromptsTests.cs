@@ -29,6 +29,14 @@ public sealed class StartupPromptsTests : GameScreensTest
         Assert.False(UI.LoginMenu.Active);
         Assert.True(UI.Main.Active);
         Assert.False(GameData.IsSignedIn);
+
+        // The daily bonus follows, and it is the laid-out one (the only one there is), not a blank screen.
+        var all = new List<DailyBonus>();
+        UI.Canvas!.GetComponentsInChildren(all, includeInactive: true);
+        Assert.Single(all);
+        Assert.Same(all[0], UI.DailyBonus);
+        Assert.NotNull(UI.DailyBonus!.Panel);
+        Assert.True(UI.DailyBonus.Active || GameData.DailyBonusDay > 0);
     }
 
     [Theory]

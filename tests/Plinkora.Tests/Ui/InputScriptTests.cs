@@ -13,6 +13,9 @@ public sealed class InputScriptTests : UiTest
     [InlineData("1 key Insert", 1, "unknown key")]
     [InlineData("1 drag 0 0 10 10 0", 1, "drag needs")]
     [InlineData("1 autoplay maybe", 1, "autoplay needs on or off")]
+    [InlineData("1 hold Left", 1, "hold needs")]
+    [InlineData("1 hold Back 0.5", 1, "hold needs")]
+    [InlineData("1 hold Right 0", 1, "hold needs")]
     public void AFaultyLineIsNamedWithItsNumber(string text, int line, string why)
     {
         Assert.Null(InputScript.Parse(text, out var error));
@@ -38,5 +41,23 @@ public sealed class InputScriptTests : UiTest
         Assert.Equal((1, 1), (ac, bc));
         Assert.True(quit);
         Assert.True(script.Finished);
+    }
+
+    [Fact]
+    public void A_hold_line_presses_the_key_once_and_keeps_it_down_for_its_seconds()
+    {
+        var script = InputScript.Parse("0.1 hold Left 0.5", out var error)!;
+        Assert.Null(error);
+        int presses = 0, held = 0;
+        Host.BeforeFrame = () => script.Apply(GameTime.RealtimeSinceStartup + Host.FrameTime);
+        for (int i = 0; i < 60; i++)
+        {
+            Host.Step();
+            if (UIInput.Pressed(UIKey.Left)) presses++;
+            if (UIInput.Held(UIKey.Left)) held++;
+        }
+        Assert.Equal(1, presses);
+        // Half a second of frames, give or take the frame the line falls due in.
+        Assert.InRange(held, 29, 31);
     }
 }
