@@ -184,6 +184,7 @@ static class DesktopHost
         Audio.Backend = null;
         audio?.Dispose();
         ui.Dispose();
+        renderer.Dispose();
         atlas.Dispose();
         Fonts.UnloadAll();
         Raylib.CloseWindow();
