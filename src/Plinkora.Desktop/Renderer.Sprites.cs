@@ -80,17 +80,17 @@ sealed partial class Renderer
         int baked = BakedShadowSlot(sr, look);
         if (baked >= 0)
         {
-            Quad(baked, c, w, h, 0, RColor.White);
+            LevelQuad(baked, c, w, h, 0, RColor.White);
             return;
         }
         if (look.Glossed && tint.A == 255 && glossed.TryGetValue(RgbKey(tint), out int one))
         {
-            Quad(one, c, w, h, deg, RColor.White);
+            LevelQuad(one, c, w, h, deg, RColor.White);
             return;
         }
         var bodyTint = look.TintBody ? tint : new RColor((byte)255, (byte)255, (byte)255, tint.A);
-        Quad(look.Body, c, w, h, deg, bodyTint);
-        if (look.Overlay >= 0) Quad(look.Overlay, c, w, h, deg, new RColor((byte)255, (byte)255, (byte)255, tint.A));
+        LevelQuad(look.Body, c, w, h, deg, bodyTint);
+        if (look.Overlay >= 0) LevelQuad(look.Overlay, c, w, h, deg, new RColor((byte)255, (byte)255, (byte)255, tint.A));
     }
 
     /// <summary>
@@ -114,7 +114,7 @@ sealed partial class Renderer
             var look = Resolve(sr);
             if (look.Shadow < 0 || BakedShadowSlot(sr, look) >= 0 || !Place(sr, look, out var c, out float w, out float h)) continue;
             byte a = (byte)(sr.Color.A * 255f);
-            Quad(look.Shadow, c, w * BallArt.ShadowScale, h * BallArt.ShadowScale, 0, new RColor((byte)255, (byte)255, (byte)255, a));
+            LevelQuad(look.Shadow, c, w * BallArt.ShadowScale, h * BallArt.ShadowScale, 0, new RColor((byte)255, (byte)255, (byte)255, a));
         }
     }
 

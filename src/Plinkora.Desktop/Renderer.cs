@@ -151,6 +151,22 @@ sealed unsafe partial class Renderer : IDisposable
         quads++;
     }
 
+    /// <summary>
+    /// A quad from the mipmap level a mipmapped texture would sample at this size, as a texture of its
+    /// own: the same pixels, for less work in a software renderer. For pictures drawn square-ish and
+    /// flat to the window (balls, their shadows and icons).
+    /// </summary>
+    void LevelQuad(int slot, Vector2 center, float w, float h, float degrees, RColor tint)
+    {
+        int level = Atlas.LevelFor(MathF.Min(w, h));
+        var tex = atlas.Level(level);
+        var src = atlas.Rect(slot);
+        float k = 1f / (1 << level);
+        src = new Rectangle(src.X * k, src.Y * k, src.Width * k, src.Height * k);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(center.X, center.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), degrees, tint);
+        quads++;
+    }
+
     /// <summary>A quad with free corners (top-left, bottom-left, bottom-right, top-right of the picture).</summary>
     void Quad4(int slot, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, RColor tint, float u0 = 0, float u1 = 1, float v0 = 0, float v1 = 1)
     {
