@@ -13,8 +13,14 @@ sealed partial class Renderer
     BackdropLook cachedLook;
     bool cacheFilled;
 
-    /// <summary>Everything the painted background depends on, in window pixels and 8-bit colours.</summary>
-    readonly record struct BackdropLook(int ScreenW, int ScreenH, Vector2 Corner, Vector2 Size, RColor Tint, bool Vignette, Vector2 VignetteCenter, Vector2 VignetteSize, RColor VignetteColor);
+    /// <summary>
+    /// Everything the painted background depends on, in window pixels and 8-bit colours (packed, so
+    /// comparing two looks boxes nothing).
+    /// </summary>
+    readonly record struct BackdropLook(int ScreenW, int ScreenH, Vector2 Corner, Vector2 Size, uint Tint, bool Vignette, Vector2 VignetteCenter, Vector2 VignetteSize, uint VignetteColor);
+
+    static uint Pack(RColor c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+    static RColor Unpack(uint v) => new((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
 
     /// <summary>
     /// The background picture, repeated over its size (three tiles high), over the whole window, its
@@ -26,7 +32,7 @@ sealed partial class Renderer
     {
         if (!LookOfBackdrop(sr, out var look)) return;
         backdropDrawn = true;
-        if (look.Tint.A < 255) { PaintBackdrop(look); return; }
+        if ((byte)look.Tint < 255) { PaintBackdrop(look); return; }
         uint target = Rlgl.GetActiveFramebuffer();
         Rlgl.DrawRenderBatchActive();
         if (!cacheFilled || look != cachedLook)
@@ -78,8 +84,8 @@ sealed partial class Renderer
         var vc = Vector2.Zero;
         float vw = 1, vh = 1;
         bool vig = vignette != null && Place(vignette, new Resolved(-1, -1, -1, true, 1f, false), out vc, out vw, out vh);
-        look = new BackdropLook(screenW, screenH, c - size * 0.5f, size, ToRay(sr.Color), vig, vc, new Vector2(vw, vh),
-            vig ? ToRay(vignette!.Color) : default);
+        look = new BackdropLook(screenW, screenH, c - size * 0.5f, size, Pack(ToRay(sr.Color)), vig, vc, new Vector2(vw, vh),
+            vig ? Pack(ToRay(vignette!.Color)) : 0u);
         return true;
     }
 
@@ -90,8 +96,8 @@ sealed partial class Renderer
         float tilesY = 3f, tilesX = 3f * w / MathF.Max(1e-3f, h);
         var vc = look.VignetteCenter;
         float vw = look.VignetteSize.X, vh = look.VignetteSize.Y;
-        var tint = look.Tint;
-        var vcol = look.VignetteColor;
+        var tint = Unpack(look.Tint);
+        var vcol = Unpack(look.VignetteColor);
         // The tile is opaque: with no blending the pixels are only written, never read back.
         bool opaque = tint.A == 255;
         if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
