@@ -4,8 +4,8 @@ namespace PK_Engine.Desktop;
 
 /// <summary>
 /// The two OpenGL 1.1 calls raylib does not offer, taken from the system's GL library: they give a
-/// texture blue-first storage. A software renderer's window is blue-first, and a copy between two
-/// pictures of one layout is a plain memory copy instead of a drawn and converted quad.
+/// texture blue-first storage. A software renderer's window is blue-first, and it copies a picture of
+/// the same layout onto it without converting every pixel.
 /// </summary>
 static unsafe class GlStorage
 {

@@ -11,7 +11,7 @@ sealed partial class Renderer
     bool backdropDrawn;
     RenderTexture2D backdropCache;
     BackdropLook cachedLook;
-    bool cacheFilled;
+    bool cacheFilled, cacheRefused;
 
     /// <summary>
     /// Everything the painted background depends on, in window pixels and 8-bit colours (packed, so
@@ -26,7 +26,7 @@ sealed partial class Renderer
     /// The background picture, repeated over its size (three tiles high), over the whole window, its
     /// corner colours carrying the vignette: one full-window layer instead of two. An opaque one is
     /// painted into a picture of the window's size only when its look changes (a colour fade, a shake,
-    /// a new window size) and otherwise copied: a copy writes each pixel once and samples nothing.
+    /// a new window size) and otherwise copied: one unfiltered texel a pixel, no tint, no blending.
     /// </summary>
     void DrawBackdrop(SpriteRenderer sr)
     {
@@ -40,10 +40,17 @@ sealed partial class Renderer
             if (!cacheFilled || backdropCache.Texture.Width != screenW || backdropCache.Texture.Height != screenH)
             {
                 if (backdropCache.Id != 0) Raylib.UnloadRenderTexture(backdropCache);
-                backdropCache = Raylib.LoadRenderTexture(screenW, screenH);
+                backdropCache = cacheRefused ? default : Raylib.LoadRenderTexture(screenW, screenH);
+                if (backdropCache.Id == 0)
+                {
+                    // Without an off-screen picture the background is painted every frame, as it always could be.
+                    if (!cacheRefused) Log.Warning($"No {screenW}x{screenH} off-screen picture for the background; it is painted every frame.");
+                    cacheRefused = true;
+                    PaintBackdrop(look);
+                    return;
+                }
                 GlStorage.StoreBlueFirst(backdropCache.Texture.Id, screenW, screenH);
                 Raylib.SetTextureFilter(backdropCache.Texture, TextureFilter.Point);
-                if (backdropCache.Id == 0) { Rlgl.EnableFramebuffer(target); PaintBackdrop(look); return; }
             }
             // The picture has the window's size, so the window's viewport and projection serve as they are.
             Rlgl.EnableFramebuffer(backdropCache.Id);
@@ -139,7 +146,9 @@ sealed partial class Renderer
     void DisposeBackdrop()
     {
         if (backdropCache.Id != 0) Raylib.UnloadRenderTexture(backdropCache);
+        if (copyShader.Id != 0) Raylib.UnloadShader(copyShader);
         backdropCache = default;
+        copyShader = default;
         cacheFilled = false;
     }
 }
