@@ -12,7 +12,6 @@ sealed class Atlas : IDisposable
     /// <summary>Cell size in pixels: a ball on a 1080 × 1920 screen is about 90 pixels across.</summary>
     public const int Cell = 128;
     const int BackdropSize = 512;
-    const int GlTextureMinFilter = 0x2801, GlLinearMipmapNearest = 0x2701;
 
     readonly Dictionary<string, int> slots = new();
     readonly Rectangle[] rects;
@@ -85,10 +84,7 @@ sealed class Atlas : IDisposable
     static Texture2D Upload(byte[] chain, int w, int h)
     {
         var tex = MipChain.Upload(chain, w, h, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        // Bilinear within the nearest mipmap level: smooth when small, and half the cost of
-        // trilinear filtering on a software renderer.
-        Rlgl.TextureParameters(tex.Id, GlTextureMinFilter, GlLinearMipmapNearest);
+        MipChain.SampleNearestLevel(tex);
         return tex;
     }
 
