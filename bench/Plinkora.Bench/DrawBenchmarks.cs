@@ -55,6 +55,7 @@ public class DrawBenchmarks
     {
         Raylib.UnloadRenderTexture(target);
         ui.Dispose();
+        renderer.Dispose();
         atlas.Dispose();
         Fonts.UnloadAll();
         Raylib.CloseWindow();

@@ -12,7 +12,6 @@ sealed class Atlas : IDisposable
     /// <summary>Cell size in pixels: a ball on a 1080 × 1920 screen is about 90 pixels across.</summary>
     public const int Cell = 128;
     const int BackdropSize = 512;
-    const int GlTextureMinFilter = 0x2801, GlLinearMipmapNearest = 0x2701;
 
     readonly Dictionary<string, int> slots = new();
     readonly Rectangle[] rects;
@@ -58,6 +57,7 @@ sealed class Atlas : IDisposable
         }
         Texture = Upload(pictures.PageChain, page.Width, page.Height);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+        chain = pictures.PageChain;
         Backdrop = Upload(pictures.BackdropChain, BackdropSize, BackdropSize);
         Raylib.SetTextureWrap(Backdrop, TextureWrap.Repeat);
     }
@@ -84,11 +84,43 @@ sealed class Atlas : IDisposable
     static Texture2D Upload(byte[] chain, int w, int h)
     {
         var tex = MipChain.Upload(chain, w, h, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        // Bilinear within the nearest mipmap level: smooth when small, and half the cost of
-        // trilinear filtering on a software renderer.
-        Rlgl.TextureParameters(tex.Id, GlTextureMinFilter, GlLinearMipmapNearest);
+        MipChain.SampleNearestLevel(tex);
         return tex;
+    }
+
+    /// <summary>Mipmap levels given a texture of their own, from the full size down.</summary>
+    public const int SingleLevels = 3;
+    readonly byte[] chain;
+    readonly Texture2D[] single = new Texture2D[SingleLevels];
+
+    /// <summary>
+    /// The level a mipmapped texture would sample for a picture drawn <paramref name="pixels"/> across
+    /// (the nearest level to its texels per pixel), up to the smallest one kept alone.
+    /// </summary>
+    public static int LevelFor(float pixels)
+    {
+        float lod = MathF.Log2((Cell - 1f) / MathF.Max(pixels, 1e-3f));
+        return Math.Clamp((int)MathF.Floor(lod + 0.5f), 0, SingleLevels - 1);
+    }
+
+    /// <summary>
+    /// One mipmap level of the page as a texture without mipmaps, made on first use; the slots'
+    /// rectangles scale with it. A software renderer samples it for less than the mipmapped
+    /// texture, which works out the level for every four pixels.
+    /// </summary>
+    public Texture2D Level(int level)
+    {
+        ref var t = ref single[level];
+        if (t.Id != 0) return t;
+        int w = Texture.Width, h = Texture.Height, offset = 0;
+        for (int i = 0; i < level; i++) { offset += w * h * 4; w = Math.Max(1, w >> 1); h = Math.Max(1, h >> 1); }
+        unsafe
+        {
+            fixed (byte* p = &chain[offset]) t = new Texture2D { Id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
     }
 
     /// <summary>Slot of a picture, or −1 (reported once) when the catalogue has none.</summary>
@@ -108,5 +140,7 @@ sealed class Atlas : IDisposable
     {
         Raylib.UnloadTexture(Texture);
         Raylib.UnloadTexture(Backdrop);
+        for (int i = 0; i < single.Length; i++)
+            if (single[i].Id != 0) { Raylib.UnloadTexture(single[i]); single[i] = default; }
     }
 }

@@ -73,8 +73,13 @@ static class DesktopHost
         var renderer = new Renderer(atlas, hud);
         var ui = new UiRenderer(uiPainting, atlas);
         startup.Mark("fonts and interface");
-        double emptyFloor = 0;
-        if (host.EmptyFloorFrames > 0) { emptyFloor = EmptyFrameFloor(host.EmptyFloorFrames); startup.Mark("empty frames"); }
+        double emptyFloor = 0, pacedFloor = 0;
+        if (host.EmptyFloorFrames > 0)
+        {
+            emptyFloor = EmptyFrameFloor(host.EmptyFloorFrames, false);
+            pacedFloor = EmptyFrameFloor(Math.Min(host.EmptyFloorFrames, 120), true);
+            startup.Mark("empty frames");
+        }
         if (host.UiDemo) UiDemo.Build(scene);
         string? scriptShot = null;
         bool scriptQuit = false;
@@ -175,6 +180,7 @@ static class DesktopHost
             ["firstFrameSeconds"] = Math.Round(startup.FirstFrameSeconds, 3),
         };
         if (emptyFloor > 0) extra["emptyFrameMsP50"] = Math.Round(emptyFloor, 3);
+        if (pacedFloor > 0) extra["emptyFramePacedMsP50"] = Math.Round(pacedFloor, 3);
         window.Save();
         bool reported = app.WriteReport(extra);
         Log.Info($"Window closed after {frames} frames: {app.Result}, score {Balls.Score}; frame {stats.Mean():F2} ms mean, {stats.Percentile(99):F2} ms p99.");
@@ -184,6 +190,7 @@ static class DesktopHost
         Audio.Backend = null;
         audio?.Dispose();
         ui.Dispose();
+        renderer.Dispose();
         atlas.Dispose();
         Fonts.UnloadAll();
         Raylib.CloseWindow();
@@ -212,21 +219,25 @@ static class DesktopHost
 
     /// <summary>
     /// Median time of clearing and presenting an empty window, the floor any frame of the game stands
-    /// on; measured in the same run so the game's frames can be judged against it.
+    /// on; measured in the same run so the game's frames can be judged against it. Back to back
+    /// (<paramref name="paced"/> false) the renderer's threads never rest; paced at the game's frame
+    /// rate, as the game's own frames are, each frame wakes them again.
     /// </summary>
-    static double EmptyFrameFloor(int frames)
+    static double EmptyFrameFloor(int frames, bool paced)
     {
         var stats = new FrameStats(frames);
+        var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames + 30 && !Raylib.WindowShouldClose(); i++)
         {
-            long t0 = Stopwatch.GetTimestamp();
+            double start = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(14, 16, 28, 255));
             Raylib.EndDrawing();
-            if (i >= 30) stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            if (i >= 30) stats.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+            if (paced) Pace(clock, start);
         }
         double p50 = stats.Percentile(50);
-        Log.Info($"Empty frame: {p50:F2} ms p50 over {stats.Count} frames.");
+        Log.Info($"Empty frame{(paced ? ", paced" : "")}: {p50:F2} ms p50 over {stats.Count} frames.");
         return p50;
     }
 

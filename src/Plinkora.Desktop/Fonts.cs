@@ -132,7 +132,7 @@ static class Fonts
             BaseSize = Size, GlyphCount = p.Count, GlyphPadding = Padding, Glyphs = p.Glyphs, Recs = p.Recs,
             Texture = MipChain.Upload(p.Chain, p.Width, p.Height, p.Format),
         };
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        MipChain.SampleNearestLevel(font.Texture);
         loaded[bold] = font;
         return font;
     }

@@ -60,4 +60,16 @@ static class MipChain
         fixed (byte* p = chain) id = Raylib_cs.Rlgl.LoadTexture(p, w, h, format, levels);
         return new Raylib_cs.Texture2D { Id = id, Width = w, Height = h, Mipmaps = levels, Format = format };
     }
+
+    const int GlTextureMinFilter = 0x2801, GlLinearMipmapNearest = 0x2701;
+
+    /// <summary>
+    /// Bilinear within the nearest mipmap level: smooth when small, and half the cost of trilinear
+    /// filtering on a software renderer.
+    /// </summary>
+    public static void SampleNearestLevel(Raylib_cs.Texture2D texture)
+    {
+        Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        Raylib_cs.Rlgl.TextureParameters(texture.Id, GlTextureMinFilter, GlLinearMipmapNearest);
+    }
 }

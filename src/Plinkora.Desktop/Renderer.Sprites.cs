@@ -80,17 +80,17 @@ sealed partial class Renderer
         int baked = BakedShadowSlot(sr, look);
         if (baked >= 0)
         {
-            Quad(baked, c, w, h, 0, RColor.White);
+            LevelQuad(baked, c, w, h, 0, RColor.White);
             return;
         }
         if (look.Glossed && tint.A == 255 && glossed.TryGetValue(RgbKey(tint), out int one))
         {
-            Quad(one, c, w, h, deg, RColor.White);
+            LevelQuad(one, c, w, h, deg, RColor.White);
             return;
         }
         var bodyTint = look.TintBody ? tint : new RColor((byte)255, (byte)255, (byte)255, tint.A);
-        Quad(look.Body, c, w, h, deg, bodyTint);
-        if (look.Overlay >= 0) Quad(look.Overlay, c, w, h, deg, new RColor((byte)255, (byte)255, (byte)255, tint.A));
+        LevelQuad(look.Body, c, w, h, deg, bodyTint);
+        if (look.Overlay >= 0) LevelQuad(look.Overlay, c, w, h, deg, new RColor((byte)255, (byte)255, (byte)255, tint.A));
     }
 
     /// <summary>
@@ -114,67 +114,7 @@ sealed partial class Renderer
             var look = Resolve(sr);
             if (look.Shadow < 0 || BakedShadowSlot(sr, look) >= 0 || !Place(sr, look, out var c, out float w, out float h)) continue;
             byte a = (byte)(sr.Color.A * 255f);
-            Quad(look.Shadow, c, w * BallArt.ShadowScale, h * BallArt.ShadowScale, 0, new RColor((byte)255, (byte)255, (byte)255, a));
-        }
-    }
-
-    SpriteRenderer? vignette;
-    bool backdropDrawn;
-
-    /// <summary>
-    /// The background picture, repeated over its size (three tiles high), drawn as a grid over the
-    /// window whose corner colours carry the vignette: one full-window layer instead of two.
-    /// </summary>
-    void DrawBackdrop(SpriteRenderer sr)
-    {
-        var o = sr.SceneObject;
-        if (!Project(o.Position, out var c, out float k)) return;
-        var s = o.LossyScale;
-        float w = sr.Size * s.X * k, h = sr.Size * s.Y * k;
-        float tilesY = 3f, tilesX = 3f * s.X / MathF.Max(1e-3f, s.Y);
-        float x0 = c.X - w * 0.5f, y0 = c.Y - h * 0.5f;
-        // The vignette's rectangle on screen, when it is there to be merged.
-        var vc = Vector2.Zero;
-        float vw = 1, vh = 1;
-        bool vig = vignette != null && Place(vignette, new Resolved(-1, -1, -1, true, 1f, false), out vc, out vw, out vh);
-        backdropDrawn = true;
-        var vcol = vig ? vignette!.Color : Color.Clear;
-        var tint = sr.Color;
-        // The tile is opaque: with no blending the window's pixels are only written, never read back.
-        bool opaque = tint.A >= 1f;
-        if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
-        Rlgl.SetTexture(atlas.Backdrop.Id);
-        const int nx = 6, ny = 10;
-        float cw = screenW / (float)nx, ch = screenH / (float)ny;
-        for (int j = 0; j < ny; j++)
-        {
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.Normal3f(0, 0, 1);
-            for (int i = 0; i < nx; i++)
-            {
-                float ax = i * cw, bx = ax + cw, ay = j * ch, by = ay + ch;
-                Vertex(ax, ay); Vertex(ax, by); Vertex(bx, by); Vertex(bx, ay);
-            }
-            Rlgl.End();
-            quads += nx;
-        }
-        Rlgl.SetTexture(0);
-        if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
-
-        void Vertex(float x, float y)
-        {
-            var col = tint;
-            if (vig)
-            {
-                // The same fall-off as the vignette picture.
-                var p = new Vector2((x - vc.X) / (vw * 0.5f), (y - vc.Y) / (vh * 0.5f) * 0.92f);
-                float a = Sdf.Smooth(0.45f, 1.4f, p.Length()) * 0.85f * vcol.A;
-                col = new Color(tint.R + (vcol.R - tint.R) * a, tint.G + (vcol.G - tint.G) * a, tint.B + (vcol.B - tint.B) * a, tint.A);
-            }
-            var rc = ToRay(col);
-            Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-            Rlgl.TexCoord2f((x - x0) / w * tilesX, (y - y0) / h * tilesY);
-            Rlgl.Vertex2f(x, y);
+            LevelQuad(look.Shadow, c, w * BallArt.ShadowScale, h * BallArt.ShadowScale, 0, new RColor((byte)255, (byte)255, (byte)255, a));
         }
     }
 

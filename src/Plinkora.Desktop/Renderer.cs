@@ -11,7 +11,7 @@ namespace PK_Engine.Desktop;
 /// whole field is a handful of batches. Perspective is honoured: a piece nearer the camera than the
 /// playing plane is drawn larger.
 /// </summary>
-sealed unsafe partial class Renderer
+sealed unsafe partial class Renderer : IDisposable
 {
     enum Kind : byte { Sprite, Line, Particles, Mesh, Joint }
 
@@ -60,14 +60,20 @@ sealed unsafe partial class Renderer
         screenW = Math.Max(1, Raylib.GetScreenWidth());
         screenH = Math.Max(1, Raylib.GetScreenHeight());
         var cam = FindCamera(scene);
-        Raylib.ClearBackground(cam != null ? ToRay(cam.BackgroundColor) : new RColor(14, 16, 28, 255));
-        if (cam == null) { hud.Draw(scene, screenW, screenH); return; }
+        if (cam == null)
+        {
+            Raylib.ClearBackground(new RColor(14, 16, 28, 255));
+            hud.Draw(scene, screenW, screenH);
+            return;
+        }
         camera = cam;
         // Debris turns its back to the camera as it tumbles; both faces are drawn.
         Rlgl.DisableBackfaceCulling();
 
         Collect(scene);
         Array.Sort(keys, items, 0, itemCount);
+        // An opaque background drawn first covers every pixel: clearing under it would be wasted.
+        if (!BackdropCoversWindow()) Raylib.ClearBackground(ToRay(cam.BackgroundColor));
         DrawItems();
         Raylib.EndBlendMode();
         hud.Draw(scene, screenW, screenH);
@@ -77,6 +83,8 @@ sealed unsafe partial class Renderer
         vignette = null;
         backdropDrawn = false;
     }
+
+    public void Dispose() => DisposeBackdrop();
 
     Camera? found;
     Camera? FindCamera(Scene scene)
@@ -140,6 +148,22 @@ sealed unsafe partial class Renderer
     {
         var src = atlas.Rect(slot);
         Raylib.DrawTexturePro(atlas.Texture, src, new Rectangle(center.X, center.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), degrees, tint);
+        quads++;
+    }
+
+    /// <summary>
+    /// A quad from the mipmap level a mipmapped texture would sample at this size, as a texture of its
+    /// own: the same pixels, for less work in a software renderer. For pictures drawn square-ish and
+    /// flat to the window (balls, their shadows and icons).
+    /// </summary>
+    void LevelQuad(int slot, Vector2 center, float w, float h, float degrees, RColor tint)
+    {
+        int level = Atlas.LevelFor(MathF.Min(w, h));
+        var tex = atlas.Level(level);
+        var src = atlas.Rect(slot);
+        float k = 1f / (1 << level);
+        src = new Rectangle(src.X * k, src.Y * k, src.Width * k, src.Height * k);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(center.X, center.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), degrees, tint);
         quads++;
     }
 

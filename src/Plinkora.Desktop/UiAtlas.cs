@@ -33,7 +33,7 @@ sealed class UiAtlas : IDisposable
             slots[names[i]] = i;
         }
         Texture = MipChain.Upload(chain, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        MipChain.SampleNearestLevel(Texture);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 
