@@ -117,7 +117,7 @@ static class DesktopHost
             prevStart = start;
             FitToWindow(scene);
             input.Sample();
-            DesktopInput.GameKeys(app);
+            input.GameKeys(app);
 
             Raylib.BeginDrawing();
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
