@@ -135,6 +135,7 @@ public sealed class InputScript
                     break;
                 case "shot":
                     if (w.Length != 3) { error = Fail("shot needs one file name"); return null; }
+                    if (!PictureFile.IsPng(w[2])) { error = Fail("shot needs a file name ending in .png"); return null; }
                     script.Add(new Step(t, Op.Shot, default, false, default, false, false, 0, w[2], ln));
                     break;
                 case "quit":

@@ -16,6 +16,7 @@ public sealed class InputScriptTests : UiTest
     [InlineData("1 hold Left", 1, "hold needs")]
     [InlineData("1 hold Back 0.5", 1, "hold needs")]
     [InlineData("1 hold Right 0", 1, "hold needs")]
+    [InlineData("1 click 1 1\n2 shot out/menu", 2, "shot needs a file name ending in .png")]
     public void AFaultyLineIsNamedWithItsNumber(string text, int line, string why)
     {
         Assert.Null(InputScript.Parse(text, out var error));
