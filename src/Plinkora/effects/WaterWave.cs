@@ -90,8 +90,10 @@ public sealed class WaterWave : Component
     {
         if (LeftTrigger != null) LeftTrigger.LocalPosition = LeftTrigger.LocalPosition with { X = -halfWidth };
         if (RightTrigger != null) RightTrigger.LocalPosition = RightTrigger.LocalPosition with { X = halfWidth };
+        // A new point list rebuilds the trigger: only on a real change, so a replayed run meets the same physics.
         var edge = GetComponent<EdgeCollider2D>();
-        if (edge != null) edge.Points = new[] { new Vector2(-halfWidth, 0), new Vector2(halfWidth, 0) };
+        if (edge != null && (edge.PointCount != 2 || edge.GetPoint(0) != new Vector2(-halfWidth, 0) || edge.GetPoint(1) != new Vector2(halfWidth, 0)))
+            edge.Points = new[] { new Vector2(-halfWidth, 0), new Vector2(halfWidth, 0) };
         PlaceColumns();
     }
 
