@@ -13,7 +13,7 @@ static partial class DemoField
 
     public static void Build(Scene scene, int count)
     {
-        var half = Walls.VisibleHalfSize();
+        var half = Walls.FieldHalfSize();
         var field = scene.FindObject("Balls") ?? scene.CreateObject("Balls");
         var all = new List<DemoBall>();
         float top = half.Y - 1.6f;

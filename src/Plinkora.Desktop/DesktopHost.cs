@@ -122,7 +122,7 @@ static class DesktopHost
             prevStart = start;
             FitToWindow(scene);
             input.Sample();
-            DesktopInput.GameKeys(app);
+            input.GameKeys(app);
 
             Raylib.BeginDrawing();
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
@@ -213,6 +213,13 @@ static class DesktopHost
                 Log.Warning($"A {width}x{height} window does not fit the {mw}x{mh} display; it is {w}x{h}.");
         }
         if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+        // The window opened centred at its first, smaller size: centre it again at the size it has now.
+        if (mw > 0 && mh > 0)
+        {
+            var at = Raylib.GetMonitorPosition(monitor);
+            var (x, y) = WindowPlacement.Centred(w, h, (int)at.X, (int)at.Y, mw, mh);
+            Raylib.SetWindowPosition(x, y);
+        }
         Screen.Width = w;
         Screen.Height = h;
     }

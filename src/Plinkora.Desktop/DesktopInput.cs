@@ -14,19 +14,34 @@ sealed class DesktopInput : IDisposable
     /// <summary>The button's own events, where the X server gives them; else the button is polled.</summary>
     readonly X11Buttons? buttons = X11Buttons.TryOpen();
 
+    /// <summary>
+    /// Game keys taken from raylib's queue of presses, so a tap shorter than a frame counts. One acts
+    /// per frame (two restarts never share a frame); the others wait their turn.
+    /// </summary>
+    readonly Queue<KeyboardKey> gameKeys = new(MaxWaitingKeys);
+    const int MaxWaitingKeys = 8;
+
     /// <summary>Game keys: R starts afresh, 1/2/3 switch to Endless/Adventure/Levels, N is the next level, A toggles the bot, M mutes. None of them while a text field has the keyboard.</summary>
-    public static void GameKeys(GameApp app)
+    public void GameKeys(GameApp app)
     {
-        if (UIInput.TextEntry) return;
-        if (Raylib.IsKeyPressed(KeyboardKey.R)) app.Restart();
-        else if (Raylib.IsKeyPressed(KeyboardKey.One)) app.Restart(GameMode.Endless);
-        else if (Raylib.IsKeyPressed(KeyboardKey.Two)) app.Restart(GameMode.Adventure);
-        else if (Raylib.IsKeyPressed(KeyboardKey.Three)) app.Restart(GameMode.Levels);
-        else if (Raylib.IsKeyPressed(KeyboardKey.N) && Balls.Mode == GameMode.Levels)
-            app.Restart(GameMode.Levels, (app.Refs.Balls.CurrLevelProfile?.Num ?? 0) + 1);
-        else if (Raylib.IsKeyPressed(KeyboardKey.A)) app.Autoplay = !app.Autoplay;
-        else if (Raylib.IsKeyPressed(KeyboardKey.M)) { GameData.Muted = !GameData.Muted; GameManager.ApplyMute(); }
+        if (UIInput.TextEntry) { gameKeys.Clear(); return; }
+        if (!gameKeys.TryDequeue(out var key)) return;
+        switch (key)
+        {
+            case KeyboardKey.R: app.Restart(); break;
+            case KeyboardKey.One: app.Restart(GameMode.Endless); break;
+            case KeyboardKey.Two: app.Restart(GameMode.Adventure); break;
+            case KeyboardKey.Three: app.Restart(GameMode.Levels); break;
+            case KeyboardKey.N:
+                if (Balls.Mode == GameMode.Levels) app.Restart(GameMode.Levels, (app.Refs.Balls.CurrLevelProfile?.Num ?? 0) + 1);
+                break;
+            case KeyboardKey.A: app.Autoplay = !app.Autoplay; break;
+            case KeyboardKey.M: GameData.Muted = !GameData.Muted; GameManager.ApplyMute(); break;
+        }
     }
+
+    static bool IsGameKey(KeyboardKey k) => k is KeyboardKey.R or KeyboardKey.One or KeyboardKey.Two or KeyboardKey.Three
+        or KeyboardKey.N or KeyboardKey.A or KeyboardKey.M;
 
     /// <summary>
     /// Interface keys: Tab (Shift+Tab back), the arrows (held ones repeat), Enter or Space, Page Up/Down,
@@ -34,13 +49,15 @@ sealed class DesktopInput : IDisposable
     /// come from raylib's queue of presses, so a tap that goes down and up between two frames counts,
     /// and so does a modifier pressed just before it.
     /// </summary>
-    static void InterfaceKeys()
+    void InterfaceKeys()
     {
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            switch ((KeyboardKey)k)
+            var key = (KeyboardKey)k;
+            if (IsGameKey(key)) { if (gameKeys.Count < MaxWaitingKeys) gameKeys.Enqueue(key); continue; }
+            switch (key)
             {
                 case KeyboardKey.LeftShift: case KeyboardKey.RightShift: shift = true; break;
                 case KeyboardKey.LeftAlt: case KeyboardKey.RightAlt: alt = true; break;

@@ -36,10 +36,12 @@ sealed class DesktopWindow
         if (!options.SizeGiven && store.HasKey(XKey) && store.HasKey(YKey))
         {
             int x = store.GetInt(XKey), y = store.GetInt(YKey);
-            // Only a place where part of the window shows on the current monitor.
+            // Only a place where the window shows on the current monitor, moved so all of it does.
             int m = Raylib.GetCurrentMonitor();
             int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
-            if (x > -Raylib.GetScreenWidth() + 40 && y >= 0 && (mw <= 0 || x < mw - 40) && (mh <= 0 || y < mh - 40)) Raylib.SetWindowPosition(x, y);
+            var at = Raylib.GetMonitorPosition(m);
+            if (WindowPlacement.OnMonitor(x, y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, mw, mh, out var place))
+                Raylib.SetWindowPosition(place.X, place.Y);
         }
         if (store.GetInt(FullScreenKey, 0) == 1) Toggle();
     }

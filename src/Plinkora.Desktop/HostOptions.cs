@@ -44,8 +44,12 @@ sealed class HostOptions
         readonly Option<int?> fullField = Value<int?>("--full-field", "ROWS", "A Levels run on a generated field of ROWS rows (default all).", r => Count(r, "--full-field", Level.MAX_ROWS, 1, Level.MAX_ROWS), valueOptional: true);
         readonly Option<int?> emptyFloor = Value<int?>("--empty-floor", "N", "Time N empty frames first (default 300); their median goes in the report.", r => Count(r, "--empty-floor", 300, 1, 10000), valueOptional: true);
 
-        public Set(Command command) =>
+        public Set(Command command)
+        {
+            burstShot.Validators.Add(Png);
+            kindShot.Validators.Add(Png);
             AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor);
+        }
 
         public HostOptions Read(ParseResult r) => new()
         {

@@ -8,7 +8,7 @@ namespace PK_Engine;
 /// played through the same input layer as the mouse (<see cref="Input"/> and <see cref="UIInput"/>),
 /// for tests and demos. The format (one command a line, '#' starts a comment):
 /// <code>
-/// TIME move X Y            pointer to (X, Y) layout units: 540 × 960 reference, top-left origin, y down
+/// TIME move X Y            pointer to (X, Y) of the 540 × 960 reference column in the middle of the canvas, top-left origin, y down
 /// TIME press [X Y]         button down (at X Y, or where the pointer is)
 /// TIME release [X Y]       button up
 /// TIME click X Y           press there, release 0.1 s later
@@ -135,6 +135,7 @@ public sealed class InputScript
                     break;
                 case "shot":
                     if (w.Length != 3) { error = Fail("shot needs one file name"); return null; }
+                    if (!PictureFile.IsPng(w[2])) { error = Fail("shot needs a file name ending in .png"); return null; }
                     script.Add(new Step(t, Op.Shot, default, false, default, false, false, 0, w[2], ln));
                     break;
                 case "quit":
@@ -213,6 +214,6 @@ public sealed class InputScript
             if (discrete) break;
         }
         for (int k = 0; k < heldUntil.Length; k++) if (heldUntil[k] > now) UIInput.Hold((UIKey)k);
-        if (pointerUsed) Input.SetHostPointer(UICanvas.ToPointer(pointer), pressed);
+        if (pointerUsed) Input.SetHostPointer(UICanvas.ToPointer(UICanvas.FromReference(pointer)), pressed);
     }
 }

@@ -27,6 +27,14 @@ public sealed class UICanvas : Component
     /// <summary>Layout units to pointer pixels (origin bottom-left, y up).</summary>
     public static Vector2 ToPointer(Vector2 units) => new(units.X * Scale, Screen.Height - units.Y * Scale);
 
+    /// <summary>
+    /// A point of the 540 × 960 reference screen to layout units of this window: the reference screen
+    /// is the column in the middle of the canvas (where the screens' centred panels stand), so on a
+    /// wider or taller window the same point lands on the same centred button.
+    /// </summary>
+    public static Vector2 FromReference(Vector2 reference) =>
+        reference + (Size - new Vector2(ReferenceWidth, ReferenceHeight)) * 0.5f;
+
     /// <summary>Layout units to window pixels (origin top-left, y down), as the renderer draws.</summary>
     public static Vector2 ToWindow(Vector2 units) => units * Scale;
 }

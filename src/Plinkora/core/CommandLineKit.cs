@@ -46,4 +46,11 @@ public static class CommandLineKit
         r.AddError($"{option} needs a whole number from {min} to {max}, not '{text}'.");
         return null;
     }
+
+    /// <summary>A picture option's value must name a PNG file (see <see cref="PictureFile"/>).</summary>
+    public static void Png(OptionResult r)
+    {
+        if (r.Tokens.Count == 1 && r.Tokens[0].Value.Trim().Length > 0 && PictureFile.Problem(r.Tokens[0].Value, r.Option.Name) is string problem)
+            r.AddError(problem);
+    }
 }

@@ -137,14 +137,16 @@ public sealed class GameApp
     }
 
     /// <summary>
-    /// After the window changed size: the camera takes the depth of the new shape, and the walls and the
-    /// launcher move to the new edges of the view. The field itself stays where it hangs.
+    /// After the window changed size: the camera takes the depth of the new shape, and the walls, the
+    /// launcher, the water and the collector move to the new edges of the field. The field itself stays
+    /// where it hangs.
     /// </summary>
     public static void FitToScreen(Scene scene)
     {
         var rig = scene.FindFirst<CameraController>();
         rig?.CameraShaker?.ResetPos();
         scene.FindFirst<Walls>()?.CorrectWalls();
+        scene.FindFirst<FieldBottom>()?.Fit();
         scene.FindFirst<BallsGun>()?.AlignPos();
         scene.FindFirst<Background>()?.UpdateScale();
     }

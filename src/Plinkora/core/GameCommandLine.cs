@@ -37,6 +37,7 @@ public sealed class GameCommandLine
     public GameCommandLine()
     {
         foreach (var o in new[] { screenshot, report, dataDir, levelFile, inputScript }) o.Validators.Add(NotEmpty);
+        screenshot.Validators.Add(Png);
         AddTo(Command, mode, level, autoplay, seed, style, headless, frames, screenshot, report, dataDir, size, levelFile, inputScript);
     }
 

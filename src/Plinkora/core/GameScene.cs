@@ -77,15 +77,18 @@ public static partial class GameScene
         });
 
         // The collector: a wide trigger below the view that catches every falling ball.
+        // It and the water are made where they stand: a static trigger follows its object only from the next physics step.
         var collectorObj = scene.CreateObject("BallsCollector", rigObj);
-        collectorObj.LocalPosition = new Vector3(0, -half.Y - 1.5f, 0);
+        collectorObj.LocalPosition = new Vector3(0, -half.Y - FieldBottom.CollectorBelowBottom, 0);
         collectorObj.AddComponent<EdgeCollider2D>(c => { c.IsTrigger = true; c.Points = new[] { new Vector2(-30f, 0), new Vector2(30f, 0) }; });
         collectorObj.AddComponent<BallsCollector>();
 
         scene.CreateObject("Effects").AddComponent<Effects>(EffectTemplates.Fill);
 
         // Water along the bottom of the view: what falls to the collector splashes through it.
-        PropTemplates.Water(scene, rigObj, new Vector3(0, -half.Y + 0.9f, 0), half.X - 0.2f, 28);
+        var field = Walls.FieldHalfSize();
+        var water = PropTemplates.Water(scene, rigObj, new Vector3(0, -field.Y + FieldBottom.WaterAboveBottom, 0), field.X - FieldBottom.WaterInset, 28);
+        rigObj.AddComponent<FieldBottom>(fb => { fb.Water = water; fb.Collector = collectorObj; }).Fit();
 
         // The antivorn floor some levels show: a band across the field that drives balls off its line.
         var floor = scene.CreateObject("AntivornFloor", fieldObj);

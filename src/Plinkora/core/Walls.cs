@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace PK_Engine;
 
-/// <summary>The side and top walls, fitted to the visible area at every reset.</summary>
+/// <summary>The side and top walls, fitted to the field at every reset and every new window shape.</summary>
 public sealed class Walls : Component
 {
     public SceneObject LeftWall3D = null!, RightWall3D = null!, TopWall3D = null!, BottomWall3D = null!;
@@ -73,9 +73,23 @@ public sealed class Walls : Component
         return new Vector2(p.X - rig.X, p.Y - rig.Y);
     }
 
+    /// <summary>The widest the field gets, width over height: a 9:16 portrait screen.</summary>
+    public const float WidestFieldAspect = 9f / 16f;
+
+    /// <summary>
+    /// Half width and height of the playing field: the visible area, but never wider than a portrait
+    /// screen of the same height. On a wider window the field stays a column in the middle (where the
+    /// walls stand) and the sides are only background.
+    /// </summary>
+    public static Vector2 FieldHalfSize()
+    {
+        var v = VisibleHalfSize();
+        return new Vector2(MathF.Min(v.X, v.Y * WidestFieldAspect), v.Y);
+    }
+
     public void CorrectWalls()
     {
-        var s = VisibleHalfSize();
+        var s = FieldHalfSize();
         float w = s.X, h = s.Y;
         SetX(LeftWall3D, -w); SetX(RightWall3D, w); SetY(TopWall3D, h); SetY(BottomWall3D, -h);
         MirrorPoints[0] = new Vector2(0.6f - w, -h);

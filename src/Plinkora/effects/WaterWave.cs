@@ -62,17 +62,39 @@ public sealed class WaterWave : Component
         rDeltas = new float[n];
         points = new Vector3[n];
         points2D = new Vector2[n];
+        for (int i = 0; i < n; i++) columns[i] = new WaterColumn { Num = i };
+        PlaceColumns();
+        active = true;
+        SetLineColor(SurfaceColor);
+    }
+
+    /// <summary>Spreads the columns evenly between the markers; their heights and speeds stay.</summary>
+    void PlaceColumns()
+    {
         colDic.Clear();
+        int n = columns.Length;
+        if (n < 2 || LeftTrigger == null || RightTrigger == null) return;
         float left = LeftTrigger.Position.X, right = RightTrigger.Position.X;
         for (int i = 0; i < n; i++)
         {
             float x = left + (right - left) * i / (n - 1);
-            columns[i] = new WaterColumn { PosX = x, IntPos = (int)x, Num = i };
+            columns[i].PosX = x;
+            columns[i].IntPos = (int)x;
             // A later column with the same integer position replaces an earlier one.
             colDic[(int)x] = i;
         }
-        active = true;
-        SetLineColor(SurfaceColor);
+    }
+
+    /// <summary>Stretches the surface (markers, trigger line and columns) to <paramref name="halfWidth"/> either side of its object.</summary>
+    public void FitWidth(float halfWidth)
+    {
+        if (LeftTrigger != null) LeftTrigger.LocalPosition = LeftTrigger.LocalPosition with { X = -halfWidth };
+        if (RightTrigger != null) RightTrigger.LocalPosition = RightTrigger.LocalPosition with { X = halfWidth };
+        // A new point list rebuilds the trigger: only on a real change, so a replayed run meets the same physics.
+        var edge = GetComponent<EdgeCollider2D>();
+        if (edge != null && (edge.PointCount != 2 || edge.GetPoint(0) != new Vector2(-halfWidth, 0) || edge.GetPoint(1) != new Vector2(halfWidth, 0)))
+            edge.Points = new[] { new Vector2(-halfWidth, 0), new Vector2(halfWidth, 0) };
+        PlaceColumns();
     }
 
     /// <summary>Colours the line and gives the middle a small kick.</summary>

@@ -19,12 +19,12 @@ public sealed class FieldFixture
     /// <summary>World y of grid row 0.</summary>
     public float TopY => Balls.TopWall.Position.Y;
 
-    public FieldFixture(GameMode mode = GameMode.Endless, int seed = 7)
+    public FieldFixture(GameMode mode = GameMode.Endless, int seed = 7, int width = 540, int height = 960)
     {
         Log.EchoToConsole = false;
         Rand.SetSeed(seed);
-        Screen.Width = 540;
-        Screen.Height = 960;
+        Screen.Width = width;
+        Screen.Height = height;
         Balls.Mode = mode;
         Refs = GameScene.Build();
         Log.Clear();

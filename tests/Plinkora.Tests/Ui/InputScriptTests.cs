@@ -16,6 +16,7 @@ public sealed class InputScriptTests : UiTest
     [InlineData("1 hold Left", 1, "hold needs")]
     [InlineData("1 hold Back 0.5", 1, "hold needs")]
     [InlineData("1 hold Right 0", 1, "hold needs")]
+    [InlineData("1 click 1 1\n2 shot out/menu", 2, "shot needs a file name ending in .png")]
     public void AFaultyLineIsNamedWithItsNumber(string text, int line, string why)
     {
         Assert.Null(InputScript.Parse(text, out var error));
@@ -59,5 +60,29 @@ public sealed class InputScriptTests : UiTest
         Assert.Equal(1, presses);
         // Half a second of frames, give or take the frame the line falls due in.
         Assert.InRange(held, 29, 31);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    public void A_script_click_lands_on_the_same_centred_button_whatever_the_window_shape(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        // As the menus are laid out: a reference-sized column in the middle, a small button left of its centre.
+        var column = UIBuild.Rect(Canvas, "Column", new Vector2(540, 960));
+        column.Place(new Vector2(0.5f, 0.5f), new Vector2(540, 960));
+        var settings = UIBuild.Button(column.SceneObject, "Settings", "Settings", new Vector2(240, 56), offset: new Vector2(-126, 136));
+        int clicks = 0;
+        settings.Clicked += () => clicks++;
+        var script = InputScript.Parse("0.2 click 144 616\n+0.5 click 400 616", out var error)!;
+        Assert.Null(error);
+        Host.BeforeFrame = () => script.Apply(GameTime.RealtimeSinceStartup + Host.FrameTime);
+        Host.StepSeconds(1.2f);
+        // The first click is on it, the second beside it.
+        Assert.Equal(1, clicks);
     }
 }

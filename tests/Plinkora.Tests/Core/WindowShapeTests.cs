@@ -1,0 +1,83 @@
+using System.Numerics;
+using Xunit;
+
+namespace PK_Engine.Tests.Core;
+
+/// <summary>
+/// The field keeps its walls, aim reflections, water and collector on its own edges whatever the
+/// window's shape: a landscape window shows empty sides, not a wider field.
+/// </summary>
+public class WindowShapeTests
+{
+    static void AssertFittedToField(FieldFixture f)
+    {
+        var view = Walls.VisibleHalfSize();
+        var field = Walls.FieldHalfSize();
+        Assert.True(field.X <= view.Y * Walls.WidestFieldAspect + 1e-3f, $"field half width {field.X} for a view half height {view.Y}");
+        var walls = f.Refs.Walls;
+        Assert.Equal(-field.X - 0.1f, walls.WallCollider.GetPoint(0).X, 3);
+        Assert.Equal(field.X + 0.1f, walls.WallCollider.GetPoint(3).X, 3);
+        Assert.Equal(field.X - 0.6f, walls.ReflectedWallCollider.GetPoint(3).X, 3);
+
+        // The aim line meets the right wall at the field's edge, not at the window's.
+        var laser = f.Refs.Gun.laserAim;
+        laser.MaxReflections = 2;
+        laser.UpdateRay(Vector2.Normalize(new Vector2(1f, 0.3f)));
+        Assert.Equal(field.X - 0.6f, laser.Points[1].X, 2);
+        for (int i = 1; i < laser.Points.Count; i++) Assert.InRange(MathF.Abs(laser.Points[i].X), 0f, field.X);
+
+        var water = f.Refs.Scene.FindFirst<WaterWave>()!;
+        Assert.Equal(field.X - FieldBottom.WaterInset, water.RightTrigger!.LocalPosition.X, 3);
+        var rig = f.Refs.Camera.SceneObject.Position.Y;
+        var collector = f.Refs.Scene.FindFirst<BallsCollector>()!.SceneObject.Position.Y - rig;
+        Assert.True(collector < -view.Y, $"collector at {collector}, view bottom at {-view.Y}");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 1024)]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    public void Walls_aim_water_and_collector_stand_at_the_field_edges(int width, int height)
+    {
+        var f = new FieldFixture(GameMode.Levels, width: width, height: height);
+        AssertFittedToField(f);
+        f.AssertClean();
+    }
+
+    [Fact]
+    public void A_shot_fired_sideways_in_a_landscape_window_bounces_off_the_field_wall()
+    {
+        var f = new FieldFixture(GameMode.Levels, width: 1280, height: 720);
+        f.Balls.Active = true;
+        float right = Walls.FieldHalfSize().X;
+        var shot = f.Shoot(new Vector2(0, f.Refs.Gun.ShotWorldPos.Y + 1f), new Vector2(25f, 4f), BallColor.Red);
+        float widest = 0;
+        bool turned = false;
+        for (int i = 0; i < 60 && !shot.Destroyed; i++)
+        {
+            f.Host.Step();
+            widest = MathF.Max(widest, shot.Pos.X);
+            if (shot.Vel.X < 0) turned = true;
+        }
+        Assert.True(turned, "the shot never came back off the right wall");
+        Assert.InRange(widest, right - 1f, right + 0.2f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 2340)]
+    [InlineData(540, 960)]
+    public void A_new_window_shape_mid_run_moves_everything_to_the_new_field_edges(int width, int height)
+    {
+        var f = new FieldFixture(GameMode.Endless);
+        f.Seconds(0.5f);
+        Screen.Width = width;
+        Screen.Height = height;
+        GameApp.FitToScreen(f.Refs.Scene);
+        f.Host.Step(2);
+        AssertFittedToField(f);
+        f.AssertClean();
+    }
+}
