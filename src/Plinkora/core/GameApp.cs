@@ -147,6 +147,7 @@ public sealed class GameApp
         rig?.CameraShaker?.ResetPos();
         scene.FindFirst<Walls>()?.CorrectWalls();
         scene.FindFirst<FieldBottom>()?.Fit();
+        scene.FindFirst<FieldFrame>()?.Fit();
         scene.FindFirst<BallsGun>()?.AlignPos();
         scene.FindFirst<Background>()?.UpdateScale();
     }

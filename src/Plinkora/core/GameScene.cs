@@ -89,6 +89,7 @@ public static partial class GameScene
         var field = Walls.FieldHalfSize();
         var water = PropTemplates.Water(scene, rigObj, new Vector3(0, -field.Y + FieldBottom.WaterAboveBottom, 0), field.X - FieldBottom.WaterInset, 28);
         rigObj.AddComponent<FieldBottom>(fb => { fb.Water = water; fb.Collector = collectorObj; }).Fit();
+        rigObj.AddComponent<FieldFrame>().Fit();
 
         // The antivorn floor some levels show: a band across the field that drives balls off its line.
         var floor = scene.CreateObject("AntivornFloor", fieldObj);

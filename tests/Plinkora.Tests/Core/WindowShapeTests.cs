@@ -31,6 +31,15 @@ public class WindowShapeTests
         var rig = f.Refs.Camera.SceneObject.Position.Y;
         var collector = f.Refs.Scene.FindFirst<BallsCollector>()!.SceneObject.Position.Y - rig;
         Assert.True(collector < -view.Y, $"collector at {collector}, view bottom at {-view.Y}");
+
+        // The side frame marks the walls only where the window is wider than the field.
+        var frame = f.Refs.Scene.FindFirst<FieldFrame>()!;
+        Assert.Equal(view.X - field.X > 0.05f, frame.Showing);
+        if (frame.Showing)
+        {
+            var edge = frame.SceneObject.FindChild("RightEdge")!;
+            Assert.Equal(field.X, edge.LocalPosition.X, 3);
+        }
     }
 
     [Theory]

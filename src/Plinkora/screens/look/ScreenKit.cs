@@ -9,7 +9,7 @@ namespace PK_Engine;
 /// </summary>
 public static class ScreenKit
 {
-    public static readonly Color Ink = new(0.11f, 0.13f, 0.3f, 0.96f);
+    public static readonly Color Ink = new(0.11f, 0.13f, 0.3f, 1f);
     public static readonly Color InkDeep = new(0.06f, 0.07f, 0.18f, 0.92f);
     public static readonly Color Orange = new(0.98f, 0.6f, 0.2f);
     public static readonly Color Teal = new(0.18f, 0.72f, 0.82f);
