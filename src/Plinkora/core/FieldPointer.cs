@@ -40,8 +40,6 @@ public static class FieldPointer
     {
         var field = Balls.i;
         if (field == null || !field.Active || FieldHold.Held) return false;
-        if (Input.FieldByBot) return true;
-        // The same rule as the aim keys': only the field's overlay (no pop-up up, none coming or going) lets a press through.
-        return UIEventSystem.KeysReachField && !UIEventSystem.PointerOnInterface;
+        return Input.FieldByBot || !UIEventSystem.PointerOnInterface;
     }
 }
