@@ -8,7 +8,8 @@ namespace PK_Engine;
 /// Presses and releases are kept in order in a queue until a frame takes them, so a click that
 /// begins and ends between two frames is still one press and one release: a frame takes at most one
 /// press and the release after it, and anything later waits for the next frame.
-/// A bot drives the game through <see cref="Override"/> exactly as a mouse would.
+/// A bot plays the field through <see cref="Override"/>: its hand feeds only the field pointer
+/// (<see cref="FieldPosition"/> and the rest), while the interface keeps the real pointer.
 /// </summary>
 public static class Input
 {
@@ -35,9 +36,25 @@ public static class Input
     static Vector2 hostPosition, position;
     static bool held, down, up;
     static bool backHost;
+    static Vector2 fieldPosition;
+    static bool fieldHeld, fieldDown, fieldUp, botHeld;
 
-    /// <summary>When set, replaces the host's pointer (the autoplay bot's hand).</summary>
+    /// <summary>When set, drives the field pointer instead of the host's (the autoplay bot's hand); the interface keeps the host's.</summary>
     public static Func<PointerState>? Override { get; set; }
+
+    /// <summary>The field's pointer: the bot's hand while one plays, else the host's pointer.</summary>
+    public static Vector2 FieldPosition => fieldPosition;
+    /// <summary>The field's pointer went down this frame.</summary>
+    public static bool FieldDown => fieldDown;
+    /// <summary>The field's pointer is held at the end of this frame's input.</summary>
+    public static bool FieldHeld => fieldHeld;
+    /// <summary>The field's pointer went up this frame.</summary>
+    public static bool FieldUp => fieldUp;
+    /// <summary>A bot, not the host, drives the field pointer this frame.</summary>
+    public static bool FieldByBot => FieldHand;
+    static bool FieldHand;
+    /// <summary>Counts the times the field pointer changed hands (bot on or off).</summary>
+    public static int FieldHandChanges { get; private set; }
 
     public static Vector2 PointerPosition => position;
     /// <summary>The primary button went down this frame.</summary>
@@ -80,11 +97,6 @@ public static class Input
     /// <summary>Takes the input for the frame about to run; hosts call it once per frame.</summary>
     public static void BeginFrame()
     {
-        if (Override != null)
-        {
-            var s = Override();
-            SetHostPointer(s.Position, s.Pressed);
-        }
         down = up = false;
         position = hostPosition;
         while (count > 0)
@@ -99,9 +111,32 @@ public static class Input
             if (held) down = true; else up = true;
             position = e.Position;
         }
+        TakeFieldPointer();
         BackPressed = backHost;
         backHost = false;
         UIInput.BeginFrame();
+    }
+
+    static void TakeFieldPointer()
+    {
+        bool byBot = Override != null;
+        if (byBot != FieldHand)
+        {
+            // The other hand takes over: a press of the old one is dropped, not released (it fires nothing).
+            FieldHand = byBot;
+            FieldHandChanges++;
+            botHeld = false;
+        }
+        if (!byBot)
+        {
+            fieldPosition = position; fieldHeld = held; fieldDown = down; fieldUp = up;
+            return;
+        }
+        var s = Override!();
+        fieldPosition = s.Position;
+        fieldDown = s.Pressed && !botHeld;
+        fieldUp = !s.Pressed && botHeld;
+        fieldHeld = botHeld = s.Pressed;
     }
 
     internal static void Reset()
@@ -112,6 +147,10 @@ public static class Input
         backHost = false;
         BackPressed = false;
         Override = null;
+        fieldPosition = default;
+        fieldHeld = fieldDown = fieldUp = botHeld = false;
+        FieldHand = false;
+        FieldHandChanges = 0;
         Acceleration = new Vector3(0, -1, 0);
     }
 

@@ -46,6 +46,9 @@ public sealed partial class UIEventSystem : Component
     /// </summary>
     public static bool PointerOverInterface => GameTime.FrameCount - overFrame <= 1 && overFrame <= GameTime.FrameCount;
 
+    /// <summary>This frame's pointer is over, or pressing, an interface element (read after the interface's update).</summary>
+    public static bool PointerOnInterface => overFrame == GameTime.FrameCount;
+
     static UIEventSystem() => Scene.RegisterStaticReset(static () => overFrame = fieldKeysFrame = fieldSubmitFrame = -10);
 
     /// <summary>The topmost active focus scope (a screen), or null for the whole canvas.</summary>

@@ -48,7 +48,7 @@ public sealed class Aim
     void Refresh()
     {
         // Once per frame; a pointer or launcher moved by code within the frame is seen at once.
-        var p = Input.PointerPosition;
+        var p = FieldPointer.Position;
         var at = gun.ShotWorldPos;
         if (frame == GameTime.FrameCount && p == pointerPixels && at == origin) return;
         frame = GameTime.FrameCount;

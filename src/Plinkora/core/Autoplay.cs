@@ -6,7 +6,10 @@ namespace PK_Engine;
 /// A bot that plays through the same pointer a person uses: it waits for the launcher, looks for a
 /// shot that joins its ball to a group of its colour (tracing the aim line's reflections with ray
 /// casts and scoring the landing neighbourhood), moves the pointer there, presses and releases.
-/// Sometimes it swipes to bring up a queued ball that fits better.
+/// Sometimes it swipes to bring up a queued ball that fits better. Its hand plays the field only (the
+/// interface keeps the player's pointer); an interstitial card it closes once the card's X is up, with
+/// a click of the X through the same input queue as the mouse. Its waits run in game time, so it plays
+/// the same way at any frame rate.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -63,9 +66,10 @@ public sealed class Autoplay : Component
 
     protected override void Update()
     {
+        CloseCard();
         var field = Balls.i;
         if (field == null || Gun == null) return;
-        float dt = GameTime.UnscaledDeltaTime;
+        float dt = GameTime.DeltaTime;
         switch (phase)
         {
             case Phase.Waiting:
@@ -77,8 +81,8 @@ public sealed class Autoplay : Component
                 timer = 0;
                 break;
             case Phase.Aiming:
-                // Glide towards the target like a hand would, pressed.
-                pointer = Vector2.Lerp(pointer, target, 0.35f);
+                // Glide towards the target like a hand would, pressed: a third of the way each 1/60 s.
+                pointer = Vector2.Lerp(pointer, target, 1f - MathF.Pow(0.65f, dt * 60f));
                 timer += dt;
                 if (timer >= AimTime)
                 {
@@ -95,7 +99,8 @@ public sealed class Autoplay : Component
                 break;
             case Phase.Swiping:
                 timer += dt;
-                pointer.X += swipeStep;
+                // A swipe's speed, not its step per frame, makes it a swipe.
+                pointer.X += swipeStep * dt * 60f;
                 if (timer > 0.2f)
                 {
                     pressed = false;
@@ -104,6 +109,24 @@ public sealed class Autoplay : Component
                 }
                 break;
         }
+    }
+
+    HouseAdMenu? card;
+    int cardClickedFrame = -1;
+
+    /// <summary>Clicks the X of an interstitial card once it shows, as a player would.</summary>
+    void CloseCard()
+    {
+        card ??= (AdManager.i?.Provider as HouseAds)?.Card;
+        if (card == null || !card.IsActiveAndEnabled || !card.IsOpen || card.Kind != AdKind.Interstitial) return;
+        var x = card.CloseButton;
+        if (!card.CanClose || card.IsAnimating || x == null || !x.IsActiveAndEnabled) return;
+        // One click, then a look whether it took, a few frames later.
+        if (cardClickedFrame >= 0 && GameTime.FrameCount - cardClickedFrame < 10) return;
+        cardClickedFrame = GameTime.FrameCount;
+        var at = UICanvas.ToPointer(x.GetComponent<UIRect>()!.WorldRect.Center);
+        Input.QueuePointerEvent(at, true);
+        Input.QueuePointerEvent(at, false);
     }
 
     bool Ready()

@@ -11,7 +11,7 @@ public partial class BallsGun
     void LeaveKeysOnPointer()
     {
         var k = Keys;
-        if (!k.InUse || (!Input.PointerDown && Input.PointerPosition == k.PointerAt)) return;
+        if (!k.InUse || (!FieldPointer.Down && FieldPointer.Position == k.PointerAt)) return;
         k.Stop();
         Aim.UseKeys(null);
         if (!pressed && laserAim != null && laserAim.Active) laserAim.Active = false;
@@ -28,8 +28,8 @@ public partial class BallsGun
         if (!k.InUse)
         {
             // A press of the pointer in progress keeps the aim.
-            if (!(turning || fire || swap) || Input.PointerHeld) return;
-            k.Begin(Input.PointerPosition);
+            if (!(turning || fire || swap) || FieldPointer.Held) return;
+            k.Begin(FieldPointer.Position);
         }
         Aim.UseKeys(k.Direction);
         ShowKeysLine();

@@ -99,6 +99,12 @@ public partial class BallsGun : Component
             EndTouchOnRelease();
             return;
         }
+        if (pressed && !FieldPointer.Held && !FieldPointer.Up)
+        {
+            // The press was dropped (the bot took the pointer or gave it back): it fires nothing.
+            pressed = false;
+            if (laserAim.Active) laserAim.Active = false;
+        }
         LeaveKeysOnPointer();
         var aim = Aim;
         var p = aim.Pointer;
@@ -106,11 +112,11 @@ public partial class BallsGun : Component
         {
             if (!LaserEnabled)
             {
-                if (Input.PointerDown) Shot();
+                if (FieldPointer.Down) Shot();
             }
             else
             {
-                if (Input.PointerDown && !pressed)
+                if (FieldPointer.Down && !pressed)
                 {
                     pressed = true;
                     if (BallForShot != null)
@@ -119,7 +125,7 @@ public partial class BallsGun : Component
                         laserAim.LaserColor = BallForShot.RealColor;
                     }
                 }
-                if (Input.PointerUp && pressed)
+                if (FieldPointer.Up && pressed)
                 {
                     // A click quicker than a frame never drew the line: the shot still takes the path it shows.
                     if (laserAim.Active) laserAim.Retrace();
@@ -132,12 +138,12 @@ public partial class BallsGun : Component
         else if (!charging && !laserAim.Active)
         {
             pressed = false;
-            if (!touched && Input.PointerDown)
+            if (!touched && FieldPointer.Down)
             {
                 touched = true;
                 startTouchPosX = p.X;
             }
-            else if (Input.PointerHeld && !swapping)
+            else if (FieldPointer.Held && !swapping)
             {
                 endTouchPosX = p.X;
                 float ballX = BallForShot.IsAlive() ? BallForShot!.Pos.X : ShotWorldPos.X;
@@ -156,7 +162,7 @@ public partial class BallsGun : Component
     /// <summary>A release ends the touch: one swap per press, and the next press starts a new swipe.</summary>
     void EndTouchOnRelease()
     {
-        if (!Input.PointerUp) return;
+        if (!FieldPointer.Up) return;
         swapping = false;
         touched = false;
     }

@@ -9,10 +9,10 @@ public sealed partial class CoinsShop
     {
         var m = MenuKit.Screen<CoinsShop>(canvas, "CoinsShop", MenuKit.Dim);
         int n = RewardsData.GemPacks.Length;
-        var panel = MenuKit.Popup(m, new Vector2(460, 220 + n * 104));
+        var panel = MenuKit.Popup(m, new Vector2(500, 220 + n * 104));
         var p = panel.SceneObject;
         float top = -(220 + n * 104) * 0.5f;
-        MenuKit.Text(p, "Title", "Shop.Title", new Vector2(0, top + 60), MenuKit.Gold);
+        MenuKit.Title(panel, "Shop.Title", top + 60);
         MenuKit.CloseButton(panel, m.OnClosePressed);
         var packs = new List<ShopButton>();
         for (int k = 0; k < n; k++)

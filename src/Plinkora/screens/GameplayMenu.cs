@@ -23,6 +23,7 @@ public partial class GameplayMenu : Menu
 
     int currScore;
     int lastCombo;
+    int shownBest = -1, storedBest;
 
     /// <summary>The score the screen shows now.</summary>
     public int ShownScore => currScore;
@@ -89,11 +90,11 @@ public partial class GameplayMenu : Menu
         {
             case GameMode.Endless:
                 BallsTextObj.SetActive(false); BestTextObj.SetActive(true);
-                BestScoreText.Text = Num(GameData.BestEndlessScore);
+                shownBest = -1; ShowBest(s);
                 break;
             case GameMode.Adventure:
                 BallsTextObj.SetActive(false); BestTextObj.SetActive(true);
-                BestScoreText.Text = Num(GameData.BestAdventureScore);
+                shownBest = -1; ShowBest(s);
                 break;
             default:
                 var profile = Balls.i?.CurrLevelProfile;
@@ -129,7 +130,8 @@ public partial class GameplayMenu : Menu
     {
         if (Balls.Mode != GameMode.Levels) return;
         BallsCountText.Text = Num(count);
-        if (count <= 7) BallsCountText.Color = ScreenKit.Red;
+        // Balls bought after running low turn the counter back from red.
+        BallsCountText.Color = count <= 7 ? ScreenKit.Red : ScreenKit.Yellow;
     }
 
     /// <summary>The "+N" pop-up, then the score counted up from the shown value to the field's in ten frames.</summary>
@@ -156,6 +158,7 @@ public partial class GameplayMenu : Menu
         }
         ScoreText.Text = Num(to);
         currScore = to;
+        ShowBest(currScore);
         Stars.UpdateScore(currScore);
         yield return Wait.RealSeconds(1f);
         Tween.ScaleTo(added, Vector2.Zero, 1f, 0.2f, Ease.EaseOutExponential);
@@ -165,6 +168,18 @@ public partial class GameplayMenu : Menu
     {
         currScore = (int)(from + (to - from) * f);
         ScoreText.Text = Num(currScore);
+        ShowBest(currScore);
+    }
+
+    /// <summary>The best of the mode as the player sees it: the stored best, or the score once it passes it.</summary>
+    void ShowBest(int score)
+    {
+        if (Balls.Mode == GameMode.Levels) return;
+        if (shownBest < 0) storedBest = Balls.Mode == GameMode.Endless ? GameData.BestEndlessScore : GameData.BestAdventureScore;
+        int best = Math.Max(score, storedBest);
+        if (best == shownBest) return;
+        shownBest = best;
+        BestScoreText.Text = Num(best);
     }
 
     public void OnGetBonusPressed()

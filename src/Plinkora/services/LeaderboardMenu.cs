@@ -96,8 +96,8 @@ public sealed class LeaderboardMenu : Menu
         m.Store = store;
         var panel = MenuKit.Popup(m, new Vector2(500, 860));
         var p = panel.SceneObject;
-        // Kept clear of the close button in the corner.
-        MenuKit.Text(p, "Title", "Leaderboard.Title", new Vector2(-24, -370), MenuKit.Gold).GetComponent<UIRect>()!.Size = new Vector2(360, 70);
+        var title = MenuKit.Title(panel, "Leaderboard.Title", -370).GetComponent<UIRect>()!;
+        title.Size = title.Size with { Y = 70 };
         MenuKit.CloseButton(panel, m.OnClosePressed);
         string[] ids = { "Leaderboard.Level", "Leaderboard.Adventure", "Leaderboard.Endless" };
         for (int k = 0; k < 3; k++)

@@ -32,6 +32,21 @@ public class KindLevelTests
         Assert.True(level!.Num > 900, "test levels stay out of the numbered range");
     }
 
+    /// <summary>Each test level has a number of its own: two sharing one would share a saved field and its records.</summary>
+    [Fact]
+    public void TestLevels_EachHaveTheirOwnNumber()
+    {
+        var seen = new Dictionary<int, string>();
+        foreach (var path in Directory.GetFiles(TestLevelsDir(), "*.txt"))
+        {
+            var level = LevelText.Load(path);
+            Assert.NotNull(level);
+            Assert.True(seen.TryAdd(level!.Num, Path.GetFileName(path)),
+                $"{Path.GetFileName(path)} has number {level.Num}, as {(seen.TryGetValue(level.Num, out var other) ? other : "")} has");
+        }
+        Assert.True(seen.Count >= 9);
+    }
+
     static string Grid(string row0, string row1, bool shifted)
     {
         var sb = new StringBuilder("num 1\nstars 1 2 3\nshifted ").Append(shifted ? "yes" : "no").Append("\ngrid\n");

@@ -64,7 +64,8 @@ public class RestartTests
         for (int k = 0; k < gun.SlotShotsCount; k++)
         {
             Assert.True(Until(app, gun.CanShot, 120));
-            Tap(app, ShotScreen(app) + new Vector2(-120f + 40f * k, 400f));
+            // Below the how-to-play card, which a tap on does not fire through.
+            Tap(app, ShotScreen(app) + new Vector2(-120f + 40f * k, 200f));
         }
         Assert.True(Until(app, () => gun.Queue.Count is > 0 and < 4, 30), "a new set is being made");
 

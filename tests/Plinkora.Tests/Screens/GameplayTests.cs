@@ -32,7 +32,7 @@ public sealed class GameplayTests : IDisposable
     }
 
     [Fact]
-    public void The_balls_counter_turns_red_at_seven_and_stays_red_until_a_reset()
+    public void The_balls_counter_turns_red_at_seven_and_back_when_balls_are_bought()
     {
         f.UseLevel(1);
         f.StartRun();
@@ -40,11 +40,35 @@ public sealed class GameplayTests : IDisposable
         Assert.Equal(ScreenKit.Yellow, Hud.BallsCountText.Color);
         f.Gun.Moves = 7;
         Assert.Equal(ScreenKit.Red, Hud.BallsCountText.Color);
-        f.Gun.Moves = 8;
-        Assert.Equal("8", Hud.BallsCountText.Text);
+        f.Gun.Moves = 0;
         Assert.Equal(ScreenKit.Red, Hud.BallsCountText.Color);
+        // Out of balls, then fourteen bought.
+        f.Gun.Moves = 14;
+        Assert.Equal("14", Hud.BallsCountText.Text);
+        Assert.Equal(ScreenKit.Yellow, Hud.BallsCountText.Color);
+        f.Gun.Moves = 3;
         Hud.ResetScore(0);
         Assert.Equal(ScreenKit.Yellow, Hud.BallsCountText.Color);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Endless)]
+    [InlineData(GameMode.Adventure)]
+    public void The_best_shown_follows_the_score_once_it_passes_the_stored_best(GameMode mode)
+    {
+        if (mode == GameMode.Endless) GameData.BestEndlessScore = 120; else GameData.BestAdventureScore = 120;
+        Balls.Mode = mode;
+        f.StartRun();
+        Hud.ResetScore(100);
+        Assert.Equal("120", Hud.BestScoreText.Text);
+        Balls.Score = 150;
+        Hud.StartRoutine(Hud.AddScoreRoutine(50, 1));
+        f.Seconds(0.5f);
+        Assert.Equal("150", Hud.ScoreText.Text);
+        Assert.Equal("150", Hud.BestScoreText.Text);
+        // A new run shows the stored best again, not the last run's score.
+        Hud.ResetScore(0);
+        Assert.Equal("120", Hud.BestScoreText.Text);
     }
 
     [Theory]

@@ -66,11 +66,26 @@ public static class MenuKit
     public static UIButton IconButton(SceneObject parent, string name, string icon, float side, Color color, Vector2 offset) =>
         UIBuild.Button(parent, name, "", new Vector2(side), color, offset, icon);
 
+    const float CloseSide = 64, CloseInset = 22, TitleInset = 24, TitleGap = 18;
+
+    /// <summary>
+    /// A pop-up's title at height <paramref name="y"/>, in a box that ends short of the close button in
+    /// the corner: a long title shrinks to fit rather than running under the button.
+    /// </summary>
+    public static TextLocalizer Title(UIRect panel, string id, float y)
+    {
+        float left = TitleInset, right = CloseInset + CloseSide + TitleGap;
+        var t = Text(panel.SceneObject, "Title", id, new Vector2((left - right) / 2, y), Gold);
+        var r = t.GetComponent<UIRect>()!;
+        r.Size = new Vector2(panel.Size.X - left - right, r.Size.Y);
+        return t;
+    }
+
     /// <summary>A round close button in the panel's top-right corner.</summary>
     public static UIButton CloseButton(UIRect panel, Action onClick)
     {
-        var b = IconButton(panel.SceneObject, "Close", UIArt.IconClose, 64, Slate, default);
-        b.GetComponent<UIRect>()!.Place(new Vector2(1, 0), new Vector2(64), new Vector2(-22, 22), new Vector2(1, 0));
+        var b = IconButton(panel.SceneObject, "Close", UIArt.IconClose, CloseSide, Slate, default);
+        b.GetComponent<UIRect>()!.Place(new Vector2(1, 0), new Vector2(CloseSide), new Vector2(-CloseInset, CloseInset), new Vector2(1, 0));
         b.Clicked += onClick;
         return b;
     }

@@ -48,6 +48,11 @@ public sealed class HouseAdMenu : Menu
         return true;
     }
 
+    /// <summary>The card is up and its ad has not ended.</summary>
+    public bool IsOpen => open;
+    /// <summary>The close button, shown once the card may be closed.</summary>
+    public UIButton? CloseButton => close;
+
     /// <summary>The card may be closed now.</summary>
     public bool CanClose => open && (Kind == AdKind.Rewarded || Elapsed >= RewardsData.InterstitialCloseAfter);
 
