@@ -105,7 +105,7 @@ public sealed class LeaderboardMenu : Menu
             var board = (ScoreBoard)k;
             var tab = MenuKit.Button(p, "Tab" + board, ids[k], new Vector2(152, 64), MenuKit.Slate, new Vector2((k - 1) * 158f, -290));
             tab.Clicked += () => m.Select(board);
-            if (tab.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel caption) caption.FontSize = 17;
+            if (tab.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel caption) caption.FontSize = 21;
             m.tabs[k] = tab;
         }
         MenuKit.Text(p, "RankHead", "Leaderboard.Rank", new Vector2(-180, -226), MenuKit.Pale).GetComponent<UIRect>()!.Size = new Vector2(90, 34);
