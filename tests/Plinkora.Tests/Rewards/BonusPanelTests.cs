@@ -13,14 +13,8 @@ public sealed class BonusPanelTests
 
     public BonusPanelTests()
     {
-        Prefs.Store = new MemoryPrefs();
-        f = new FieldFixture();
+        f = LoadedField.Start();
         gun = f.Refs.Gun;
-        f.Balls.Active = true;
-        Balls.Playing = true;
-        gun.StartRoutine(gun.GenerateGunBallsRoutine(true));
-        f.Seconds(0.5f);
-        Assert.True(gun.CanShot());
         panel = f.Refs.UI.BonusPanel!;
         // Two kinds whose ball classes are in the game, at the prices of the panel's rule of thumb.
         cheap = panel.Buttons[0];

@@ -12,14 +12,8 @@ public sealed class BonusPictureTests
 
     public BonusPictureTests()
     {
-        Prefs.Store = new MemoryPrefs();
-        f = new FieldFixture();
+        f = LoadedField.Start();
         gun = f.Refs.Gun;
-        f.Balls.Active = true;
-        Balls.Playing = true;
-        gun.StartRoutine(gun.GenerateGunBallsRoutine(true));
-        f.Seconds(0.5f);
-        Assert.True(gun.CanShot());
         panel = f.Refs.UI.BonusPanel!;
     }
 
