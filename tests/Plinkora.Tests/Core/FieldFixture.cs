@@ -19,6 +19,19 @@ public sealed class FieldFixture
     /// <summary>World y of grid row 0.</summary>
     public float TopY => Balls.TopWall.Position.Y;
 
+    /// <summary>An Endless field in play with the launcher loaded and at rest.</summary>
+    public static FieldFixture Loaded()
+    {
+        var f = new FieldFixture();
+        var gun = f.Refs.Gun;
+        f.Balls.Active = true;
+        Balls.Playing = true;
+        gun.StartRoutine(gun.GenerateGunBallsRoutine(true));
+        f.Seconds(0.5f);
+        Xunit.Assert.True(gun.CanShot());
+        return f;
+    }
+
     public FieldFixture(GameMode mode = GameMode.Endless, int seed = 7, int width = 540, int height = 960)
     {
         Log.EchoToConsole = false;

@@ -49,12 +49,8 @@ public class DrawBandTests
     [Fact]
     public void The_pad_sits_under_the_loaded_ball_in_its_colour()
     {
-        var f = new FieldFixture();
+        var f = FieldFixture.Loaded();
         var gun = f.Refs.Gun;
-        f.Balls.Active = true;
-        Balls.Playing = true;
-        gun.StartRoutine(gun.GenerateGunBallsRoutine(true));
-        f.Seconds(0.5f);
         var pad = f.Refs.Scene.FindFirst<LauncherPad>()!;
         var ball = gun.BallForShot!;
         Assert.Equal(ball.SceneObject.Position, pad.SceneObject.Position);

@@ -13,7 +13,8 @@ public sealed class BonusPanelTests
 
     public BonusPanelTests()
     {
-        f = LoadedField.Start();
+        Prefs.Store = new MemoryPrefs();
+        f = FieldFixture.Loaded();
         gun = f.Refs.Gun;
         panel = f.Refs.UI.BonusPanel!;
         // Two kinds whose ball classes are in the game, at the prices of the panel's rule of thumb.

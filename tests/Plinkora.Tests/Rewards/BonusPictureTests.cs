@@ -12,7 +12,8 @@ public sealed class BonusPictureTests
 
     public BonusPictureTests()
     {
-        f = LoadedField.Start();
+        Prefs.Store = new MemoryPrefs();
+        f = FieldFixture.Loaded();
         gun = f.Refs.Gun;
         panel = f.Refs.UI.BonusPanel!;
     }
