@@ -68,13 +68,7 @@ sealed unsafe partial class UiRenderer : IDisposable
         if (r != null)
         {
             // The same layout as UIRect.Resolve, carried down the tree instead of up.
-            var a0 = parent.Min + parent.Size * r.AnchorMin;
-            var a1 = parent.Min + parent.Size * r.AnchorMax;
-            var span = a1 - a0;
-            var size = span + r.Size;
-            var pivot = a0 + span * r.Pivot + r.Offset;
-            var min = pivot - size * r.Pivot;
-            local = new Rect(min.X, min.Y, size.X, size.Y);
+            local = r.LayOut(parent, out var pivot);
             var scale = r.Scale;
             var button = o.GetComponent<UIButton>();
             if (button != null && button.State == ButtonState.Pressed) scale *= button.PressedScale;

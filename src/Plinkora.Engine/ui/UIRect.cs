@@ -50,6 +50,11 @@ public sealed class UIRect : Component
     /// Enter or Space reach the field beneath, unless the player has put the focus on one of its buttons.
     /// </summary>
     public bool FieldKeys;
+    /// <summary>
+    /// Widest this rectangle gets, width over height (0: no limit); a wider one keeps its height and
+    /// narrows about its pivot, as the playing field narrows to a column on a landscape window.
+    /// </summary>
+    public float MaxAspect;
 
     /// <summary>Fills the parent, with an inset of <paramref name="inset"/> units on every side.</summary>
     public UIRect Stretch(float inset = 0)
@@ -97,6 +102,19 @@ public sealed class UIRect : Component
     /// <summary>Opacity on the canvas (its own times its parents').</summary>
     public float WorldAlpha { get { Resolve(out _, out _, out _, out var a); return a; } }
 
+    /// <summary>This rectangle, unscaled, inside a parent rectangle <paramref name="parent"/>, with the point it scales about.</summary>
+    public Rect LayOut(Rect parent, out Vector2 pivotPoint)
+    {
+        var a0 = parent.Min + parent.Size * AnchorMin;
+        var a1 = parent.Min + parent.Size * AnchorMax;
+        var span = a1 - a0;
+        var size = span + Size;
+        if (MaxAspect > 0 && size.X > size.Y * MaxAspect) size.X = size.Y * MaxAspect;
+        pivotPoint = a0 + span * Pivot + Offset;
+        var min = pivotPoint - size * Pivot;
+        return new Rect(min.X, min.Y, size.X, size.Y);
+    }
+
     /// <summary>
     /// The unscaled rectangle in the parent's frame and the map from that frame to the canvas
     /// (canvas = o + k × local), with the opacity.
@@ -117,13 +135,7 @@ public sealed class UIRect : Component
             pr = new Rect(0, 0, size.X, size.Y);
             po = Vector2.Zero; pk = Vector2.One; pa = 1f;
         }
-        var a0 = pr.Min + pr.Size * AnchorMin;
-        var a1 = pr.Min + pr.Size * AnchorMax;
-        var span = a1 - a0;
-        var size2 = span + Size;
-        var pivotPoint = a0 + span * Pivot + Offset;
-        var min = pivotPoint - size2 * Pivot;
-        local = new Rect(min.X, min.Y, size2.X, size2.Y);
+        local = LayOut(pr, out var pivotPoint);
         // The element scales about its pivot inside the parent's frame, then the parent's map applies.
         o = po + pk * (pivotPoint * (Vector2.One - Scale));
         k = pk * Scale;

@@ -16,7 +16,11 @@ public partial class GameplayMenu
         // The launcher below takes the aim keys.
         o.GetComponent<UIRect>()!.FieldKeys = true;
 
-        var left = UIBuild.Rect(o, "Left", new Vector2(122, 250));
+        // The side groups keep to the field's column, so on a landscape window they stay beside the launcher.
+        var column = UIBuild.Rect(o, "Column", Vector2.Zero);
+        column.Stretch();
+        column.MaxAspect = Walls.WidestFieldAspect;
+        var left = UIBuild.Rect(column.SceneObject, "Left", new Vector2(122, 250));
         left.Place(new Vector2(0, 1), new Vector2(122, 250), new Vector2(8, -8));
         var l = left.SceneObject;
         var scoreBox = Box(l, "ScoreBox", new Vector2(122, 78), new Vector2(0, 0));
@@ -38,7 +42,7 @@ public partial class GameplayMenu
         for (int i = 0; i < 3; i++) s[i] = UIBuild.Sprite(starsHolder.SceneObject, "Star" + (i + 1), UIArt.Star, new Vector2(26), StarOff, new Vector2(0, -9));
         var stars = starsHolder.SceneObject.AddComponent<StarsProgress>(st => { st.ProgressBar = bar; st.Star1 = s[0]; st.Star2 = s[1]; st.Star3 = s[2]; });
 
-        var right = UIBuild.Rect(o, "Right", new Vector2(118, 170));
+        var right = UIBuild.Rect(column.SceneObject, "Right", new Vector2(118, 170));
         right.Place(new Vector2(1, 1), new Vector2(118, 170), new Vector2(-8, -8));
         var r = right.SceneObject;
         var pause = IconButton(r, "Pause", UIArt.IconPause, 60, Teal, new Vector2(26, -40));

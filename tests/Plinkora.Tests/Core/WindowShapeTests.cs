@@ -55,6 +55,27 @@ public class WindowShapeTests
         f.AssertClean();
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_run_overlay_keeps_to_the_field_column(int width, int height)
+    {
+        var f = new FieldFixture(GameMode.Levels, width: width, height: height);
+        var column = f.Refs.UI.Gameplay.SceneObject.FindChild("Column")!;
+        var canvas = UICanvas.Size;
+        float half = MathF.Min(canvas.X, canvas.Y * Walls.WidestFieldAspect) / 2f;
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            var r = column.FindChild(side)!.GetComponent<UIRect>()!.WorldRect;
+            Assert.InRange(r.X, canvas.X / 2f - half, canvas.X / 2f + half);
+            Assert.InRange(r.X + r.Width, canvas.X / 2f - half, canvas.X / 2f + half);
+            // Beside the field's edge, not in the middle.
+            Assert.True(MathF.Min(r.X - (canvas.X / 2f - half), canvas.X / 2f + half - (r.X + r.Width)) < 20f, $"{side} at {r}");
+        }
+        f.AssertClean();
+    }
+
     [Fact]
     public void A_shot_fired_sideways_in_a_landscape_window_bounces_off_the_field_wall()
     {
