@@ -50,7 +50,9 @@ public partial class LevelFailedMenu
         Tween.Scale(ScoreGroup.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.5f, Ease.EaseInOutElastic);
         if (level != null)
         {
-            BestScoreText.Text = GameData.GetLevelBestScore(level.Num).ToString(CultureInfo.InvariantCulture);
+            // A level never cleared has no best yet: a dash, not a best of 0.
+            int best = GameData.GetLevelBestScore(level.Num);
+            BestScoreText.Text = best > 0 ? best.ToString(CultureInfo.InvariantCulture) : "–";
             Tween.Scale(BestGroup.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.8f, Ease.EaseInOutElastic);
         }
         TryAgainText.SceneObject.SetActive(true);

@@ -93,6 +93,19 @@ public sealed class LevelFailedTests : IDisposable
         Assert.False(Screen.ShareBtn.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, "–")]
+    [InlineData(740, "740")]
+    public void A_failed_level_shows_its_best_or_a_dash_when_never_cleared(int best, string shown)
+    {
+        f.UseLevel(3);
+        if (best > 0) GameData.SetLevelBestScore(3, best);
+        Lose(50);
+        f.Seconds(1.5f);
+        Assert.Equal(shown, Screen.BestScoreText.Text);
+        Assert.Equal("50", Screen.ScoreText.Text);
+    }
+
     [Fact]
     public void Skipping_unlocks_and_starts_the_next_level_once()
     {
