@@ -51,8 +51,7 @@ public static class Input
     /// <summary>The field's pointer went up this frame.</summary>
     public static bool FieldUp => fieldUp;
     /// <summary>A bot, not the host, drives the field pointer this frame.</summary>
-    public static bool FieldByBot => FieldHand;
-    static bool FieldHand;
+    public static bool FieldByBot { get; private set; }
     /// <summary>Counts the times the field pointer changed hands (bot on or off).</summary>
     public static int FieldHandChanges { get; private set; }
 
@@ -120,10 +119,10 @@ public static class Input
     static void TakeFieldPointer()
     {
         bool byBot = Override != null;
-        if (byBot != FieldHand)
+        if (byBot != FieldByBot)
         {
             // The other hand takes over: a press of the old one is dropped, not released (it fires nothing).
-            FieldHand = byBot;
+            FieldByBot = byBot;
             FieldHandChanges++;
             botHeld = false;
         }
@@ -149,7 +148,7 @@ public static class Input
         Override = null;
         fieldPosition = default;
         fieldHeld = fieldDown = fieldUp = botHeld = false;
-        FieldHand = false;
+        FieldByBot = false;
         FieldHandChanges = 0;
         Acceleration = new Vector3(0, -1, 0);
     }
