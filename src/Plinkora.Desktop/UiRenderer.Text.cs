@@ -22,6 +22,12 @@ sealed unsafe partial class UiRenderer
         public float[] Widths = new float[2];
         public int LineCount;
         public float FinalSize;
+        /// <summary>The outlined line painted once into a picture of its own, and what it was painted from.</summary>
+        public RenderTexture2D Picture;
+        public Texture2D Plain;
+        public PictureLook Painted, LastSeen;
+        public bool HasPicture;
+        public int PictureW, PictureH, LastDrawn;
     }
 
     readonly ConditionalWeakTable<UILabel, LabelLayout> layouts = new();
@@ -58,6 +64,19 @@ sealed unsafe partial class UiRenderer
         var oc = ToRay(label.OutlineColor, alpha);
         var sc = ToRay(label.ShadowColor, alpha);
         float drawSpacing = spacing * k.X;
+        if (outline > 0 && lay.LineCount == 1 && clips.Count == 0 && alpha > 0)
+        {
+            float w0 = lay.Widths[0] * k.Y;
+            float x0 = label.Align switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.X + box.Width - w0,
+                _ => box.X + (box.Width - w0) * 0.5f,
+            };
+            var look = new PictureLook(label.Version, s, drawSpacing, outline, shadow, label.Bold, w0,
+                Pack(ToRay(label.Color, 1f)), Pack(ToRay(label.OutlineColor, 1f)), Pack(ToRay(label.ShadowColor, 1f)));
+            if (DrawPicture(lay, look, f, new Vector2(MathF.Round(x0), MathF.Round(y)), alpha)) return;
+        }
         for (int i = 0; i < lay.LineCount; i++, y += lineH)
         {
             float w = lay.Widths[i] * k.Y;
@@ -68,13 +87,19 @@ sealed unsafe partial class UiRenderer
                 _ => box.X + (box.Width - w) * 0.5f,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            fixed (byte* p = lay.Lines[i])
-            {
-                if (shadow != Vector2.Zero) Raylib.DrawTextEx(f, (sbyte*)p, at + shadow + new Vector2(0, outline * 0.5f), s, drawSpacing, sc);
-                if (outline > 0)
-                    foreach (var d in outlineDirs) Raylib.DrawTextEx(f, (sbyte*)p, at + d * outline, s, drawSpacing, oc);
-                Raylib.DrawTextEx(f, (sbyte*)p, at, s, drawSpacing, color);
-            }
+            DrawGlyphs(f, lay.Lines[i], at, s, drawSpacing, shadow, outline, sc, oc, color);
+        }
+    }
+
+    /// <summary>A line of text with its drop shadow and its outline (eight copies around it) under it.</summary>
+    static void DrawGlyphs(Font f, byte[] line, Vector2 at, float s, float spacing, Vector2 shadow, float outline, RColor sc, RColor oc, RColor color)
+    {
+        fixed (byte* p = line)
+        {
+            if (shadow != Vector2.Zero) Raylib.DrawTextEx(f, (sbyte*)p, at + shadow + new Vector2(0, outline * 0.5f), s, spacing, sc);
+            if (outline > 0)
+                foreach (var d in outlineDirs) Raylib.DrawTextEx(f, (sbyte*)p, at + d * outline, s, spacing, oc);
+            Raylib.DrawTextEx(f, (sbyte*)p, at, s, spacing, color);
         }
     }
 
