@@ -16,6 +16,7 @@ sealed unsafe partial class UiRenderer
 
     readonly List<LabelLayout> pictured = new();
     int frame;
+    bool paintedThisFrame;
 
     static uint Pack(RColor c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
     static RColor Unpack(uint v) => new((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
@@ -31,7 +32,9 @@ sealed unsafe partial class UiRenderer
         lay.LastSeen = look;
         if (!lay.HasPicture || look != lay.Painted)
         {
-            if (!settled || !Paint(lay, look, f)) return false;
+            // Painting waits for the renderer: one picture a frame at most, the others a frame later.
+            if (!settled || paintedThisFrame || !Paint(lay, look, f)) return false;
+            paintedThisFrame = true;
         }
         lay.LastDrawn = frame;
         int pad = Pad(look);
@@ -87,6 +90,7 @@ sealed unsafe partial class UiRenderer
     void SweepPictures()
     {
         frame++;
+        paintedThisFrame = false;
         if (frame % 60 != 0) return;
         for (int i = pictured.Count - 1; i >= 0; i--)
         {
