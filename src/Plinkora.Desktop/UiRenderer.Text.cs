@@ -13,12 +13,21 @@ sealed unsafe partial class UiRenderer
 
     sealed class LabelLayout
     {
-        public string? Text;
+        /// <summary>The label's text version laid out (-1: none yet).</summary>
+        public int Version = -1;
         public float BoxW, BoxH, Size, Spacing, LineHeight;
         public bool Wrap, Shrink, Bold;
-        public readonly List<byte[]> Lines = new();
-        public readonly List<float> Widths = new();
+        /// <summary>NUL-terminated UTF-8 lines, reused from one text to the next (a counter makes no garbage).</summary>
+        public byte[][] Lines = new byte[2][];
+        public float[] Widths = new float[2];
+        public int LineCount;
         public float FinalSize;
+        /// <summary>The outlined line painted once into a picture of its own, and what it was painted from.</summary>
+        public RenderTexture2D Picture;
+        public Texture2D Plain;
+        public PictureLook Painted, LastSeen;
+        public bool HasPicture;
+        public int PictureW, PictureH, LastDrawn;
     }
 
     readonly ConditionalWeakTable<UILabel, LabelLayout> layouts = new();
@@ -30,7 +39,7 @@ sealed unsafe partial class UiRenderer
 
     void DrawLabel(UILabel label, Rect world, Vector2 k, float alpha)
     {
-        if (string.IsNullOrEmpty(label.Text) || k.X < 0.02f || k.Y < 0.02f) return;
+        if (label.Chars.IsEmpty || k.X < 0.02f || k.Y < 0.02f) return;
         var box = ToWindow(world);
         if (label.FontSize * px * k.Y < 1f) return;
         // Lines are broken and fitted at the label's own scale, so a label in a springing panel is
@@ -40,14 +49,14 @@ sealed unsafe partial class UiRenderer
         float spacing = label.Spacing * px;
         var f = label.Bold ? bold : font;
         var lay = layouts.GetValue(label, static _ => new LabelLayout());
-        if (lay.Text != label.Text || MathF.Abs(lay.BoxW - unscaled.Width) > 0.5f || MathF.Abs(lay.BoxH - unscaled.Height) > 0.5f
+        if (lay.Version != label.Version || MathF.Abs(lay.BoxW - unscaled.Width) > 0.5f || MathF.Abs(lay.BoxH - unscaled.Height) > 0.5f
             || MathF.Abs(lay.Size - size) > 0.05f || lay.Spacing != spacing || lay.Wrap != label.Wrap || lay.Shrink != label.ShrinkToFit
             || lay.Bold != label.Bold || lay.LineHeight != label.LineHeight)
             Layout(lay, label, f, unscaled, size, spacing);
 
         float s = lay.FinalSize * k.Y;
         float lineH = s * label.LineHeight;
-        float total = lineH * lay.Lines.Count;
+        float total = lineH * lay.LineCount;
         float y = box.Y + (box.Height - total) * Math.Clamp(label.VerticalAlign, 0f, 1f) + (lineH - s) * 0.5f;
         float outline = label.Outline > 0 ? MathF.Max(1f, label.Outline * px * k.Y) : 0f;
         var shadow = label.Shadow * px * k.Y;
@@ -55,7 +64,20 @@ sealed unsafe partial class UiRenderer
         var oc = ToRay(label.OutlineColor, alpha);
         var sc = ToRay(label.ShadowColor, alpha);
         float drawSpacing = spacing * k.X;
-        for (int i = 0; i < lay.Lines.Count; i++, y += lineH)
+        if (outline > 0 && lay.LineCount == 1 && clips.Count == 0 && alpha > 0)
+        {
+            float w0 = lay.Widths[0] * k.Y;
+            float x0 = label.Align switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.X + box.Width - w0,
+                _ => box.X + (box.Width - w0) * 0.5f,
+            };
+            var look = new PictureLook(label.Version, s, drawSpacing, outline, shadow, label.Bold, w0,
+                Pack(ToRay(label.Color, 1f)), Pack(ToRay(label.OutlineColor, 1f)), Pack(ToRay(label.ShadowColor, 1f)));
+            if (DrawPicture(lay, look, f, new Vector2(MathF.Round(x0), MathF.Round(y)), alpha)) return;
+        }
+        for (int i = 0; i < lay.LineCount; i++, y += lineH)
         {
             float w = lay.Widths[i] * k.Y;
             float x = label.Align switch
@@ -65,27 +87,33 @@ sealed unsafe partial class UiRenderer
                 _ => box.X + (box.Width - w) * 0.5f,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            fixed (byte* p = lay.Lines[i])
-            {
-                if (shadow != Vector2.Zero) Raylib.DrawTextEx(f, (sbyte*)p, at + shadow + new Vector2(0, outline * 0.5f), s, drawSpacing, sc);
-                if (outline > 0)
-                    foreach (var d in outlineDirs) Raylib.DrawTextEx(f, (sbyte*)p, at + d * outline, s, drawSpacing, oc);
-                Raylib.DrawTextEx(f, (sbyte*)p, at, s, drawSpacing, color);
-            }
+            DrawGlyphs(f, lay.Lines[i], at, s, drawSpacing, shadow, outline, sc, oc, color);
+        }
+    }
+
+    /// <summary>A line of text with its drop shadow and its outline (eight copies around it) under it.</summary>
+    static void DrawGlyphs(Font f, byte[] line, Vector2 at, float s, float spacing, Vector2 shadow, float outline, RColor sc, RColor oc, RColor color)
+    {
+        fixed (byte* p = line)
+        {
+            if (shadow != Vector2.Zero) Raylib.DrawTextEx(f, (sbyte*)p, at + shadow + new Vector2(0, outline * 0.5f), s, spacing, sc);
+            if (outline > 0)
+                foreach (var d in outlineDirs) Raylib.DrawTextEx(f, (sbyte*)p, at + d * outline, s, spacing, oc);
+            Raylib.DrawTextEx(f, (sbyte*)p, at, s, spacing, color);
         }
     }
 
     void Layout(LabelLayout lay, UILabel label, Font f, Rectangle box, float size, float spacing)
     {
-        lay.Text = label.Text; lay.BoxW = box.Width; lay.BoxH = box.Height; lay.Size = size; lay.Spacing = spacing;
+        lay.Version = label.Version; lay.BoxW = box.Width; lay.BoxH = box.Height; lay.Size = size; lay.Spacing = spacing;
         lay.Wrap = label.Wrap; lay.Shrink = label.ShrinkToFit; lay.Bold = label.Bold; lay.LineHeight = label.LineHeight;
         float s = size;
         for (int attempt = 0; attempt < 12; attempt++)
         {
-            Break(lay, label.Text, f, s, spacing, label.Wrap ? box.Width : float.MaxValue);
+            Break(lay, label, f, s, spacing, label.Wrap ? box.Width : float.MaxValue);
             float widest = 0;
-            foreach (var w in lay.Widths) widest = MathF.Max(widest, w);
-            float height = s * label.LineHeight * lay.Lines.Count;
+            for (int i = 0; i < lay.LineCount; i++) widest = MathF.Max(widest, lay.Widths[i]);
+            float height = s * label.LineHeight * lay.LineCount;
             if (!label.ShrinkToFit || (widest <= box.Width + 0.5f && height <= box.Height * 1.05f + 0.5f)) break;
             float by = MathF.Min(widest > 0 ? box.Width / widest : 1f, height > 0 ? box.Height * 1.05f / height : 1f);
             // Wrapped text reflows as it shrinks, so it goes down in small steps.
@@ -95,13 +123,23 @@ sealed unsafe partial class UiRenderer
         lay.FinalSize = s;
     }
 
-    void Break(LabelLayout lay, string text, Font f, float size, float spacing, float maxWidth)
+    void Break(LabelLayout lay, UILabel label, Font f, float size, float spacing, float maxWidth)
     {
-        lay.Lines.Clear();
-        lay.Widths.Clear();
-        foreach (var paragraph in text.Split('\n'))
+        lay.LineCount = 0;
+        if (maxWidth == float.MaxValue)
         {
-            if (maxWidth == float.MaxValue) { AddLine(lay, paragraph, f, size, spacing); continue; }
+            // Unwrapped lines straight from the label's characters: no string is made.
+            var rest = label.Chars;
+            while (true)
+            {
+                int nl = rest.IndexOf('\n');
+                AddLine(lay, nl < 0 ? rest : rest[..nl], f, size, spacing);
+                if (nl < 0) return;
+                rest = rest[(nl + 1)..];
+            }
+        }
+        foreach (var paragraph in label.Text.Split('\n'))
+        {
             words.Clear();
             words.AddRange(paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries));
             var line = new StringBuilder();
@@ -120,11 +158,20 @@ sealed unsafe partial class UiRenderer
         }
     }
 
-    void AddLine(LabelLayout lay, string line, Font f, float size, float spacing)
+    void AddLine(LabelLayout lay, ReadOnlySpan<char> line, Font f, float size, float spacing)
     {
-        var bytes = Utf8(line);
-        lay.Lines.Add(bytes);
-        fixed (byte* p = bytes) lay.Widths.Add(Raylib.MeasureTextEx(f, (sbyte*)p, size, spacing).X);
+        int i = lay.LineCount++;
+        if (i == lay.Lines.Length)
+        {
+            Array.Resize(ref lay.Lines, i * 2);
+            Array.Resize(ref lay.Widths, i * 2);
+        }
+        int n = Encoding.UTF8.GetByteCount(line);
+        ref var bytes = ref lay.Lines[i];
+        if (bytes == null || bytes.Length < n + 1) bytes = new byte[Math.Max(16, n + 9)];
+        Encoding.UTF8.GetBytes(line, bytes);
+        bytes[n] = 0;
+        fixed (byte* p = bytes) lay.Widths[i] = Raylib.MeasureTextEx(f, (sbyte*)p, size, spacing).X;
     }
 
     static float Measure(Font f, string s, float size, float spacing)

@@ -35,6 +35,7 @@ sealed unsafe partial class UiRenderer : IDisposable
 
     public void Draw(Scene scene)
     {
+        SweepPictures();
         canvases.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
@@ -274,6 +275,7 @@ sealed unsafe partial class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        DisposePictures();
         atlas.Dispose();
     }
 }

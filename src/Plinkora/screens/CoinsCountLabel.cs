@@ -16,6 +16,6 @@ public sealed class CoinsCountLabel : Component
     {
         if (CountText == null || count == shown) return;
         shown = count;
-        CountText.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CountText.SetNumber(count);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace PK_Engine;
@@ -80,7 +79,7 @@ public partial class GameplayMenu : Menu
     /// <summary>Shows <paramref name="s"/> as the score at once, the field's score with it, and the mode's best or balls.</summary>
     public void ResetScore(int s)
     {
-        ScoreText.Text = Num(s);
+        ScoreText.SetNumber(s);
         Balls.Score = s;
         currScore = s;
         AddedScoreText.LabelText = "";
@@ -129,7 +128,7 @@ public partial class GameplayMenu : Menu
     void Gun_BallsCountChanged(int count)
     {
         if (Balls.Mode != GameMode.Levels) return;
-        BallsCountText.Text = Num(count);
+        BallsCountText.SetNumber(count);
         // Balls bought after running low turn the counter back from red.
         BallsCountText.Color = count <= 7 ? ScreenKit.Red : ScreenKit.Yellow;
     }
@@ -156,7 +155,7 @@ public partial class GameplayMenu : Menu
             Count(from, to, f);
             yield return Wait.Frame;
         }
-        ScoreText.Text = Num(to);
+        ScoreText.SetNumber(to);
         currScore = to;
         ShowBest(currScore);
         Stars.UpdateScore(currScore);
@@ -167,7 +166,7 @@ public partial class GameplayMenu : Menu
     void Count(int from, int to, float f)
     {
         currScore = (int)(from + (to - from) * f);
-        ScoreText.Text = Num(currScore);
+        ScoreText.SetNumber(currScore);
         ShowBest(currScore);
     }
 
@@ -179,7 +178,7 @@ public partial class GameplayMenu : Menu
         int best = Math.Max(score, storedBest);
         if (best == shownBest) return;
         shownBest = best;
-        BestScoreText.Text = Num(best);
+        BestScoreText.SetNumber(best);
     }
 
     public void OnGetBonusPressed()
@@ -214,9 +213,4 @@ public partial class GameplayMenu : Menu
         }
         if (ui.Info.Active) ui.Info.Hide();
     }
-
-    static readonly string[] small = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    /// <summary>A score as text; the small numbers of the moves counter come from a table.</summary>
-    static string Num(int n) => (uint)n < (uint)small.Length ? small[n] : n.ToString(CultureInfo.InvariantCulture);
 }

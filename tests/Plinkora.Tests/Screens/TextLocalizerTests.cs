@@ -60,6 +60,34 @@ public class TextLocalizerTests : DataTest
     }
 
     [Fact]
+    public void Numbers_on_a_real_label_are_kept_across_a_language_change_without_garbage()
+    {
+        GameData.Language = SystemLanguage.English;
+        var o = Scene.CreateObject("Combo");
+        var label = o.AddComponent<UILabel>();
+        var text = o.AddComponent<TextLocalizer>(t => t.Id = "Gameplay.AddedCombo");
+        Host.Step();
+        text.SetText(50, 3);
+        Assert.Equal("+50 X 3", label.Text);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) text.SetText(10 + i, 2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("+109 X 2", label.Text);
+
+        text.SetText(8, 4);
+        GameData.Language = SystemLanguage.Russian;
+        Assert.Equal("+8 X 4", label.Text);
+
+        var level = Scene.CreateObject("Level").AddComponent<UILabel>();
+        var levelText = level.SceneObject.AddComponent<TextLocalizer>(t => t.Id = "Gameplay.Level");
+        Host.Step();
+        levelText.SetText(7);
+        Assert.Equal("Уровень 7", level.Text);
+        GameData.Language = SystemLanguage.English;
+        Assert.Equal("Level 7", level.Text);
+    }
+
+    [Fact]
     public void Hidden_and_never_shown_labels_show_the_new_language_when_they_appear()
     {
         GameData.Language = SystemLanguage.English;

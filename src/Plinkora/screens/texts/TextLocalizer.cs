@@ -21,6 +21,9 @@ public sealed partial class TextLocalizer : Component
     readonly Dictionary<SystemLanguage, string> localesDic = new();
     bool inited, subscribed;
     object? argument, argument2;
+    // Whole-number arguments are kept unboxed: a counter's label then formats them without garbage.
+    long number, number2;
+    bool numeric;
     int argumentCount;
     string? id;
     SystemLanguage shownLanguage;
@@ -129,7 +132,7 @@ public sealed partial class TextLocalizer : Component
         if (!inited) { Init(); return; }
         FormatedText = localesDic.TryGetValue(language, out var text) ? text : English;
         shownLanguage = language;
-        LabelText = argumentCount == 0 ? FormatedText : Format();
+        Show();
         Localized = true;
     }
 
@@ -146,7 +149,30 @@ public sealed partial class TextLocalizer : Component
         argument = num;
         argument2 = null;
         argumentCount = 1;
+        numeric = false;
         LabelText = GetFormatedText(num);
+    }
+
+    /// <summary>As <see cref="SetText(object)"/> for a whole number, formatted into the label without a new string.</summary>
+    public void SetText(long num)
+    {
+        if (!inited) Init();
+        number = num;
+        number2 = 0;
+        argumentCount = 1;
+        numeric = true;
+        Show();
+    }
+
+    /// <summary>As <see cref="SetText(object, object)"/> for two whole numbers, without a new string.</summary>
+    public void SetText(long first, long second)
+    {
+        if (!inited) Init();
+        number = first;
+        number2 = second;
+        argumentCount = 2;
+        numeric = true;
+        Show();
     }
 
     /// <summary>Shows a text of two placeholders ("+{0} X {1}") with both arguments, kept like <see cref="SetText(object)"/>'s.</summary>
@@ -156,13 +182,27 @@ public sealed partial class TextLocalizer : Component
         argument = first;
         argument2 = second;
         argumentCount = 2;
+        numeric = false;
         LabelText = Format();
+    }
+
+    /// <summary>The current language's text with the kept arguments, on the label.</summary>
+    void Show()
+    {
+        if (argumentCount == 0) { LabelText = FormatedText; return; }
+        if (!numeric || label == null) { LabelText = Format(); return; }
+        try { label.SetFormat(FormatedText, number, argumentCount == 2 ? number2 : 0); }
+        catch (FormatException)
+        {
+            Log.Warning($"The text \"{FormatedText}\" of {Name} is not a valid format; shown as it stands.");
+            label.Text = FormatedText;
+        }
     }
 
     /// <summary>The current text with <paramref name="num"/> in place of "{0}"; empty when the text is empty.</summary>
     public string GetFormatedText(object num) => FormatWith(num, null);
 
-    string Format() => FormatWith(argument, argument2);
+    string Format() => numeric ? FormatWith(number, argumentCount == 2 ? number2 : null) : FormatWith(argument, argument2);
 
     string FormatWith(object? first, object? second)
     {
