@@ -112,7 +112,7 @@ public partial class Balls
                 break;
             case GameMode.Adventure:
                 AdManager.i?.ShowInterstitial(0.1f);
-                StartRoutine(LoadNextRandomLevelRoutine(1f));
+                RunRoutine(LoadNextRandomLevelRoutine(1f));
                 break;
         }
     }

@@ -123,7 +123,7 @@ public partial class GameplayMenu : Menu
     void GameManager_ScoreAdded(int score, int combo)
     {
         if (!IsActiveAndEnabled) return;
-        StartRoutine(AddScoreRoutine(score, combo));
+        RunRoutine(AddScoreRoutine(score, combo));
     }
 
     void Gun_BallsCountChanged(int count)
