@@ -20,6 +20,11 @@ public sealed class SceneObject
     public Scene Scene { get; }
     public bool IsDestroyed { get; private set; }
     public bool DontDestroyOnLoad { get; internal set; }
+    /// <summary>
+    /// For a pooled piece hung on another object: when its parent is destroyed while it is active, it
+    /// moves, switched off, under this object instead of being destroyed with it, so its pool can take it back.
+    /// </summary>
+    public SceneObject? Foster { get; set; }
 
     Vector3 localPosition, localScale = Vector3.One;
     float localRotation;
@@ -300,6 +305,7 @@ public sealed class SceneObject
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var ch = children[i];
+            if (ch.Foster is { IsDestroyed: false } && active && ch.activeSelf) { ch.MoveToFoster(); continue; }
             ch.DestroyTree(active && ch.activeSelf);
         }
         for (int i = 0; i < components.Count; i++)
@@ -308,6 +314,15 @@ public sealed class SceneObject
             if (!c.IsDestroyed) c.DestroyNow(active);
         }
         IsDestroyed = true;
+    }
+
+    // Switched off, then off its destroyed parent: its components see an ordinary disable.
+    void MoveToFoster()
+    {
+        var to = Foster!;
+        SetActive(false);
+        Foster = null;
+        SetParent(to, keepWorldPosition: false);
     }
 
     /// <summary>Destroys the object when the current frame ends.</summary>

@@ -48,12 +48,38 @@ public partial class Effect
         parking = true;
         SceneObject.SetActive(false);
         parking = false;
+        // A copy hung on a ball waits off it, or the ball's removal would take it.
+        var o = SceneObject;
+        if (o.Foster is { IsDestroyed: false } home)
+        {
+            o.Foster = null;
+            o.SetParent(home, keepWorldPosition: false);
+        }
+        parked = true;
+        Pool!.Park(this);
+    }
+
+    bool parked;
+
+    /// <summary>Ends a pooled copy now and parks it (a parked one stays parked); false for a copy that is not pooled.</summary>
+    internal bool Recall()
+    {
+        if (Pool == null) return false;
+        if (!parked) Park();
+        return true;
+    }
+
+    void ParkFostered()
+    {
+        parkAt = -1f;
+        parked = true;
         Pool!.Park(this);
     }
 
     /// <summary>A parked copy goes back to its state before its first emission.</summary>
     internal void Rewind()
     {
+        parked = false;
         ball = null;
         emitted = false;
         particlesStarted = false;
