@@ -21,8 +21,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     public bool DontDestroyOnLoad { get; internal set; }
     /// <summary>
-    /// For a pooled piece hung on another object: when its parent is destroyed while it is active, it
-    /// moves, switched off, under this object instead of being destroyed with it, so its pool can take it back.
+    /// For a pooled piece hung on another object: when its parent is destroyed while the piece is
+    /// playing, it moves, switched off, under this object instead of being destroyed with it, so its pool
+    /// can take it back (see <see cref="MoveToFoster"/>).
     /// </summary>
     public SceneObject? Foster { get; set; }
 
@@ -316,13 +317,19 @@ public sealed class SceneObject
         IsDestroyed = true;
     }
 
-    // Switched off, then off its destroyed parent: its components see an ordinary disable.
-    void MoveToFoster()
+    /// <summary>
+    /// Switches the object off, then moves it under <see cref="Foster"/> (nothing to do without one): its
+    /// components see an ordinary disable. A switched-off piece is nothing the physics follows, so the move
+    /// is not counted as a moved transform (which would make the next step sync every body).
+    /// </summary>
+    public void MoveToFoster()
     {
-        var to = Foster!;
+        if (Foster is not { IsDestroyed: false } to || IsDestroyed) return;
         SetActive(false);
         Foster = null;
-        SetParent(to, keepWorldPosition: false);
+        if (parent != null) parent.children.Remove(this); else Scene.roots.Remove(this);
+        parent = to;
+        to.children.Add(this);
     }
 
     /// <summary>Destroys the object when the current frame ends.</summary>

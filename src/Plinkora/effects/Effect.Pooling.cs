@@ -48,13 +48,8 @@ public partial class Effect
         parking = true;
         SceneObject.SetActive(false);
         parking = false;
-        // A copy hung on a ball waits off it, or the ball's removal would take it.
-        var o = SceneObject;
-        if (o.Foster is { IsDestroyed: false } home)
-        {
-            o.Foster = null;
-            o.SetParent(home, keepWorldPosition: false);
-        }
+        // A copy hung on a ball waits on it (it is lost if the ball goes before it is taken again): moving
+        // it now, in play, changes when the physics syncs its bodies, and so how a recorded game plays.
         parked = true;
         Pool!.Park(this);
     }
@@ -66,6 +61,8 @@ public partial class Effect
     {
         if (Pool == null) return false;
         if (!parked) Park();
+        // Off a ball that is about to go with the field.
+        SceneObject.MoveToFoster();
         return true;
     }
 
