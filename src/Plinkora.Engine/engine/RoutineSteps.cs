@@ -19,7 +19,7 @@ public abstract class RoutineSteps : IEnumerator<Wait>
     /// <summary>Does step <paramref name="n"/> (from 0); returns false when the routine ends there.</summary>
     protected abstract bool Step(int n, out Wait wait);
 
-    /// <summary>The routine was stopped before its end (its object went, or it was stopped by hand).</summary>
+    /// <summary>The routine was stopped before its end (its object went, it was stopped by hand, or a step threw).</summary>
     protected virtual void Stopped() { }
 
     /// <summary>Called from <see cref="Step"/>: the same step runs again after the wait (a loop).</summary>
@@ -52,7 +52,13 @@ public abstract class RoutineSteps : IEnumerator<Wait>
         int n = step++;
         bool more;
         try { more = Step(n, out current); }
-        catch { step = -1; throw; }
+        catch
+        {
+            // As an iterator's finally runs when it throws.
+            step = -1;
+            Stopped();
+            throw;
+        }
         if (!more) step = -1;
         return more;
     }
