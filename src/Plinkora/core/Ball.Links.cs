@@ -176,10 +176,33 @@ public partial class Ball
 
     public IEnumerator<Wait> CheckChainRoutine(float delay)
     {
-        yield return Wait.Seconds(delay);
-        if (Destroying || !SceneObject.ActiveInHierarchy) yield break;
-        var chain = GetBallsChain();
-        if (chain.Count >= 3) Balls.i?.DestroyChain(chain);
+        // Every same-colour touch asks for one, so a ball may have a few waiting: they are kept.
+        var steps = RoutineSteps.IdleOf(chainChecks ??= new List<ChainCheckSteps>(2));
+        if (steps == null) chainChecks.Add(steps = new ChainCheckSteps(this));
+        return steps.Run(delay);
+    }
+
+    List<ChainCheckSteps>? chainChecks;
+
+    sealed class ChainCheckSteps(Ball ball) : RoutineSteps
+    {
+        float delay;
+
+        public IEnumerator<Wait> Run(float delay)
+        {
+            this.delay = delay;
+            return Begin();
+        }
+
+        protected override bool Step(int n, out Wait wait)
+        {
+            wait = Wait.Seconds(delay);
+            if (n == 0) return true;
+            if (ball.Destroying || !ball.SceneObject.ActiveInHierarchy) return false;
+            var chain = ball.GetBallsChain();
+            if (chain.Count >= 3) Balls.i?.DestroyChain(chain);
+            return false;
+        }
     }
 
     /// <summary>The ball through which this one hangs from the top, or null for a loose ball.</summary>
