@@ -48,8 +48,9 @@ public partial class Effect
         parking = true;
         SceneObject.SetActive(false);
         parking = false;
-        // A copy hung on a ball waits on it (it is lost if the ball goes before it is taken again): moving
-        // it now, in play, changes when the physics syncs its bodies, and so how a recorded game plays.
+        // A copy hung on a ball waits on it, and is lost if the ball goes before it is taken again. Keeping
+        // it would change which copy a later burst takes, so the order of the cosmetic random draws,
+        // which the camera shake and so the aim of a recorded game follow.
         parked = true;
         Pool!.Park(this);
     }
