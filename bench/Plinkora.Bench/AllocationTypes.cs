@@ -56,6 +56,17 @@ public sealed class AllocationTypes : EventListener
         if (!counting || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
         int at = e.PayloadNames!.IndexOf("TypeName");
         var type = at >= 0 ? e.Payload[at] as string ?? "?" : "?";
+        // Iterators and closures are named only by their method: add the class they belong to.
+        int id = e.PayloadNames.IndexOf("TypeID");
+        if (id >= 0 && type.StartsWith('<') && e.Payload[id] is IntPtr handle && handle != IntPtr.Zero)
+        {
+            try
+            {
+                var t = Type.GetTypeFromHandle(RuntimeTypeHandle.FromIntPtr(handle));
+                if (t?.DeclaringType != null) type = t.DeclaringType.Name + "." + type;
+            }
+            catch (ArgumentException) { }
+        }
         lock (samples) samples[type] = samples.GetValueOrDefault(type) + 1;
     }
 }

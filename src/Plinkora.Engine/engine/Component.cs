@@ -70,6 +70,8 @@ public abstract class Component
     /// </summary>
     public void RunRoutine(IEnumerator<Wait> body) => SceneObject.Scene.Routines.Run(this, body);
     public void StopRoutine(Routine? routine) => routine?.Stop();
+    /// <summary>Stops this component's routine that runs <paramref name="body"/> (one started without a handle).</summary>
+    public void StopRoutine(IEnumerator<Wait> body) => SceneObject.Scene.Routines.Stop(this, body);
     public void StopAllRoutines() => SceneObject.Scene.Routines.StopAll(this);
 
     /// <summary>Destroys this component now (the object stays).</summary>

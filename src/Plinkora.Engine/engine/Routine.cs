@@ -89,6 +89,16 @@ internal sealed class RoutineRunner
         Step(r);
     }
 
+    /// <summary>Stops the routine of <paramref name="owner"/> that runs <paramref name="body"/>, if one does.</summary>
+    public void Stop(Component owner, IEnumerator<Wait> body)
+    {
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.Owner == owner && r.Body == body && !r.IsDone) { r.Stop(); return; }
+        }
+    }
+
     public void StopAll(Component owner)
     {
         for (int i = 0; i < routines.Count; i++)

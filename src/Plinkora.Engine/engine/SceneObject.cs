@@ -20,6 +20,12 @@ public sealed class SceneObject
     public Scene Scene { get; }
     public bool IsDestroyed { get; private set; }
     public bool DontDestroyOnLoad { get; internal set; }
+    /// <summary>
+    /// For a pooled piece hung on another object: when its parent is destroyed while the piece is
+    /// playing, it moves, switched off, under this object instead of being destroyed with it, so its pool
+    /// can take it back (see <see cref="MoveToFoster"/>).
+    /// </summary>
+    public SceneObject? Foster { get; set; }
 
     Vector3 localPosition, localScale = Vector3.One;
     float localRotation;
@@ -300,6 +306,7 @@ public sealed class SceneObject
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var ch = children[i];
+            if (ch.Foster is { IsDestroyed: false } && active && ch.activeSelf) { ch.MoveToFoster(); continue; }
             ch.DestroyTree(active && ch.activeSelf);
         }
         for (int i = 0; i < components.Count; i++)
@@ -308,6 +315,21 @@ public sealed class SceneObject
             if (!c.IsDestroyed) c.DestroyNow(active);
         }
         IsDestroyed = true;
+    }
+
+    /// <summary>
+    /// Switches the object off, then moves it under <see cref="Foster"/> (nothing to do without one): its
+    /// components see an ordinary disable. A switched-off piece is nothing the physics follows, so the move
+    /// is not counted as a moved transform (which would make the next step sync every body).
+    /// </summary>
+    public void MoveToFoster()
+    {
+        if (Foster is not { IsDestroyed: false } to || IsDestroyed) return;
+        SetActive(false);
+        Foster = null;
+        if (parent != null) parent.children.Remove(this); else Scene.roots.Remove(this);
+        parent = to;
+        to.children.Add(this);
     }
 
     /// <summary>Destroys the object when the current frame ends.</summary>

@@ -39,6 +39,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         setKind = setCmd.Parameters.Add("$kind", SqliteType.Integer);
         // The value column has no type: each value keeps the storage class it was bound with.
         setValue = setCmd.Parameters.AddWithValue("$value", DBNull.Value);
+        PrepareNumbers();
     }
 
     SqliteCommand Command(string sql, out SqliteParameter key)
@@ -49,17 +50,11 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         return cmd;
     }
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        object? v = Read(key, PrefKind.Int);
-        return v is long l ? unchecked((int)l) : defaultValue;
-    }
+    public int GetInt(string key, int defaultValue = 0) =>
+        ReadNumber(key, PrefKind.Int, out long l, out _) ? unchecked((int)l) : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        object? v = Read(key, PrefKind.Float);
-        return v is double d ? (float)d : v is long l ? l : defaultValue;
-    }
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        ReadNumber(key, PrefKind.Float, out _, out double d) ? (float)d : defaultValue;
 
     public string GetString(string key, string defaultValue = "")
     {
@@ -69,8 +64,8 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
 
     public event Action<string?>? Changed;
 
-    public void SetInt(string key, int value) => Write(key, PrefKind.Int, (long)value);
-    public void SetFloat(string key, float value) => Write(key, PrefKind.Float, (double)value);
+    public void SetInt(string key, int value) => WriteNumber(key, PrefKind.Int, value, 0);
+    public void SetFloat(string key, float value) => WriteNumber(key, PrefKind.Float, 0, value);
     public void SetString(string key, string value) => Write(key, PrefKind.String, value ?? "");
 
     public bool HasKey(string key)
@@ -204,10 +199,19 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         lock (connection)
         {
             if (disposed) return;
+            if (checkpoint != null)
+            {
+                int rc;
+                while ((rc = Step(checkpoint)) == SQLitePCL.raw.SQLITE_ROW) { }
+                var failed = rc == SQLitePCL.raw.SQLITE_DONE ? null : Error(rc);
+                SQLitePCL.raw.sqlite3_reset(checkpoint);
+                if (failed != null) Failed("flush", "(all)", failed);
+                return;
+            }
             try
             {
                 using var cmd = connection.CreateCommand();
-                cmd.CommandText = "PRAGMA wal_checkpoint(FULL)";
+                cmd.CommandText = CheckpointSql;
                 cmd.ExecuteNonQuery();
             }
             catch (SqliteException ex) { Failed("flush", "(all)", ex); }
@@ -220,6 +224,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         {
             if (disposed) return;
             disposed = true;
+            FinalizeNumbers();
             getCmd.Dispose(); setCmd.Dispose(); hasCmd.Dispose(); deleteCmd.Dispose(); deleteAllCmd.Dispose();
             connection.Dispose();
         }

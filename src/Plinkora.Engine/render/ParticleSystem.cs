@@ -17,7 +17,8 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    // Sized on first emission to the burst, so a one-particle flash does not carry a big pool.
+    // Sized when the system wakes to what its settings can have alive at once (a one-particle flash
+    // carries one), so playing it allocates nothing; emitting more by hand grows it.
     Particle[] particles = Array.Empty<Particle>();
     int count;
     float emitAccumulator, playTime;
@@ -80,6 +81,23 @@ public sealed class ParticleSystem : Component
         set { if (value > particles.Length) Array.Resize(ref particles, value); }
     }
 
+    /// <summary>The most particles its settings keep alive at once: the burst (at least one), and what the rate emits over a lifetime.</summary>
+    public int PeakCount
+    {
+        get
+        {
+            // At least one: a system with neither burst nor rate is emitted by hand, a particle at a time.
+            int peak = Math.Max(1, Burst);
+            // A frame may add one particle more than the rate while an older one lives out its last frame.
+            if (RateOverTime > 0) peak += (int)MathF.Ceiling(RateOverTime * MathF.Max(LifetimeMin, LifetimeMax)) + 2;
+            return Math.Min(peak, MaxParticles);
+        }
+    }
+
+    const int MaxParticles = 4096;
+
+    protected override void Awake() => Capacity = PeakCount;
+
     protected override void OnEnable()
     {
         if (PlayOnAwake && EmittedTotal == 0) Play();
@@ -129,8 +147,8 @@ public sealed class ParticleSystem : Component
     {
         if (count == particles.Length)
         {
-            if (particles.Length >= 4096) return;
-            Array.Resize(ref particles, Math.Max(Math.Max(8, Burst), particles.Length * 2));
+            if (particles.Length >= MaxParticles) return;
+            Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(Math.Max(8, Burst), particles.Length * 2)));
         }
         var origin = SceneObject.Position;
         ref var p = ref particles[count++];

@@ -9,6 +9,7 @@ public enum TweenProperty { Scale, Offset, Alpha }
 /// A change of an interface element's scale, offset or alpha over time, after a delay, along an
 /// ease. Tweens run in real time, so a paused game (time scale 0) still animates its screens.
 /// Starting a tween on an element's property replaces the one already running on it.
+/// A finished or stopped tween is used again for a later one: keep a tween only while it runs.
 /// </summary>
 /// <example><code>
 /// Tween.Scale(panel, Vector2.Zero, Vector2.One, 0.5f, ease: Ease.Spring);   // pop in
@@ -16,26 +17,39 @@ public enum TweenProperty { Scale, Offset, Alpha }
 /// </code></example>
 public sealed class Tween
 {
-    public UIRect Target { get; }
-    public TweenProperty Property { get; }
-    public Vector2 From { get; }
-    public Vector2 To { get; }
+    public UIRect Target { get; private set; } = null!;
+    public TweenProperty Property { get; private set; }
+    public Vector2 From { get; private set; }
+    public Vector2 To { get; private set; }
     /// <summary>Seconds, real time.</summary>
-    public float Duration { get; }
-    public float Delay { get; }
-    public Ease Ease { get; }
+    public float Duration { get; private set; }
+    public float Delay { get; private set; }
+    public Ease Ease { get; private set; }
     internal double StartedAt;
 
     public bool IsDone { get; private set; }
     /// <summary>Raised once, after the last value has been set (not when the tween is stopped).</summary>
     public event Action? Completed;
 
-    internal Tween(UIRect target, TweenProperty property, Vector2 from, Vector2 to, float duration, float delay, Ease ease)
+    internal Tween() { }
+
+    /// <summary>Takes up a new change (a fresh tween, or a finished one used again).</summary>
+    internal Tween Set(UIRect target, TweenProperty property, Vector2 from, Vector2 to, float duration, float delay, Ease ease)
     {
         Target = target; Property = property; From = from; To = to;
         Duration = float.IsFinite(duration) ? MathF.Max(0, duration) : 0;
         Delay = float.IsFinite(delay) ? MathF.Max(0, delay) : 0;
         Ease = ease;
+        IsDone = false;
+        Completed = null;
+        return this;
+    }
+
+    /// <summary>A finished tween lets go of its element and listeners while it waits for reuse.</summary>
+    internal void Release()
+    {
+        Target = null!;
+        Completed = null;
     }
 
     /// <summary>Scales <paramref name="target"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
@@ -70,7 +84,7 @@ public sealed class Tween
         StartFrom(target, TweenProperty.Alpha, new Vector2(from), duration, delay, ease);
 
     static Tween Start(UIRect target, TweenProperty property, Vector2 from, Vector2 to, float duration, float delay, Ease ease) =>
-        TweenRunner.For(target).Add(new Tween(target, property, from, to, duration, delay, ease));
+        TweenRunner.For(target).Start(target, property, from, to, duration, delay, ease);
 
     /// <summary>From the property's current value to <paramref name="to"/>.</summary>
     static Tween StartTo(UIRect target, TweenProperty property, Vector2 to, float duration, float delay, Ease ease) =>

@@ -3,10 +3,12 @@ namespace PK_Engine;
 /// <summary>
 /// Runs the scene's tweens each frame, on real time. One is made on first use, on an object of its
 /// own that stays active, so tweens go on while the element's screen is being shown or hidden.
+/// Finished tweens wait in a free list for the next start, so a running game makes no new ones.
 /// </summary>
 public sealed class TweenRunner : Component
 {
     readonly List<Tween> running = new();
+    readonly Stack<Tween> free = new();
 
     public int Count => running.Count;
 
@@ -18,8 +20,10 @@ public sealed class TweenRunner : Component
 
     internal static TweenRunner? Find(UIRect target) => target.SceneObject.Scene.FindFirst<TweenRunner>();
 
-    internal Tween Add(Tween t)
+    internal Tween Start(UIRect target, TweenProperty property, System.Numerics.Vector2 from, System.Numerics.Vector2 to,
+        float duration, float delay, Ease ease)
     {
+        var t = (free.Count > 0 ? free.Pop() : new Tween()).Set(target, property, from, to, duration, delay, ease);
         for (int i = 0; i < running.Count; i++)
             if (running[i].Target == t.Target && running[i].Property == t.Property) running[i].Stop();
         t.StartedAt = GameTime.RealtimeSinceStartup;
@@ -39,6 +43,14 @@ public sealed class TweenRunner : Component
         double now = GameTime.RealtimeSinceStartup;
         int n = running.Count;
         for (int i = 0; i < n; i++) running[i].Apply(now);
-        running.RemoveAll(static t => t.IsDone);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (!t.IsDone) { running[kept++] = t; continue; }
+            t.Release();
+            free.Push(t);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 }

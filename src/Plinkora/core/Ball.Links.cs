@@ -27,56 +27,104 @@ public partial class Ball
         if (BallBody != null) BallBody.IsKinematic = false;
         if (BallCollider != null) BallCollider.IsTrigger = false;
         gunBall = false;
-        guidedFlight = StartKeptBallRoutine(MoveRoutine(path, shotStretch));
+        guidedFlight = null;
+        if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) { FlightPaths.Return(path); return; }
+        var flight = MoveRoutine(path, shotStretch);
+        RunRoutine(flight);
+        guidedFlight = flight;
     }
 
-    Routine? guidedFlight;
+    IEnumerator<Wait>? guidedFlight;
 
     /// <summary>Stops a flight along the aim line's points: the ball flies on straight, under gravity again.</summary>
     public void EndGuidedFlight()
     {
-        guidedFlight?.Stop();
+        var flight = guidedFlight;
         guidedFlight = null;
+        if (flight != null && this.IsAlive()) StopRoutine(flight);
     }
 
     /// <summary>
     /// A tracking point runs along the polyline at <paramref name="shotStretch"/>; each time it reaches a
     /// corner the body is re-aimed from where it really is. The first contact with a ball ends the flight.
+    /// Along the line the ball keeps to the line it showed: no gravity and no drag until the flight ends
+    /// (first contact with a ball, or the last corner); <paramref name="points"/> goes back to
+    /// <see cref="FlightPaths"/> when it ends, however it ends.
     /// </summary>
     public IEnumerator<Wait> MoveRoutine(List<Vector3> points, float shotStretch)
     {
-        Moving = true;
-        float speed = shotStretch;
-        var p = Pos;
-        // Along the aim line the ball keeps to the line it showed: no gravity and no drag until the
-        // flight ends (first contact with a ball, or the last corner).
-        var body = BallBody;
-        float gravity0 = body?.GravityScale ?? 1f, drag0 = body?.LinearDrag ?? 0f;
-        if (body != null) { body.GravityScale = 0f; body.LinearDrag = 0f; }
-        try
+        // A ball flies one flight at a time; its steps are kept for the next shot.
+        if (flightSteps is not { Running: false }) flightSteps = new FlightSteps(this);
+        return flightSteps.Run(points, shotStretch);
+    }
+
+    FlightSteps? flightSteps;
+
+    sealed class FlightSteps(Ball ball) : RoutineSteps
+    {
+        const int Corner = 1, Track = 2, Cornered = 3, End = 4;
+        List<Vector3> points = null!;
+        float speed, gravity0, drag0;
+        Body2D? body;
+        Vector2 p, q;
+        int i;
+
+        public IEnumerator<Wait> Run(List<Vector3> points, float shotStretch)
         {
-            for (int i = 0; i < points.Count; i++)
-            {
-                var q3 = points[i];
-                var q = new Vector2(q3.X, q3.Y);
-                var dir = q - Pos;
-                Vel = dir.LengthSquared() > 0 ? Vector2.Normalize(dir) * shotStretch : Vector2.Zero;
-                while (Vector2.DistanceSquared(p, q) > float.Epsilon)
-                {
-                    p = MoveTowards(p, q, speed * GameTime.DeltaTime);
-                    if (!Moving) { yield return Wait.Frame; yield break; }
-                    yield return Wait.Frame;
-                }
-                yield return Wait.Frame;
-                if (!Moving) yield break;
-            }
-            yield return Wait.Frame;
+            this.points = points;
+            speed = shotStretch;
+            return Begin();
         }
-        finally
+
+        protected override bool Step(int n, out Wait wait)
+        {
+            wait = Wait.Frame;
+            if (n == 0)
+            {
+                ball.Moving = true;
+                p = ball.Pos;
+                body = ball.BallBody;
+                gravity0 = body?.GravityScale ?? 1f;
+                drag0 = body?.LinearDrag ?? 0f;
+                if (body != null) { body.GravityScale = 0f; body.LinearDrag = 0f; }
+                i = 0;
+                n = Corner;
+            }
+            if (n == Cornered)
+            {
+                if (!ball.Moving) return Ended();
+                i++;
+                n = Corner;
+            }
+            if (n == Corner)
+            {
+                if (i >= points.Count) { GoTo(End); return true; }
+                var q3 = points[i];
+                q = new Vector2(q3.X, q3.Y);
+                var dir = q - ball.Pos;
+                ball.Vel = dir.LengthSquared() > 0 ? Vector2.Normalize(dir) * speed : Vector2.Zero;
+                n = Track;
+            }
+            if (n == Track)
+            {
+                if (Vector2.DistanceSquared(p, q) <= float.Epsilon) { GoTo(Cornered); return true; }
+                p = MoveTowards(p, q, speed * GameTime.DeltaTime);
+                GoTo(ball.Moving ? Track : End);
+                return true;
+            }
+            return Ended();
+        }
+
+        bool Ended()
         {
             if (body.IsAlive()) { body!.GravityScale = gravity0; body.LinearDrag = drag0; }
+            body = null;
             FlightPaths.Return(points);
+            points = null!;
+            return false;
         }
+
+        protected override void Stopped() => Ended();
     }
 
     static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
@@ -128,10 +176,33 @@ public partial class Ball
 
     public IEnumerator<Wait> CheckChainRoutine(float delay)
     {
-        yield return Wait.Seconds(delay);
-        if (Destroying || !SceneObject.ActiveInHierarchy) yield break;
-        var chain = GetBallsChain();
-        if (chain.Count >= 3) Balls.i?.DestroyChain(chain);
+        // Every same-colour touch asks for one, so a ball may have a few waiting: they are kept.
+        var steps = RoutineSteps.IdleOf(chainChecks ??= new List<ChainCheckSteps>(2));
+        if (steps == null) chainChecks.Add(steps = new ChainCheckSteps(this));
+        return steps.Run(delay);
+    }
+
+    List<ChainCheckSteps>? chainChecks;
+
+    sealed class ChainCheckSteps(Ball ball) : RoutineSteps
+    {
+        float delay;
+
+        public IEnumerator<Wait> Run(float delay)
+        {
+            this.delay = delay;
+            return Begin();
+        }
+
+        protected override bool Step(int n, out Wait wait)
+        {
+            wait = Wait.Seconds(delay);
+            if (n == 0) return true;
+            if (ball.Destroying || !ball.SceneObject.ActiveInHierarchy) return false;
+            var chain = ball.GetBallsChain();
+            if (chain.Count >= 3) Balls.i?.DestroyChain(chain);
+            return false;
+        }
     }
 
     /// <summary>The ball through which this one hangs from the top, or null for a loose ball.</summary>

@@ -112,7 +112,7 @@ public partial class Balls
                 break;
             case GameMode.Adventure:
                 AdManager.i?.ShowInterstitial(0.1f);
-                StartRoutine(LoadNextRandomLevelRoutine(1f));
+                RunRoutine(LoadNextRandomLevelRoutine(1f));
                 break;
         }
     }
@@ -147,13 +147,20 @@ public partial class Balls
         ComboNum = 0;
     }
 
-    /// <summary>Destroys every effect under the field.</summary>
+    /// <summary>Ends every effect under the field: pooled copies go back to their pools, the others are destroyed.</summary>
     public void ClearEffects()
     {
-        var effects = new List<Effect>();
+        var effects = clearedEffects;
         SceneObject.GetComponentsInChildren(effects);
-        foreach (var e in effects) if (e.IsAlive()) e.SceneObject.Destroy();
+        foreach (var e in effects)
+        {
+            if (!e.IsAlive()) continue;
+            if (!e.Recall()) e.SceneObject.Destroy();
+        }
+        effects.Clear();
     }
+
+    readonly List<Effect> clearedEffects = new();
 
     /// <summary>Stops play and empties the field.</summary>
     public void Clear()

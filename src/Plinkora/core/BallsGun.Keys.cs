@@ -33,7 +33,7 @@ public partial class BallsGun
         }
         Aim.UseKeys(k.Direction);
         ShowKeysLine();
-        if (swap && !charging && !swapping) StartRoutine(KeySwapRoutine());
+        if (swap && !charging && !swapping) RunRoutine(KeySwapRoutine());
         else if (fire && CanShot())
         {
             if (laserAim.Active) laserAim.Retrace();

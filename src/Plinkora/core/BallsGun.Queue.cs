@@ -8,39 +8,75 @@ public partial class BallsGun
     /// <summary>Moves the last queued ball to the shot position while the queue slides half a slot.</summary>
     public IEnumerator<Wait> ChargeRoutine(bool correctBallColors)
     {
-        if (charging || swapping)
+        var steps = RoutineSteps.IdleOf(charges);
+        if (steps == null) charges.Add(steps = new ChargeSteps(this));
+        return steps.Run();
+    }
+
+    // A charge runs after every shot: its steps are kept (a second one asked for meanwhile only plays the sound).
+    readonly List<ChargeSteps> charges = new();
+
+    sealed class ChargeSteps(BallsGun gun) : RoutineSteps
+    {
+        Vector2 start, end;
+        Vector3 g, g2;
+        float f;
+
+        public IEnumerator<Wait> Run() => Begin();
+
+        protected override bool Step(int n, out Wait wait)
         {
-            PlaySound(ChargeClip, EditorData.LauncherPitchMin, EditorData.LauncherPitchMax);
-            yield break;
+            wait = Wait.Frame;
+            switch (n)
+            {
+                case 0:
+                    if (gun.charging || gun.swapping)
+                    {
+                        gun.PlaySound(gun.ChargeClip, EditorData.LauncherPitchMin, EditorData.LauncherPitchMax);
+                        return false;
+                    }
+                    gun.charging = true;
+                    int last = gun.balls.Count - 1;
+                    gun.BallForShot = gun.balls[last];
+                    gun.balls.RemoveAt(last);
+                    gun.BallForShot.SceneObject.SetParent(gun.SceneObject);
+                    int count = gun.balls.Count;
+                    start = new Vector2((count + 1) / 2f, gun.QueueRowY);
+                    end = new Vector2(0, gun.ShotPosY);
+                    g = gun.BallsForShot.LocalPosition;
+                    g2 = g + new Vector3(0.5f, 0, 0);
+                    f = 0;
+                    Slide();
+                    return true;
+                case 1:
+                    f += EditorData.ChargeSpeed * GameTime.SmoothDeltaTime;
+                    if (f <= 1)
+                    {
+                        Slide();
+                        Again();
+                        return true;
+                    }
+                    if (gun.BallForShot.IsAlive())
+                    {
+                        gun.BallsForShot.LocalPosition = g2;
+                        gun.RestoreGunPos(1, 0.5f);
+                        gun.BallForShot!.SceneObject.LocalPosition = new Vector3(0, gun.ShotPosY, 0);
+                        return true;
+                    }
+                    goto default;
+                default:
+                    gun.charging = false;
+                    gun.PlaySound(gun.ChargeClip, EditorData.LauncherPitchMin, EditorData.LauncherPitchMax);
+                    return false;
+            }
         }
-        charging = true;
-        int last = balls.Count - 1;
-        BallForShot = balls[last];
-        balls.RemoveAt(last);
-        BallForShot.SceneObject.SetParent(SceneObject);
-        int n = balls.Count;
-        var start = new Vector2((n + 1) / 2f, QueueRowY);
-        var end = new Vector2(0, ShotPosY);
-        var g = BallsForShot.LocalPosition;
-        var g2 = g + new Vector3(0.5f, 0, 0);
-        float f = 0;
-        while (f <= 1)
+
+        // One frame of the slide; a bonus conversion may replace the ball mid-way: whichever is loaded moves.
+        void Slide()
         {
-            // A bonus conversion may replace the ball mid-way; keep moving whichever is loaded.
-            if (BallForShot.IsAlive()) BallForShot!.SceneObject.LocalPosition = new Vector3(Vector2.Lerp(start, end, f), 0);
-            BallsForShot.LocalPosition = Vector3.Lerp(g, g2, f);
-            yield return Wait.Frame;
-            f += EditorData.ChargeSpeed * GameTime.SmoothDeltaTime;
+            if (gun.BallForShot.IsAlive()) gun.BallForShot!.SceneObject.LocalPosition = new Vector3(Vector2.Lerp(start, end, f), 0);
+            gun.BallsForShot.LocalPosition = Vector3.Lerp(g, g2, f);
         }
-        if (BallForShot.IsAlive())
-        {
-            BallsForShot.LocalPosition = g2;
-            RestoreGunPos(1, 0.5f);
-            BallForShot!.SceneObject.LocalPosition = new Vector3(0, ShotPosY, 0);
-            yield return Wait.Frame;
-        }
-        charging = false;
-        PlaySound(ChargeClip, EditorData.LauncherPitchMin, EditorData.LauncherPitchMax);
     }
 
     public void RestoreGunPos(int direction, float k)

@@ -149,7 +149,7 @@ public partial class BallsGun : Component
                 float ballX = BallForShot.IsAlive() ? BallForShot!.Pos.X : ShotWorldPos.X;
                 if (MathF.Abs(endTouchPosX - ballX) < aim.Pixels(EditorData.SwipeReachPixels) && MathF.Abs(startTouchPosX - endTouchPosX) > aim.Pixels(EditorData.SwipeMinPixels))
                 {
-                    StartRoutine(SwapBallRoutine(endTouchPosX > startTouchPosX ? -1 : 1));
+                    RunRoutine(SwapBallRoutine(endTouchPosX > startTouchPosX ? -1 : 1));
                     touched = false;
                     endTouchPosX = startTouchPosX;
                 }
@@ -193,7 +193,7 @@ public partial class BallsGun : Component
             // No more aiming; whether the moves ran out or the level was cleared is for the shot to tell.
             field.Active = false;
             laserAim.Active = false;
-            StartRoutine(OutOfMovesRoutine());
+            RunRoutine(OutOfMovesRoutine());
         }
     }
 
@@ -201,14 +201,14 @@ public partial class BallsGun : Component
     {
         if (balls.Count > 0)
         {
-            StartRoutine(ChargeRoutine(false));
+            RunRoutine(ChargeRoutine(false));
             return;
         }
         var field = Balls.i!;
         if (Balls.Mode == GameMode.Endless) field.CreateNewLine();
         CameraController.i?.MoveUp(1);
         field.SaveBalls();
-        StartRoutine(GenerateGunBallsRoutine(Balls.Mode == GameMode.Endless));
+        RunRoutine(GenerateGunBallsRoutine(Balls.Mode == GameMode.Endless));
     }
 
     public void SetGunBallType(BallColor ballColor)

@@ -50,13 +50,5 @@ public class SimpleBall : Ball
     }
 
     /// <summary>Pushing kill: cut loose, then push the neighbours away, burst and leave the field.</summary>
-    IEnumerator<Wait> KillRoutine(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        ClearJoints();
-        yield return Wait.Frame;
-        ForceBodies(1f, 5f);
-        EmitDestroyEffect();
-        Destroy();
-    }
+    IEnumerator<Wait> KillRoutine(float delay) => KillSequence(delay, pushing: true, guarded: false);
 }

@@ -14,7 +14,7 @@ public class BombBallEffect : Effect
         base.Emit(ball);
         var v = ball.BallBody?.Velocity ?? Vector2.Zero;
         SetVelocity(new Vector3(v.X, v.Y, 0));
-        if (crashBallSound != null) StartRoutine(CrashSoundRoutine());
+        if (crashBallSound != null) RunRoutine(CrashSoundRoutine());
     }
 
     IEnumerator<Wait> CrashSoundRoutine()

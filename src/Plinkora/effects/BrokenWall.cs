@@ -55,7 +55,7 @@ public sealed class BrokenWall : Component
         {
             HoleTransform.LocalScale = Vector3.Zero;
             HoleTransform.LocalRotation = Rand.Fx.Range(-30f, 30f) * MathF.PI / 180f;
-            StartRoutine(OpenRoutine(target));
+            RunRoutine(OpenRoutine(target));
         }
         if (BackgroundRenderer != null && BG_Sprites.Length > 0)
             BackgroundRenderer.Sprite = BG_Sprites[Rand.Fx.Range(0, BG_Sprites.Length)];

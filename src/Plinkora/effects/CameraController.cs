@@ -36,7 +36,7 @@ public sealed class CameraController : Singleton<CameraController>
     public void MoveUp(float distance)
     {
         restarted = false;
-        StartRoutine(MoveRoutine(distance, 1f));
+        RunRoutine(MoveRoutine(distance, 1f));
         CurrRowNum += 1;
     }
 
@@ -53,13 +53,13 @@ public sealed class CameraController : Singleton<CameraController>
     public void ShowShadow(float alpha)
     {
         if (Shadow == null) return;
-        StartRoutine(ShadowRoutine(Color.Black.WithAlpha(alpha), false));
+        RunRoutine(ShadowRoutine(Color.Black.WithAlpha(alpha), false));
     }
 
     public void HideShadow()
     {
         if (Shadow == null) return;
-        StartRoutine(ShadowRoutine(Color.Clear, true));
+        RunRoutine(ShadowRoutine(Color.Clear, true));
     }
 
     IEnumerator<Wait> MoveRoutine(float distance, float speed)

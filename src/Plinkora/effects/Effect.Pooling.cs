@@ -48,12 +48,36 @@ public partial class Effect
         parking = true;
         SceneObject.SetActive(false);
         parking = false;
+        // A copy hung on a ball waits on it, and is lost if the ball goes before it is taken again. Keeping
+        // it would change which copy a later burst takes, so the order of the cosmetic random draws,
+        // which the camera shake and so the aim of a recorded game follow.
+        parked = true;
+        Pool!.Park(this);
+    }
+
+    bool parked;
+
+    /// <summary>Ends a pooled copy now and parks it (a parked one stays parked); false for a copy that is not pooled.</summary>
+    internal bool Recall()
+    {
+        if (Pool == null) return false;
+        if (!parked) Park();
+        // Off a ball that is about to go with the field.
+        SceneObject.MoveToFoster();
+        return true;
+    }
+
+    void ParkFostered()
+    {
+        parkAt = -1f;
+        parked = true;
         Pool!.Park(this);
     }
 
     /// <summary>A parked copy goes back to its state before its first emission.</summary>
     internal void Rewind()
     {
+        parked = false;
         ball = null;
         emitted = false;
         particlesStarted = false;

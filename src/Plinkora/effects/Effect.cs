@@ -79,6 +79,12 @@ public partial class Effect : Component
     protected override void OnDisable()
     {
         if (destroyed || parking) return;
+        // Taken off a removed ball (see SceneObject.Foster): back to the pool, not destroyed.
+        if (Pool != null && SceneObject.Foster != null && !SceneObject.ActiveSelf)
+        {
+            ParkFostered();
+            return;
+        }
         destroyed = true;
         if (!SceneObject.IsDestroyed) SceneObject.DestroyAtEndOfFrame();
     }

@@ -27,6 +27,7 @@ public sealed class EffectPool
             // A copy whose parent went (a cleared field) went with it.
             if (!fx.IsAlive()) continue;
             var o = fx.SceneObject;
+            o.Foster = null;
             o.SetParent(parent, keepWorldPosition: false);
             o.Position = pos;
             fx.Rewind();

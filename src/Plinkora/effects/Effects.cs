@@ -69,7 +69,11 @@ public sealed class Effects : Singleton<Effects>
         var registry = i;
         var offset = registry != null ? registry.SceneObject.Position : Vector3.Zero;
         var pool = registry?.PoolOf(effectTemplate);
-        return pool != null ? pool.Take(pos + offset, parent) : effectTemplate.Create(pos + offset, parent);
+        if (pool == null) return effectTemplate.Create(pos + offset, parent);
+        var fx = pool.Take(pos + offset, parent);
+        // It goes with its object, but back to its pool rather than for good.
+        if (registry != null) fx.SceneObject.Foster = registry.SceneObject;
+        return fx;
     }
 
     /// <summary>A new arc of a lightning ball's bolt.</summary>

@@ -44,7 +44,7 @@ public class Lightning : Effect
         points = new Vector3[n];
         offsets = new Vector3[n];
         offsetsTargets = new Vector3[n];
-        StartRoutine(FadeInRoutine());
+        RunRoutine(FadeInRoutine());
         UpdatePoints();
     }
 
@@ -59,7 +59,7 @@ public class Lightning : Effect
         if (fadeOut) return;
         if (!start.IsAlive() || !end.IsAlive())
         {
-            StartRoutine(FadeOutRoutine());
+            RunRoutine(FadeOutRoutine());
             return;
         }
         int n = points.Length;

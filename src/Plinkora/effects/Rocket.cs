@@ -65,7 +65,7 @@ public sealed class Rocket : Component
         }
         // A rocket handed a target by its creator keeps it; only an unaimed one heads for the camera rig.
         if (!target.IsAlive()) SetTarget(CameraController.i?.SceneObject, Color.White);
-        StartRoutine(EngineRoutine(0.25f));
+        RunRoutine(EngineRoutine(0.25f));
     }
 
     IEnumerator<Wait> EngineRoutine(float delay)

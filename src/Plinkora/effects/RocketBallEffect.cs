@@ -21,7 +21,7 @@ public class RocketBallEffect : Effect
         var targets = PickTargets(ball, Salvo);
         if (targets.Count == 0) return;
         RunStats.RocketSalvos++;
-        StartRoutine(SalvoRoutine(Pos, targets));
+        RunRoutine(SalvoRoutine(Pos, targets));
     }
 
     /// <summary>Up to <paramref name="count"/> live coloured balls, those of the ball's colour first, nearest first.</summary>

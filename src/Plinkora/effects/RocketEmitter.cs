@@ -11,7 +11,7 @@ public sealed class RocketEmitter : Component
     public SceneObject[] targets = Array.Empty<SceneObject>();
     public Color[] colors = Array.Empty<Color>();
 
-    protected override void Start() => StartRoutine(SalvoRoutine());
+    protected override void Start() => RunRoutine(SalvoRoutine());
 
     /// <summary>A rocket at world <paramref name="pos"/>, aimed at a random target in a random colour.</summary>
     public Rocket? EmitRocket(System.Numerics.Vector3 pos)

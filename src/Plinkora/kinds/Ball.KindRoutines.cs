@@ -6,7 +6,7 @@ namespace PK_Engine;
 /// The routines the special kinds share, written once. Where each one is:
 /// <list type="bullet">
 /// <item>kill guard: <see cref="BeginKill"/> (every kind's <c>Kill</c> is <c>if (BeginKill()) StartBallRoutine(KillRoutine(delay));</c>)</item>
-/// <item>plain kill sequence: <see cref="PlainKillRoutine"/>; pushing kill sequence: <see cref="PushingKillRoutine"/></item>
+/// <item>plain kill sequence: <see cref="PlainKillRoutine"/>; pushing kill sequence: <see cref="PushingKillRoutine"/> (both <see cref="KillSequence"/>)</item>
 /// <item>freeze reactions: immune is an empty <c>Freeze</c> override; shiver is the base <see cref="Freeze"/>
 /// (<see cref="ShowFreezeProcess"/>); standard is <see cref="StandardFreeze"/>; shatter is <see cref="FreezeShatter"/></item>
 /// <item>short crash: <see cref="ShortCrash"/>; crash after a frame: <see cref="CrashAfterFrame"/> (base crash and explosion are in Ball.Reactions.cs)</item>
@@ -61,28 +61,53 @@ public partial class Ball
     }
 
     /// <summary>Wait, cut the joints (and the collider), wait a frame, burst and leave the field.</summary>
-    protected IEnumerator<Wait> PlainKillRoutine(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        if (Gone(this)) yield break;
-        ClearJoints();
-        yield return Wait.Frame;
-        if (Gone(this)) yield break;
-        EmitDestroyEffect();
-        Destroy();
-    }
+    protected IEnumerator<Wait> PlainKillRoutine(float delay) => KillSequence(delay, pushing: false, guarded: true);
 
     /// <summary>The plain kill sequence, pushing the bodies within 1 unit away just before the burst.</summary>
-    protected IEnumerator<Wait> PushingKillRoutine(float delay)
+    protected IEnumerator<Wait> PushingKillRoutine(float delay) => KillSequence(delay, pushing: true, guarded: true);
+
+    KillSteps? killSteps;
+
+    /// <summary>
+    /// The kill sequences, kept per ball (a ball dies once per life): wait, cut the joints, wait a frame,
+    /// push the bodies within 1 unit away when <paramref name="pushing"/>, burst and leave the field.
+    /// A <paramref name="guarded"/> sequence stops at either wait if the ball has gone meanwhile.
+    /// </summary>
+    protected IEnumerator<Wait> KillSequence(float delay, bool pushing, bool guarded)
     {
-        yield return Wait.Seconds(delay);
-        if (Gone(this)) yield break;
-        ClearJoints();
-        yield return Wait.Frame;
-        if (Gone(this)) yield break;
-        ForceBodies(1f, 5f);
-        EmitDestroyEffect();
-        Destroy();
+        if (killSteps is not { Running: false }) killSteps = new KillSteps(this);
+        return killSteps.Run(delay, pushing, guarded);
+    }
+
+    sealed class KillSteps(Ball ball) : RoutineSteps
+    {
+        float delay;
+        bool pushing, guarded;
+
+        public IEnumerator<Wait> Run(float delay, bool pushing, bool guarded)
+        {
+            this.delay = delay;
+            this.pushing = pushing;
+            this.guarded = guarded;
+            return Begin();
+        }
+
+        protected override bool Step(int n, out Wait wait)
+        {
+            wait = default;
+            if (n == 0) { wait = Wait.Seconds(delay); return true; }
+            if (guarded && Gone(ball)) return false;
+            if (n == 1)
+            {
+                ball.ClearJoints();
+                wait = Wait.Frame;
+                return true;
+            }
+            if (pushing) ball.ForceBodies(1f, 5f);
+            ball.EmitDestroyEffect();
+            ball.Destroy();
+            return false;
+        }
     }
 
     /// <summary>The frost effect on the ball, unless it is already ice or gone (the shiver).</summary>

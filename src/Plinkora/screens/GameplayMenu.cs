@@ -122,7 +122,7 @@ public partial class GameplayMenu : Menu
     void GameManager_ScoreAdded(int score, int combo)
     {
         if (!IsActiveAndEnabled) return;
-        StartRoutine(AddScoreRoutine(score, combo));
+        RunRoutine(AddScoreRoutine(score, combo));
     }
 
     void Gun_BallsCountChanged(int count)
@@ -136,31 +136,70 @@ public partial class GameplayMenu : Menu
     /// <summary>The "+N" pop-up, then the score counted up from the shown value to the field's in ten frames.</summary>
     public IEnumerator<Wait> AddScoreRoutine(int score, int combo)
     {
-        lastCombo = combo;
-        var added = AddedScoreText.SceneObject.Parent!.GetComponent<UIRect>()!;
-        Tween.ScaleTo(added, new Vector2(1.2f), 1f, 0f, Ease.EaseOutElastic);
-        // Both labels stay enabled: switching one on would read the language from the store again.
-        if (combo < 2) { AddedScoreText.SetText(score); AddedComboText.LabelText = ""; }
-        else { AddedComboText.SetText(score, combo); AddedScoreText.LabelText = ""; }
-        yield return Wait.EndOfFrame;
-        int from = currScore, to = Balls.Score;
-        float f = 0;
-        Count(from, to, f);
-        yield return Wait.Frame;
-        while (true)
+        var steps = RoutineSteps.IdleOf(addScores);
+        if (steps == null) addScores.Add(steps = new AddScoreSteps(this));
+        return steps.Run(score, combo);
+    }
+
+    // Scores come in bursts (a chain adds one per ball), so a few of these run at once; they are kept.
+    readonly List<AddScoreSteps> addScores = new();
+
+    sealed class AddScoreSteps(GameplayMenu menu) : RoutineSteps
+    {
+        int score, combo, from, to;
+        float f;
+        UIRect? added;
+
+        public IEnumerator<Wait> Run(int score, int combo)
         {
-            Stars.UpdateScore(currScore);
-            f += 0.1f;
-            if (f > 1f) break;
-            Count(from, to, f);
-            yield return Wait.Frame;
+            this.score = score;
+            this.combo = combo;
+            return Begin();
         }
-        ScoreText.SetNumber(to);
-        currScore = to;
-        ShowBest(currScore);
-        Stars.UpdateScore(currScore);
-        yield return Wait.RealSeconds(1f);
-        Tween.ScaleTo(added, Vector2.Zero, 1f, 0.2f, Ease.EaseOutExponential);
+
+        protected override bool Step(int n, out Wait wait)
+        {
+            var m = menu;
+            wait = Wait.Frame;
+            switch (n)
+            {
+                case 0:
+                    m.lastCombo = combo;
+                    added = m.AddedScoreText.SceneObject.Parent!.GetComponent<UIRect>()!;
+                    Tween.ScaleTo(added, new Vector2(1.2f), 1f, 0f, Ease.EaseOutElastic);
+                    // Both labels stay enabled: switching one on would read the language from the store again.
+                    if (combo < 2) { m.AddedScoreText.SetText(score); m.AddedComboText.LabelText = ""; }
+                    else { m.AddedComboText.SetText(score, combo); m.AddedScoreText.LabelText = ""; }
+                    wait = Wait.EndOfFrame;
+                    return true;
+                case 1:
+                    from = m.currScore;
+                    to = Balls.Score;
+                    f = 0;
+                    m.Count(from, to, f);
+                    return true;
+                case 2:
+                    // Counts up a tenth a frame, then shows the field's score and holds the pop-up a second.
+                    m.Stars.UpdateScore(m.currScore);
+                    f += 0.1f;
+                    if (f <= 1f)
+                    {
+                        m.Count(from, to, f);
+                        Again();
+                        return true;
+                    }
+                    m.ScoreText.SetNumber(to);
+                    m.currScore = to;
+                    m.ShowBest(m.currScore);
+                    m.Stars.UpdateScore(m.currScore);
+                    wait = Wait.RealSeconds(1f);
+                    return true;
+                default:
+                    Tween.ScaleTo(added!, Vector2.Zero, 1f, 0.2f, Ease.EaseOutExponential);
+                    added = null;
+                    return false;
+            }
+        }
     }
 
     void Count(int from, int to, float f)

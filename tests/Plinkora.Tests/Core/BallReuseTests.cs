@@ -74,6 +74,13 @@ public class BallReuseTests
                 if (PlaceBound.Contains(fi.Name)) continue;
                 object? e = fi.GetValue(expected), a = fi.GetValue(actual);
                 string at = $"{path}.{fi.Name}";
+                // Kept routine steps are bookkeeping, not state: an idle one is as good as none.
+                if (e == null && a is RoutineSteps { Running: false }) continue;
+                if (a is IEnumerable<RoutineSteps> kept && e is null or IEnumerable<RoutineSteps>)
+                {
+                    Assert.All(kept, k => Assert.False(k.Running, $"{at}: a kept routine still runs"));
+                    continue;
+                }
                 if (e == null || a == null) { Assert.True(e == null && a == null, $"{at}: {e} vs {a}"); continue; }
                 if (fi.FieldType.IsValueType || e is string) { Assert.True(Equals(e, a), $"{at}: {e} vs {a}"); continue; }
                 if (e is ICollection ce) { Assert.True(ce.Count == ((ICollection)a).Count, $"{at}: {ce.Count} vs {((ICollection)a).Count} items"); continue; }

@@ -198,6 +198,62 @@ public class PrefsTests : DataTest
     }
 
     [Fact]
+    public void Number_sets_reads_and_flushes_allocate_nothing_once_each_key_was_used()
+    {
+        using var p = OpenSqlite();
+        var gems = Setting<int>.Int("gems", 0);
+        Prefs.Store = p;
+        p.SetInt("gems", 1);
+        p.SetFloat("volume", 0.5f);
+        Assert.Equal(1, gems.Value);
+        p.Flush();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < 50; i++)
+        {
+            p.SetInt("gems", i);
+            p.SetFloat("volume", i / 100f);
+            p.Flush();
+        }
+        int read = p.GetInt("gems");
+        float volume = p.GetFloat("volume");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(49, read);
+        Assert.Equal(49, gems.Value);
+        Assert.Equal(0.49f, volume);
+    }
+
+    [Fact]
+    public void A_set_while_another_program_holds_the_store_waits_then_fails_loudly_and_the_next_set_works()
+    {
+        using var p = OpenSqlite();
+        p.SetInt("gems", 10);
+        int oldBusy = SqlitePrefs.BusySeconds;
+        SqlitePrefs.BusySeconds = 1;
+        try
+        {
+            using var holder = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
+            holder.Open();
+            using (var cmd = holder.CreateCommand()) { cmd.CommandText = "BEGIN EXCLUSIVE"; cmd.ExecuteNonQuery(); }
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            p.SetInt("gems", 11);
+            Assert.InRange(waited.Elapsed.TotalSeconds, 0.9, 5);
+            Assert.Contains("cannot be saved", Prefs.Problem);
+            using (var cmd = holder.CreateCommand()) { cmd.CommandText = "ROLLBACK"; cmd.ExecuteNonQuery(); }
+        }
+        finally { SqlitePrefs.BusySeconds = oldBusy; }
+        Assert.Equal(10, p.GetInt("gems"));
+        p.SetInt("gems", 12);
+        Assert.Equal(12, p.GetInt("gems"));
+        using var again = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
+        again.Open();
+        using var read = again.CreateCommand();
+        read.CommandText = "SELECT value FROM prefs WHERE key = 'gems'";
+        Assert.Equal(12L, read.ExecuteScalar());
+    }
+
+    [Fact]
     public void A_store_that_cannot_be_written_is_read_as_it_is_and_the_player_is_told()
     {
         using (var p = OpenSqlite()) p.SetInt("gems", 4321);

@@ -55,22 +55,40 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void Clearing_the_field_takes_parked_copies_and_the_pool_builds_anew()
+    public void Clearing_the_field_ends_running_copies_and_keeps_every_copy_for_the_next_field()
     {
         var f = new FieldFixture();
         var pool = Effects.i!.PoolOf(Effects.i.SimpleBallEffect!)!;
+        var frostPool = Effects.i.PoolOf(Effects.i.FreezeProcessEffect!)!;
         var ball = f.Place(new Vector2(0, 0), BallColor.Red);
-        var parked = Burst(f, ball);
-        f.Seconds(parked.LifeTime + 0.05f);
-        Assert.Equal(1, pool.Parked);
-
-        f.Balls.ClearEffects();
-        Assert.True(parked.SceneObject.IsDestroyed);
-        var next = Burst(f, f.Place(new Vector2(1, 0), BallColor.Red));
-        Assert.NotSame(parked, next);
-        Assert.True(next.IsAlive());
+        var first = Burst(f, ball);
+        var second = Burst(f, ball);
+        f.Seconds(first.LifeTime + 0.05f);
+        var running = Burst(f, ball);
+        var parked = running == first ? second : first;
+        var frozen = f.Top(new Vector2(3, 0), BallColor.Blue);
+        frozen.Freeze();
+        var frost = frozen.SceneObject.GetComponentInChildren<FreezeProcessEffect>()!;
         f.Host.Step();
-        Assert.True(next.PS!.Count > 0);
+        int built = pool.Built, frostBuilt = frostPool.Built;
+
+        f.Balls.Clear();
+        Assert.False(running.SceneObject.ActiveInHierarchy);
+        Assert.Equal(2, pool.Parked);
+        Assert.True(frost.IsAlive());
+        Assert.False(frost.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, frostPool.Parked);
+
+        var next = f.Place(new Vector2(1, 0), BallColor.Green);
+        var a = Burst(f, next);
+        var b = Burst(f, next);
+        Assert.Equal(built, pool.Built);
+        Assert.Equal(new HashSet<Effect> { parked, running }, new HashSet<Effect> { a, b });
+        f.Top(new Vector2(-3, 0), BallColor.Red).Freeze();
+        Assert.Equal(frostBuilt, frostPool.Built);
+        f.Host.Step();
+        Assert.True(a.PS!.Count > 0);
+        Assert.All(a.PS.Particles.ToArray(), p => Assert.Equal(next.RealColor, p.Color));
         f.AssertClean();
     }
 
@@ -95,6 +113,28 @@ public class EffectPoolTests
         again.Emit(ball);
         Assert.Contains(again.bodies, b => b.SceneObject.ActiveSelf);
         f.AssertClean();
+    }
+
+    [Fact]
+    public void A_new_copy_of_every_pooled_effect_plays_its_whole_life_in_the_buffers_it_was_built_with()
+    {
+        var f = new FieldFixture();
+        var ball = f.Top(new Vector2(0, 0), BallColor.Red);
+        foreach (var look in EffectLooks.All.Where(l => l.Pooled))
+        {
+            var template = (Template<Effect>)typeof(Effects).GetField(look.Name)!.GetValue(Effects.i)!;
+            var fx = Effects.EmitEffect(template, new Vector3(ball.Pos, 0), ball.SceneObject)!;
+            var systems = new List<ParticleSystem>();
+            fx.SceneObject.GetComponentsInChildren(systems);
+            var built = systems.Select(s => s.Capacity).ToList();
+            fx.Emit(ball);
+            for (float t = 0; t < fx.LifeTime; t += 1f / 60f)
+            {
+                f.Host.Step();
+                Assert.Equal(built, systems.Select(s => s.Capacity).ToList());
+            }
+            Assert.Contains(systems, s => s.EmittedTotal > 0);
+        }
     }
 
     [Fact]

@@ -152,8 +152,17 @@ public class EffectsTests
         var process = ball.SceneObject.GetComponentInChildren<FreezeProcessEffect>()!;
         Assert.True(process.Emitted);
         f.Host.Step();
+        var pool = Effects.i!.PoolOf(Effects.i.FreezeProcessEffect!)!;
+        int parked = pool.Parked;
         ball.Destroy();
-        Assert.True(process.SceneObject.IsDestroyed);
+        // Gone from the scene with the ball, but back in its pool for the next frost.
+        Assert.False(process.SceneObject.ActiveInHierarchy);
+        Assert.Equal(parked + 1, pool.Parked);
+        Assert.Same(Effects.i.SceneObject, process.SceneObject.Parent);
+        var next = f.Top(new Vector2(-3, 0), BallColor.Blue);
+        next.Freeze();
+        Assert.Same(process, next.SceneObject.GetComponentInChildren<FreezeProcessEffect>());
+        Assert.True(process.SceneObject.ActiveInHierarchy);
 
         // Deactivating the ball removes it at the end of the frame too.
         var other = f.Top(new Vector2(3, 0), BallColor.Red);

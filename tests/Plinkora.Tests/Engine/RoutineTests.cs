@@ -201,4 +201,67 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(new[] { "waits", "later waits", "later woke" }, trace);
         Assert.Equal(1, runner.Free);
     }
+
+    /// <summary>Counts to three a frame at a time, then waits half a second and ends; says when it was stopped.</summary>
+    sealed class CountSteps(List<string> trace) : RoutineSteps
+    {
+        int i;
+        public bool Quiet;
+        public int Ends;
+        public IEnumerator<Wait> Run() { i = 0; return Begin(); }
+        void Add(string s) { if (!Quiet) trace.Add(s); }
+
+        protected override bool Step(int n, out Wait wait)
+        {
+            wait = Wait.Frame;
+            if (n == 0)
+            {
+                i++;
+                if (!Quiet) Add($"tick{i - 1}@{GameTime.FrameCount}");
+                if (i < 3) Again();
+                return true;
+            }
+            if (n == 1) { wait = Wait.Seconds(0.5f); return true; }
+            Ends++;
+            if (!Quiet) Add($"end@{GameTime.FrameCount}");
+            return false;
+        }
+
+        protected override void Stopped() => Add("stopped");
+    }
+
+    [Fact]
+    public void Kept_steps_run_like_the_iterator_and_run_again_after_an_end_or_a_stop_allocating_nothing()
+    {
+        var owner = Scene.CreateObject("owner").AddComponent<Host_>();
+        var trace = new List<string>();
+        var steps = new CountSteps(trace);
+        Host.FrameTime = 0.1f;
+        int f0 = GameTime.FrameCount;
+        owner.RunRoutine(steps.Run());
+        Assert.True(steps.Running);
+        Host.Step(10);
+        Assert.Equal(new[] { $"tick0@{f0}", $"tick1@{f0 + 1}", $"tick2@{f0 + 2}", $"end@{f0 + 8}" }, trace);
+        Assert.False(steps.Running);
+
+        // Stopped half-way by its object going inactive: the stop is told, and the next run starts afresh.
+        trace.Clear();
+        owner.RunRoutine(steps.Run());
+        Host.Step();
+        owner.SceneObject.SetActive(false);
+        Assert.Equal(new[] { $"tick0@{GameTime.FrameCount - 1}", $"tick1@{GameTime.FrameCount}", "stopped" }, trace);
+        Assert.False(steps.Running);
+        owner.SceneObject.SetActive(true);
+        Host.Step();
+
+        steps.Quiet = true;
+        int ends = steps.Ends;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        owner.RunRoutine(steps.Run());
+        Host.Step(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(ends + 1, steps.Ends);
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, Log.ErrorCount);
+    }
 }

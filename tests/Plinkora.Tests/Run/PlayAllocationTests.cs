@@ -57,8 +57,8 @@ public class PlayAllocationTests
         Assert.True(shots >= 20, $"{shots} shots");
         // Removed balls, their springs and bodies are built again, so what is left is the odd new
         // ball at a new largest field, routines, Aether's sweep of fast balls and the labels.
-        Assert.True(quiet * 10 >= frames * 7, $"only {quiet} of {frames} frames allocated nothing");
-        Assert.True(total / frames <= 200, $"{total / frames} bytes per frame");
+        Assert.True(quiet * 4 >= frames * 3, $"only {quiet} of {frames} frames allocated nothing");
+        Assert.True(total / frames <= 150, $"{total / frames} bytes per frame");
         Assert.Equal(0, Log.ExceptionCount);
     }
 }

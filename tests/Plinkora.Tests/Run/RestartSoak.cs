@@ -124,9 +124,10 @@ public sealed class RestartSoak
                 restartIn = -1;
             }
         }
-        // A run cut short by the end of the soak is not counted, unless it was stuck.
+        // A run cut short by the end of the soak is not counted, unless it was stuck; one that ended while
+        // its restart was still to come is counted with its shots.
         if (counting && !runOver && !runStuck) runs--;
-        else if (counting && !runOver && runHadShot) withShots++;
+        else if (counting && runHadShot) withShots++;
         return new Report(mode, frames, runCap, runs, withShots, ended, playedOn, heldAtEnd, swipingAtEnd, stuck, doubleEnds, escaped,
             Log.ExceptionCount, Log.ErrorCount, results);
     }

@@ -66,6 +66,38 @@ public sealed class TweenTests : UiTest
         Assert.Equal(new Vector2(50, 0), r.Offset);
     }
 
+    [Fact]
+    public void AFinishedTweenIsUsedAgainWithoutItsOldListenerAndWithoutAllocating()
+    {
+        var a = UIBuild.Rect(Canvas, "A", new Vector2(100, 100));
+        var b = UIBuild.Rect(Canvas, "B", new Vector2(100, 100));
+        int firstDone = 0, stoppedDone = 0;
+        var first = Tween.ScaleTo(a, new Vector2(2f), 0.2f);
+        first.Completed += () => firstDone++;
+        var stopped = Tween.AlphaTo(b, 0f, 0.2f);
+        stopped.Completed += () => stoppedDone++;
+        stopped.Stop();
+        Host.StepSeconds(0.3f);
+        Assert.Equal(1, firstDone);
+
+        // Both come back for the next two tweens, which run in full on their own elements.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = Tween.ScaleTo(b, new Vector2(3f), 0.2f);
+        var more = Tween.MoveTo(a, new Vector2(40, 0), 0.2f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(ReferenceEquals(again, first) || ReferenceEquals(again, stopped));
+        Assert.True(ReferenceEquals(more, first) || ReferenceEquals(more, stopped));
+        Assert.False(again.IsDone);
+        Host.StepSeconds(0.3f);
+        Assert.Equal(1, firstDone);
+        Assert.Equal(0, stoppedDone);
+        Assert.Equal(new Vector2(3f), b.Scale);
+        Assert.Equal(new Vector2(2f), a.Scale);
+        Assert.Equal(new Vector2(40, 0), a.Offset);
+        Assert.Equal(1f, b.Alpha, 3); // stopped where it stood
+    }
+
     [Theory]
     [InlineData(TweenProperty.Scale)]
     [InlineData(TweenProperty.Offset)]
