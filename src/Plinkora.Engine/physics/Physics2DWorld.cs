@@ -28,6 +28,7 @@ public sealed class Physics2DWorld : IDisposable
     int eventCount;
     readonly Collision2D collision = new();
     readonly BeginContactDelegate onBegin;
+    readonly ContinuousCollision continuous;
 
     // Cached query state and delegates, so queries allocate nothing.
     readonly QueryReportFixtureDelegate overlapCallback, pointCallback;
@@ -47,6 +48,8 @@ public sealed class Physics2DWorld : IDisposable
     internal SpringPool Springs { get; } = new();
     public int BodyCount => bodies.Count;
     public int StepCount { get; private set; }
+    /// <summary>Time-of-impact pairs solved so far by the continuous-collision pass.</summary>
+    internal int SweptPairs => continuous.PairsSolved;
     /// <summary>
     /// Distance a dynamic body must cover in one step to be swept (continuous collision) in it,
     /// world units; static colliders are swept against only by such fast bodies and by kinematic ones.
@@ -62,9 +65,14 @@ public sealed class Physics2DWorld : IDisposable
         set => World.Gravity = Body2D.ToA(value);
     }
 
+    // Aether's own time-of-impact pass allocates for every pair it sweeps; ours does the same work
+    // without (see ContinuousCollision). The setting is Aether's, for every world in the process.
+    static Physics2DWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+
     public Physics2DWorld()
     {
         World = new World(new AVec(0, -9.81f));
+        continuous = new ContinuousCollision(World);
         onBegin = OnBeginContact;
         World.ContactManager.BeginContact = onBegin;
         overlapCallback = OverlapReport;
@@ -105,6 +113,7 @@ public sealed class Physics2DWorld : IDisposable
         }
         eventCount = 0;
         World.Step(dt);
+        if (!nkast.Aether.Physics2D.Settings.ContinuousPhysics) continuous.Run(dt);
         StepCount++;
         for (int i = 0; i < bodies.Count; i++) bodies[i].SyncFromBody();
         // Everything is in step with the bodies now; the callbacks below may move things again.
