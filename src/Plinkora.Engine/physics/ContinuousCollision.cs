@@ -202,7 +202,7 @@ internal sealed partial class ContinuousCollision
     }
 
     /// <summary>The outline the solver reads for one child of a shape, written into a reused buffer.</summary>
-    static void Outline(ref DistanceProxy proxy, Shape shape, int index, AVec[][] buffers)
+    internal static void Outline(ref DistanceProxy proxy, Shape shape, int index, AVec[][] buffers)
     {
         AVec[] v;
         switch (shape)

@@ -29,6 +29,7 @@ public sealed class Physics2DWorld : IDisposable
     readonly Collision2D collision = new();
     readonly BeginContactDelegate onBegin;
     readonly ContinuousCollision continuous;
+    readonly Action<Collider2D, Collider2D> onTriggerBegin;
 
     // Cached query state and delegates, so queries allocate nothing.
     readonly QueryReportFixtureDelegate overlapCallback, pointCallback;
@@ -44,6 +45,8 @@ public sealed class Physics2DWorld : IDisposable
     float rayLength;
 
     internal World World { get; }
+    /// <summary>The triggers whose overlaps the engine finds.</summary>
+    internal TriggerContacts Triggers { get; }
     /// <summary>Distance joints kept for reuse by the springs of this world.</summary>
     internal SpringPool Springs { get; } = new();
     public int BodyCount => bodies.Count;
@@ -73,6 +76,8 @@ public sealed class Physics2DWorld : IDisposable
     {
         World = new World(new AVec(0, -9.81f));
         continuous = new ContinuousCollision(World);
+        Triggers = new TriggerContacts(World);
+        onTriggerBegin = OnTriggerBegin;
         onBegin = OnBeginContact;
         World.ContactManager.BeginContact = onBegin;
         overlapCallback = OverlapReport;
@@ -112,6 +117,8 @@ public sealed class Physics2DWorld : IDisposable
             b.UpdateSweep(dt, fast);
         }
         eventCount = 0;
+        // Where Aether's step would first update its contacts, on the same positions.
+        if (World.Enabled) Triggers.Update(onTriggerBegin);
         World.Step(dt);
         if (!nkast.Aether.Physics2D.Settings.ContinuousPhysics) continuous.Run(dt);
         StepCount++;
@@ -142,6 +149,16 @@ public sealed class Physics2DWorld : IDisposable
             if (e.Count == 0) { e.Count = 1; e.P0 = Body2D.ToV((contact.FixtureA.Body.Position + contact.FixtureB.Body.Position) * 0.5f); }
         }
         return true;
+    }
+
+    void OnTriggerBegin(Collider2D a, Collider2D b)
+    {
+        if (eventCount == events.Length) Array.Resize(ref events, events.Length * 2);
+        ref var e = ref events[eventCount++];
+        e.A = a;
+        e.B = b;
+        e.Trigger = true;
+        e.Count = 0;
     }
 
     void Dispatch()
@@ -272,6 +289,7 @@ public sealed class Physics2DWorld : IDisposable
     public void Dispose()
     {
         bodies.Clear();
+        Triggers.Clear();
         World.Clear();
         Springs.Clear();
     }
