@@ -38,6 +38,19 @@ internal sealed partial class ContinuousCollision
     // compiled call fills it (no warm start, dt ratio 1, as Aether's pass does) and passes it on.
     static readonly IslandImpactSolver SolveIslandImpact = CompileIslandImpact();
 
+    /// <summary>
+    /// Runs the compiled call once on a throwaway island of two bare bodies, so compiling it (some
+    /// 20 KB) happens when the first world is made, not at the first impact in play.
+    /// </summary>
+    internal static void Prepare(ContactManager contacts)
+    {
+        var island = new Island();
+        island.Reset(2, 1, 0, contacts);
+        island.Add(new Body());
+        island.Add(new Body());
+        SolveIslandImpact(island, 0.01f, 100f, 1, 1, 0, 1);
+    }
+
     static IslandImpactSolver CompileIslandImpact()
     {
         var stepType = typeof(World).Assembly.GetType("nkast.Aether.Physics2D.Dynamics.TimeStep", throwOnError: true)!;

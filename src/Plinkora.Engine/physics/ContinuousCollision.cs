@@ -26,7 +26,13 @@ internal sealed partial class ContinuousCollision
     /// <summary>How many time-of-impact pairs the pass has solved, for tests.</summary>
     internal int PairsSolved { get; private set; }
 
-    public ContinuousCollision(World world) => this.world = world;
+    static bool prepared;
+
+    public ContinuousCollision(World world)
+    {
+        this.world = world;
+        if (!prepared) { prepared = true; Prepare(world.ContactManager); }
+    }
 
     /// <summary>After <see cref="World.Step(float)"/> of <paramref name="dt"/> seconds.</summary>
     public void Run(float dt)
