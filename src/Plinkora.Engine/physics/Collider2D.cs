@@ -240,6 +240,9 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override void KeepFixture(Fixture fixture) => spareFixture = fixture;
 
+    // The circle it will be built with, renewed and put on its body when the copy wakes.
+    internal override void PrepareSpare() => spareFixture ??= new Fixture(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(radius, 1f) { Position = Body2D.ToA(Offset) });
+
     internal override bool OverlapsCircle(Vector2 center, float r)
     {
         float d = r + radius;

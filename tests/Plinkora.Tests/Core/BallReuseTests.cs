@@ -34,6 +34,18 @@ public class BallReuseTests
         Assert.False(used.IsAlive());
 
         f.Seconds(Scene.ReuseDelay + 0.1f);
+        // The park hands out its oldest copies first: those built into it with the field come before this one.
+        var reserve = new List<Ball>();
+        for (int i = 0; i < EditorData.PlainBallReserve; i++)
+            reserve.Add(template.Create(new Vector3(40 + 2 * i, 40, 0), f.Balls.SceneObject));
+        Assert.DoesNotContain(used, reserve);
+        // A copy built into the park wakes as a new one would, on a body and circle of its own in the world.
+        Assert.All(reserve, b =>
+        {
+            var body = b.GetComponent<Body2D>()!;
+            Assert.True(b.IsAlive() && body.IsAwake && b.GetComponent<CircleCollider2D>()!.AttachedBody == body);
+        });
+        foreach (var b in reserve) b.SceneObject.Destroy();
         var parked = f.Refs.Scene.ParkedCount(template);
         var again = f.Place(new Vector2(3, y0 - 6), BallColor.Blue);
         Assert.Equal(parked - 1, f.Refs.Scene.ParkedCount(template));
