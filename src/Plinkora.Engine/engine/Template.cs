@@ -27,7 +27,9 @@ public class Template
     /// growing past its largest size takes them instead of building new ones in play. Nothing ever
     /// held them, so they may come back as soon as the scene's lists have let go (two frames).
     /// </summary>
-    public void Prewarm(int count)
+    /// <param name="count">How many copies.</param>
+    /// <param name="extra">Adds to each copy what play would add later (springs), so that is kept too.</param>
+    public void Prewarm(int count, Action<SceneObject>? extra = null)
     {
         if (!Reuse) return;
         var scene = Scene.Current;
@@ -37,6 +39,7 @@ public class Template
             o.Source = this;
             o.SetActive(false);
             build(o);
+            extra?.Invoke(o);
             o.Destroy();
             o.PrepareSpares();
             o.ParkedAt = float.NegativeInfinity;

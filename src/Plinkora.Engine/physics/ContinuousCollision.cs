@@ -20,8 +20,7 @@ internal sealed partial class ContinuousCollision
     // Passed by reference to the solver, as Aether passes its own.
     TOIInput input = new();
     // Outline buffers by vertex count, one set per side of a pair (the solver needs exact lengths).
-    readonly AVec[][] outlinesA = new AVec[Settings.MaxPolygonVertices + 1][];
-    readonly AVec[][] outlinesB = new AVec[Settings.MaxPolygonVertices + 1][];
+    readonly AVec[][] outlinesA = Outlines(), outlinesB = Outlines();
 
     /// <summary>How many time-of-impact pairs the pass has solved, for tests.</summary>
     internal int PairsSolved { get; private set; }
@@ -239,5 +238,13 @@ internal sealed partial class ContinuousCollision
         ProxyRadius(ref proxy) = shape.Radius;
     }
 
-    static AVec[] Buffer(AVec[][] buffers, int count) => buffers[count] ??= new AVec[count];
+    static AVec[] Buffer(AVec[][] buffers, int count) => buffers[count];
+
+    /// <summary>One outline buffer of each vertex count a shape can have, made up front.</summary>
+    internal static AVec[][] Outlines()
+    {
+        var buffers = new AVec[Settings.MaxPolygonVertices + 1][];
+        for (int i = 0; i < buffers.Length; i++) buffers[i] = new AVec[i];
+        return buffers;
+    }
 }

@@ -85,6 +85,12 @@ public sealed class Physics2DWorld : IDisposable
         rayCallback = RayReport;
     }
 
+    /// <summary>
+    /// Grows the physics buffers ahead to a world of about this many bodies, touching contacts and
+    /// joints, so reaching that size in play allocates nothing.
+    /// </summary>
+    public void Reserve(int bodies, int contacts, int joints) => AetherCapacity.Reserve(World, bodies, contacts, joints);
+
     internal void AddBody(Body2D b) { if (!b.registered) { b.registered = true; bodies.Add(b); } }
 
     internal void RemoveBody(Body2D b)

@@ -29,8 +29,7 @@ internal sealed class TriggerContacts
     readonly BroadPhaseQueryCallback queryCallback;
     Pair[] pairs = new Pair[32];
     int pairCount;
-    readonly AVec[][] outlinesA = new AVec[Settings.MaxPolygonVertices + 1][];
-    readonly AVec[][] outlinesB = new AVec[Settings.MaxPolygonVertices + 1][];
+    readonly AVec[][] outlinesA = ContinuousCollision.Outlines(), outlinesB = ContinuousCollision.Outlines();
 
     // The trigger being swept by the query.
     Fixture? queryFixture;
