@@ -59,7 +59,8 @@ public abstract class Collider2D : Component
     /// <summary>The collider's data back to a fresh one's (for reusing shapes).</summary>
     protected void ResetColliderData()
     {
-        if (sensing) { sensing = false; SceneObject.Scene.Physics.Triggers.Track(this, false); }
+        // Taken off the triggers when it was released (it had no fixtures left then).
+        sensing = false;
         fixtures.Clear();
         staticBody = null;
         staticSynced = default;
