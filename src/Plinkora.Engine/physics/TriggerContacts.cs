@@ -27,7 +27,8 @@ internal sealed class TriggerContacts
 
     readonly World world;
     readonly BroadPhaseQueryCallback queryCallback;
-    Pair[] pairs = new Pair[32];
+    readonly List<Collider2D> sensed = new();
+    Pair[] pairs = new Pair[64];
     int pairCount;
     readonly AVec[][] outlinesA = ContinuousCollision.Outlines(), outlinesB = ContinuousCollision.Outlines();
 
@@ -41,8 +42,6 @@ internal sealed class TriggerContacts
         this.world = world;
         queryCallback = Found;
     }
-
-    readonly List<Collider2D> sensed = new();
 
     /// <summary>Leaves triggers to Aether's sensor contacts, for colliders built while it is set (the reference in tests).</summary>
     internal static bool UseAetherSensors;
