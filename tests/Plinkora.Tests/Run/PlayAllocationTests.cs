@@ -58,8 +58,8 @@ public class PlayAllocationTests
         // Removed balls, their springs and bodies are built again, plain balls come from a reserve
         // built with the field, and the physics step allocates nothing (its sweeps and triggers
         // included), so what is left is kinds with data of their own, effects, routines and the labels.
-        Assert.True(quiet * 100 >= frames * 85, $"only {quiet} of {frames} frames allocated nothing");
-        Assert.True(total / frames <= 130, $"{total / frames} bytes per frame");
+        Assert.True(quiet * 100 >= frames * 88, $"only {quiet} of {frames} frames allocated nothing");
+        Assert.True(total / frames <= 100, $"{total / frames} bytes per frame");
         Assert.Equal(0, Log.ExceptionCount);
     }
 }
