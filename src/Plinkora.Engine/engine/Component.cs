@@ -137,6 +137,9 @@ public abstract class Component
     /// <summary>Engine components free what they hold in other systems (physics, audio) here.</summary>
     internal virtual void OnReleased() { }
 
+    /// <summary>A kept component that never woke makes ahead what it would hold in other systems (see <see cref="Template.Prewarm"/>).</summary>
+    internal virtual void PrepareSpare() { }
+
     /// <summary>
     /// Whether a destroyed copy of this component may be built again on an object of a reusing
     /// template (see <see cref="Template.Reuse"/>): true only where <see cref="ResetForReuse"/> puts back

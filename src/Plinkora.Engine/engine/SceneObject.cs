@@ -203,6 +203,13 @@ public sealed class SceneObject
         if (Source != null && c.CanBeReused) (spare ??= new List<Component>(4)).Add(c);
     }
 
+    /// <summary>The kept components of a copy built straight into the park make what they hold outside ahead.</summary>
+    internal void PrepareSpares()
+    {
+        if (spare == null) return;
+        for (int i = 0; i < spare.Count; i++) spare[i].PrepareSpare();
+    }
+
     T? TakeSpare<T>() where T : Component
     {
         if (spare == null) return null;

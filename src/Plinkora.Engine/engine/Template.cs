@@ -22,6 +22,30 @@ public class Template
 
     public Template(string name, Action<SceneObject> build) { Name = name; this.build = build; }
 
+    /// <summary>
+    /// Builds <paramref name="count"/> copies straight into the park, never woken, so that a field
+    /// growing past its largest size takes them instead of building new ones in play. Nothing ever
+    /// held them, so they may come back as soon as the scene's lists have let go (two frames).
+    /// </summary>
+    /// <param name="count">How many copies.</param>
+    /// <param name="extra">Adds to each copy what play would add later (springs), so that is kept too.</param>
+    public void Prewarm(int count, Action<SceneObject>? extra = null)
+    {
+        if (!Reuse) return;
+        var scene = Scene.Current;
+        for (int i = 0; i < count; i++)
+        {
+            var o = scene.CreateObject(Name, null);
+            o.Source = this;
+            o.SetActive(false);
+            build(o);
+            extra?.Invoke(o);
+            o.Destroy();
+            o.PrepareSpares();
+            o.ParkedAt = float.NegativeInfinity;
+        }
+    }
+
     /// <summary>Builds a copy at world <paramref name="position"/> under <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(Vector3 position, SceneObject? parent = null)
     {

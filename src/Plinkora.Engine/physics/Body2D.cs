@@ -156,6 +156,9 @@ public sealed class Body2D : Component
         body = null;
     }
 
+    // A bare body out of any world, added as new when the copy wakes.
+    internal override void PrepareSpare() => spareBody ??= new Body();
+
     internal Body EnsureBody()
     {
         if (body != null) return body;

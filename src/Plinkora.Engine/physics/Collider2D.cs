@@ -19,7 +19,7 @@ public abstract class Collider2D : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set { isTrigger = value; foreach (var f in fixtures) f.IsSensor = value; AttachedBody?.WakeUp(); }
+        set { isTrigger = value; foreach (var f in fixtures) ApplyFilter(f); UpdateSensing(); AttachedBody?.WakeUp(); }
     }
 
     /// <summary>
@@ -29,7 +29,7 @@ public abstract class Collider2D : Component
     public bool QueriesOnly
     {
         get => queriesOnly;
-        set { queriesOnly = value; foreach (var f in fixtures) f.CollidesWith = value ? Category.None : Category.All; }
+        set { queriesOnly = value; foreach (var f in fixtures) ApplyFilter(f); UpdateSensing(); }
     }
 
     public float Friction
@@ -59,6 +59,8 @@ public abstract class Collider2D : Component
     /// <summary>The collider's data back to a fresh one's (for reusing shapes).</summary>
     protected void ResetColliderData()
     {
+        // Taken off the triggers when it was released (it had no fixtures left then).
+        sensing = false;
         fixtures.Clear();
         staticBody = null;
         staticSynced = default;
@@ -138,12 +140,31 @@ public abstract class Collider2D : Component
         foreach (var f in fixtures)
         {
             f.Tag = this;
-            f.IsSensor = isTrigger;
-            if (queriesOnly) f.CollidesWith = Category.None;
+            ApplyFilter(f);
             f.Friction = friction;
             f.Restitution = restitution;
         }
+        UpdateSensing();
         b2?.ApplyMass();
+    }
+
+    // A trigger's overlaps are found by the engine (TriggerContacts), so Aether pairs it with
+    // nothing; a query-only collider pairs with nothing at all.
+    void ApplyFilter(Fixture f)
+    {
+        f.IsSensor = isTrigger;
+        var collidesWith = queriesOnly || TriggerContacts.Senses(this) ? Category.None : Category.All;
+        if (f.CollidesWith != collidesWith) f.CollidesWith = collidesWith;
+    }
+
+    bool sensing;
+
+    void UpdateSensing()
+    {
+        bool on = TriggerContacts.Senses(this) && fixtures.Count > 0 && !IsDestroyed;
+        if (on == sensing) return;
+        sensing = on;
+        SceneObject.Scene.Physics.Triggers.Track(this, on);
     }
 
     void RemoveFixtures()
@@ -156,6 +177,7 @@ public abstract class Collider2D : Component
             KeepFixture(f);
         }
         fixtures.Clear();
+        UpdateSensing();
         AttachedBody?.ApplyMass();
     }
 
@@ -218,6 +240,9 @@ public sealed class CircleCollider2D : Collider2D
     Fixture? spareFixture;
 
     internal override void KeepFixture(Fixture fixture) => spareFixture = fixture;
+
+    // The circle it will be built with, renewed and put on its body when the copy wakes.
+    internal override void PrepareSpare() => spareFixture ??= new Fixture(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(radius, 1f) { Position = Body2D.ToA(Offset) });
 
     internal override bool OverlapsCircle(Vector2 center, float r)
     {

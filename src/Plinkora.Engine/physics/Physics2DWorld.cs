@@ -28,6 +28,8 @@ public sealed class Physics2DWorld : IDisposable
     int eventCount;
     readonly Collision2D collision = new();
     readonly BeginContactDelegate onBegin;
+    readonly ContinuousCollision continuous;
+    readonly Action<Collider2D, Collider2D> onTriggerBegin;
 
     // Cached query state and delegates, so queries allocate nothing.
     readonly QueryReportFixtureDelegate overlapCallback, pointCallback;
@@ -43,10 +45,14 @@ public sealed class Physics2DWorld : IDisposable
     float rayLength;
 
     internal World World { get; }
+    /// <summary>The triggers whose overlaps the engine finds.</summary>
+    internal TriggerContacts Triggers { get; }
     /// <summary>Distance joints kept for reuse by the springs of this world.</summary>
     internal SpringPool Springs { get; } = new();
     public int BodyCount => bodies.Count;
     public int StepCount { get; private set; }
+    /// <summary>Time-of-impact pairs solved so far by the continuous-collision pass.</summary>
+    internal int SweptPairs => continuous.PairsSolved;
     /// <summary>
     /// Distance a dynamic body must cover in one step to be swept (continuous collision) in it,
     /// world units; static colliders are swept against only by such fast bodies and by kinematic ones.
@@ -62,15 +68,28 @@ public sealed class Physics2DWorld : IDisposable
         set => World.Gravity = Body2D.ToA(value);
     }
 
+    // Aether's own time-of-impact pass allocates for every pair it sweeps; ours does the same work
+    // without (see ContinuousCollision). The setting is Aether's, for every world in the process.
+    static Physics2DWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+
     public Physics2DWorld()
     {
         World = new World(new AVec(0, -9.81f));
+        continuous = new ContinuousCollision(World);
+        Triggers = new TriggerContacts(World);
+        onTriggerBegin = OnTriggerBegin;
         onBegin = OnBeginContact;
         World.ContactManager.BeginContact = onBegin;
         overlapCallback = OverlapReport;
         pointCallback = PointReport;
         rayCallback = RayReport;
     }
+
+    /// <summary>
+    /// Grows the physics buffers ahead to a world of about this many bodies, touching contacts and
+    /// joints, so reaching that size in play allocates nothing.
+    /// </summary>
+    public void Reserve(int bodies, int contacts, int joints) => AetherCapacity.Reserve(World, bodies, contacts, joints);
 
     internal void AddBody(Body2D b) { if (!b.registered) { b.registered = true; bodies.Add(b); } }
 
@@ -104,7 +123,10 @@ public sealed class Physics2DWorld : IDisposable
             b.UpdateSweep(dt, fast);
         }
         eventCount = 0;
+        // Where Aether's step would first update its contacts, on the same positions.
+        if (World.Enabled) Triggers.Update(onTriggerBegin);
         World.Step(dt);
+        if (!nkast.Aether.Physics2D.Settings.ContinuousPhysics) continuous.Run(dt);
         StepCount++;
         for (int i = 0; i < bodies.Count; i++) bodies[i].SyncFromBody();
         // Everything is in step with the bodies now; the callbacks below may move things again.
@@ -133,6 +155,16 @@ public sealed class Physics2DWorld : IDisposable
             if (e.Count == 0) { e.Count = 1; e.P0 = Body2D.ToV((contact.FixtureA.Body.Position + contact.FixtureB.Body.Position) * 0.5f); }
         }
         return true;
+    }
+
+    void OnTriggerBegin(Collider2D a, Collider2D b)
+    {
+        if (eventCount == events.Length) Array.Resize(ref events, events.Length * 2);
+        ref var e = ref events[eventCount++];
+        e.A = a;
+        e.B = b;
+        e.Trigger = true;
+        e.Count = 0;
     }
 
     void Dispatch()
@@ -263,6 +295,7 @@ public sealed class Physics2DWorld : IDisposable
     public void Dispose()
     {
         bodies.Clear();
+        Triggers.Clear();
         World.Clear();
         Springs.Clear();
     }

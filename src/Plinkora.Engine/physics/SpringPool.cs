@@ -41,6 +41,15 @@ internal sealed class SpringPool
         free.Push(j);
     }
 
+    /// <summary>Builds joints into the pool up to <paramref name="count"/> free ones, so play takes them instead of building.</summary>
+    public void Reserve(int count)
+    {
+        if (free.Count >= count) return;
+        var a = new Body();
+        var b = new Body();
+        while (free.Count < count) Return(new DistanceJoint(a, b, default, default, false));
+    }
+
     public void Clear() => free.Clear();
 
     // Aether sets a joint's bodies only in its constructor; these reach the same setters.

@@ -12,7 +12,13 @@ public partial class Ball
     /// A kind whose class keeps no data of its own beyond the ball's is reset here in full; a kind with
     /// fields of its own is always built new.
     /// </summary>
-    protected internal override bool CanBeReused => reusableKinds.GetOrAdd(GetType(), static t => KeepsNoOwnData(t));
+    protected internal override bool CanBeReused => ResetsOwnData || reusableKinds.GetOrAdd(GetType(), static t => KeepsNoOwnData(t));
+
+    /// <summary>
+    /// A kind with fields of its own that puts every one of them back in <see cref="ResetForReuse"/>
+    /// (after the ball's) says so here, and is then built again as a plain ball is.
+    /// </summary>
+    protected virtual bool ResetsOwnData => false;
 
     static bool KeepsNoOwnData(Type t)
     {

@@ -105,7 +105,23 @@ public partial class Balls : Singleton<Balls>
     /// <summary>Every live field ball (read-only view).</summary>
     public IReadOnlyList<Ball> AllBalls => allBalls;
 
-    protected override void Awake() => InitDictionary();
+    protected override void Awake()
+    {
+        InitDictionary();
+        // About 10 ms at start-up: the reserve of plain balls, each with the springs a field ball
+        // usually owns, and the world's joints for them.
+        if (ballTemplates.TryGetValue(BallType.Simple, out var plain))
+        {
+            plain.Prewarm(EditorData.PlainBallReserve, AddReserveSprings);
+            SceneObject.Scene.Physics.Springs.Reserve(EditorData.PlainBallReserve * EditorData.ReserveSpringsPerBall);
+        }
+        SceneObject.Scene.Physics.Reserve(EditorData.ReserveBodies, EditorData.ReserveContacts, EditorData.ReserveJoints);
+    }
+
+    static readonly Action<SceneObject> AddReserveSprings = o =>
+    {
+        for (int i = 0; i < EditorData.ReserveSpringsPerBall; i++) o.AddComponent<SpringJoint2D>();
+    };
 
     protected override void OnEnable() { if (gun.IsAlive()) gun!.SceneObject.SetActive(true); }
 

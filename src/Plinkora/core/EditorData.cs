@@ -60,6 +60,15 @@ public static class EditorData
     /// <summary>Balls in an even Endless line (odd lines have one more).</summary>
     public const int EndlessModeCols = 11;
     public const int BrokenWallsMaxCount = 6;
+    /// <summary>
+    /// Plain balls built into the park when the field is made: about as many as a field holds at once
+    /// beyond its opening lines plus those waiting out the reuse delay, so play builds none new.
+    /// </summary>
+    public const int PlainBallReserve = 96;
+    /// <summary>Springs kept with each reserve ball: a field ball owns about half of its ties to its six neighbours.</summary>
+    public const int ReserveSpringsPerBall = 3;
+    /// <summary>The physics buffers grown when the field is made, well above a full field's bodies, touching contacts and springs.</summary>
+    public const int ReserveBodies = 320, ReserveContacts = 256, ReserveJoints = 640;
     /// <summary>Height of grid row 0 below the top edge of the view, world units.</summary>
     public const float TopRowBelowViewTop = 1.1f;
 

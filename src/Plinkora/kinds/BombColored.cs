@@ -7,8 +7,18 @@ namespace PK_Engine;
 public class BombColored : Ball
 {
     /// <summary>Balls nearer than this are blown up, those up to twice as far pushed, world units.</summary>
-    public float Radius = 2f;
-    public float ExplosionForce = 5f;
+    public float Radius = DefaultRadius;
+    public float ExplosionForce = DefaultExplosionForce;
+    const float DefaultRadius = 2f, DefaultExplosionForce = 5f;
+
+    protected override bool ResetsOwnData => true;
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        Radius = DefaultRadius;
+        ExplosionForce = DefaultExplosionForce;
+    }
 
     public override BallType BallType => BallType.BombColored;
 

@@ -6,6 +6,14 @@ public class BrushColored : Ball
     /// <summary>Editor data: reach of the repaint, world units.</summary>
     public float BrushRadius = EditorData.BrushRadius;
 
+    protected override bool ResetsOwnData => true;
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        BrushRadius = EditorData.BrushRadius;
+    }
+
     public override BallType BallType => BallType.BrushColored;
 
     /// <summary>Tinted; in the colour-blind style the colour's figure, as the other coloured kinds.</summary>

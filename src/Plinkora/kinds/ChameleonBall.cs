@@ -10,6 +10,14 @@ public class ChameleonBall : Ball
     public const float ChangeSeconds = 1f;
     readonly List<BallColor> partnerColors = new(6);
 
+    protected override bool ResetsOwnData => true;
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        partnerColors.Clear();
+    }
+
     public override BallType BallType => BallType.Chameleon;
 
     /// <summary>Tinted; in the colour-blind style the colour's figure, as the other coloured kinds.</summary>

@@ -9,7 +9,17 @@ public class FreezeColored : Ball
     /// <summary>Reach of the burst, world units.</summary>
     public float Radius = EditorData.FreezeColoredBurstRadius;
     /// <summary>Strength of the radial push of the burst.</summary>
-    public float ExplosionForce = 5f;
+    public float ExplosionForce = DefaultExplosionForce;
+    const float DefaultExplosionForce = 5f;
+
+    protected override bool ResetsOwnData => true;
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        Radius = EditorData.FreezeColoredBurstRadius;
+        ExplosionForce = DefaultExplosionForce;
+    }
 
     public override BallType BallType => BallType.FreezeColored;
 

@@ -8,6 +8,14 @@ public class LightningColored : Ball
 {
     readonly LightningStrike strike = new();
 
+    protected override bool ResetsOwnData => true;
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        strike.Reset();
+    }
+
     public override BallType BallType => BallType.LightningColored;
 
     /// <summary>Tinted; in the colour-blind style the colour's figure, as the other coloured kinds.</summary>

@@ -13,11 +13,19 @@ public sealed class LightningStrike
     /// <summary>Radius and strength of the final push (impulse strength / distance).</summary>
     public const float PushRadius = 2f, PushStrength = 10f;
 
-    int limit = 100;
+    const int MaxArcs = 100;
+    int limit = MaxArcs;
     readonly List<Ball> targets = new();
 
     /// <summary>Arcs the ball may still send.</summary>
     public int Limit => limit;
+
+    /// <summary>Back to a new strike's state, for a ball built again.</summary>
+    public void Reset()
+    {
+        limit = MaxArcs;
+        targets.Clear();
+    }
 
     /// <summary>Takes the targets of <paramref name="ball"/> as the field holds them now.</summary>
     public void Aim(Ball ball)

@@ -34,6 +34,18 @@ public class BallReuseTests
         Assert.False(used.IsAlive());
 
         f.Seconds(Scene.ReuseDelay + 0.1f);
+        // The park hands out its oldest copies first: those built into it with the field come before this one.
+        var reserve = new List<Ball>();
+        for (int i = 0; i < EditorData.PlainBallReserve; i++)
+            reserve.Add(template.Create(new Vector3(40 + 2 * i, 40, 0), f.Balls.SceneObject));
+        Assert.DoesNotContain(used, reserve);
+        // A copy built into the park wakes as a new one would, on a body and circle of its own in the world.
+        Assert.All(reserve, b =>
+        {
+            var body = b.GetComponent<Body2D>()!;
+            Assert.True(b.IsAlive() && body.IsAwake && b.GetComponent<CircleCollider2D>()!.AttachedBody == body);
+        });
+        foreach (var b in reserve) b.SceneObject.Destroy();
         var parked = f.Refs.Scene.ParkedCount(template);
         var again = f.Place(new Vector2(3, y0 - 6), BallColor.Blue);
         Assert.Equal(parked - 1, f.Refs.Scene.ParkedCount(template));
@@ -51,6 +63,36 @@ public class BallReuseTests
         // And it plays as one: it falls, lands on nothing it should not, leaves when asked.
         f.Seconds(0.5f);
         Assert.True(again.Pos.Y < y0 - 6);
+        f.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(BallType.BombColored)]
+    [InlineData(BallType.FreezeColored)]
+    [InlineData(BallType.BrushColored)]
+    [InlineData(BallType.Chameleon)]
+    [InlineData(BallType.LightningColored)]
+    public void A_kind_with_data_of_its_own_built_again_is_a_new_ball_of_its_kind(BallType type)
+    {
+        var f = new FieldFixture();
+        float y0 = f.TopY;
+        var top = f.Top(new Vector2(-3, y0), BallColor.Red);
+        var used = f.Place(new Vector2(-3, y0 - 1), BallColor.Red, type);
+        f.Place(new Vector2(-2, y0 - 1), BallColor.Red);
+        // A life: colours taken, a strike aimed, a burst; then gone.
+        f.Seconds(1.2f);
+        used.Kill(0f);
+        f.Until(() => used.Destroyed, 3f, "the ball is removed");
+        var template = f.Balls.ballTemplates[type];
+        Assert.Equal(1, f.Refs.Scene.ParkedCount(template));
+
+        f.Seconds(Scene.ReuseDelay + 0.1f);
+        var again = f.Place(new Vector2(3, y0 - 6), BallColor.Blue, type);
+        Assert.Same(used, again);
+        var fresh = f.Place(new Vector2(6, y0 - 6), BallColor.Blue, type);
+        Assert.NotSame(again, fresh);
+        AssertSameState(fresh, again, "ball", 0);
+        f.Seconds(0.5f);
         f.AssertClean();
     }
 
@@ -84,7 +126,8 @@ public class BallReuseTests
                 if (e == null || a == null) { Assert.True(e == null && a == null, $"{at}: {e} vs {a}"); continue; }
                 if (fi.FieldType.IsValueType || e is string) { Assert.True(Equals(e, a), $"{at}: {e} vs {a}"); continue; }
                 if (e is ICollection ce) { Assert.True(ce.Count == ((ICollection)a).Count, $"{at}: {ce.Count} vs {((ICollection)a).Count} items"); continue; }
-                bool part = e is Component || e.GetType().Namespace?.StartsWith("nkast.Aether", StringComparison.Ordinal) == true;
+                // A kind's own helper (a lightning strike) is its part too.
+                bool part = e is Component || e is LightningStrike || e.GetType().Namespace?.StartsWith("nkast.Aether", StringComparison.Ordinal) == true;
                 if (part && depth < 3) AssertSameState(e, a, at, depth + 1);
                 else if (!part) Assert.True(ReferenceEquals(e, a), $"{at}: not the same {e.GetType().Name}");
             }

@@ -114,6 +114,39 @@ public sealed class ReuseTests : EngineTest
     }
 
     [Fact]
+    public void A_copy_built_into_the_park_comes_back_two_frames_on_and_moves_exactly_as_a_new_one()
+    {
+        List<Vector2> Fall(bool prewarm, out int parkedAfter)
+        {
+            var scene = Scene.CreateNew();
+            var host = new HeadlessHost(scene) { FrameTime = GameTime.DefaultFixedStep };
+            var floor = scene.CreateObject("floor");
+            floor.AddComponent<EdgeCollider2D>(e => e.Points = new[] { new Vector2(-20, 0), new Vector2(20, 0) });
+            var pebble = Pebble(reuse: true);
+            if (prewarm)
+            {
+                pebble.Prewarm(2);
+                Assert.Equal(2, scene.ParkedCount(pebble));
+                // Still being let go by the scene's lists this frame.
+                Assert.Equal(2, scene.ParkedCount(pebble.Instantiate(new Vector3(30, 5, 0)).Source!) );
+            }
+            host.Step(2);
+            var o = pebble.Instantiate(new Vector3(-3, 4, 0));
+            parkedAfter = scene.ParkedCount(pebble);
+            var body = o.GetComponent<Body2D>()!;
+            body.Velocity = new Vector2(25, -10);
+            var track = new List<Vector2>();
+            for (int i = 0; i < 120; i++) { host.Step(); track.Add(body.Position); }
+            return track;
+        }
+        var fresh = Fall(prewarm: false, out int freshParked);
+        var warmed = Fall(prewarm: true, out int warmedParked);
+        Assert.Equal(0, freshParked);
+        Assert.Equal(1, warmedParked);
+        Assert.Equal(fresh, warmed);
+    }
+
+    [Fact]
     public void A_renewed_Aether_body_and_fixture_hold_what_new_ones_hold()
     {
         var world = Scene.Physics.World;

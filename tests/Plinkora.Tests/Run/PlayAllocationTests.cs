@@ -55,10 +55,11 @@ public class PlayAllocationTests
         shots = app.Refs.Gun.ShotsFired - shots;
         output.WriteLine($"{total / frames} bytes per frame over {frames} frames, {quiet} frames allocated nothing, {shots} shots");
         Assert.True(shots >= 20, $"{shots} shots");
-        // Removed balls, their springs and bodies are built again, so what is left is the odd new
-        // ball at a new largest field, routines, Aether's sweep of fast balls and the labels.
-        Assert.True(quiet * 4 >= frames * 3, $"only {quiet} of {frames} frames allocated nothing");
-        Assert.True(total / frames <= 150, $"{total / frames} bytes per frame");
+        // Removed balls, their springs and bodies are built again, plain balls come from a reserve
+        // built with the field, and the physics step allocates nothing (its sweeps and triggers
+        // included), so what is left is kinds with data of their own, effects, routines and the labels.
+        Assert.True(quiet * 100 >= frames * 88, $"only {quiet} of {frames} frames allocated nothing");
+        Assert.True(total / frames <= 100, $"{total / frames} bytes per frame");
         Assert.Equal(0, Log.ExceptionCount);
     }
 }
