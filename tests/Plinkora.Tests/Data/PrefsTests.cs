@@ -207,6 +207,13 @@ public class PrefsTests : DataTest
         p.SetFloat("volume", 0.5f);
         Assert.Equal(1, gems.Value);
         p.Flush();
+        // One round of each call first: what runs once per process (first reads, the runtime's own
+        // first-call work) is not what a frame of play pays.
+        p.SetInt("gems", 1);
+        p.SetFloat("volume", 0.5f);
+        p.Flush();
+        p.GetInt("gems");
+        p.GetFloat("volume");
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 2; i < 50; i++)
