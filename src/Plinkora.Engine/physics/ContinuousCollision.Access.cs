@@ -1,5 +1,5 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
@@ -34,13 +34,14 @@ internal sealed partial class ContinuousCollision
 
     delegate void IslandImpactSolver(Island island, float dt, float invDt, int velocityIterations, int positionIterations, int indexA, int indexB);
 
-    // Island.SolveTOI takes Aether's internal TimeStep, which no signature here can name: one
-    // compiled call fills it (no warm start, dt ratio 1, as Aether's pass does) and passes it on.
-    static readonly IslandImpactSolver SolveIslandImpact = CompileIslandImpact();
+    // Island.SolveTOI takes Aether's internal TimeStep by reference, which no signature here can
+    // name: one small method, emitted once, fills it (no warm start, dt ratio 1, as Aether's pass
+    // does) and passes it on. Emitted IL, not an expression tree, so start-up loads no compiler.
+    static readonly IslandImpactSolver SolveIslandImpact = EmitIslandImpact();
 
     /// <summary>
-    /// Runs the compiled call once on a throwaway island of two bare bodies, so compiling it (some
-    /// 20 KB) happens when the first world is made, not at the first impact in play.
+    /// Runs the emitted call once on a throwaway island of two bare bodies, so compiling it happens
+    /// when the first world is made, not at the first impact in play.
     /// </summary>
     internal static void Prepare(ContactManager contacts)
     {
@@ -51,30 +52,38 @@ internal sealed partial class ContinuousCollision
         SolveIslandImpact(island, 0.01f, 100f, 1, 1, 0, 1);
     }
 
-    static IslandImpactSolver CompileIslandImpact()
+    static IslandImpactSolver EmitIslandImpact()
     {
         var stepType = typeof(World).Assembly.GetType("nkast.Aether.Physics2D.Dynamics.TimeStep", throwOnError: true)!;
         var solve = typeof(Island).GetMethod("SolveTOI", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
             ?? throw new MissingMethodException(nameof(Island), "SolveTOI");
-        var island = Expression.Parameter(typeof(Island), "island");
-        var dt = Expression.Parameter(typeof(float), "dt");
-        var invDt = Expression.Parameter(typeof(float), "invDt");
-        var velocity = Expression.Parameter(typeof(int), "velocityIterations");
-        var position = Expression.Parameter(typeof(int), "positionIterations");
-        var indexA = Expression.Parameter(typeof(int), "indexA");
-        var indexB = Expression.Parameter(typeof(int), "indexB");
-        var step = Expression.Variable(stepType, "step");
-        Expression Field(string name) => Expression.Field(step, stepType.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            ?? throw new MissingFieldException(stepType.Name, name));
-        var body = Expression.Block(new[] { step },
-            Expression.Assign(step, Expression.Default(stepType)),
-            Expression.Assign(Field("positionIterations"), position),
-            Expression.Assign(Field("velocityIterations"), velocity),
-            Expression.Assign(Field("dt"), dt),
-            Expression.Assign(Field("inv_dt"), invDt),
-            Expression.Assign(Field("dtRatio"), Expression.Constant(1f)),
-            Expression.Assign(Field("warmStarting"), Expression.Constant(false)),
-            Expression.Call(island, solve, step, indexA, indexB));
-        return Expression.Lambda<IslandImpactSolver>(body, island, dt, invDt, velocity, position, indexA, indexB).Compile();
+        FieldInfo Field(string name) => stepType.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            ?? throw new MissingFieldException(stepType.Name, name);
+        var method = new DynamicMethod("SolveIslandImpact", typeof(void),
+            [typeof(Island), typeof(float), typeof(float), typeof(int), typeof(int), typeof(int), typeof(int)],
+            typeof(Island).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var step = il.DeclareLocal(stepType);
+        void Set(string field, Action load)
+        {
+            il.Emit(OpCodes.Ldloca_S, step);
+            load();
+            il.Emit(OpCodes.Stfld, Field(field));
+        }
+        il.Emit(OpCodes.Ldloca_S, step);
+        il.Emit(OpCodes.Initobj, stepType);
+        Set("positionIterations", () => il.Emit(OpCodes.Ldarg_S, (byte)4));
+        Set("velocityIterations", () => il.Emit(OpCodes.Ldarg_3));
+        Set("dt", () => il.Emit(OpCodes.Ldarg_1));
+        Set("inv_dt", () => il.Emit(OpCodes.Ldarg_2));
+        Set("dtRatio", () => il.Emit(OpCodes.Ldc_R4, 1f));
+        Set("warmStarting", () => il.Emit(OpCodes.Ldc_I4_0));
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Ldloca_S, step);
+        il.Emit(OpCodes.Ldarg_S, (byte)5);
+        il.Emit(OpCodes.Ldarg_S, (byte)6);
+        il.Emit(OpCodes.Callvirt, solve);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<IslandImpactSolver>();
     }
 }
