@@ -18,7 +18,6 @@ public sealed class AllocationTypes : EventListener
         var dir = Path.Combine(Path.GetTempPath(), "plinkora-alloc-types-" + Environment.ProcessId);
         var app = GameApp.Create(new GameOptions { Mode = GameMode.Endless, Seed = 1, Autoplay = true, DataDir = dir });
         using var listener = new AllocationTypes();
-        if (Environment.GetEnvironmentVariable("NOCCD") == "1") nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         try
         {
             for (int i = 0; i < warmup && !app.Ended; i++) app.Frame(1f / 60f);

@@ -38,7 +38,7 @@ public class FieldStepBenchmarks
 
         raw = HexField.BuildRaw(Rows);
         foreach (var b in raw.BodyList) b.SleepingAllowed = false;
-        for (int i = 0; i < SettleSteps; i++) raw.Step(Step);
+        for (int i = 0; i < SettleSteps; i++) BareAether();
     }
 
     [GlobalCleanup]
@@ -49,8 +49,15 @@ public class FieldStepBenchmarks
         Console.WriteLine($"// {Rows * HexField.Cols} balls; engine: {loop.PhysicsSteps} steps, {HexField.Counter.Contacts} contact callbacks, {Log.ErrorCount} errors; bare: {awake} dynamic bodies awake");
     }
 
+    // The engine runs its own sweep with Aether's switched off for the process; the bare world
+    // steps with Aether's own, as the package ships.
     [Benchmark(Baseline = true, Description = "bare Aether step")]
-    public void BareAether() => raw.Step(Step);
+    public void BareAether()
+    {
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
+        raw.Step(Step);
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    }
 
     [Benchmark(Description = "engine frame (1 step)")]
     public void EngineFrame() => loop.RunFrame(Step);

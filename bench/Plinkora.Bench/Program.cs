@@ -12,6 +12,11 @@ public static class Program
             AutoplayAllocation.Run(args.Length > 1 ? int.Parse(args[1]) : 3000, args.Length > 2 ? int.Parse(args[2]) : 3000);
             return;
         }
+        if (args.Length > 0 && args[0] == "--step-ratio")
+        {
+            StepRatio.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 41);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--soak")
         {
             Soak.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30);
