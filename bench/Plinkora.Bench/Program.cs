@@ -27,6 +27,11 @@ public static class Program
             AllocationTypes.Run(args.Length > 1 ? int.Parse(args[1]) : 3000, args.Length > 2 ? int.Parse(args[2]) : 50000);
             return;
         }
+        if (args.Length > 0 && args[0] == "--effect-peaks")
+        {
+            EffectPeaks.Run(args.Length > 1 ? int.Parse(args[1]) : 13000, args.Length > 2 ? int.Parse(args[2]) : 10);
+            return;
+        }
         if (args.Length > 1 && args[0] == "--draw-shot")
         {
             DrawBenchmarks.Shot(args[1]);

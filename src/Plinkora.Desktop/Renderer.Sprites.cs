@@ -60,7 +60,9 @@ sealed partial class Renderer
     {
         var o = sr.SceneObject;
         w = h = 0;
-        if (!Project(o.Position, out center, out float k)) return false;
+        // What hangs on the camera (the vignette, the dimming shadow) is part of the view and shakes with it.
+        var at = o.Parent == camera.SceneObject ? o.Position + camera.ViewOffset : o.Position;
+        if (!Project(at, out center, out float k)) return false;
         var s = o.LossyScale;
         w = sr.Size * look.Scale * s.X * k;
         h = sr.Size * look.Scale * s.Y * k;

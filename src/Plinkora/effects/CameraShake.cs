@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace PK_Engine;
 
-/// <summary>Jitters the camera inside the rig while a shake lasts; otherwise holds it at rest.</summary>
+/// <summary>
+/// Jitters the drawn view while a shake lasts (the camera's <see cref="Camera.ViewOffset"/>); the camera
+/// itself stays at rest, so the shake's random draws never reach the aim or the field.
+/// </summary>
 public sealed class CameraShake : Component
 {
     public SceneObject camTransform = null!;
@@ -10,6 +13,8 @@ public sealed class CameraShake : Component
     public float shakeAmount = 0.7f;
     public float decreaseFactor = 1f;
     public Vector3 OriginalPos;
+    Camera? cam;
+    Camera? Cam => cam ??= camTransform.GetComponent<Camera>();
 
     /// <summary>Camera depth: −15 for 9:16 and wider screens, further away for taller ones.</summary>
     public static float DepthFor(int width, int height) => MathF.Min(-15f, 16f * width / Math.Max(1, height) - 24f);
@@ -30,6 +35,7 @@ public sealed class CameraShake : Component
     {
         OriginalPos = GetCamPos();
         camTransform.LocalPosition = OriginalPos;
+        if (Cam != null) Cam.ViewOffset = Vector3.Zero;
     }
 
     protected override void OnEnable() => ResetPos();
@@ -38,13 +44,14 @@ public sealed class CameraShake : Component
     {
         if (shakeDuration > 0)
         {
-            camTransform.LocalPosition = OriginalPos + Rand.Fx.InsideUnitSphere * shakeAmount;
+            var offset = Rand.Fx.InsideUnitSphere * shakeAmount;
+            if (Cam != null) Cam.ViewOffset = offset;
             shakeDuration -= GameTime.DeltaTime * decreaseFactor;
         }
         else
         {
             shakeDuration = 0;
-            camTransform.LocalPosition = OriginalPos;
+            if (Cam != null) Cam.ViewOffset = Vector3.Zero;
         }
     }
 }

@@ -40,17 +40,25 @@ public partial class Effect
                 b.MaxAngularVelocity, b.SceneObject.ActiveSelf);
         }
         Systems();
+        RecordLook();
     }
 
-    void Park()
+    /// <summary>A kind of effect remembers here what its users may change after an emission.</summary>
+    private protected virtual void RecordLook() { }
+
+    /// <summary>A kind of effect puts back here its own state and what <see cref="RecordLook"/> kept.</summary>
+    private protected virtual void RewindLook() { }
+
+    /// <summary>The copy waits in its pool.</summary>
+    public bool InPool => parked;
+
+    /// <summary>Puts the copy away for its next emission (a copy hung on a ball waits on it).</summary>
+    internal void Park()
     {
         parkAt = -1f;
         parking = true;
         SceneObject.SetActive(false);
         parking = false;
-        // A copy hung on a ball waits on it, and is lost if the ball goes before it is taken again. Keeping
-        // it would change which copy a later burst takes, so the order of the cosmetic random draws,
-        // which the camera shake and so the aim of a recorded game follow.
         parked = true;
         Pool!.Park(this);
     }
@@ -93,5 +101,6 @@ public partial class Effect
             b.ClearForces();
             b.SceneObject.SetActive(p.Active);
         }
+        RewindLook();
     }
 }

@@ -34,9 +34,11 @@ public sealed class EffectLook
     /// <summary>Arc only: drawn calm, a thin glow in its colour with no white-hot core.</summary>
     public bool Soft { get; init; }
 
-    /// <summary>Copies are parked and reused instead of being rebuilt for every emission. Arcs are not:
-    /// the registry hands them out to be held and removed by their users.</summary>
-    public bool Pooled => Shape != EffectShape.Arc;
+    /// <summary>
+    /// Copies built with the field and parked, so play takes them instead of building its own: about the
+    /// most a game has out at once (see the bench's <c>--effect-peaks</c>); more are built as needed.
+    /// </summary>
+    public int Warm { get; init; }
 
     public override string ToString() => Name;
 }

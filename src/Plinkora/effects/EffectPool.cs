@@ -17,6 +17,11 @@ public sealed class EffectPool
     public int Built { get; private set; }
     /// <summary>Copies waiting for use.</summary>
     public int Parked => parked.Count;
+    /// <summary>The most copies out at once so far (what a warm pool should hold).</summary>
+    public int Peak { get; private set; }
+    int taken;
+
+    public string Name => template.Name;
 
     /// <summary>A copy at world <paramref name="pos"/> under <paramref name="parent"/>, reused when one is parked.</summary>
     public Effect Take(Vector3 pos, SceneObject? parent)
@@ -32,8 +37,25 @@ public sealed class EffectPool
             o.Position = pos;
             fx.Rewind();
             o.SetActive(true);
+            Out();
             return fx;
         }
+        var made = Build(pos, parent);
+        Out();
+        return made;
+    }
+
+    /// <summary>
+    /// Builds copies up to <paramref name="count"/> ahead and parks them under <paramref name="holder"/>, so
+    /// play takes them instead of building its own (the copies and their particle buffers).
+    /// </summary>
+    public void Warm(int count, SceneObject holder)
+    {
+        while (Built < count) Build(holder.Position, holder).Park();
+    }
+
+    Effect Build(Vector3 pos, SceneObject? parent)
+    {
         var made = template.Create(pos, parent);
         made.Pool = this;
         made.RecordRest();
@@ -41,5 +63,15 @@ public sealed class EffectPool
         return made;
     }
 
-    internal void Park(Effect fx) => parked.Push(fx);
+    void Out()
+    {
+        taken++;
+        if (taken > Peak) Peak = taken;
+    }
+
+    internal void Park(Effect fx)
+    {
+        parked.Push(fx);
+        if (taken > 0) taken--;
+    }
 }

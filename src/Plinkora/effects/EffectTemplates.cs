@@ -15,7 +15,8 @@ public static class EffectTemplates
         {
             var template = Build(row);
             row.Field(e, template);
-            if (row.Pooled) e.PoolCopiesOf(template);
+            // Every copy is parked after use and taken again, so an emission builds nothing once warm.
+            e.PoolCopiesOf(template, row.Warm);
         }
     }
 

@@ -39,9 +39,26 @@ public sealed class Effects : Singleton<Effects>
     public Template<Effect>? NitrogenBallEffect;
 
     readonly Dictionary<Template<Effect>, EffectPool> pools = new();
+    readonly List<(EffectPool pool, int count)> ahead = new();
 
-    /// <summary>Copies of <paramref name="template"/> are parked after use and taken again.</summary>
-    public void PoolCopiesOf(Template<Effect> template) => pools[template] = new EffectPool(template);
+    /// <summary>
+    /// Copies of <paramref name="template"/> are parked after use and taken again; <paramref name="warm"/>
+    /// of them are built with the registry, so play builds none until it needs more at once.
+    /// </summary>
+    public void PoolCopiesOf(Template<Effect> template, int warm = 0)
+    {
+        var pool = new EffectPool(template);
+        pools[template] = pool;
+        if (warm > 0) ahead.Add((pool, warm));
+    }
+
+    /// <summary>Every pool, for the figures.</summary>
+    public IEnumerable<EffectPool> Pools => pools.Values;
+
+    protected override void Awake()
+    {
+        foreach (var (pool, count) in ahead) pool.Warm(count, SceneObject);
+    }
 
     /// <summary>The pool of <paramref name="template"/>, or null when its copies are not pooled.</summary>
     public EffectPool? PoolOf(Template<Effect> template) => pools.TryGetValue(template, out var p) ? p : null;
@@ -88,7 +105,8 @@ public sealed class Effects : Singleton<Effects>
     Lightning? Arc(Template<Effect>? template)
     {
         if (template == null) return null;
-        var effect = template.CreateLocal(Vector3.Zero, SceneObject);
+        var pool = PoolOf(template);
+        var effect = pool != null ? pool.Take(SceneObject.Position, SceneObject) : template.CreateLocal(Vector3.Zero, SceneObject);
         if (effect is Lightning arc) return arc;
         Log.Warning($"The effect template {template.Name} carries no lightning arc.");
         effect.SceneObject.Destroy();

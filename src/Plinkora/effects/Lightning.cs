@@ -4,7 +4,8 @@ namespace PK_Engine;
 
 /// <summary>
 /// A jittering arc between two balls: its far end slides out to the end ball, its inner points wander
-/// around the straight line, and it thins away and removes itself once either ball is gone.
+/// around the straight line, and it thins away and removes itself once either ball is gone (back to
+/// its pool when it came from one, to be emitted again as built).
 /// </summary>
 public class Lightning : Effect
 {
@@ -18,17 +19,26 @@ public class Lightning : Effect
     public float StartWidth = 0.14f, EndWidth = 0.08f;
     /// <summary>Editor data: the drawn polyline.</summary>
     public LineRenderer? Line;
-    Vector3[] points = Array.Empty<Vector3>();
-    Vector3[] offsets = Array.Empty<Vector3>();
-    Vector3[] offsetsTargets = Array.Empty<Vector3>();
+    // Room for the longest arc; an arc uses the first pointCount.
+    Vector3[] points = new Vector3[MaxPoints];
+    Vector3[] offsets = new Vector3[MaxPoints];
+    Vector3[] offsetsTargets = new Vector3[MaxPoints];
+    int pointCount;
     Ball? start;
     Ball? end;
     bool fadeIn;
     bool fadeOut;
+    bool faded;
     Vector3 targetPos;
+    LineLook look;
+
+    const int MaxPoints = 16;
+
+    // What users change on the line (a tie's colours, a join's order), put back for the next emission.
+    readonly record struct LineLook(Color Start, Color End, int SortingOrder, float Width);
 
     /// <summary>The polyline, point 0 at the start ball.</summary>
-    public ReadOnlySpan<Vector3> Points => points;
+    public ReadOnlySpan<Vector3> Points => points.AsSpan(0, pointCount);
     public bool FadingOut => fadeOut;
 
     /// <summary>Starts the arc from <paramref name="start"/> to <paramref name="end"/> with at least <paramref name="minBend"/> points.</summary>
@@ -39,11 +49,17 @@ public class Lightning : Effect
         this.start = start;
         this.end = end;
         float d = Vector2.Distance(start.Pos, end.Pos);
-        int n = (int)Math.Clamp(2f * d, minBend, 16f);
+        int n = (int)Math.Clamp(2f * d, minBend, MaxPoints);
         if (n <= 0) return;
-        points = new Vector3[n];
-        offsets = new Vector3[n];
-        offsetsTargets = new Vector3[n];
+        if (n > points.Length)
+        {
+            points = new Vector3[n];
+            offsets = new Vector3[n];
+            offsetsTargets = new Vector3[n];
+        }
+        pointCount = n;
+        Array.Clear(offsets, 0, n);
+        Array.Clear(offsetsTargets, 0, n);
         RunRoutine(FadeInRoutine());
         UpdatePoints();
     }
@@ -51,7 +67,14 @@ public class Lightning : Effect
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (!fadeOut && GameTime.TimeScale > 0 && points.Length > 0) UpdatePoints();
+        if (faded)
+        {
+            // Out of the fade's routine, which parking would stop under its own feet.
+            faded = false;
+            Park();
+            return;
+        }
+        if (!fadeOut && GameTime.TimeScale > 0 && pointCount > 0) UpdatePoints();
     }
 
     void UpdatePoints()
@@ -62,7 +85,7 @@ public class Lightning : Effect
             RunRoutine(FadeOutRoutine());
             return;
         }
-        int n = points.Length;
+        int n = pointCount;
         var s = start!.SceneObject.Position;
         targetPos += (end!.SceneObject.Position - targetPos) * 0.5f;
         points[0] = s;
@@ -75,7 +98,7 @@ public class Lightning : Effect
             points[j] = s + (targetPos - s) * Math.Clamp(j / (float)n, 0f, 1f) + offsets[j];
         }
         points[n - 1] = targetPos;
-        Line?.SetPositions(points);
+        Line?.SetPositions(Points);
     }
 
     IEnumerator<Wait> FadeInRoutine()
@@ -118,7 +141,26 @@ public class Lightning : Effect
         }
         SetWidth(0);
         fadeOut = false;
-        SceneObject.Destroy();
+        if (Pool != null) faded = true;
+        else SceneObject.Destroy();
+    }
+
+    private protected override void RecordLook()
+    {
+        if (Line != null) look = new LineLook(Line.StartColor, Line.EndColor, Line.SortingOrder, Line.Width);
+    }
+
+    private protected override void RewindLook()
+    {
+        start = end = null;
+        fadeIn = fadeOut = faded = false;
+        pointCount = 0;
+        if (Line == null) return;
+        Line.StartColor = look.Start;
+        Line.EndColor = look.End;
+        Line.SortingOrder = look.SortingOrder;
+        Line.Width = look.Width;
+        Line.SetPositions(ReadOnlySpan<Vector3>.Empty);
     }
 
     void SetWidth(float w)

@@ -57,7 +57,8 @@ public sealed class Rocket : Component
         Sound = GetComponent<AudioSource>();
         if (rb != null)
         {
-            float t = Rand.Fx.Range(-1000f, 1000f);
+            // The spin steers the flight, and so when the target goes: a draw of the game, not a cosmetic one.
+            float t = Rand.Range(-1000f, 1000f);
             rb.AddTorque(new Vector3(t, t, t));
             var c = CameraController.i?.Pos ?? new Vector3(0, 0, -15);
             var p = SceneObject.Position;

@@ -26,9 +26,67 @@ public class CameraTests
         Assert.Equal(0.1f, cc.CameraShaker.shakeDuration);
         f.Seconds(0.2f);
         Assert.Equal(rest, cc.Cam.SceneObject.LocalPosition);
+        Assert.Equal(Vector3.Zero, cc.Cam.ViewOffset);
         cc.Shake(3f, 0f);
         f.Host.Step();
         Assert.Equal(rest, cc.Cam.SceneObject.LocalPosition);
+        Assert.Equal(Vector3.Zero, cc.Cam.ViewOffset);
+    }
+
+    [Fact]
+    public void A_shake_jitters_what_is_drawn_but_not_the_aim_the_walls_or_screen_points()
+    {
+        var f = FieldFixture.Loaded();
+        var cc = f.Refs.Camera;
+        var gun = f.Refs.Gun;
+        var s = gun.WorldToScreenPoint(gun.ShotWorldPos);
+        var pointer = new Vector2(s.X + 60f, s.Y + 250f);
+        Input.SetHostPointer(pointer, false);
+        f.Host.Step();
+        var aim = gun.Aim.Pointer;
+        var half = Walls.VisibleHalfSize();
+        cc.Cam.Project(new Vector3(aim, 0), 540, 960, out var drawnAtRest, out _);
+
+        cc.Shake(1f, 1f);
+        bool drawnMoved = false;
+        for (int i = 0; i < 20; i++)
+        {
+            f.Host.Step();
+            Assert.NotEqual(Vector3.Zero, cc.Cam.ViewOffset);
+            Assert.Equal(aim, gun.Aim.Pointer);
+            Assert.Equal(s, gun.WorldToScreenPoint(gun.ShotWorldPos));
+            Assert.Equal(half, Walls.VisibleHalfSize());
+            cc.Cam.Project(new Vector3(aim, 0), 540, 960, out var drawn, out _);
+            drawnMoved |= Vector2.Distance(drawn, drawnAtRest) > 1f;
+        }
+        Assert.True(drawnMoved);
+    }
+
+    [Fact]
+    public void The_same_tap_flies_the_same_way_with_or_without_a_shake()
+    {
+        static (Vector2 velocity, Vector2 at) Fly(bool shake)
+        {
+            var f = FieldFixture.Loaded();
+            var gun = f.Refs.Gun;
+            var s = gun.WorldToScreenPoint(gun.ShotWorldPos);
+            if (shake) f.Refs.Camera.Shake(1.5f, 3f);
+            f.Host.Step(5);
+            var ball = gun.BallForShot!;
+            var pointer = new Vector2(s.X - 70f, s.Y + 300f);
+            Input.SetHostPointer(pointer, true);
+            f.Host.Step(3);
+            Input.SetHostPointer(pointer, false);
+            f.Host.Step();
+            Assert.Equal(1, gun.ShotsFired);
+            var v = ball.Vel;
+            f.Seconds(0.4f);
+            return (v, ball.Pos);
+        }
+        var still = Fly(false);
+        var shaken = Fly(true);
+        Assert.Equal(still.velocity, shaken.velocity);
+        Assert.Equal(still.at, shaken.at);
     }
 
     [Fact]

@@ -39,6 +39,69 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void A_new_field_has_its_pools_warm_so_its_first_bursts_and_arcs_build_nothing()
+    {
+        var f = new FieldFixture();
+        var registry = Effects.i!;
+        foreach (var look in EffectLooks.All)
+        {
+            var template = (Template<Effect>)typeof(Effects).GetField(look.Name)!.GetValue(registry)!;
+            var pool = registry.PoolOf(template)!;
+            Assert.Equal(look.Warm, pool.Built);
+            Assert.Equal(look.Warm, pool.Parked);
+        }
+        var ball = f.Place(new Vector2(0, 0), BallColor.Green);
+        var other = f.Top(new Vector2(2, 0), BallColor.Red);
+        for (int k = 0; k < 3; k++) Burst(f, ball);
+        registry.EmitJointLightning()!.Emit(ball, other, 6);
+        f.Host.Step();
+        var bursts = registry.PoolOf(registry.SimpleBallEffect!)!;
+        var arcs = registry.PoolOf(registry.JointLightning!)!;
+        Assert.Equal((3, 1), (bursts.Peak, arcs.Peak));
+        Assert.Equal(EffectLooks.All[0].Warm, bursts.Built);
+        Assert.Equal(EffectLooks.All.Single(l => l.Name == "JointLightning").Warm, arcs.Built);
+        f.AssertClean();
+    }
+
+    [Fact]
+    public void A_finished_arc_goes_back_to_its_pool_and_comes_back_as_built()
+    {
+        var f = new FieldFixture();
+        var registry = Effects.i!;
+        var pool = registry.PoolOf(registry.JointLightning!)!;
+        var a = f.Top(new Vector2(-3, 0), BallColor.Red);
+        var b = f.Top(new Vector2(3, 0), BallColor.Blue);
+        var arc = registry.EmitJointLightning()!;
+        var line = arc.Line!;
+        var built = (line.StartColor, line.EndColor, line.SortingOrder);
+        arc.Emit(a, b, 6);
+        // What a tether's tie and a join change on the line.
+        line.StartColor = line.EndColor = b.RealColor;
+        line.SortingOrder = 10;
+        f.Seconds(0.5f);
+        Assert.Equal(12, arc.Points.Length);
+        b.SceneObject.Destroy();
+        f.Until(() => arc.InPool, 2f, "the arc is parked");
+        Assert.False(arc.SceneObject.ActiveInHierarchy);
+        int made = pool.Built;
+
+        var near = f.Top(new Vector2(-2, 0), BallColor.Green);
+        var again = registry.EmitJointLightning()!;
+        Assert.Same(arc, again);
+        Assert.Equal(made, pool.Built);
+        Assert.Equal(built, (line.StartColor, line.EndColor, line.SortingOrder));
+        Assert.Equal(0f, line.Width);
+        again.Emit(a, near, 6);
+        Assert.Equal(6, again.Points.Length);
+        Assert.Equal(6, line.PositionCount);
+        Assert.False(again.FadingOut);
+        f.Seconds(1f);
+        Assert.Equal(again.StartWidth, line.Width, 4);
+        Assert.Equal(-2f, again.Points[^1].X, 3);
+        f.AssertClean();
+    }
+
+    [Fact]
     public void A_warm_burst_allocates_nothing()
     {
         var f = new FieldFixture();
@@ -74,10 +137,10 @@ public class EffectPoolTests
 
         f.Balls.Clear();
         Assert.False(running.SceneObject.ActiveInHierarchy);
-        Assert.Equal(2, pool.Parked);
+        Assert.Equal(pool.Built, pool.Parked);
         Assert.True(frost.IsAlive());
         Assert.False(frost.SceneObject.ActiveInHierarchy);
-        Assert.Equal(1, frostPool.Parked);
+        Assert.Equal(frostPool.Built, frostPool.Parked);
 
         var next = f.Place(new Vector2(1, 0), BallColor.Green);
         var a = Burst(f, next);
@@ -116,11 +179,11 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void A_new_copy_of_every_pooled_effect_plays_its_whole_life_in_the_buffers_it_was_built_with()
+    public void A_new_copy_of_every_burst_plays_its_whole_life_in_the_buffers_it_was_built_with()
     {
         var f = new FieldFixture();
         var ball = f.Top(new Vector2(0, 0), BallColor.Red);
-        foreach (var look in EffectLooks.All.Where(l => l.Pooled))
+        foreach (var look in EffectLooks.All.Where(l => l.Shape != EffectShape.Arc))
         {
             var template = (Template<Effect>)typeof(Effects).GetField(look.Name)!.GetValue(Effects.i)!;
             var fx = Effects.EmitEffect(template, new Vector3(ball.Pos, 0), ball.SceneObject)!;

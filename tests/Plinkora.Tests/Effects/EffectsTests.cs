@@ -36,7 +36,10 @@ public class EffectsTests
         var ball = f.Place(new Vector2(-2, 4), BallColor.Red);
         int gems = GameData.Coins;
         registry.EmitCoin(ball);
-        var coin = registry.SceneObject.GetComponentInChildren<Coin>()!;
+        var coins = new List<Coin>();
+        registry.SceneObject.GetComponentsInChildren(coins);
+        // The one flying; the others wait in the pool.
+        var coin = coins.Single(c => c.SceneObject.ActiveInHierarchy);
         Assert.Equal(new Vector3(-2, 4, 0), coin.Pos);
         Assert.Equal(gems + coin.Count, GameData.Coins);
         Assert.Null(Effects.EmitEffect(null, Vector3.Zero));
@@ -120,7 +123,8 @@ public class EffectsTests
         f.Seconds(fx.LifeTime + 0.05f);
         // Gone from play: the burst is pooled, so its copy is parked for the next one.
         Assert.False(fx.SceneObject.ActiveInHierarchy);
-        Assert.Equal(1, Effects.i.PoolOf(Effects.i.SimpleBallEffect!)!.Parked);
+        var pool = Effects.i.PoolOf(Effects.i.SimpleBallEffect!)!;
+        Assert.Equal(pool.Built, pool.Parked);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class LightningTests
     [Theory]
     [InlineData(0f)]
     [InlineData(6f)]
-    public void EndBallGone_FadesOutAndRemovesTheArc(float fadeOutSpeed)
+    public void EndBallGone_FadesOutAndParksTheArc(float fadeOutSpeed)
     {
         var f = new FieldFixture();
         var a = f.Top(new Vector2(-1, 0), BallColor.Red);
@@ -66,14 +66,17 @@ public class LightningTests
         f.Host.Step();
         if (fadeOutSpeed <= 0)
         {
-            Assert.True(arc.SceneObject.IsDestroyed);
+            f.Host.Step();
+            Assert.True(arc.InPool);
+            Assert.False(arc.SceneObject.ActiveInHierarchy);
             return;
         }
         Assert.True(arc.FadingOut);
         var still = arc.Points.ToArray();
         f.Host.Step();
         Assert.Equal(still, arc.Points.ToArray());
-        f.Until(() => arc.SceneObject.IsDestroyed, 2f, "the arc is removed");
+        f.Until(() => arc.InPool, 2f, "the arc is parked");
+        Assert.False(arc.SceneObject.ActiveInHierarchy);
     }
 
     /// <summary>An arc made while the game stands still (a field being built) grows once time runs, and goes when a ball goes.</summary>
@@ -93,6 +96,6 @@ public class LightningTests
         Assert.Equal(arc.StartWidth, arc.Line!.Width, 4);
         b.Kill(0);
         f.Seconds(1f);
-        Assert.False(arc.IsAlive());
+        Assert.True(arc.InPool);
     }
 }

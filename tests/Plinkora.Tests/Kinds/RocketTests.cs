@@ -32,6 +32,28 @@ public class RocketTests
     }
 
     [Fact]
+    public void A_rocket_flies_the_same_whatever_the_cosmetic_stream()
+    {
+        // Its flight decides when its target goes, so no cosmetic draw may steer it.
+        static (Vector3 at, int frames) Fly(int fxSeed)
+        {
+            var f = new FieldFixture();
+            Rand.Fx.Reseed(fxSeed);
+            var target = f.Top(new Vector2(3, f.TopY - 3), BallColor.Red);
+            var rocket = RocketTemplates.Rocket.Create(new Vector3(-3, f.TopY - 12, 0), f.Balls.SceneObject);
+            rocket.SetTarget(target);
+            f.Seconds(0.5f);
+            var at = rocket.SceneObject.Position;
+            int frames = 0;
+            while (!target.Destroying && frames < 600) { f.Host.Step(); frames++; }
+            return (at, frames);
+        }
+        var first = Fly(1);
+        Assert.True(first.frames < 600, "the rocket arrives");
+        Assert.Equal(first, Fly(2));
+    }
+
+    [Fact]
     public void ARocketWhoseTargetVanishes_BurstsAtOnce_AndOneThatCannotArrive_BurstsAfterItsLifetime()
     {
         var f = new FieldFixture();

@@ -43,6 +43,42 @@ public class CertificateTests
         Assert.Empty(faults);
     }
 
+    /// <summary>
+    /// Rockets (533) and bombs and hammers that shake the view (350): extra cosmetic draws every frame
+    /// change every particle, pitch and shake, and nothing of the game.
+    /// </summary>
+    [Theory]
+    [InlineData(533)]
+    [InlineData(350)]
+    public void A_solution_plays_the_same_whatever_the_cosmetic_draws(int num)
+    {
+        var level = ShippedLevels.Get(num);
+        var cert = Certificate.Load(ShippedLevels.CertPath(num))!;
+        var plain = LevelRun.Replay(level, cert, TempDir());
+
+        var app = GameApp.Create(new GameOptions { Seed = cert.Seed, DataDir = TempDir(), Headless = true, Width = cert.Width, Height = cert.Height });
+        app.StartWithProfile(level);
+        int next = 0;
+        var now = new Input.PointerState { Position = new(cert.Width * 0.5f, cert.Height * 0.5f) };
+        Input.Override = () =>
+        {
+            while (next < cert.Steps.Count && cert.Steps[next].Frame <= app.FramesRun)
+            {
+                var s = cert.Steps[next++];
+                now = new Input.PointerState { Position = new(s.X, s.Y), Pressed = s.Pressed };
+            }
+            for (int k = app.FramesRun % 5; k >= 0; k--) _ = Rand.Fx.Value;
+            return now;
+        };
+        for (int i = 0; i < cert.Frames + 600 && !app.Ended; i++) app.Frame(1f / 60f);
+        Input.Override = null;
+        var noisy = (app.Result, Balls.Score, app.Refs.Gun.ShotsFired, app.FramesRun);
+        app.Quit();
+
+        Assert.Equal("completed", plain.Result);
+        Assert.Equal((plain.Result, plain.Score, plain.Shots, plain.Frames), noisy);
+    }
+
     [Fact]
     public void A_recorded_bot_run_replays_without_the_bot_to_the_same_end()
     {

@@ -57,9 +57,10 @@ public class PlayAllocationTests
         Assert.True(shots >= 20, $"{shots} shots");
         // Removed balls, their springs and bodies are built again, plain balls come from a reserve
         // built with the field, and the physics step allocates nothing (its sweeps and triggers
-        // included), so what is left is kinds with data of their own, effects, routines and the labels.
-        Assert.True(quiet * 100 >= frames * 88, $"only {quiet} of {frames} frames allocated nothing");
-        Assert.True(total / frames <= 100, $"{total / frames} bytes per frame");
+        // included), and the effect pools are built warm with the field, so what is left is kinds with
+        // data of their own, effects past their pool's warm count, routines and the labels.
+        Assert.True(quiet * 100 >= frames * 90, $"only {quiet} of {frames} frames allocated nothing");
+        Assert.True(total / frames <= 40, $"{total / frames} bytes per frame");
         Assert.Equal(0, Log.ExceptionCount);
     }
 }
