@@ -154,23 +154,17 @@ public sealed partial class TextLocalizer : Component
     }
 
     /// <summary>As <see cref="SetText(object)"/> for a whole number, formatted into the label without a new string.</summary>
-    public void SetText(long num)
-    {
-        if (!inited) Init();
-        number = num;
-        number2 = 0;
-        argumentCount = 1;
-        numeric = true;
-        Show();
-    }
+    public void SetText(long num) => SetNumbers(num, 0, 1);
 
     /// <summary>As <see cref="SetText(object, object)"/> for two whole numbers, without a new string.</summary>
-    public void SetText(long first, long second)
+    public void SetText(long first, long second) => SetNumbers(first, second, 2);
+
+    void SetNumbers(long first, long second, int count)
     {
         if (!inited) Init();
         number = first;
         number2 = second;
-        argumentCount = 2;
+        argumentCount = count;
         numeric = true;
         Show();
     }
