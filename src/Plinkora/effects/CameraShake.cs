@@ -40,6 +40,13 @@ public sealed class CameraShake : Component
 
     protected override void OnEnable() => ResetPos();
 
+    // A shake cut off (its object switched off mid-shake) must not leave the view offset behind.
+    protected override void OnDisable()
+    {
+        shakeDuration = 0;
+        if (Cam != null) Cam.ViewOffset = Vector3.Zero;
+    }
+
     protected override void LateUpdate()
     {
         if (shakeDuration > 0)

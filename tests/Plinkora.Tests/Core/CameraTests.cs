@@ -63,6 +63,22 @@ public class CameraTests
     }
 
     [Fact]
+    public void A_shake_cut_off_by_switching_it_off_leaves_no_offset_behind()
+    {
+        var f = FieldFixture.Loaded();
+        var cc = f.Refs.Camera;
+        cc.Shake(1f, 1f);
+        f.Host.Step();
+        Assert.NotEqual(Vector3.Zero, cc.Cam.ViewOffset);
+        var shake = Scene.Current.FindFirst<CameraShake>()!;
+        shake.Enabled = false;
+        Assert.Equal(Vector3.Zero, cc.Cam.ViewOffset);
+        shake.Enabled = true;
+        f.Host.Step();
+        Assert.Equal(Vector3.Zero, cc.Cam.ViewOffset);
+    }
+
+    [Fact]
     public void The_same_tap_flies_the_same_way_with_or_without_a_shake()
     {
         static (Vector2 velocity, Vector2 at) Fly(bool shake)
