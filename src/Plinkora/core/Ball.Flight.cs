@@ -11,6 +11,7 @@ public partial class Ball
     public void Shot(IReadOnlyList<Vector3> points, float shotStretch)
     {
         var field = Balls.i;
+        field?.Arm();
         if (field != null) SceneObject.SetParent(field.SceneObject);
         if (BallBody != null) BallBody.IsKinematic = false;
         if (BallCollider != null) BallCollider.IsTrigger = false;

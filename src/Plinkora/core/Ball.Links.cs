@@ -11,6 +11,7 @@ public partial class Ball
         IsKinematic = false;
         Moving = true;
         var field = Balls.i;
+        field?.Arm();
         if (field != null) SceneObject.SetParent(field.SceneObject);
         Vel = force;
         if (BallCollider != null) BallCollider.IsTrigger = false;
