@@ -36,6 +36,12 @@ public sealed partial class SqlitePrefs
             return new MemoryPrefs();
         }
 
+        // SQLite would open a named pipe and wait for a writer for ever, or read a device without end.
+        if (NotAFile(path) is string notFile)
+        {
+            Prefs.ReportProblem($"The preference store {notFile}; it is left untouched and preferences are kept in memory for this run.");
+            return new MemoryPrefs();
+        }
         var store = TryOpen(path, readOnly: false, out var failure, out string problem);
         for (int attempt = 1; store == null && failure == Failure.Busy && attempt < BusyAttempts; attempt++)
         {
@@ -45,6 +51,17 @@ public sealed partial class SqlitePrefs
         }
         if (store != null) return store;
         return failure == Failure.Broken ? Replace(path, problem) : ReadAsItIs(path, failure, problem);
+    }
+
+    /// <summary>What is wrong with <paramref name="path"/> or its SQLite side files when one is there but is not an ordinary file; null otherwise.</summary>
+    internal static string? NotAFile(string path)
+    {
+        foreach (string file in new[] { path, path + "-wal", path + "-shm", path + "-journal" })
+        {
+            string? problem = RegularFile.Problem(file);
+            if (problem != null && problem != "it does not exist") return $"{file} cannot be used: {problem}";
+        }
+        return null;
     }
 
     /// <summary>A store that is fine but cannot be written now: read it as it is, keep this run's sets in memory.</summary>
