@@ -20,7 +20,8 @@ public partial class Balls
     public void AddScore(int scoreToAdd, int combo)
     {
         if (scoreToAdd == 0 || RunEnded) return;
-        Score += scoreToAdd * combo;
+        // Saturates: a restored score near the top must not wrap negative.
+        Score = (int)Math.Clamp(Score + (long)scoreToAdd * combo, int.MinValue, int.MaxValue);
         ScoreAdded(scoreToAdd, combo);
     }
 
