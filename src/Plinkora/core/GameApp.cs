@@ -250,6 +250,7 @@ public sealed class GameApp
             },
             ["frames"] = FramesRun,
             ["shots"] = Refs.Gun.ShotsFired,
+            ["swaps"] = Refs.Gun.SwapsMade,
             ["chains"] = RunStats.Chains,
             ["score"] = Balls.Score,
             ["coins"] = RunStats.Coins,
