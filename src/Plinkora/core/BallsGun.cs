@@ -82,10 +82,10 @@ public partial class BallsGun : Component
         AlignPos();
     }
 
-    /// <summary>Places the launcher 0.25 above the lower edge of the view.</summary>
+    /// <summary>Places the launcher 0.25 above the lower edge of the field (of the view, but for the bars of a narrow window).</summary>
     public void AlignPos()
     {
-        float h = Walls.VisibleHalfSize().Y;
+        float h = Walls.FieldHalfSize().Y;
         var lp = SceneObject.LocalPosition;
         SceneObject.LocalPosition = new Vector3(0, EditorData.LauncherAboveViewBottom - h, lp.Z);
     }
