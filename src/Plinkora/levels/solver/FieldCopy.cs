@@ -97,21 +97,40 @@ public sealed class FieldCopy
         get { float y = float.MaxValue; for (int i = 0; i < Count; i++) if (Alive[i] && !Holder[i]) y = MathF.Min(y, Pos[i].Y); return y; }
     }
 
-    /// <summary>Where a shot fired from <paramref name="start"/> along <paramref name="dir"/> first touches a ball.</summary>
+    /// <summary>Where a shot first touches a ball: that ball, the shot's centre there, and the reflections before.</summary>
     public readonly record struct Landing(bool Hit, int Ball, Vector2 Centre, int Reflections);
 
     /// <summary>
-    /// Follows the aim line from <paramref name="start"/> along <paramref name="dir"/>: straight until the
-    /// shot's circle touches a ball, reflected by the mirror walls (at most <paramref name="maxReflections"/> times).
+    /// The aim line's straight pieces from <paramref name="start"/> along <paramref name="dir"/>, reflected
+    /// by the mirror walls of the live physics at most <paramref name="maxReflections"/> times; the walls
+    /// do not change while a plan is made, so one path serves every copy.
     /// </summary>
-    public Landing Trace(Vector2 start, Vector2 dir, int maxReflections)
+    public static Segment[] PathOf(Vector2 start, Vector2 dir, int maxReflections)
     {
+        var list = new List<Segment>(maxReflections + 1);
         var p = start;
         int wallMask = ~(1 << Layers.Balls);
-        for (int refl = 0; refl <= maxReflections + 1; refl++)
+        for (int refl = 0; refl <= maxReflections; refl++)
         {
             var wall = Physics2D.Raycast(p + dir * 0.0001f, dir, EditorData.LaserRayDistance, wallMask);
             float length = wall.Hit ? Vector2.Distance(p, wall.Point) : EditorData.LaserRayDistance;
+            list.Add(new Segment(p, dir, length));
+            if (!wall.Hit || wall.Collider == null || wall.Collider.SceneObject.Tag != EditorData.ReflectedTag) break;
+            dir = Vector2.Reflect(dir, wall.Normal);
+            p = wall.Point;
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>A straight piece of the aim line: start, unit direction, length (world units).</summary>
+    public readonly record struct Segment(Vector2 Start, Vector2 Dir, float Length);
+
+    /// <summary>Where the shot's circle, flying along <paramref name="path"/>, first touches a ball of this copy.</summary>
+    public Landing Trace(Segment[] path)
+    {
+        for (int s = 0; s < path.Length; s++)
+        {
+            var (p, dir, length) = path[s];
             int best = -1;
             float bestT = length;
             for (int i = 0; i < Count; i++)
@@ -128,13 +147,9 @@ public sealed class FieldCopy
                 if (t < 0) t = 0;
                 if (t < bestT) { bestT = t; best = i; }
             }
-            if (best >= 0) return new Landing(true, best, p + dir * bestT, refl);
-            if (!wall.Hit || wall.Collider == null || wall.Collider.SceneObject.Tag != EditorData.ReflectedTag || refl >= maxReflections)
-                return new Landing(false, -1, p + dir * length, refl);
-            dir = Vector2.Reflect(dir, wall.Normal);
-            p = wall.Point;
+            if (best >= 0) return new Landing(true, best, p + dir * bestT, s);
         }
-        return new Landing(false, -1, p, maxReflections);
+        return new Landing(false, -1, Vector2.Zero, path.Length - 1);
     }
 
     /// <summary>What a shot left on the copy.</summary>

@@ -48,11 +48,12 @@ public static class ShotPlanner
         var queue = gun.Queue;
         var jitter = seed == 0 ? null : new RandomStream(seed);
 
-        var best = Option(copy, start, ball!, queue.Count > 0 ? queue[^1] : null, profile, jitter);
+        var paths = new Paths(start, profile.AngleStep);
+        var best = Option(copy, paths, ball!, queue.Count > 0 ? queue[^1] : null, profile, jitter);
         bool swap = false;
         if (profile.Swaps && queue.Count > 0 && queue[0].IsAlive() && (queue[0].BallColor != ball!.BallColor || queue[0].BallType != ball.BallType))
         {
-            var other = Option(copy, start, queue[0], ball, profile, jitter);
+            var other = Option(copy, paths, queue[0], ball, profile, jitter);
             if (other.Found && (!best.Found || other.Value > best.Value + 0.5f)) { best = other; swap = true; }
         }
         if (!best.Found) return default;
@@ -66,9 +67,9 @@ public static class ShotPlanner
     readonly record struct Aim(float Angle, FieldCopy.Landing Landing, int Run);
 
     /// <summary>The best shot of <paramref name="shot"/>, the next ball being <paramref name="next"/>.</summary>
-    static Choice Option(FieldCopy copy, Vector2 start, Ball shot, Ball? next, PlayerProfile p, RandomStream? jitter)
+    static Choice Option(FieldCopy copy, Paths paths, Ball shot, Ball? next, PlayerProfile p, RandomStream? jitter)
     {
-        var aims = Aims(copy, start, p);
+        var aims = Aims(copy, paths, p);
         if (aims.Count == 0) return default;
         var scored = new List<(Aim aim, float value, FieldCopy after, FieldCopy.Result r)>(aims.Count);
         foreach (var aim in aims)
@@ -87,7 +88,7 @@ public static class ShotPlanner
             {
                 var s = scored[i];
                 if (s.r.Lost) continue;
-                float further = BestValue(s.after, start, next, p);
+                float further = BestValue(s.after, paths, next, p);
                 scored[i] = (s.aim, s.value + 0.8f * further, s.after, s.r);
             }
             scored.Sort(0, n, Comparer<(Aim aim, float value, FieldCopy after, FieldCopy.Result r)>.Create((x, y) => y.value.CompareTo(x.value)));
@@ -97,10 +98,10 @@ public static class ShotPlanner
     }
 
     /// <summary>The value of the best shot of <paramref name="shot"/> on <paramref name="copy"/>, looking no further.</summary>
-    static float BestValue(FieldCopy copy, Vector2 start, Ball shot, PlayerProfile p)
+    static float BestValue(FieldCopy copy, Paths paths, Ball shot, PlayerProfile p)
     {
         float best = -10f;
-        foreach (var aim in Aims(copy, start, p))
+        foreach (var aim in Aims(copy, paths, p))
         {
             var after = copy.Clone();
             var r = after.Land(aim.Landing, shot.BallColor, shot.Colored);
@@ -113,13 +114,12 @@ public static class ShotPlanner
     /// Aims across the arc, one per distinct landing: neighbouring aims that land on the same ball at the
     /// same place are one shot, aimed at the middle of their run (the aim least likely to slip).
     /// </summary>
-    static List<Aim> Aims(FieldCopy copy, Vector2 start, PlayerProfile p)
+    static List<Aim> Aims(FieldCopy copy, Paths paths, PlayerProfile p)
     {
         var list = new List<Aim>();
-        int steps = (int)MathF.Round((MaxAngle - MinAngle) / p.AngleStep);
+        int steps = paths.Count - 1;
         long runKey = long.MinValue;
         int runStart = 0;
-        FieldCopy.Landing runLanding = default;
         var seen = new Dictionary<long, int>();
         for (int i = 0; i <= steps + 1; i++)
         {
@@ -127,9 +127,7 @@ public static class ShotPlanner
             FieldCopy.Landing landing = default;
             if (i <= steps)
             {
-                float a = (MinAngle + i * p.AngleStep) * MathF.PI / 180f;
-                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                landing = copy.Trace(start + dir * EditorData.LaserStartOffset, dir, EditorData.LaserMaxReflections);
+                landing = copy.Trace(paths.Of(i));
                 if (landing.Hit && (p.Banks || landing.Reflections == 0))
                     key = ((long)landing.Ball << 32) | ((long)(int)MathF.Round(landing.Centre.X / 0.3f) & 0xffff) << 16
                         | ((long)(int)MathF.Round(landing.Centre.Y / 0.3f) & 0xffff);
@@ -139,32 +137,44 @@ public static class ShotPlanner
                 if (runKey > long.MinValue + 1)
                 {
                     int run = i - runStart;
-                    float mid = MinAngle + (runStart + (run - 1) * 0.5f) * p.AngleStep;
+                    // The middle of the run: an odd run has its own aim there, an even one the aim just before.
+                    int mid = runStart + (run - 1) / 2;
                     // The same landing reached again elsewhere keeps its longer run.
-                    if (seen.TryGetValue(runKey, out int at))
-                    {
-                        if (list[at].Run < run) list[at] = new Aim(mid, runLanding, run);
-                    }
-                    else
-                    {
-                        seen[runKey] = list.Count;
-                        list.Add(new Aim(mid, runLanding, run));
-                    }
+                    var aim = new Aim(paths.Angle(mid), copy.Trace(paths.Of(mid)), run);
+                    if (seen.TryGetValue(runKey, out int at)) { if (list[at].Run < run) list[at] = aim; }
+                    else { seen[runKey] = list.Count; list.Add(aim); }
                 }
                 runKey = key;
                 runStart = i;
-                runLanding = landing;
             }
         }
-        // The landing of a run's middle aim, which the shot will take.
-        for (int i = 0; i < list.Count; i++)
-        {
-            float a = list[i].Angle * MathF.PI / 180f;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var l = copy.Trace(start + dir * EditorData.LaserStartOffset, dir, EditorData.LaserMaxReflections);
-            if (l.Hit) list[i] = list[i] with { Landing = l };
-        }
         return list;
+    }
+
+    /// <summary>The aim line of every aim tried, worked out once per plan.</summary>
+    sealed class Paths
+    {
+        readonly Vector2 start;
+        readonly float step;
+        readonly FieldCopy.Segment[]?[] paths;
+
+        public Paths(Vector2 start, float step)
+        {
+            this.start = start;
+            this.step = step;
+            paths = new FieldCopy.Segment[(int)MathF.Round((MaxAngle - MinAngle) / step) + 1][];
+        }
+
+        public int Count => paths.Length;
+        public float Angle(int i) => MinAngle + i * step;
+
+        public FieldCopy.Segment[] Of(int i)
+        {
+            if (paths[i] is { } p) return p;
+            float a = Angle(i) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            return paths[i] = FieldCopy.PathOf(start + dir * EditorData.LaserStartOffset, dir, EditorData.LaserMaxReflections);
+        }
     }
 
     /// <summary>What a shot is worth by what it left on the copy.</summary>

@@ -47,7 +47,10 @@ public sealed class SolverHand : Component
         {
             case Phase.Waiting:
                 pressed = false;
-                if (!field.Active || !Ready()) { timer = 0; return; }
+                if (!field.Active || !Ready()) { timer = 0; waited = 0; return; }
+                // The plan needs the field at rest: bursts and falls of the last shot still running would mislead it.
+                waited += dt;
+                if (!Settled(field) && waited < MaxWait) { timer = 0; return; }
                 timer += dt;
                 if (timer < Profile.ThinkTime) return;
                 timer = 0;
@@ -65,6 +68,24 @@ public sealed class SolverHand : Component
         }
     }
 
+    /// <summary>Longest wait for the field to come to rest, seconds.</summary>
+    const float MaxWait = 4f;
+    float waited;
+
+    /// <summary>No ball bursting or flying, and none still tied swinging fast.</summary>
+    static bool Settled(Balls field)
+    {
+        var all = field.AllBalls;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var b = all[i];
+            if (!b.IsAlive() || b.GunBall) continue;
+            if (b.Destroying || b.Moving) return false;
+            if (b.Joints.Count > 0 && !b.IsKinematic && b.Vel.LengthSquared() > 1f) return false;
+        }
+        return true;
+    }
+
     bool Ready()
     {
         var b = Gun.BallForShot;
@@ -77,6 +98,8 @@ public sealed class SolverHand : Component
         Plans++;
         SlowestPlanMs = Math.Max(SlowestPlanMs, plan.Milliseconds);
         TotalPlanMs += plan.Milliseconds;
+        if (Environment.GetEnvironmentVariable("PK_SOLVER_DEBUG") == "1")
+            Console.Error.WriteLine($"plan {Plans}: {plan} ball {Gun.BallForShot?.BallColor} score {Balls.Score} queue {Gun.Queue.Count} laser {BallsGun.LaserEnabled}");
         if (!plan.Found) plan = plan with { Direction = Vector2.UnitY, AngleDegrees = 90f };
         if (plan.Swap && !swapped)
         {
