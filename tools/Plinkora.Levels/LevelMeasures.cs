@@ -43,21 +43,24 @@ sealed record LevelMeasures(int Colored, int Groups, double MeanGroup, int Large
         return new LevelMeasures(colored, groups, groups == 0 ? 0 : (double)colored / groups, largest, IsRectangle(level));
     }
 
-    /// <summary>Every row between the first and the last filled one is filled from wall to wall.</summary>
+    /// <summary>The filled cells below the top row fill their bounding box: a plain block, whatever its width.</summary>
     static bool IsRectangle(Level level)
     {
-        int first = -1, last = -1;
+        int top = -1, bottom = -1, left = Level.MAX_COLS, right = -1;
         for (int row = 1; row < Level.MAX_ROWS; row++)
             for (int col = 0; col < Level.MAX_COLS; col++)
-                if (level.GetBall(col, row) != BallType.None && !IsVortex(level.GetBall(col, row))) { if (first < 0) first = row; last = row; }
-        if (first < 0 || last - first < 1) return false;
-        for (int row = first; row <= last; row++)
+                if (Filled(level, col, row)) { if (top < 0) top = row; bottom = row; left = Math.Min(left, col); right = Math.Max(right, col); }
+        if (top < 0 || bottom - top < 1 || right - left < 1) return false;
+        for (int row = top; row <= bottom; row++)
         {
-            int width = level.Shifted && (row & 1) == 1 ? Level.MAX_COLS - 1 : Level.MAX_COLS;
-            for (int col = 0; col < width; col++) if (level.GetBall(col, row) == BallType.None) return false;
+            // A shifted row has no last cell.
+            int end = level.Shifted && (row & 1) == 1 ? Math.Min(right, Level.MAX_COLS - 2) : right;
+            for (int col = left; col <= end; col++) if (!Filled(level, col, row)) return false;
         }
         return true;
     }
+
+    static bool Filled(Level level, int col, int row) => level.GetBall(col, row) is var t && t != BallType.None && !IsVortex(t);
 
     static bool IsVortex(BallType t) => t is BallType.Vorn or BallType.VornFlat or BallType.Antivorn or BallType.AntivornFlat;
 }
