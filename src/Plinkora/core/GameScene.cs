@@ -26,6 +26,7 @@ public static partial class GameScene
         scene.CreateObject("GameData").AddComponent<GameData>(g => { g.StartGems = EditorData.StartGems; g.ClearData = EditorData.ClearData; });
         scene.CreateObject("Levels").AddComponent<Levels>();
         scene.CreateObject("Sprites").AddComponent<Sprites>();
+        scene.CreateObject("SoundManager").AddComponent<SoundManager>(s => s.Music = MusicTrack.Clips);
         var background = BuildBackground(scene);
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>(g => g.Background = background);
 

@@ -53,6 +53,8 @@ public partial class GameData : Singleton<GameData>
     static readonly Setting<int> gems = Setting<int>.Int("gems", 0);
     static readonly Setting<int> ballStyle = Setting<int>.Int("BallStyle", (int)BallStyle.Simple);
     static readonly Setting<bool> muted = Setting<bool>.Flag("muted", 0, v => v == 1);
+    static readonly Setting<int> musicVolume = Setting<int>.Int("MusicVolume", 70);
+    static readonly Setting<int> effectsVolume = Setting<int>.Int("EffectsVolume", 100);
     static readonly Setting<bool> vibroEnabled = Setting<bool>.Flag("VibroEnabled", 1, v => v > 0);
     static readonly Setting<bool> accelActive = Setting<bool>.Flag("AccelActive", 1, v => v == 1);
     static readonly Setting<bool> aimActive = Setting<bool>.Flag("AimActive", 1, v => v == 1);
@@ -164,6 +166,12 @@ public partial class GameData : Singleton<GameData>
 
     /// <summary>All sound off (stored 1).</summary>
     public static bool Muted { get => muted.Value; set => muted.Value = value; }
+
+    /// <summary>Music volume in percent, 0 to 100 (a stored value outside is read clamped).</summary>
+    public static int MusicVolume { get => Math.Clamp(musicVolume.Value, 0, 100); set => musicVolume.Value = Math.Clamp(value, 0, 100); }
+
+    /// <summary>Volume of the game's other sounds in percent, 0 to 100 (a stored value outside is read clamped).</summary>
+    public static int EffectsVolume { get => Math.Clamp(effectsVolume.Value, 0, 100); set => effectsVolume.Value = Math.Clamp(value, 0, 100); }
 
     /// <summary>Vibration on (any stored value above 0).</summary>
     public static bool VibroEnabled { get => vibroEnabled.Value; set => vibroEnabled.Value = value; }
