@@ -69,11 +69,12 @@ public sealed class MixTests : EngineTest, IDisposable
         var sound = Scene.CreateObject("Sound").AddComponent<SoundManager>(s => s.Music = new[] { MusicTrack.Clips[2] });
         Host.Step();
         sound.PlayRandomMusic();
-        float loud = WavFile.Levels(Mix(1f)).rms;
-        Assert.True(loud > 0.005f);
+        var samples = MusicTrack.Clips[2].Samples;
+        float SecondAt(float volume) => WavFile.Levels(samples.AsSpan(MusicTrack.Rate, MusicTrack.Rate)).rms * SoundManager.MusicLevel * Mixer.Headroom * volume;
+        Assert.Equal(WavFile.Levels(samples.AsSpan(0, MusicTrack.Rate)).rms * SoundManager.MusicLevel * Mixer.Headroom, WavFile.Levels(Mix(1f)).rms, 3);
 
         Audio.MusicVolume = 0.25f;
-        Assert.Equal(loud * 0.25f, WavFile.Levels(Mix(1f)).rms, 3);
+        Assert.Equal(SecondAt(0.25f), WavFile.Levels(Mix(1f)).rms, 3);
         // Effects' slider leaves the music alone; the mute silences it, and unmuting brings it back.
         Audio.EffectsVolume = 0f;
         Assert.True(WavFile.Levels(Mix(0.5f)).rms > 0.0005f);
