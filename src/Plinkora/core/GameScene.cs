@@ -192,6 +192,7 @@ public static partial class GameScene
         }
         var main = Hidden(MainMenu.Build(root));
         var gameplay = Hidden(GameplayMenu.Build(root));
+        var card = Hidden(BallCard.Build(root));
         var info = Hidden(InfoMenu.Build(root));
         var pause = Hidden(PauseMenu.Build(root));
         var completed = Hidden(LevelCompletedMenu.Build(root));
@@ -210,6 +211,7 @@ public static partial class GameScene
             u.Main = main; u.Info = info; u.Gameplay = gameplay; u.Pause = pause;
             u.LevelCompleted = completed; u.LevelFailed = failed; u.NoMoreBalls = noMore;
             rewards.AssignTo(u);
+            u.BallCard = card;
             u.Black = black; u.Canvas = root;
         });
     }
