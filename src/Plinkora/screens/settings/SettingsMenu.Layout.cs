@@ -5,14 +5,14 @@ namespace PK_Engine;
 /// <summary>The settings pop-up's rows: a caption on the left, its switch or button on the right.</summary>
 public sealed partial class SettingsMenu
 {
-    const float RowHeight = 64f, Top = -280f;
+    const float RowHeight = 64f, Top = -300f;
 
     public static SettingsMenu Build(SceneObject canvas)
     {
         var m = MenuKit.Screen<SettingsMenu>(canvas, "SettingsMenu", MenuKit.Dim);
-        var p = MenuKit.Popup(m, new Vector2(500, 850)).SceneObject;
-        MenuKit.Text(p, "Title", "Settings.Title", new Vector2(0, -360), MenuKit.Gold);
-        MenuKit.IconButton(p, "Close", UIArt.IconClose, 64, MenuKit.Rose, new Vector2(200, -370)).Clicked += m.OnClosePressed;
+        var p = MenuKit.Popup(m, new Vector2(500, 900)).SceneObject;
+        MenuKit.Text(p, "Title", "Settings.Title", new Vector2(0, -385), MenuKit.Gold);
+        MenuKit.IconButton(p, "Close", UIArt.IconClose, 64, MenuKit.Rose, new Vector2(200, -395)).Clicked += m.OnClosePressed;
         int row = 0;
         // With the keyboard the focus starts on the first setting, not on the close button.
         Switch<SoundButton>(p, "Sound", "Settings.Sound", row++).GetComponent<UIButton>()!.DefaultFocus = true;
@@ -26,6 +26,7 @@ public sealed partial class SettingsMenu
         m.LanguageRow(p, row++);
         Switch<FullScreenButton>(p, "FullScreen", "Settings.FullScreen", row++);
         Switch<MuteUnfocusedButton>(p, "MuteUnfocused", "Settings.MuteUnfocused", row++);
+        GuideRow(p, row++);
         m.SceneObject.SetActive(false);
         return m;
     }
@@ -65,6 +66,14 @@ public sealed partial class SettingsMenu
             s.Get = get;
             s.Set = v => { set(v); GameManager.ApplyVolumes(); };
         });
+    }
+
+    /// <summary>The row that opens the guide of every kind of ball.</summary>
+    static void GuideRow(SceneObject p, int row)
+    {
+        Caption(p, "Settings.Guide", row);
+        var b = MenuKit.Button(p, "Guide", "Guide.Open", new Vector2(210, 54), MenuKit.Violet, new Vector2(125, Y(row)));
+        b.Clicked += () => UIManager.i?.Guide?.Show();
     }
 
     static void Battery(SceneObject p, int row)
