@@ -38,7 +38,9 @@ public partial class BallCard
         var close = IconButton(p, "Close", UIArt.IconClose, 44, Rose, new Vector2(CardSize.X * 0.5f - 30, -CardSize.Y * 0.5f + 30));
         var menu = o.AddComponent<BallCard>(m =>
         {
-            m.Panel = panel; m.Animate = true; m.NameText = name; m.LineText = line;
+            m.Panel = panel; m.Animate = true;
+            // A card that comes up mid-aim must not take the keys from the launcher while it springs in.
+            m.LockInputWhileAnimating = false; m.NameText = name; m.LineText = line;
             foreach (var (k, v) in dict) m.Pictures[k] = v;
         });
         close.Clicked += menu.OnClosePressed;

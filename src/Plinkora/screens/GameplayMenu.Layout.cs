@@ -57,9 +57,9 @@ public partial class GameplayMenu
         var added = Text(addedHolder.SceneObject, "Score", "Gameplay.AddedScore", Vector2.Zero, Gold);
         var addedCombo = Text(addedHolder.SceneObject, "Combo", "Gameplay.AddedCombo", Vector2.Zero, Gold);
         // Adventure shows its name and the level number together: one above the other, never on top of each other.
-        var levelNum = Caption(o, "LevelNum", "Gameplay.Level", 0.43f);
-        var endless = Caption(o, "Endless", "Gameplay.Endless", 0.35f);
-        var adventure = Caption(o, "Adventure", "Gameplay.Adventure", 0.35f);
+        var levelNum = Caption(o, "LevelNum", "Gameplay.Level", 0.41f);
+        var endless = Caption(o, "Endless", "Gameplay.Endless", 0.33f);
+        var adventure = Caption(o, "Adventure", "Gameplay.Adventure", 0.33f);
 
         var menu = o.AddComponent<GameplayMenu>(m =>
         {
