@@ -63,8 +63,8 @@ static class DesktopHost
         window.Restore(options);
         PlatformBridge.Current = new DesktopBridge(window);
 
-        var audio = RaylibAudio.TryOpen();
-        Audio.Backend = audio;
+        var audio = RaylibAudio.TryOpen(host.RecordAudio);
+        Audio.Backend = audio?.Mixer;
         Rumble.Install();
         startup.Mark("audio");
         var atlas = new Atlas(painting);
@@ -129,6 +129,7 @@ static class DesktopHost
             long frame0 = Stopwatch.GetTimestamp();
             drawMs = 0;
             app.Frame(dt);
+            audio?.Pump(dt);
             double frameMs = Stopwatch.GetElapsedTime(frame0).TotalMilliseconds;
             if (frames >= WarmupFrames)
             {

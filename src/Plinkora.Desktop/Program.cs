@@ -14,7 +14,9 @@ static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return 2;
         }
+        var host = hostSet.Read(parsed);
+        if (host.WriteMusic != null) return MusicFiles.Write(host.WriteMusic);
         if (options.Headless) return GameApp.RunHeadless(options);
-        return DesktopHost.Run(options, hostSet.Read(parsed));
+        return DesktopHost.Run(options, host);
     }
 }

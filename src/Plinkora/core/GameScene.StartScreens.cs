@@ -9,6 +9,8 @@ public static partial class GameScene
         u.LevelList = LevelListMenu.Build(root);
         u.Settings = SettingsMenu.Build(root);
         u.LanguageMenu = LanguageMenu.Build(root);
+        // The guide opens from the settings and the pause, so it stands above both.
+        u.Guide = BallGuide.Build(root);
         u.LoginMenu = LoginMenu.Build(root);
         u.AgeCheckingMenu = AgeCheckingMenu.Build(root);
         MessageToast.Build(root);

@@ -25,6 +25,9 @@ public sealed class UIManager : Singleton<UIManager>
     public BonusPanel? BonusPanel;
     public CoinsShop? CoinsShop;
     public LeaderboardMenu? Leaderboard;
+    /// <summary>The card that meets a kind of ball, and the guide of every kind.</summary>
+    public BallCard? BallCard;
+    public BallGuide? Guide;
     /// <summary>The full-screen black sprite of the fades; inactive at rest.</summary>
     public UISprite? Black;
     /// <summary>The canvas the screens live on (the root of their order).</summary>
