@@ -14,6 +14,7 @@ static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return 2;
         }
+        if (options.ExportLevelCode != null) return LevelCode.Export(options.ExportLevelCode, Console.Out, Console.Error);
         if (options.Headless) return GameApp.RunHeadless(options);
         return DesktopHost.Run(options, hostSet.Read(parsed));
     }

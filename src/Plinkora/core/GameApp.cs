@@ -28,7 +28,7 @@ public sealed class GameApp
         GameManager.QuitRequested += () => QuitAsked = true;
         if (options.InputScript != null) options.InputScript.AutoplayRequested += on => Autoplay = on;
         // Without a mode the game starts as a player sees it: the main menu, the start-up prompts over it.
-        StartsAtMenu = options.Mode == null && options.LevelFile == null;
+        StartsAtMenu = options.Mode == null && options.LevelFile == null && options.LevelFromCode == null && !options.Editor;
         var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
         if (services != null) services.RunStartPrompts = StartsAtMenu;
         if (StartsAtMenu) Refs.UI.Main.Active = true;
@@ -37,6 +37,7 @@ public sealed class GameApp
             var level = LevelText.Load(options.LevelFile);
             if (level != null) startProfile = level;
         }
+        if (options.LevelFromCode != null) startProfile = options.LevelFromCode;
         ScreenServices.QuitRequested += () => QuitAsked = true;
         StartProblem = FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
