@@ -15,6 +15,7 @@ static class Program
             return 2;
         }
         if (options.ExportLevelCode != null) return LevelCode.Export(options.ExportLevelCode, Console.Out, Console.Error);
+        if (options.CheckLevel != null) return LevelCheck.Main(options.CheckLevel, options.ReportPath, LevelCheck.DefaultSeeds, Console.Out, Console.Error);
         if (options.Headless) return GameApp.RunHeadless(options);
         return DesktopHost.Run(options, hostSet.Read(parsed));
     }

@@ -18,6 +18,8 @@ public sealed class GameOptions
     public Level? LevelFromCode;
     /// <summary>--export-level-code FILE: print the share code of the level file and exit.</summary>
     public string? ExportLevelCode;
+    /// <summary>--check-level FILE: check the level file (hang, bot on a few seeds) and exit.</summary>
+    public string? CheckLevel;
     /// <summary>--editor [FILE]: start in the level editor, on FILE when given.</summary>
     public bool Editor;
     public string? EditorFile;
