@@ -49,19 +49,20 @@ public static class HangCheck
         int lost = 0;
         float sag = 0;
         var acting = new SortedSet<(int, int)>();
+        float top = TopOf(level, start);
         var where = new System.Text.StringBuilder();
         foreach (var (b, p) in start)
         {
             if (!b.IsAlive() || b.Destroying)
             {
                 if (lost++ < 4) where.Append($" {b.BallType}@({p.X:F1}, {p.Y:F1})");
-                if (CellAt(field, level, p) is (int, int) lc) acting.Add(lc);
+                if (CellAt(level, top, p) is (int, int) lc) acting.Add(lc);
                 continue;
             }
             // A tether hangs on its long spring by design.
             if (b.Kind.JointLength > 1f) continue;
             sag = MathF.Max(sag, p.Y - b.Pos.Y);
-            if (p.Y - b.Pos.Y > MaxSag && CellAt(field, level, p) is (int, int) sc) acting.Add(sc);
+            if (p.Y - b.Pos.Y > MaxSag && CellAt(level, top, p) is (int, int) sc) acting.Add(sc);
         }
         string end = app.Result;
         Input.Override = null;
@@ -69,21 +70,35 @@ public static class HangCheck
         return new Result(start.Count, lost, sag, end, RunStats.Chains, RunStats.Coins, Balls.Score, where.ToString()) { ActingCells = acting.ToList() };
     }
 
-    /// <summary>The filled cell of <paramref name="level"/> whose place is nearest <paramref name="pos"/>, within half a cell.</summary>
-    static (int, int)? CellAt(Balls field, Level level, Vector2 pos)
+    /// <summary>
+    /// The filled cell of <paramref name="level"/> nearest <paramref name="pos"/>, where a ball seen
+    /// there at the start came from (a falling ball may have dropped a little before it was seen). The
+    /// field may have risen since it was built, so the grid's top is read off the balls at the start.
+    /// </summary>
+    static (int, int)? CellAt(Level level, float top, Vector2 pos)
     {
         (int, int)? best = null;
-        float bestD = 0.5f * 0.5f;
-        // Cells are placed in the field's frame; a ball's position is in the world's.
-        var origin = new Vector2(field.SceneObject.Position.X, field.SceneObject.Position.Y);
+        float bestD = float.MaxValue;
         for (int col = 0; col < Level.MAX_COLS; col++)
             for (int row = 0; row < Level.MAX_ROWS; row++)
             {
                 if (level.GetBall(col, row) == BallType.None) continue;
-                var at = origin + (level.Shifted ? field.GetShiftedPos(col, row) : field.GetPos(col, row));
+                var at = level.Shifted ? Grid.Hex(col, row, top, Level.MAX_COLS) : Grid.Square(col, row, top, Level.MAX_COLS);
                 float d = Vector2.DistanceSquared(at, pos);
                 if (d < bestD) { bestD = d; best = (col, row); }
             }
         return best;
+    }
+
+    /// <summary>The y of the grid's row 0 as the balls stood at the start.</summary>
+    static float TopOf(Level level, Dictionary<Ball, Vector2> start)
+    {
+        int firstRow = Level.MAX_ROWS;
+        for (int col = 0; col < Level.MAX_COLS; col++)
+            for (int row = 0; row < firstRow; row++)
+                if (level.GetBall(col, row) != BallType.None) { firstRow = row; break; }
+        float highest = float.MinValue;
+        foreach (var p in start.Values) highest = MathF.Max(highest, p.Y);
+        return highest + firstRow * (level.Shifted ? Grid.RowStep : 1f);
     }
 }
