@@ -38,6 +38,7 @@ public sealed class GameApp
             if (level != null) startProfile = level;
         }
         if (options.LevelFromCode != null) startProfile = options.LevelFromCode;
+        if (options.EditorFile != null) editorLevel = LevelText.Load(options.EditorFile);
         ScreenServices.QuitRequested += () => QuitAsked = true;
         StartProblem = FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
@@ -49,6 +50,7 @@ public sealed class GameApp
     string? FindStartProblem()
     {
         if (!AppPaths.DataDirWritable(out string why)) return $"The data folder {AppPaths.DataDir} cannot be written ({why.TrimEnd('.')}).";
+        if (Options.EditorFile != null && editorLevel == null) return $"The level file {Options.EditorFile} cannot be opened in the editor (the line above says why).";
         if (Options.LevelFile != null && startProfile == null) return $"The level file {Options.LevelFile} cannot be played (the line above says why).";
         if (Options.Mode == GameMode.Levels && Options.Level is int n && Levels.i?.Find(n) == null)
         {
@@ -174,6 +176,7 @@ public sealed class GameApp
     }
 
     Level? startProfile;
+    Level? editorLevel;
 
     /// <summary>The run starts at the main menu (no mode was given), not straight in a field.</summary>
     public bool StartsAtMenu { get; private set; }
@@ -209,6 +212,12 @@ public sealed class GameApp
             else field.CurrLevelProfile = levels.Find(Options.Level ?? 1) ?? levels.FindAtOrAfter(1);
         }
         if (Options.Autoplay) Autoplay = true;
+        if (Options.Editor && startProfile == null)
+        {
+            MainMenu.HideLauncher();
+            LevelEditorMenu.OpenAtStart(Refs.Scene, editorLevel);
+            return;
+        }
         if (StartsAtMenu)
         {
             // No mode asked for: the game opens on its main menu, as the scene starts.

@@ -28,7 +28,7 @@ public sealed class LevelDraft
     /// <summary>Raised after every change of the level (an edit, an undo, a redo, a new level).</summary>
     public event Action Changed = delegate { };
 
-    public LevelDraft(Level? level = null) => Level = level != null ? Copy(level) : Blank(LevelStore.FirstNum);
+    public LevelDraft(Level? level = null) => Level = level != null ? Copy(level) : Blank(LevelStore.DraftNum);
 
     public bool CanUndo => undo.Count > 0;
     public bool CanRedo => redo.Count > 0;

@@ -17,6 +17,9 @@ public static class LevelStore
     /// <summary>Most levels a player keeps.</summary>
     public const int MaxLevels = 999;
 
+    /// <summary>The number of a level being made that has not been saved yet: past the player's own and the shipped ones.</summary>
+    public const int DraftNum = FirstNum + MaxLevels;
+
     /// <summary>The folder of the player's levels.</summary>
     public static string Folder => Path.Combine(AppPaths.DataDir, "MyLevels");
 
