@@ -32,7 +32,7 @@ public sealed partial class LevelEditorMenu
         clearedLine = MenuKit.Text(p, "Cleared", "Editor.Cleared", new Vector2(0, 30), Cream);
         shotsLine = MenuKit.Text(p, "Shots", "Editor.Shots", new Vector2(0, 72), Cream);
         starsLine = MenuKit.Text(p, "Stars", "Editor.SuggestedStars", new Vector2(0, 114), Gold);
-        useStars = MenuKit.Button(p, "UseStars", "Editor.UseStars", new Vector2(260, 60), Orange, new Vector2(0, 182), UIArt.Star);
+        useStars = MenuKit.Button(p, "UseStars", "Editor.UseStars", new Vector2(300, 60), Orange, new Vector2(0, 182));
         useStars.Clicked += UseSuggestedStars;
         veil.SceneObject.SetActive(false);
     }

@@ -31,7 +31,7 @@ public sealed partial class LevelEditorMenu
     {
         var o = ScreenObject(canvas, "LevelEditorMenu", blocksPointer: true);
         o.GetComponent<UIRect>()!.FieldKeys = true;
-        Backdrop(o, 0.9f);
+        Backdrop(o, 0.97f);
         var column = UIBuild.Rect(o, "Column", new Vector2(540, 960));
         column.Place(new Vector2(0.5f, 0.5f), new Vector2(540, 960));
         var c = column.SceneObject;
@@ -151,7 +151,7 @@ public sealed partial class LevelEditorMenu
         var watch = canvas.Scene.CreateObject("PlaytestWatch", canvas);
         watch.AddComponent<UIRect>(r => r.Stretch());
         var back = MenuKit.Button(watch, "BackToEditor", "Editor.BackToEditor", new Vector2(170, 52), Violet, Vector2.Zero, UIArt.IconBack);
-        back.GetComponent<UIRect>()!.Place(new Vector2(0, 1), new Vector2(170, 52), new Vector2(12, -12), new Vector2(0, 1));
+        back.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(170, 52), new Vector2(-12, -180), new Vector2(1, 1));
         back.Clicked += editor.EndPlaytest;
         back.SceneObject.SetActive(false);
         watch.AddComponent<Watch>(w => { w.Editor = editor; w.BackButton = back; });

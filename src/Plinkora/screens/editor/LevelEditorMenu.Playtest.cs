@@ -39,6 +39,7 @@ public sealed partial class LevelEditorMenu
         Balls.Playing = false;
         if (Balls.i != null) Balls.i.Active = false;
         ui.Pause.Active = false;
+        ui.Info.Active = false;
         ui.LevelCompleted.Active = false;
         ui.LevelFailed.Active = false;
         ui.NoMoreBalls.Active = false;
