@@ -106,7 +106,11 @@ public class EditorScreenTests : IDisposable
         Type("b"); Assert.Equal(EditorTool.Paint, e.Draft.Tool);
         Type("k"); Assert.StartsWith("PK1.", bridge.Clipboard);
         Type("s"); Assert.True(File.Exists(LevelStore.PathOf(LevelStore.FirstNum)));
+        Type("p"); Assert.True(File.Exists(e.Draft.Level.FileName));
+        int filled = e.Draft.Level.BallsCount;
         Type("x"); Assert.Equal(0, e.Draft.Level.BallsCount);
+        Type("m"); Assert.Equal(filled, e.Draft.Level.BallsCount);
+        Type("x");
         // The game's own letter keys rest while the editor has them: no restart, no bot.
         Assert.False(app.Autoplay);
         Type("l"); Assert.True(e.MyLevels!.Active);

@@ -9,7 +9,8 @@ namespace PK_Engine;
 /// as a letter while the editor is up (the game's own letter keys rest meanwhile):
 /// B paint, E erase, F fill, I pick, O portal, R rope, Q / W kind, A / D colour, Z undo, Y redo,
 /// H shifted rows, N antivorn floor, G colour grouping, 1 2 3 choose a star score and + / − move it,
-/// T playtest, C check, S save, L my levels, K copy the share code, V paste one, X clear the grid;
+/// T playtest, C check, S save, L my levels, K copy the share code, V paste one, X clear the grid,
+/// P export the profile to its level export file and M import it back;
 /// the arrows move the cursor, Space or Enter applies the tool there, Backspace erases there, Escape leaves.
 /// </summary>
 public sealed partial class LevelEditorMenu : Menu
@@ -233,6 +234,8 @@ public sealed partial class LevelEditorMenu : Menu
             case 'k': CopyCode(); break;
             case 'v': PasteCode(); break;
             case 'x': Draft.ClearCells(); break;
+            case 'p': ExportProfile(); break;
+            case 'm': ImportProfile(); break;
             case ' ': Draft.Apply(Cursor.col, Cursor.row); break;
             default: return false;
         }
@@ -300,6 +303,28 @@ public sealed partial class LevelEditorMenu : Menu
             return false;
         }
         Say("Editor.Saved", Draft.Level.Num - LevelStore.FirstNum + 1);
+        return true;
+    }
+
+    /// <summary>Writes the level's profile to its level export file ("Levels/{Num}" in the data folder).</summary>
+    public bool ExportProfile()
+    {
+        Draft.EndStroke();
+        bool ok = Draft.Level.SaveToFile();
+        Say(ok ? "Editor.Exported" : "Editor.ExportFailed");
+        if (ok) Log.Info($"Exported the level profile to {Draft.Level.FileName}.");
+        return ok;
+    }
+
+    /// <summary>Reads the level export file of this number back over the grid, flags and stars (one step back undoes it).</summary>
+    public bool ImportProfile()
+    {
+        var copy = LevelDraft.Copy(Draft.Level);
+        string before = LevelText.Write(copy);
+        copy.LoadFromFile();
+        if (LevelText.Write(copy) == before || LevelText.Parse(LevelText.Write(copy), copy.FileName) == null) { Say("Editor.ImportFailed"); return false; }
+        Draft.Replace(copy);
+        Say("Editor.Imported");
         return true;
     }
 
