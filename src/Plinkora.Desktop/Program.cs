@@ -14,6 +14,8 @@ static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return 2;
         }
+        if (options.ExportLevelCode != null) return LevelCode.Export(options.ExportLevelCode, Console.Out, Console.Error);
+        if (options.CheckLevel != null) return LevelCheck.Main(options.CheckLevel, options.ReportPath, LevelCheck.DefaultSeeds, Console.Out, Console.Error);
         var host = hostSet.Read(parsed);
         if (host.WriteMusic != null) return MusicFiles.Write(host.WriteMusic);
         if (options.Headless) return GameApp.RunHeadless(options);

@@ -33,12 +33,16 @@ public sealed class GameCommandLine
     readonly Option<(int w, int h)?> size = Value<(int w, int h)?>("--size", "WxH", "Window size in pixels (default 540x960, or the size it had last).", Size);
     readonly Option<string?> levelFile = Value<string?>("--level-file", "FILE", "Play one level file (for example levels/test/freeze.txt).");
     readonly Option<string?> inputScript = Value<string?>("--input-script", "FILE", "Play timed pointer and key input from FILE.");
+    readonly Option<Level?> levelCode = Value<Level?>("--level-code", "CODE", "Play a level from its share code.", ReadLevelCode);
+    readonly Option<string?> exportLevelCode = Value<string?>("--export-level-code", "FILE", "Print the share code of a level file and exit.");
+    readonly Option<string?> checkLevel = Value<string?>("--check-level", "FILE", "Check a level file (it hangs still, the bot clears it on a few seeds) and exit; with --report the report grows in FILE.");
+    readonly Option<string?> editor = Value<string?>("--editor", "FILE", "Open the level editor (on FILE, when given).", valueOptional: true);
 
     public GameCommandLine()
     {
-        foreach (var o in new[] { screenshot, report, dataDir, levelFile, inputScript }) o.Validators.Add(NotEmpty);
+        foreach (var o in new[] { screenshot, report, dataDir, levelFile, inputScript, exportLevelCode, checkLevel }) o.Validators.Add(NotEmpty);
         screenshot.Validators.Add(Png);
-        AddTo(Command, mode, level, autoplay, seed, style, headless, frames, screenshot, report, dataDir, size, levelFile, inputScript);
+        AddTo(Command, mode, level, autoplay, seed, style, headless, frames, screenshot, report, dataDir, size, levelFile, inputScript, levelCode, exportLevelCode, checkLevel, editor);
     }
 
     /// <summary>
@@ -69,6 +73,11 @@ public sealed class GameCommandLine
             ReportPath = result.GetValue(report),
             DataDir = result.GetValue(dataDir),
             LevelFile = result.GetValue(levelFile),
+            LevelFromCode = result.GetValue(levelCode),
+            ExportLevelCode = result.GetValue(exportLevelCode),
+            CheckLevel = result.GetValue(checkLevel),
+            Editor = result.GetResult(editor) != null,
+            EditorFile = result.GetValue(editor),
         };
         if (result.GetValue(size) is (int w, int h)) (o.Width, o.Height, o.SizeGiven) = (w, h, true);
         if (result.GetValue(inputScript) is string script)
@@ -154,6 +163,13 @@ public sealed class GameCommandLine
             return (w, h);
         r.AddError($"--size needs WIDTHxHEIGHT, each from 1 to {MaxSide} pixels, not '{text}'.");
         return null;
+    }
+
+    static Level? ReadLevelCode(ArgumentResult r)
+    {
+        var level = LevelCode.Decode(r.Tokens.Count == 1 ? r.Tokens[0].Value : "", out string problem);
+        if (level == null) r.AddError(problem);
+        return level;
     }
 
     static void NotEmpty(OptionResult r)

@@ -13,6 +13,7 @@ public static partial class GameScene
         u.Guide = BallGuide.Build(root);
         u.LoginMenu = LoginMenu.Build(root);
         u.AgeCheckingMenu = AgeCheckingMenu.Build(root);
+        LevelEditorMenu.BuildWithList(root);
         MessageToast.Build(root);
         // The black of the fades stays above every screen.
         u.Black?.SceneObject.SetAsLastSibling();

@@ -82,4 +82,14 @@ public partial class MainMenu : Menu
     public void OnMoreGamesPressed() => ScreenServices.MoreGames();
     public void OnFacebookPressed() => ScreenServices.GoToSocial();
     public void OnQuitPressed() => ScreenServices.Quit();
+
+    /// <summary>Opens the level editor on a new level.</summary>
+    public void OnEditorPressed()
+    {
+        if (Busy) return;
+        var editor = ScreenServices.FindScreen("LevelEditorMenu") as LevelEditorMenu;
+        if (editor == null) return;
+        editor.Open(null);
+        UIManager.i!.ShowPanel(this, editor);
+    }
 }
