@@ -5,6 +5,9 @@ namespace PK_Engine;
 // Game modes: starting and resetting a game, Adventure progression, saving the field.
 public partial class Balls
 {
+    /// <summary>Counts the games started in this session (a replay's runs are told apart by it).</summary>
+    public static int RunsStarted { get; private set; }
+
     /// <summary>Starts a game in the current mode; false while one is already being played.</summary>
     public bool LoadLevel()
     {
@@ -16,6 +19,7 @@ public partial class Balls
         bool firstLevel = Mode == GameMode.Levels && (CurrLevelProfile == null || CurrLevelProfile.Num == 1);
         if (!firstLevel) AdManager.i?.ShowInterstitial(0);
         RunEnded = false;
+        RunsStarted++;
         StartRoutine(ResetBallsRoutine());
         Playing = true;
         return true;

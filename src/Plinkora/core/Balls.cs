@@ -82,7 +82,7 @@ public partial class Balls : Singleton<Balls>
         ScoreAdded = delegate { };
         ScoreChanged = delegate { };
         // A new scene is a new game.
-        Scene.RegisterStaticReset(static () => { score = 0; Playing = false; RunEnded = false; });
+        Scene.RegisterStaticReset(static () => { score = 0; Playing = false; RunEnded = false; RunsStarted = 0; });
     }
 
     public Balls()

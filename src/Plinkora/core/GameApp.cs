@@ -16,11 +16,15 @@ public sealed class GameApp
     GameApp(GameOptions options)
     {
         Options = options;
+        // A replay plays in a folder of its own, so watching one never touches the player's gems or saves.
+        if (options.Replay != null && options.DataDir == null) options.DataDir = ReplaySession.ScratchFolder(options.Replay);
         if (options.DataDir != null) AppPaths.DataDir = options.DataDir;
         AppPaths.EnsureDataDir();
         Log.OpenFile(Path.Combine(AppPaths.DataDir, "plinkora.log"));
         Log.Info($"Plinkora starting; data folder {AppPaths.DataDir}.");
-        if (options.Seed is int seed) Rand.SetSeed(seed);
+        // A run always has a seed, so its replay can start it again.
+        options.Seed ??= Environment.TickCount;
+        Rand.SetSeed(options.Seed.Value);
         Screen.Width = options.Width;
         Screen.Height = options.Height;
         Refs = GameScene.Build();
@@ -38,9 +42,17 @@ public sealed class GameApp
             if (level != null) startProfile = level;
         }
         ScreenServices.QuitRequested += () => QuitAsked = true;
-        StartProblem = FindStartProblem();
+        if (options.Daily is DateOnly day) startProfile = DailyChallenge.For(day).Level;
+        Session = new ReplaySession(this);
+        StartProblem = Session.Problem ?? FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
     }
+
+    /// <summary>The session's recorder, and the replay being played when there is one.</summary>
+    public ReplaySession Session { get; }
+
+    /// <summary>A replay, not the host, gives the input.</summary>
+    public bool Replaying => Options.Replay != null;
 
     /// <summary>Why the run asked for cannot start (the hosts then exit with an error), or null.</summary>
     public string? StartProblem { get; }
@@ -85,12 +97,15 @@ public sealed class GameApp
     public void Frame(float realSeconds)
     {
         // The script's lines due by the end of this frame play into the input before it is latched.
+        realSeconds = Session.FrameSeconds(FramesRun, realSeconds);
         Options.InputScript?.Apply(GameTime.RealtimeSinceStartup + realSeconds);
         Input.BeginFrame();
+        Session.Recorder.TakeInput(FramesRun, realSeconds);
         Loop.RunFrame(realSeconds);
-        FramesRun++;
+        int frame = FramesRun++;
         // The managers have seen their first frame: the chosen run can start.
         if (!runStarted) { runStarted = true; StartRun(); }
+        Session.AfterFrame(frame);
     }
 
     /// <summary>
@@ -251,6 +266,7 @@ public sealed class GameApp
             ["exceptions"] = Log.ExceptionCount,
             ["prefsProblem"] = Prefs.Problem,
         };
+        Session.AddToReport(r);
         if (extra != null) foreach (var kv in extra) r[kv.Key] = kv.Value;
         try
         {
@@ -274,6 +290,7 @@ public sealed class GameApp
     {
         if (quit) return;
         quit = true;
+        Session.AtQuit();
         if (Balls.Playing && Balls.Mode != GameMode.Levels && !Ended) Refs.Balls.SaveBalls();
         Log.Info($"Plinkora closing after {FramesRun} frames.");
         GameData.Flush();
