@@ -97,6 +97,7 @@ public sealed class GameApp
     public void Frame(float realSeconds)
     {
         // The script's lines due by the end of this frame play into the input before it is latched.
+        Session.BeforeFrame(FramesRun);
         realSeconds = Session.FrameSeconds(FramesRun, realSeconds);
         Options.InputScript?.Apply(GameTime.RealtimeSinceStartup + realSeconds);
         Input.BeginFrame();
@@ -115,6 +116,7 @@ public sealed class GameApp
     /// </summary>
     public void Restart(GameMode? mode = null, int? level = null)
     {
+        if (!Session.TakeRestart(mode, level)) return;
         var field = Refs.Balls;
         var ui = Refs.UI;
         var to = mode ?? Balls.Mode;

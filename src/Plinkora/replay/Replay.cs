@@ -40,6 +40,8 @@ public sealed class Replay
 
     public readonly record struct Step(int Frame, Input.Frame Input);
     public readonly record struct Tick(int Frame, float Seconds);
+    /// <summary>A restart asked for by a game key before <see cref="Frame"/> ran (not through the input: the keys call the game directly).</summary>
+    public readonly record struct Restart(int Frame, GameMode? Mode, int? Level);
 
     public string Build = CurrentBuild;
     public GameMode Mode;
@@ -60,6 +62,7 @@ public sealed class Replay
     public string Result = "playing";
     public List<Step> Steps = new();
     public List<Tick> Ticks = new();
+    public List<Restart> Restarts = new();
 
     /// <summary>The code that plays: another build may play the same input differently.</summary>
     public static string CurrentBuild { get; } = ComputeBuild();
@@ -114,6 +117,9 @@ public sealed class Replay
               .Append(f.Keys.ToString(ci)).Append(' ').Append(f.HeldKeys.ToString(ci)).Append(' ').Append(F(f.Wheel)).Append('\n');
         }
         while (ti < Ticks.Count) AppendTick(sb, Ticks[ti++], ci);
+        foreach (var rs in Restarts)
+            sb.Append("r ").Append(rs.Frame.ToString(ci)).Append(' ').Append(rs.Mode?.ToString() ?? "-").Append(' ')
+              .Append(rs.Level?.ToString(ci) ?? "-").Append('\n');
         string check = Check(sb.ToString());
         sb.Append("check ").Append(check).Append('\n');
         return sb.ToString();
@@ -152,6 +158,17 @@ public sealed class Replay
                     if (w.Length != 3 || !int.TryParse(w[1], NumberStyles.Integer, ci, out int tf) || !float.TryParse(w[2], NumberStyles.Float, ci, out float sec)
                         || !float.IsFinite(sec) || sec < 0 || sec > 1) { error = $"line {lineNo}: a frame-time line is 't frame seconds'"; return null; }
                     r.Ticks.Add(new Tick(tf, sec));
+                    continue;
+                }
+                if (w[0] == "r")
+                {
+                    GameMode rm = default;
+                    int rl = 0;
+                    if (w.Length != 4 || !int.TryParse(w[1], NumberStyles.Integer, ci, out int rf)
+                        || (w[2] != "-" && !(Enum.TryParse(w[2], out rm) && Enum.IsDefined(rm)))
+                        || (w[3] != "-" && !int.TryParse(w[3], NumberStyles.Integer, ci, out rl)))
+                    { error = $"line {lineNo}: a restart line is 'r frame mode|- level|-'"; return null; }
+                    r.Restarts.Add(new Restart(rf, w[2] == "-" ? null : rm, w[3] == "-" ? null : rl));
                     continue;
                 }
                 if (w.Length != 9 || !int.TryParse(w[0], NumberStyles.Integer, ci, out int f) || f <= lastFrame

@@ -11,6 +11,7 @@ public sealed class ReplayRecorder
     readonly Replay header;
     readonly List<Replay.Step> steps = new(1024);
     readonly List<Replay.Tick> ticks = new();
+    readonly List<Replay.Restart> restarts = new();
     Input.Frame last;
     bool any;
     float lastSeconds = -1;
@@ -63,6 +64,9 @@ public sealed class ReplayRecorder
         any = true;
     }
 
+    /// <summary>A restart by a game key, before <paramref name="frame"/> runs.</summary>
+    public void TakeRestart(int frame, GameMode? mode, int? level) => restarts.Add(new Replay.Restart(frame, mode, level));
+
     /// <summary>After each frame: notes a run that started or ended in it.</summary>
     public void AfterFrame(GameApp app, int frame)
     {
@@ -114,6 +118,7 @@ public sealed class ReplayRecorder
         };
         foreach (var s in steps) { if (s.Frame > end) break; r.Steps.Add(s); }
         foreach (var t in ticks) { if (t.Frame > end) break; r.Ticks.Add(t); }
+        foreach (var rs in restarts) { if (rs.Frame > end) break; r.Restarts.Add(rs); }
         return r;
     }
 

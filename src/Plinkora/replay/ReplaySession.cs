@@ -52,6 +52,31 @@ public sealed class ReplaySession
         return dir;
     }
 
+    int nextRestart;
+    bool restarting;
+
+    /// <summary>Before each frame: under a replay, the restarts recorded for it are made again.</summary>
+    public void BeforeFrame(int frame)
+    {
+        if (Player == null) return;
+        var list = Player.Replay.Restarts;
+        while (nextRestart < list.Count && list[nextRestart].Frame <= frame)
+        {
+            var rs = list[nextRestart++];
+            restarting = true;
+            try { app.Restart(rs.Mode, rs.Level); }
+            finally { restarting = false; }
+        }
+    }
+
+    /// <summary>A restart is asked for: recorded, or under a replay allowed only when the replay makes it.</summary>
+    public bool TakeRestart(GameMode? mode, int? level)
+    {
+        if (Player != null) return restarting;
+        Recorder.TakeRestart(app.FramesRun, mode, level);
+        return true;
+    }
+
     /// <summary>The frame time of <paramref name="frame"/>: the recorded one under a replay, else the host's.</summary>
     public float FrameSeconds(int frame, float hostSeconds) => Player?.Seconds(frame) ?? hostSeconds;
 
