@@ -34,14 +34,19 @@ public sealed class DailyChallenge
 
     public static string Key(DateOnly date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
+    /// <summary>The challenge of <paramref name="date"/>; the same object for the same date while the session lasts, so a run can tell its level by reference.</summary>
     public static DailyChallenge For(DateOnly date)
     {
+        if (last != null && last.Date == date) return last;
         for (int attempt = 0; ; attempt++)
         {
             var level = Make(new Random(unchecked(SeedOf(date) * 7919 + attempt * 104729)));
-            if (LargestGroup(level) <= MaxGroup || attempt == 50) return new DailyChallenge(date, level);
+            if (LargestGroup(level) <= MaxGroup || attempt == 50) return last = new DailyChallenge(date, level);
         }
     }
+
+    static DailyChallenge? last;
+    static DailyChallenge() => Scene.RegisterStaticReset(static () => last = null);
 
     static Level Make(Random rng)
     {

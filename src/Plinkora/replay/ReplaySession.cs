@@ -20,6 +20,7 @@ public sealed class ReplaySession
         var options = app.Options;
         Level? profile = options.Daily is DateOnly d ? DailyChallenge.For(d).Level : options.LevelFile != null ? LevelText.Load(options.LevelFile) : null;
         Recorder = new ReplayRecorder(options, profile);
+        if (options.Daily is DateOnly day) DailyRun.Use(new DailyRun(DailyChallenge.For(day)));
         if (options.Replay is Replay replay)
         {
             Player = new ReplayPlayer(replay);
@@ -80,7 +81,11 @@ public sealed class ReplaySession
     /// <summary>The frame time of <paramref name="frame"/>: the recorded one under a replay, else the host's.</summary>
     public float FrameSeconds(int frame, float hostSeconds) => Player?.Seconds(frame) ?? hostSeconds;
 
-    public void AfterFrame(int frame) => Recorder.AfterFrame(app, frame);
+    public void AfterFrame(int frame)
+    {
+        Recorder.AfterFrame(app, frame);
+        DailyRun.Current?.AfterFrame(app);
+    }
 
     /// <summary>The replay of the run going on (or just ended), up to the last frame run.</summary>
     public Replay Current() => Recorder.Make(app, app.FramesRun - 1);
@@ -99,6 +104,7 @@ public sealed class ReplaySession
     {
         var run = Current();
         report["runStartFrame"] = run.Start;
+        if (DailyRun.Current is DailyRun daily) report["daily"] = daily.Report();
         if (Player != null) report["replay"] = Player.Compare(run.Score, run.Shots, run.Chains, run.Result);
     }
 }
