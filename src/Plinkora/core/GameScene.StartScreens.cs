@@ -11,6 +11,7 @@ public static partial class GameScene
         u.LanguageMenu = LanguageMenu.Build(root);
         u.LoginMenu = LoginMenu.Build(root);
         u.AgeCheckingMenu = AgeCheckingMenu.Build(root);
+        DailyMenu.Build(root);
         MessageToast.Build(root);
         // The black of the fades stays above every screen.
         u.Black?.SceneObject.SetAsLastSibling();

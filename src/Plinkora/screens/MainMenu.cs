@@ -82,4 +82,5 @@ public partial class MainMenu : Menu
     public void OnMoreGamesPressed() => ScreenServices.MoreGames();
     public void OnFacebookPressed() => ScreenServices.GoToSocial();
     public void OnQuitPressed() => ScreenServices.Quit();
+    public void OnDailyPressed() { if (!Busy && ScreenServices.FindScreen("DailyMenu") is Menu daily) daily.Show(); }
 }
