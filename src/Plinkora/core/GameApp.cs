@@ -25,6 +25,7 @@ public sealed class GameApp
         // A run always has a seed, so its replay can start it again.
         options.Seed ??= Environment.TickCount;
         Rand.SetSeed(options.Seed.Value);
+        GameRun.Current.Seed = options.Seed;
         Screen.Width = options.Width;
         Screen.Height = options.Height;
         Refs = GameScene.Build();
@@ -39,7 +40,7 @@ public sealed class GameApp
         if (options.LevelFile != null)
         {
             var level = LevelText.Load(options.LevelFile);
-            if (level != null) startProfile = level;
+            if (level != null) { startProfile = level; startProfileFromFile = true; }
         }
         ScreenServices.QuitRequested += () => QuitAsked = true;
         if (options.Daily is DateOnly day) startProfile = DailyChallenge.For(day).Level;
@@ -75,21 +76,14 @@ public sealed class GameApp
 
     public static GameApp Create(GameOptions options) => new(options);
 
-    /// <summary>True once the run has ended (completed, failed or out of moves).</summary>
-    public bool Ended => Result != "playing";
+    /// <summary>The live run: its description, state, outcome, score and events.</summary>
+    public GameRun Run => GameRun.Current;
 
-    /// <summary>"playing", "completed", "failed" or "outOfMoves".</summary>
-    public string Result
-    {
-        get
-        {
-            var ui = Refs.UI;
-            if (ui.LevelCompleted.Active) return "completed";
-            if (ui.LevelFailed.Active) return "failed";
-            if (ui.NoMoreBalls.Active) return "outOfMoves";
-            return "playing";
-        }
-    }
+    /// <summary>True once the run has ended (completed, failed or out of moves).</summary>
+    public bool Ended => Run.HasEnded;
+
+    /// <summary>"playing", "completed", "failed" or "outOfMoves", read off the run.</summary>
+    public string Result => Run.ResultText;
 
     bool runStarted;
 
@@ -131,7 +125,7 @@ public sealed class GameApp
         {
             var levels = Levels.i;
             // A level from a file restarts as itself.
-            if (startProfile != null && level == null) field.CurrLevelProfile = startProfile;
+            if (startProfile != null && level == null) { field.CurrLevelProfile = startProfile; Run.Source = StartSource(startProfile); }
             else if (levels != null && levels.levels.Count > 0)
             {
                 int n = level ?? field.CurrLevelProfile?.Num ?? 1;
@@ -146,7 +140,7 @@ public sealed class GameApp
         ui.Main.Active = false;
         GameManager.setTimeScale(1);
         CameraController.i?.HideShadow();
-        Balls.Playing = false;
+        Run.Leave();
         // Showing the gameplay screen starts the field; when it is up already, the field restarts alone.
         if (ui.Gameplay.Active) field.LoadLevel();
         else ui.Gameplay.Show();
@@ -191,6 +185,12 @@ public sealed class GameApp
 
     Level? startProfile;
 
+    /// <summary>A profile given at start: the level file of the options, or one made by code.</summary>
+    LevelSource StartSource(Level profile) =>
+        Options.Daily is DateOnly day ? LevelSource.Daily(day, profile) : Options.LevelFile != null && startProfileFromFile ? LevelSource.FromFile(Options.LevelFile, profile) : LevelSource.Generated(profile);
+
+    bool startProfileFromFile;
+
     /// <summary>The run starts at the main menu (no mode was given), not straight in a field.</summary>
     public bool StartsAtMenu { get; private set; }
 
@@ -202,6 +202,7 @@ public sealed class GameApp
     {
         if (runStarted) { Log.Warning("StartWithProfile comes after the run has started; the profile is ignored."); return; }
         startProfile = level;
+        startProfileFromFile = false;
         if (StartsAtMenu)
         {
             StartsAtMenu = false;
@@ -217,7 +218,7 @@ public sealed class GameApp
         if (Options.Style is BallStyle style) GameData.BallStyle = style;
         var field = Refs.Balls;
         Balls.Mode = startProfile != null ? GameMode.Levels : Options.Mode ?? GameMode.Endless;
-        if (startProfile != null) field.CurrLevelProfile = startProfile;
+        if (startProfile != null) { field.CurrLevelProfile = startProfile; Run.Source = StartSource(startProfile); }
         else if (Balls.Mode == GameMode.Levels)
         {
             var levels = Levels.i;

@@ -70,12 +70,12 @@ public sealed class ReplayRecorder
     /// <summary>After each frame: notes a run that started or ended in it.</summary>
     public void AfterFrame(GameApp app, int frame)
     {
-        if (Balls.RunsStarted != runsSeen)
+        if (GameRun.Current.Number != runsSeen)
         {
             if (runsSeen == 0 && header.Hash.Length == 0 && Balls.Mode == GameMode.Levels && app.Refs.Balls.CurrLevelProfile is Level first)
                 header.Hash = Certificate.PlayHash(first);
             if (runStart >= 0 && runEnd < 0) Keep(app, frame - 1);
-            runsSeen = Balls.RunsStarted;
+            runsSeen = GameRun.Current.Number;
             runStart = frame;
             runEnd = -1;
             shotsAtStart = app.Refs.Gun.ShotsFired;
