@@ -90,13 +90,25 @@ public sealed class GameApp
     /// <summary>Runs one frame that took <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
+        // While a shot is taken back, a shown frame plays a batch of the run's recorded frames.
+        if (Session.Undo.PlayBatch(FrameCore)) return;
+        FrameCore(realSeconds);
+    }
+
+    /// <summary>Inside <see cref="Loop"/>'s frame (a run started now starts mid-frame).</summary>
+    public bool InFrame { get; private set; }
+
+    void FrameCore(float realSeconds)
+    {
         // The script's lines due by the end of this frame play into the input before it is latched.
         Session.BeforeFrame(FramesRun);
         realSeconds = Session.FrameSeconds(FramesRun, realSeconds);
         Options.InputScript?.Apply(GameTime.RealtimeSinceStartup + realSeconds);
         Input.BeginFrame();
         Session.Recorder.TakeInput(FramesRun, realSeconds);
-        Loop.RunFrame(realSeconds);
+        InFrame = true;
+        try { Loop.RunFrame(realSeconds); }
+        finally { InFrame = false; }
         int frame = FramesRun++;
         // The managers have seen their first frame: the chosen run can start.
         if (!runStarted) { runStarted = true; StartRun(); }

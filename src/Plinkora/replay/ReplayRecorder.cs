@@ -67,6 +67,11 @@ public sealed class ReplayRecorder
     /// <summary>A restart by a game key, before <paramref name="frame"/> runs.</summary>
     public void TakeRestart(int frame, GameMode? mode, int? level) => restarts.Add(new Replay.Restart(frame, mode, level));
 
+    readonly List<int> undos = new();
+
+    /// <summary>A shot taken back, before <paramref name="frame"/> runs.</summary>
+    public void TakeUndo(int frame) => undos.Add(frame);
+
     /// <summary>After each frame: notes a run that started or ended in it.</summary>
     public void AfterFrame(GameApp app, int frame)
     {
@@ -119,6 +124,7 @@ public sealed class ReplayRecorder
         foreach (var s in steps) { if (s.Frame > end) break; r.Steps.Add(s); }
         foreach (var t in ticks) { if (t.Frame > end) break; r.Ticks.Add(t); }
         foreach (var rs in restarts) { if (rs.Frame > end) break; r.Restarts.Add(rs); }
+        foreach (int u in undos) { if (u > end) break; r.Undos.Add(u); }
         return r;
     }
 

@@ -10,16 +10,25 @@ public sealed class ReplaySession
     readonly GameApp app;
 
     public ReplayRecorder Recorder { get; }
+    /// <summary>Takes back the last shot of a Levels or Adventure run.</summary>
+    public ShotUndo Undo { get; }
     public ReplayPlayer? Player { get; }
     /// <summary>Why the replay cannot be played here (its level changed since), or null.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>The session of the game being played (one game per process).</summary>
+    public static ReplaySession? Live { get; private set; }
+
+    static ReplaySession() => Scene.RegisterStaticReset(static () => Live = null);
+
     public ReplaySession(GameApp app)
     {
         this.app = app;
+        Live = this;
         var options = app.Options;
         Level? profile = options.Daily is DateOnly d ? DailyChallenge.For(d).Level : options.LevelFile != null ? LevelText.Load(options.LevelFile) : null;
         Recorder = new ReplayRecorder(options, profile);
+        Undo = new ShotUndo(app, Recorder);
         if (options.Daily is DateOnly day) DailyRun.Use(new DailyRun(DailyChallenge.For(day)));
         if (options.Replay is Replay replay)
         {
@@ -53,7 +62,7 @@ public sealed class ReplaySession
         return dir;
     }
 
-    int nextRestart;
+    int nextRestart, nextUndo;
     bool restarting;
 
     /// <summary>Before each frame: under a replay, the restarts recorded for it are made again.</summary>
@@ -68,6 +77,8 @@ public sealed class ReplaySession
             try { app.Restart(rs.Mode, rs.Level); }
             finally { restarting = false; }
         }
+        var undos = Player.Replay.Undos;
+        while (nextUndo < undos.Count && undos[nextUndo] <= frame) { nextUndo++; Undo.ReplayUndo(); }
     }
 
     /// <summary>A restart is asked for: recorded, or under a replay allowed only when the replay makes it.</summary>
@@ -84,6 +95,7 @@ public sealed class ReplaySession
     public void AfterFrame(int frame)
     {
         Recorder.AfterFrame(app, frame);
+        Undo.AfterFrame(frame);
         DailyRun.Current?.AfterFrame(app);
     }
 
