@@ -61,6 +61,7 @@ public sealed class GameApp
     string? FindStartProblem()
     {
         if (!AppPaths.DataDirWritable(out string why)) return $"The data folder {AppPaths.DataDir} cannot be written ({why.TrimEnd('.')}).";
+        if (ReportFolderProblem(Options.ReportPath) is string report) return report;
         if (Options.LevelFile != null && startProfile == null) return $"The level file {Options.LevelFile} cannot be played (the line above says why).";
         if (Options.Mode == GameMode.Levels && Options.Level is int n && Levels.i?.Find(n) == null)
         {
@@ -69,6 +70,17 @@ public sealed class GameApp
             return $"There is no level {n} (a level's number is its file name in {AppPaths.ContentDir}; {have}).";
         }
         return null;
+    }
+
+    /// <summary>The report goes into a folder that is there already: a mistyped path makes no folders, not even at the root.</summary>
+    static string? ReportFolderProblem(string? path)
+    {
+        if (path == null) return null;
+        string folder;
+        try { folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ""; }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return $"Cannot write the report {path}: {ex.Message}"; }
+        if (Directory.Exists(path)) return $"Cannot write the report {path}: it is a folder.";
+        return Directory.Exists(folder) ? null : $"Cannot write the report {path}: its folder {folder} does not exist.";
     }
 
     /// <summary>The player asked to quit (the main menu's button or its back key); the host closes.</summary>
@@ -267,6 +279,7 @@ public sealed class GameApp
             },
             ["frames"] = FramesRun,
             ["shots"] = Refs.Gun.ShotsFired,
+            ["swaps"] = Refs.Gun.SwapsMade,
             ["chains"] = RunStats.Chains,
             ["score"] = Balls.Score,
             ["coins"] = RunStats.Coins,
@@ -286,7 +299,6 @@ public sealed class GameApp
         try
         {
             var full = Path.GetFullPath(Options.ReportPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             File.WriteAllText(full, JsonSerializer.Serialize(r, new JsonSerializerOptions { WriteIndented = true }));
             return true;
         }

@@ -223,7 +223,8 @@ public sealed class GameRun
     public void AddScore(int points, int combo)
     {
         if (points == 0 || ScoringClosed) return;
-        Score += points * combo;
+        // Saturates: a restored score near the top must not wrap negative.
+        Score = (int)Math.Clamp(Score + (long)points * combo, int.MinValue, int.MaxValue);
         ScoreAdded(points, combo);
     }
 

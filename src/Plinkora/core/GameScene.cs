@@ -41,7 +41,7 @@ public static partial class GameScene
         shadowObj.SetActive(false);
         var camera = rigObj.AddComponent<CameraController>(c => { c.Cam = cam; c.CameraShaker = shaker; c.Shadow = shadow; c.Background = background; });
 
-        var half = Walls.VisibleHalfSize();
+        var half = Walls.FieldHalfSize();
         var walls = BuildWalls(scene, rigObj);
         var topWall = scene.CreateObject("TopWall", rigObj);
         topWall.LocalPosition = new Vector3(0, half.Y - EditorData.TopRowBelowViewTop, 0);
