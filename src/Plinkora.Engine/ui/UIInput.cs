@@ -63,6 +63,18 @@ public static class UIInput
         hostTyped.Clear();
     }
 
+    internal static int PressedMask => keys;
+    internal static int HeldMask => held;
+
+    /// <summary>A replayed frame's keys; what the host reported meanwhile is dropped.</summary>
+    internal static void PlayBack(int pressed, int heldKeys, bool withShift, float notches)
+    {
+        keys = pressed; held = heldKeys; shift = withShift; wheel = notches;
+        hostKeys = hostHeld = 0; hostShift = false; hostWheel = 0;
+        typed = "";
+        hostTyped.Clear();
+    }
+
     internal static void Reset()
     {
         hostKeys = keys = hostHeld = held = 0; hostShift = shift = false; hostWheel = wheel = 0;

@@ -14,6 +14,7 @@ public static partial class GameScene
         u.LoginMenu = LoginMenu.Build(root);
         u.AgeCheckingMenu = AgeCheckingMenu.Build(root);
         LevelEditorMenu.BuildWithList(root);
+        DailyMenu.Build(root);
         MessageToast.Build(root);
         // The black of the fades stays above every screen.
         u.Black?.SceneObject.SetAsLastSibling();

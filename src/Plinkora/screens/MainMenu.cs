@@ -92,4 +92,5 @@ public partial class MainMenu : Menu
         editor.Open(null);
         UIManager.i!.ShowPanel(this, editor);
     }
+    public void OnDailyPressed() { if (!Busy && ScreenServices.FindScreen("DailyMenu") is Menu daily) daily.Show(); }
 }
