@@ -18,6 +18,9 @@ public sealed class GameCommandLine
 
     public RootCommand Command { get; } = new("Plinkora, a physics puzzle shooter.");
 
+    /// <summary>The last <see cref="Parse"/> met --version alone: print <see cref="BuildVersion.Text"/> and stop.</summary>
+    public bool VersionAsked { get; private set; }
+
     readonly Option<GameMode?> mode = Value<GameMode?>("--mode", "endless|adventure|levels", "Start a run at once: endless, adventure or levels.",
         r => Named(r, "mode", Enum.GetValues<GameMode>(), m => m.ToString()));
     readonly Option<int?> level = Value<int?>("--level", "N", "Level number for --mode levels (the number in the level's file name).", r => Number(r, "--level", 1));
@@ -51,6 +54,10 @@ public sealed class GameCommandLine
         error = MissingValue(args);
         if (error != null) return null;
         if (result.Action is HelpAction) { error = ""; return null; }
+        // --version with anything else is refused by the parser itself, below.
+        var parsed = result;
+        VersionAsked = parsed.Errors.Count == 0 && Command.Options.OfType<VersionOption>().Any(v => parsed.GetResult(v) != null);
+        if (VersionAsked) { error = ""; return null; }
         if (result.Errors.Count > 0)
         {
             error = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message));
