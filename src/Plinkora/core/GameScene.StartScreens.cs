@@ -8,6 +8,8 @@ public static partial class GameScene
         var root = u.Canvas ?? u.SceneObject;
         u.LevelList = LevelListMenu.Build(root);
         u.Settings = SettingsMenu.Build(root);
+        u.Comfort = ComfortMenu.Build(root);
+        Comfort.Apply();
         u.LanguageMenu = LanguageMenu.Build(root);
         u.LoginMenu = LoginMenu.Build(root);
         u.AgeCheckingMenu = AgeCheckingMenu.Build(root);

@@ -5,7 +5,7 @@ namespace PK_Engine;
 /// <summary>The settings pop-up's rows: a caption on the left, its switch or button on the right.</summary>
 public sealed partial class SettingsMenu
 {
-    const float RowHeight = 74f, Top = -250f;
+    const float RowHeight = 70f, Top = -262f;
 
     public static SettingsMenu Build(SceneObject canvas)
     {
@@ -24,6 +24,7 @@ public sealed partial class SettingsMenu
         m.LanguageRow(p, row++);
         Switch<FullScreenButton>(p, "FullScreen", "Settings.FullScreen", row++);
         Switch<MuteUnfocusedButton>(p, "MuteUnfocused", "Settings.MuteUnfocused", row++);
+        ComfortRow(p, row++);
         m.SceneObject.SetActive(false);
         return m;
     }
@@ -63,6 +64,13 @@ public sealed partial class SettingsMenu
         ColorBlindStyle = MenuKit.Text(b.SceneObject, "ColorBlind", "Settings.StyleColorBlind", Vector2.Zero).GetComponent<UIRect>();
         // The captions keep their text's box (200 units), which the button holds.
         b.Clicked += OnBallsStylePressed;
+    }
+
+    static void ComfortRow(SceneObject p, int row)
+    {
+        Caption(p, "Settings.Comfort", row);
+        var b = UIBuild.Button(p, "Comfort", "", new Vector2(120, 58), MenuKit.Orange, new Vector2(160, Y(row)), UIArt.IconForward);
+        b.Clicked += () => UIManager.i?.Comfort?.Show();
     }
 
     void LanguageRow(SceneObject p, int row)
