@@ -14,10 +14,12 @@ public partial class InfoMenu
         // Kept above the level caption that comes up with it (two thirds down the screen), with room to spare.
         var panel = Panel(o, new Vector2(480, 370), new Vector2(0, -125), InkDeep);
         var p = panel.SceneObject;
-        Text(p, "Title", "Info.Title", new Vector2(0, -138), Gold);
-        Text(p, "Aim", "Info.Aim", new Vector2(0, -58), Color.White);
+        // The title keeps clear of the close button at any text size.
+        var title = Text(p, "Title", "Info.Title", new Vector2(-15, -138), Gold).GetComponent<UIRect>()!;
+        title.Size = new Vector2(350, title.Size.Y);
+        Text(p, "Aim", "Info.Aim", new Vector2(0, -62), Color.White);
         Text(p, "Match", "Info.Match", new Vector2(0, 28), Color.White);
-        Text(p, "Fall", "Info.Fall", new Vector2(0, 114), Color.White);
+        Text(p, "Fall", "Info.Fall", new Vector2(0, 118), Color.White);
         var close = IconButton(p, "Close", UIArt.IconClose, 48, Rose, new Vector2(210, -155));
         var menu = o.AddComponent<InfoMenu>(m => { m.Panel = panel; m.Animate = true; });
         close.Clicked += menu.OnClosePressed;

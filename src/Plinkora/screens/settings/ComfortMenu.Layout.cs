@@ -17,7 +17,8 @@ public sealed partial class ComfortMenu
     {
         var m = MenuKit.Screen<ComfortMenu>(canvas, "ComfortMenu", MenuKit.Dim);
         var p = MenuKit.Popup(m, new Vector2(500, 880)).SceneObject;
-        MenuKit.Text(p, "Title", "Comfort.Title", new Vector2(-20, -390), MenuKit.Gold);
+        var title = MenuKit.Text(p, "Title", "Comfort.Title", new Vector2(-20, -390), MenuKit.Gold).GetComponent<UIRect>()!;
+        title.Size = new Vector2(320, title.Size.Y);
         MenuKit.IconButton(p, "Close", UIArt.IconClose, 64, MenuKit.Rose, new Vector2(200, -395)).Clicked += m.OnClosePressed;
         int row = 0;
         Switch<ReducedMotionButton>(p, "ReducedMotion", "Comfort.ReducedMotion", row++).GetComponent<UIButton>()!.DefaultFocus = true;
@@ -25,8 +26,8 @@ public sealed partial class ComfortMenu
         Switch<ContrastRimsButton>(p, "ContrastRims", "Comfort.ContrastRims", row++);
         MenuKit.Text(p, "KeysTitle", "Comfort.Keys", new Vector2(0, Y(row++) + 8), MenuKit.Gold);
         foreach (var (action, id) in KeyRows) m.KeyRow(p, action, id, row++);
-        m.message = MenuKit.Text(p, "Message", "Comfort.KeysHint", new Vector2(0, Y(row++) + 10), MenuKit.Pale);
-        var reset = MenuKit.Button(p, "ResetKeys", "Comfort.ResetKeys", new Vector2(300, 64), MenuKit.Teal, new Vector2(0, Y(row) + 30));
+        m.message = MenuKit.Text(p, "Message", "Comfort.KeysHint", new Vector2(0, Y(row++) + 16), MenuKit.Pale);
+        var reset = MenuKit.Button(p, "ResetKeys", "Comfort.ResetKeys", new Vector2(380, 64), MenuKit.Teal, new Vector2(0, Y(row) + 46));
         reset.Clicked += m.OnResetKeysPressed;
         m.SceneObject.SetActive(false);
         return m;

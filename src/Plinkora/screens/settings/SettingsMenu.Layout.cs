@@ -5,13 +5,15 @@ namespace PK_Engine;
 /// <summary>The settings pop-up's rows: a caption on the left, its switch or button on the right.</summary>
 public sealed partial class SettingsMenu
 {
-    const float RowHeight = 70f, Top = -262f;
+    const float RowHeight = 72f, Top = -256f;
 
     public static SettingsMenu Build(SceneObject canvas)
     {
         var m = MenuKit.Screen<SettingsMenu>(canvas, "SettingsMenu", MenuKit.Dim);
-        var p = MenuKit.Popup(m, new Vector2(500, 800)).SceneObject;
-        MenuKit.Text(p, "Title", "Settings.Title", new Vector2(0, -340), MenuKit.Gold);
+        var p = MenuKit.Popup(m, new Vector2(500, 850)).SceneObject;
+        // The title keeps clear of the close button at any text size.
+        var title = MenuKit.Text(p, "Title", "Settings.Title", new Vector2(-20, -340), MenuKit.Gold).GetComponent<UIRect>()!;
+        title.Size = new Vector2(320, title.Size.Y);
         MenuKit.IconButton(p, "Close", UIArt.IconClose, 64, MenuKit.Rose, new Vector2(200, -350)).Clicked += m.OnClosePressed;
         int row = 0;
         // With the keyboard the focus starts on the first setting, not on the close button.
@@ -59,6 +61,9 @@ public sealed partial class SettingsMenu
     void BallStyleRow(SceneObject p, int row)
     {
         Caption(p, "Settings.BallStyle", row);
+        // The style button is wider than a switch: the caption keeps clear of it at any text size.
+        if (p.FindChild("Caption" + row)?.GetComponent<UIRect>() is UIRect caption)
+            (caption.Size, caption.Offset) = (new Vector2(230, caption.Size.Y), new Vector2(-105, caption.Offset.Y));
         var b = UIBuild.Button(p, "BallStyle", "", new Vector2(210, 58), MenuKit.Teal, new Vector2(125, Y(row)));
         SimpleBallStyle = MenuKit.Text(b.SceneObject, "Simple", "Settings.StyleSimple", Vector2.Zero).GetComponent<UIRect>();
         ColorBlindStyle = MenuKit.Text(b.SceneObject, "ColorBlind", "Settings.StyleColorBlind", Vector2.Zero).GetComponent<UIRect>();
