@@ -41,7 +41,7 @@ static class Fonts
             p.WaitForExit(2000);
             return output.Length > 0 ? output : null;
         }
-        catch (Exception) { return null; }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException) { return null; }
     }
 
     /// <summary>ASCII, Latin-1, Cyrillic and the few symbols the interface uses.</summary>
@@ -87,9 +87,8 @@ static class Fonts
     {
         var file = FindFile(bold);
         if (file == null) return null;
-        byte[] data;
-        try { data = File.ReadAllBytes(file); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Warning($"Could not read the font {file}: {ex.Message}"); return null; }
+        byte[]? data = AtomicFile.Read(file, TtfMetrics.MaxFontBytes, out _, out string problem);
+        if (data == null) { Log.Warning($"Could not read the font {file}: {problem}."); return null; }
         var cps = CodePoints();
         GlyphInfo* glyphs;
         fixed (byte* d = data)

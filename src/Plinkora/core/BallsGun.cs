@@ -241,11 +241,8 @@ public partial class BallsGun : Component
         balls = new List<Ball>();
     }
 
-    public void HideTutorial()
-    {
-        var ui = UIManager.i;
-        if (ui != null && ui.Info.Active) ui.Info.Hide();
-    }
+    /// <summary>The how-to-play help goes (its screen listens to the run).</summary>
+    public void HideTutorial() => GameRun.Current.DismissHelp();
 
     /// <summary>Screen point of a world point on the playing plane (pixels, origin bottom-left).</summary>
     public Vector3 WorldToScreenPoint(Vector2 pos)

@@ -21,6 +21,7 @@ public sealed class GameApp
         Log.OpenFile(Path.Combine(AppPaths.DataDir, "plinkora.log"));
         Log.Info($"Plinkora starting; data folder {AppPaths.DataDir}.");
         if (options.Seed is int seed) Rand.SetSeed(seed);
+        GameRun.Current.Seed = options.Seed;
         Screen.Width = options.Width;
         Screen.Height = options.Height;
         Refs = GameScene.Build();
@@ -35,7 +36,7 @@ public sealed class GameApp
         if (options.LevelFile != null)
         {
             var level = LevelText.Load(options.LevelFile);
-            if (level != null) startProfile = level;
+            if (level != null) { startProfile = level; startProfileFromFile = true; }
         }
         ScreenServices.QuitRequested += () => QuitAsked = true;
         StartProblem = FindStartProblem();
@@ -48,6 +49,7 @@ public sealed class GameApp
     string? FindStartProblem()
     {
         if (!AppPaths.DataDirWritable(out string why)) return $"The data folder {AppPaths.DataDir} cannot be written ({why.TrimEnd('.')}).";
+        if (ReportFolderProblem(Options.ReportPath) is string report) return report;
         if (Options.LevelFile != null && startProfile == null) return $"The level file {Options.LevelFile} cannot be played (the line above says why).";
         if (Options.Mode == GameMode.Levels && Options.Level is int n && Levels.i?.Find(n) == null)
         {
@@ -58,26 +60,30 @@ public sealed class GameApp
         return null;
     }
 
+    /// <summary>The report goes into a folder that is there already: a mistyped path makes no folders, not even at the root.</summary>
+    static string? ReportFolderProblem(string? path)
+    {
+        if (path == null) return null;
+        string folder;
+        try { folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ""; }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return $"Cannot write the report {path}: {ex.Message}"; }
+        if (Directory.Exists(path)) return $"Cannot write the report {path}: it is a folder.";
+        return Directory.Exists(folder) ? null : $"Cannot write the report {path}: its folder {folder} does not exist.";
+    }
+
     /// <summary>The player asked to quit (the main menu's button or its back key); the host closes.</summary>
     public bool QuitAsked { get; private set; }
 
     public static GameApp Create(GameOptions options) => new(options);
 
-    /// <summary>True once the run has ended (completed, failed or out of moves).</summary>
-    public bool Ended => Result != "playing";
+    /// <summary>The live run: its description, state, outcome, score and events.</summary>
+    public GameRun Run => GameRun.Current;
 
-    /// <summary>"playing", "completed", "failed" or "outOfMoves".</summary>
-    public string Result
-    {
-        get
-        {
-            var ui = Refs.UI;
-            if (ui.LevelCompleted.Active) return "completed";
-            if (ui.LevelFailed.Active) return "failed";
-            if (ui.NoMoreBalls.Active) return "outOfMoves";
-            return "playing";
-        }
-    }
+    /// <summary>True once the run has ended (completed, failed or out of moves).</summary>
+    public bool Ended => Run.HasEnded;
+
+    /// <summary>"playing", "completed", "failed" or "outOfMoves", read off the run.</summary>
+    public string Result => Run.ResultText;
 
     bool runStarted;
 
@@ -114,7 +120,7 @@ public sealed class GameApp
         {
             var levels = Levels.i;
             // A level from a file restarts as itself.
-            if (startProfile != null && level == null) field.CurrLevelProfile = startProfile;
+            if (startProfile != null && level == null) { field.CurrLevelProfile = startProfile; Run.Source = StartSource(startProfile); }
             else if (levels != null && levels.levels.Count > 0)
             {
                 int n = level ?? field.CurrLevelProfile?.Num ?? 1;
@@ -129,7 +135,7 @@ public sealed class GameApp
         ui.Main.Active = false;
         GameManager.setTimeScale(1);
         CameraController.i?.HideShadow();
-        Balls.Playing = false;
+        Run.Leave();
         // Showing the gameplay screen starts the field; when it is up already, the field restarts alone.
         if (ui.Gameplay.Active) field.LoadLevel();
         else ui.Gameplay.Show();
@@ -174,6 +180,12 @@ public sealed class GameApp
 
     Level? startProfile;
 
+    /// <summary>A profile given at start: the level file of the options, or one made by code.</summary>
+    LevelSource StartSource(Level profile) =>
+        Options.LevelFile != null && startProfileFromFile ? LevelSource.FromFile(Options.LevelFile, profile) : LevelSource.Generated(profile);
+
+    bool startProfileFromFile;
+
     /// <summary>The run starts at the main menu (no mode was given), not straight in a field.</summary>
     public bool StartsAtMenu { get; private set; }
 
@@ -185,6 +197,7 @@ public sealed class GameApp
     {
         if (runStarted) { Log.Warning("StartWithProfile comes after the run has started; the profile is ignored."); return; }
         startProfile = level;
+        startProfileFromFile = false;
         if (StartsAtMenu)
         {
             StartsAtMenu = false;
@@ -200,7 +213,7 @@ public sealed class GameApp
         if (Options.Style is BallStyle style) GameData.BallStyle = style;
         var field = Refs.Balls;
         Balls.Mode = startProfile != null ? GameMode.Levels : Options.Mode ?? GameMode.Endless;
-        if (startProfile != null) field.CurrLevelProfile = startProfile;
+        if (startProfile != null) { field.CurrLevelProfile = startProfile; Run.Source = StartSource(startProfile); }
         else if (Balls.Mode == GameMode.Levels)
         {
             var levels = Levels.i;
@@ -255,7 +268,6 @@ public sealed class GameApp
         try
         {
             var full = Path.GetFullPath(Options.ReportPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             File.WriteAllText(full, JsonSerializer.Serialize(r, new JsonSerializerOptions { WriteIndented = true }));
             return true;
         }

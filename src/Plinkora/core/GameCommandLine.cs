@@ -51,7 +51,7 @@ public sealed class GameCommandLine
     public GameOptions? Parse(string[] args, out string? error, out ParseResult result)
     {
         result = Command.Parse(args);
-        error = MissingValue(args);
+        error = MissingValue(args) ?? Repeated(args);
         if (error != null) return null;
         if (result.Action is HelpAction) { error = ""; return null; }
         // --version with anything else is refused by the parser itself, below.
@@ -108,6 +108,20 @@ public sealed class GameCommandLine
             if (i + 1 >= args.Length || Find(args[i + 1]) != null)
                 return i + 1 < args.Length ? $"{args[i]} is missing its value (it is followed by {args[i + 1]})." : $"{args[i]} is missing its value.";
             i++;
+        }
+        return null;
+    }
+
+    /// <summary>An option given twice: the parser would quietly keep one of them.</summary>
+    string? Repeated(string[] args)
+    {
+        var seen = new HashSet<Option>();
+        foreach (var arg in args)
+        {
+            // "--report=FILE" and "--report:FILE" name the option too.
+            int joined = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOfAny(['=', ':']) : -1;
+            var option = Find(joined > 0 ? arg[..joined] : arg);
+            if (option != null && !seen.Add(option)) return $"{option.Name} is given twice.";
         }
         return null;
     }

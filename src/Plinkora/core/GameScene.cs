@@ -21,7 +21,7 @@ public static partial class GameScene
         var rate = scene.CreateObject("FrameRate");
         rate.AddComponent<TargetFramerate>();
         rate.AddComponent<FPSCounter>();
-        scene.CreateObject("AdManager").AddComponent<AdManager>();
+        var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
         scene.CreateObject("PlayGameServiceManager").AddComponent<PlayGameServiceManager>();
         scene.CreateObject("GameData").AddComponent<GameData>(g => { g.StartGems = EditorData.StartGems; g.ClearData = EditorData.ClearData; });
         scene.CreateObject("Levels").AddComponent<Levels>();
@@ -113,6 +113,7 @@ public static partial class GameScene
 
         var ui = BuildScreens(scene);
         BuildSettingsAndStartScreens(ui);
+        WireRun(GameRun.Current, ui, ads);
         _ = gm;
         return new Refs(scene, balls, gun, camera, walls, ui);
     }

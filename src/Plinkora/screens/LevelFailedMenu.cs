@@ -49,9 +49,9 @@ public partial class LevelFailedMenu : Menu
             field.Active = false;
         }
         if (Balls.Mode != GameMode.Levels) SaveSystem.DeleteBalls(Balls.Mode);
-        Balls.Playing = false;
-        // The score stored now is the one shown: balls still falling add nothing.
-        Balls.RunEnded = true;
+        // The score stored now is the one shown: balls still falling add nothing. Shown by hand, the
+        // screen fails the run itself; after the field's own failure this changes nothing.
+        GameRun.Current.End(RunOutcome.Failed);
         CameraController.i?.ShowShadow(0.5f);
         Zero(LevelFailedText); Zero(ScoreGroup); Zero(BestGroup); Zero(GameOverText); Zero(LevelNumText); Zero(TryAgainText);
         NewBest.SetActive(false); Zero(NewBest);
@@ -108,7 +108,7 @@ public partial class LevelFailedMenu : Menu
     public void OnRestartPressed()
     {
         if (InProcess || !Hide()) return;
-        Balls.Playing = false;
+        GameRun.Current.Leave();
         if (Balls.Mode != GameMode.Levels) SaveSystem.DeleteBalls(Balls.Mode);
         Balls.i?.LoadLevel();
     }

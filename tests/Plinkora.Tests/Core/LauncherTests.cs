@@ -155,4 +155,50 @@ public class LauncherTests
         Assert.True(File.Exists(SaveSystem.GetPath(GameMode.Endless)));
         Assert.True(f.Balls.AllBalls.Count > before);
     }
+    static float DistanceToPolyline(Vector2 p, IReadOnlyList<Vector3> line)
+    {
+        float best = float.MaxValue;
+        for (int k = 0; k + 1 < line.Count; k++)
+        {
+            var a = new Vector2(line[k].X, line[k].Y);
+            var ab = new Vector2(line[k + 1].X, line[k + 1].Y) - a;
+            float t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
+    }
+
+    [Theory]
+    [InlineData(-1f, 1.2f)]
+    [InlineData(1f, 0.6f)]
+    [InlineData(-0.35f, 1f)]
+    [InlineData(0.8f, 1f)]
+    public void A_guided_shot_keeps_to_the_drawn_line_and_turns_on_each_corner(float dx, float dy)
+    {
+        var f = Ready(laser: true);
+        var gun = f.Refs.Gun;
+        var laser = gun.laserAim;
+        laser.UpdateRay(Vector2.Normalize(new Vector2(dx, dy)));
+        var line = laser.Points.ToList();
+        Assert.True(line.Count >= 3, "the line bounces at least once");
+        var ball = gun.BallForShot!;
+        gun.Shot();
+        Assert.True(ball.InGuidedFlight);
+        float worst = 0;
+        var nearest = new float[line.Count];
+        Array.Fill(nearest, float.MaxValue);
+        for (int frame = 0; frame < 240 && ball.InGuidedFlight; frame++)
+        {
+            f.Host.Step();
+            // Past the last corner the ball flies on freely.
+            if (!ball.InGuidedFlight) break;
+            worst = MathF.Max(worst, DistanceToPolyline(ball.Pos, line));
+            for (int k = 0; k < line.Count; k++)
+                nearest[k] = MathF.Min(nearest[k], Vector2.Distance(ball.Pos, new Vector2(line[k].X, line[k].Y)));
+        }
+        Assert.False(ball.InGuidedFlight);
+        Assert.InRange(worst, 0f, 0.02f);
+        // Every bounce of the line is a point the ball is drawn on.
+        for (int k = 1; k < line.Count - 1; k++) Assert.InRange(nearest[k], 0f, 0.02f);
+    }
 }
