@@ -44,6 +44,9 @@ cp packaging/linux/install.sh packaging/linux/uninstall.sh "$linux/"
 chmod +x "$linux/Plinkora" "$linux/install.sh" "$linux/uninstall.sh"
 echo "$version" > "$linux/VERSION"
 "$linux/Plinkora" --version
+# The menu entry and the metainfo, checked where the checkers are installed (desktop-file-utils, appstream).
+if command -v desktop-file-validate >/dev/null 2>&1; then desktop-file-validate "$linux/share/applications/$id.desktop"; echo "desktop-file-validate: ok"; fi
+if command -v appstreamcli >/dev/null 2>&1; then appstreamcli validate --no-net "$linux/share/metainfo/$id.metainfo.xml"; fi
 tar -C "$out" -czf "$linux.tar.gz" "$(basename "$linux")"
 echo "$linux ($(du -sh "$linux" | cut -f1)), $linux.tar.gz ($(du -sh "$linux.tar.gz" | cut -f1))"
 
