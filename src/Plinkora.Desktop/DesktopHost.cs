@@ -51,6 +51,7 @@ static class DesktopHost
             return 1;
         }
         startup.Mark("game and window");
+        IconFiles.SetWindowIcon();
         var scene = app.Refs.Scene;
         EnsureFrameRateParts(scene);
         var (startW, startH) = DesktopWindow.StartSize(options);

@@ -18,6 +18,9 @@ public sealed class GameCommandLine
 
     public RootCommand Command { get; } = new("Plinkora, a physics puzzle shooter.");
 
+    /// <summary>The last <see cref="Parse"/> met --version alone: print <see cref="BuildVersion.Text"/> and stop.</summary>
+    public bool VersionAsked { get; private set; }
+
     readonly Option<GameMode?> mode = Value<GameMode?>("--mode", "endless|adventure|levels|daily", "Start a run at once: endless, adventure, levels or daily (the day's challenge).",
         r => IsDaily(r) ? GameMode.Levels : Named(r, "mode", Enum.GetValues<GameMode>(), m => m.ToString(), "daily"));
     readonly Option<string?> date = Value<string?>("--date", "YYYY-MM-DD", "The day of --mode daily (default: today).");
@@ -58,6 +61,10 @@ public sealed class GameCommandLine
         error = MissingValue(args) ?? Repeated(args);
         if (error != null) return null;
         if (result.Action is HelpAction) { error = ""; return null; }
+        // --version with anything else is refused by the parser itself, below.
+        var parsed = result;
+        VersionAsked = parsed.Errors.Count == 0 && Command.Options.OfType<VersionOption>().Any(v => parsed.GetResult(v) != null);
+        if (VersionAsked) { error = ""; return null; }
         if (result.Errors.Count > 0)
         {
             error = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message));

@@ -8,6 +8,8 @@ public static partial class GameScene
         var root = u.Canvas ?? u.SceneObject;
         u.LevelList = LevelListMenu.Build(root);
         u.Settings = SettingsMenu.Build(root);
+        u.Comfort = ComfortMenu.Build(root);
+        Comfort.Apply();
         u.LanguageMenu = LanguageMenu.Build(root);
         // The guide opens from the settings and the pause, so it stands above both.
         u.Guide = BallGuide.Build(root);
