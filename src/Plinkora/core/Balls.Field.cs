@@ -122,6 +122,7 @@ public partial class Balls
     public void DestroyBalls()
     {
         Building = true;
+        Armed = false;
         while (staticBalls.Count > 0)
         {
             var b = staticBalls.Pop();

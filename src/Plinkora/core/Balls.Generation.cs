@@ -128,6 +128,7 @@ public partial class Balls
         }
         if (unknown > 0) Log.Warning($"Saved field of {mode}: {unknown} ball(s) of a kind this field cannot make were left out.");
         if (outside > 0) Log.Warning($"Saved field of {mode}: {outside} ball(s) outside the field were left out.");
+        if (unknown + outside > 0) SaveSystem.KeepCopy(mode, $"{unknown + outside} of its balls could not be used");
         GameManager.HoldTime(TimeHold.FieldBuild);
         return data.Balls.Length > 0;
     }

@@ -24,6 +24,10 @@ public partial class Balls : Singleton<Balls>
     bool active;
     /// <summary>The field is being built: from emptying it until it first accepts play.</summary>
     public bool Building { get; private set; } = true;
+    /// <summary>A shot has left the launcher since the field was last emptied; until then nothing on it acts.</summary>
+    public bool Armed { get; private set; }
+    /// <summary>Marks the field as shot at (called by every shot).</summary>
+    public void Arm() => Armed = true;
     /// <summary>Editor data: columns of an Endless line.</summary>
     public int EndlessModeCols = EditorData.EndlessModeCols;
     /// <summary>

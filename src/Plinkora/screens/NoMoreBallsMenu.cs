@@ -84,7 +84,7 @@ public partial class NoMoreBallsMenu : Menu
         // Set before the hide, so the hide resumes play instead of failing the run.
         getBalls = true;
         if (!Hide()) { getBalls = false; return; }
-        GameData.Coins -= BallsPrice;
+        GameData.AddCoins(-BallsPrice);
         GiveBalls();
     }
 

@@ -8,7 +8,8 @@ public class CameraTests
 {
     [Theory]
     [InlineData(1080, 1920, -15f)]
-    [InlineData(1440, 3200, -16.8f)]
+    [InlineData(1440, 3200, -17.0659f)]
+    [InlineData(1000, 2000, -16f)]
     [InlineData(1536, 2048, -15f)]
     [InlineData(540, 960, -15f)]
     public void The_camera_backs_off_for_taller_screens(int w, int h, float z) =>

@@ -110,7 +110,7 @@ public class SaveSystemTests : DataTest
     [Fact]
     public void A_failed_save_keeps_the_previous_file()
     {
-        Assert.True(SaveSystem.SaveBalls(GameMode.Endless, [MakeBall(1, 2)], 1, 10));
+        Assert.True(SaveSystem.SaveBalls(GameMode.Endless, [MakeBall(1, 2, anchored: true)], 1, 10));
         // The temporary file cannot be made: the write fails before the old file is touched.
         Directory.CreateDirectory(SaveSystem.GetPath(GameMode.Endless) + ".tmp");
 
@@ -194,7 +194,8 @@ public class SaveSystemTests : DataTest
         var data = Field();
         data.Balls[1]!.Color = color;
         data.Balls[1]!.Type = kind;
-        File.WriteAllBytes(SaveSystem.GetPath(GameMode.Endless), NrbfWriter.Serialize(data));
+        var bytes = NrbfWriter.Serialize(data);
+        File.WriteAllBytes(SaveSystem.GetPath(GameMode.Endless), bytes);
 
         var back = SaveSystem.LoadBalls(GameMode.Endless);
 
@@ -203,7 +204,9 @@ public class SaveSystemTests : DataTest
         Assert.NotNull(back.Balls[0]);
         Assert.NotNull(back.Balls[2]);
         Assert.Equal(1, Log.Count("left out"));
-        Assert.Empty(Aside(GameMode.Endless));
+        // The next save replaces the file with the balls that were kept: the file as loaded stays beside the bad ones.
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Aside(GameMode.Endless))));
+        Assert.True(File.Exists(SaveSystem.GetPath(GameMode.Endless)));
     }
 
     [Theory]
