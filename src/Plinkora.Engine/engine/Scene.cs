@@ -113,6 +113,9 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Whether <paramref name="o"/> waits in the park (for tests).</summary>
+    internal bool IsParked(SceneObject o) => o.Source != null && parked.TryGetValue(o.Source, out var q) && q.Contains(o);
+
     /// <summary>Every parked copy, of every template (for tests and the soak).</summary>
     public int ParkedTotal
     {
