@@ -89,7 +89,7 @@ public partial class Balls
             GameManager.HoldTime(TimeHold.FieldBuild);
             return false;
         }
-        UIManager.i?.Gameplay.ResetScore(data.Score);
+        GameRun.Current.ShowScore(data.Score);
         Score = data.Score;
         CameraController.i?.SetPosFromRow(data.RowNum);
         float lastRailY = 0;
@@ -112,7 +112,7 @@ public partial class Balls
             var worldPos = new Vector2(bd.Pos[0], bd.Pos[1]);
             var ball = CreateBall(worldPos - new Vector2(fp.X, fp.Y), (BallType)bd.Type, (BallColor)bd.Color);
             if (ball == null) continue;
-            if (mode == GameMode.Adventure) UIManager.i?.Gameplay.ShowLevelNum(GameData.CurrAdventureLevelNum);
+            if (mode == GameMode.Adventure) GameRun.Current.ShowLevel(GameData.CurrAdventureLevelNum);
             if (mode == GameMode.Endless && bd.Anchored)
             {
                 ball.IsKinematic = true;

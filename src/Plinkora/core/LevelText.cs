@@ -228,6 +228,7 @@ public static class LevelText
             }
         level.BallsCount = filled;
         LevelChecks.WarnFreezersNextToIce(level, source);
+        LevelChecks.WarnTouchesThatSetOff(level, source);
         return level;
     }
 
