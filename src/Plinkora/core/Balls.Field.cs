@@ -111,7 +111,8 @@ public partial class Balls
                 CompleteLevel();
                 break;
             case GameMode.Adventure:
-                AdManager.i?.ShowInterstitial(0.1f);
+                // The interstitial between two Adventure levels listens.
+                GameRun.Current.ClearLevel();
                 RunRoutine(LoadNextRandomLevelRoutine(1f));
                 break;
         }
@@ -121,6 +122,7 @@ public partial class Balls
     public void DestroyBalls()
     {
         Building = true;
+        Armed = false;
         while (staticBalls.Count > 0)
         {
             var b = staticBalls.Pop();
