@@ -51,6 +51,7 @@ static class DesktopHost
             return 1;
         }
         startup.Mark("game and window");
+        IconFiles.SetWindowIcon();
         var scene = app.Refs.Scene;
         EnsureFrameRateParts(scene);
         var (startW, startH) = DesktopWindow.StartSize(options);
@@ -63,8 +64,8 @@ static class DesktopHost
         window.Restore(options);
         PlatformBridge.Current = new DesktopBridge(window);
 
-        var audio = RaylibAudio.TryOpen();
-        Audio.Backend = audio;
+        var audio = RaylibAudio.TryOpen(host.RecordAudio);
+        Audio.Backend = audio?.Mixer;
         Rumble.Install();
         startup.Mark("audio");
         var atlas = new Atlas(painting);
@@ -129,6 +130,7 @@ static class DesktopHost
             long frame0 = Stopwatch.GetTimestamp();
             drawMs = 0;
             app.Frame(dt);
+            audio?.Pump(dt);
             double frameMs = Stopwatch.GetElapsedTime(frame0).TotalMilliseconds;
             if (frames >= WarmupFrames)
             {

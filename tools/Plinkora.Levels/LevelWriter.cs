@@ -18,6 +18,7 @@ static class LevelWriter
         var tuning = Tuning.Load(o);
         int packs = DesignedPacks.Packs.Length + PackRecipe.All.Length;
         int failures = 0;
+        var firsts = FirstAppearances(tuning, packs * GameData.PACK_LEVELS);
         for (int num = 1; num <= packs * GameData.PACK_LEVELS; num++)
             {
                 if (o.Only != null ? !o.Only.Contains(num) : num < o.From || num > o.To) continue;
@@ -29,7 +30,7 @@ static class LevelWriter
                 HangCheck.Result? hang = null;
                 for (int v = 0; v < Variants; v++)
                 {
-                    design = Easier(DesignFor(pack, i, v + Math.Abs(ease) * 10), ease);
+                    design = Easier(DesignFor(pack, i, v + Math.Abs(ease) * 10), ease) with { Focus = firsts.Contains(num) };
                     // The last resort: the same colours on the plain outline, without the special balls.
                     if (v == Variants - 1) design = design with { Kinds = "", Shape = Shape.Full, Hold = Hold.TopRow };
                     level = LevelBuilder.Build(slot, design);
@@ -47,6 +48,24 @@ static class LevelWriter
             }
         Console.WriteLine(failures == 0 ? "Every level hangs." : $"{failures} levels do not hang.");
         return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>The levels, in playing order, whose design brings a special kind no level before it had: they are built around it.</summary>
+    static HashSet<int> FirstAppearances(Tuning tuning, int last)
+    {
+        var seen = new HashSet<char>();
+        var firsts = new HashSet<int>();
+        for (int num = 1; num <= last; num++)
+        {
+            int slot = tuning.SlotOf(num);
+            int pack = (slot - 1) / GameData.PACK_LEVELS + 1, i = (slot - 1) % GameData.PACK_LEVELS;
+            foreach (var item in DesignFor(pack, i, 0).Kinds.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                char letter = BallKinds.Of(LevelBuilder.KindOf(item, out _)).Letter;
+                if (seen.Add(letter)) firsts.Add(num);
+            }
+        }
+        return firsts;
     }
 
     /// <summary>
@@ -67,7 +86,7 @@ static class LevelWriter
         if (pack <= DesignedPacks.Packs.Length)
         {
             var d = DesignedPacks.Packs[pack - 1][index];
-            return variant == 0 ? d : d with { Variant = variant, Hold = variant >= 3 ? Hold.TopRow : d.Hold, Shape = variant >= 5 ? Shape.Full : d.Shape };
+            return variant == 0 ? d : d with { Variant = variant, Hold = variant >= 3 ? Hold.TopRow : d.Hold, Shape = variant >= 5 ? Shape.Pyramid : d.Shape };
         }
         return PackRecipe.All[pack - PackRecipe.FirstPack].Make(pack, index, variant);
     }

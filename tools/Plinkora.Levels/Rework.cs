@@ -32,8 +32,8 @@ static partial class Rework
             foreach (var s in all.Values)
             {
                 int ease = tuning.Ease.GetValueOrDefault(tuning.SlotOf(s.Num));
-                if (s.Rate < Floor(s.Num) && ease < MaxEase) bad.Add(s.Num);
-                else if (round == 1 && s.Num >= Tuning.FirstOrdered && s.Rate > Ceiling && ease == 0) trivial.Add(s.Num);
+                if (s.Rate() < Floor(s.Num) && ease < MaxEase) bad.Add(s.Num);
+                else if (round == 1 && s.Num >= Tuning.FirstOrdered && s.Rate() > Ceiling && ease == 0) trivial.Add(s.Num);
             }
             if (bad.Count == 0 && trivial.Count == 0) break;
             Console.WriteLine($"Round {round}: making {bad.Count} levels easier: {string.Join(' ', bad)}");
@@ -48,7 +48,7 @@ static partial class Rework
         }
         o.Only = null;
         int left = 0;
-        foreach (var s in RunTable.Load(o).Values) if (s.Rate < Floor(s.Num)) { left++; Console.WriteLine($"  level {s.Num} stays at {s.Rate * 100:F0} %"); }
+        foreach (var s in RunTable.Load(o).Values) if (s.Rate() < Floor(s.Num)) { left++; Console.WriteLine($"  level {s.Num} stays at {s.Rate() * 100:F0} %"); }
         return left == 0 ? 0 : 1;
     }
 
@@ -61,7 +61,7 @@ static partial class Rework
         for (int num = first; num <= last; num++)
         {
             int slot = tuning.SlotOf(num);
-            double rate = all.TryGetValue(num, out var s) ? s.Rate : 0;
+            double rate = all.TryGetValue(num, out var s) ? s.Rate() : 0;
             int recipe = (slot - 1) / GameData.PACK_LEVELS;
             if (!byRecipe.TryGetValue(recipe, out var list)) byRecipe[recipe] = list = new();
             list.Add((slot, rate));

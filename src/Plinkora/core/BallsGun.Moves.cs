@@ -41,6 +41,7 @@ public partial class BallsGun
         swapping = false;
         touched = false;
         pressed = false;
+        startTouchPosX = endTouchPosX = 0;
         if (laserAim != null && laserAim.Active) laserAim.Active = false;
     }
 }

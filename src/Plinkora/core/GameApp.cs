@@ -16,11 +16,15 @@ public sealed class GameApp
     GameApp(GameOptions options)
     {
         Options = options;
+        // A replay plays in a folder of its own, so watching one never touches the player's gems or saves.
+        if (options.Replay != null && options.DataDir == null) options.DataDir = ReplaySession.ScratchFolder(options.Replay);
         if (options.DataDir != null) AppPaths.DataDir = options.DataDir;
         AppPaths.EnsureDataDir();
         Log.OpenFile(Path.Combine(AppPaths.DataDir, "plinkora.log"));
         Log.Info($"Plinkora starting; data folder {AppPaths.DataDir}.");
-        if (options.Seed is int seed) Rand.SetSeed(seed);
+        // A run always has a seed, so its replay can start it again.
+        options.Seed ??= Environment.TickCount;
+        Rand.SetSeed(options.Seed.Value);
         GameRun.Current.Seed = options.Seed;
         Screen.Width = options.Width;
         Screen.Height = options.Height;
@@ -41,9 +45,17 @@ public sealed class GameApp
         if (options.LevelFromCode != null) startProfile = options.LevelFromCode;
         if (options.EditorFile != null) editorLevel = LevelText.Load(options.EditorFile);
         ScreenServices.QuitRequested += () => QuitAsked = true;
-        StartProblem = FindStartProblem();
+        if (options.Daily is DateOnly day) startProfile = DailyChallenge.For(day).Level;
+        Session = new ReplaySession(this);
+        StartProblem = Session.Problem ?? FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
     }
+
+    /// <summary>The session's recorder, and the replay being played when there is one.</summary>
+    public ReplaySession Session { get; }
+
+    /// <summary>A replay, not the host, gives the input.</summary>
+    public bool Replaying => Options.Replay != null;
 
     /// <summary>Why the run asked for cannot start (the hosts then exit with an error), or null.</summary>
     public string? StartProblem { get; }
@@ -93,13 +105,29 @@ public sealed class GameApp
     /// <summary>Runs one frame that took <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
+        // While a shot is taken back, a shown frame plays a batch of the run's recorded frames.
+        if (Session.Undo.PlayBatch(FrameCore)) return;
+        FrameCore(realSeconds);
+    }
+
+    /// <summary>Inside <see cref="Loop"/>'s frame (a run started now starts mid-frame).</summary>
+    public bool InFrame { get; private set; }
+
+    void FrameCore(float realSeconds)
+    {
         // The script's lines due by the end of this frame play into the input before it is latched.
+        Session.BeforeFrame(FramesRun);
+        realSeconds = Session.FrameSeconds(FramesRun, realSeconds);
         Options.InputScript?.Apply(GameTime.RealtimeSinceStartup + realSeconds);
         Input.BeginFrame();
-        Loop.RunFrame(realSeconds);
-        FramesRun++;
+        Session.Recorder.TakeInput(FramesRun, realSeconds);
+        InFrame = true;
+        try { Loop.RunFrame(realSeconds); }
+        finally { InFrame = false; }
+        int frame = FramesRun++;
         // The managers have seen their first frame: the chosen run can start.
         if (!runStarted) { runStarted = true; StartRun(); }
+        Session.AfterFrame(frame);
     }
 
     /// <summary>
@@ -109,6 +137,7 @@ public sealed class GameApp
     /// </summary>
     public void Restart(GameMode? mode = null, int? level = null)
     {
+        if (!Session.TakeRestart(mode, level)) return;
         var field = Refs.Balls;
         var ui = Refs.UI;
         var to = mode ?? Balls.Mode;
@@ -186,7 +215,7 @@ public sealed class GameApp
 
     /// <summary>A profile given at start: the level file of the options, or one made by code.</summary>
     LevelSource StartSource(Level profile) =>
-        Options.LevelFile != null && startProfileFromFile ? LevelSource.FromFile(Options.LevelFile, profile) : LevelSource.Generated(profile);
+        Options.Daily is DateOnly day ? LevelSource.Daily(day, profile) : Options.LevelFile != null && startProfileFromFile ? LevelSource.FromFile(Options.LevelFile, profile) : LevelSource.Generated(profile);
 
     bool startProfileFromFile;
 
@@ -260,6 +289,7 @@ public sealed class GameApp
             },
             ["frames"] = FramesRun,
             ["shots"] = Refs.Gun.ShotsFired,
+            ["swaps"] = Refs.Gun.SwapsMade,
             ["chains"] = RunStats.Chains,
             ["score"] = Balls.Score,
             ["coins"] = RunStats.Coins,
@@ -274,6 +304,7 @@ public sealed class GameApp
             ["exceptions"] = Log.ExceptionCount,
             ["prefsProblem"] = Prefs.Problem,
         };
+        Session.AddToReport(r);
         if (extra != null) foreach (var kv in extra) r[kv.Key] = kv.Value;
         try
         {
@@ -296,6 +327,7 @@ public sealed class GameApp
     {
         if (quit) return;
         quit = true;
+        Session.AtQuit();
         if (Balls.Playing && Balls.Mode != GameMode.Levels && !Ended) Refs.Balls.SaveBalls();
         Log.Info($"Plinkora closing after {FramesRun} frames.");
         GameData.Flush();
@@ -322,8 +354,8 @@ public sealed class GameApp
             options.InputScript.QuitRequested += () => quitAsked = true;
             options.InputScript.ShotRequested += f => Log.Info($"The input script asks for the screenshot {f}; a headless run draws nothing.");
         }
-        // With a script the run goes on after the field ends: the script walks the screens.
-        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && (options.InputScript != null || !app.Ended); i++) app.Frame(frameTime);
+        // With a script the run goes on after the field ends: the script walks the screens. A replay plays to its recorded last frame.
+        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && (options.InputScript != null || options.Replay != null || !app.Ended); i++) app.Frame(frameTime);
         Log.Info($"Headless run finished after {app.FramesRun} frames: {app.Result}, score {Balls.Score}.");
         bool reported = app.WriteReport();
         app.Quit();

@@ -18,8 +18,14 @@ public sealed class GameCommandLine
 
     public RootCommand Command { get; } = new("Plinkora, a physics puzzle shooter.");
 
-    readonly Option<GameMode?> mode = Value<GameMode?>("--mode", "endless|adventure|levels", "Start a run at once: endless, adventure or levels.",
-        r => Named(r, "mode", Enum.GetValues<GameMode>(), m => m.ToString()));
+    /// <summary>The last <see cref="Parse"/> met --version alone: print <see cref="BuildVersion.Text"/> and stop.</summary>
+    public bool VersionAsked { get; private set; }
+
+    readonly Option<GameMode?> mode = Value<GameMode?>("--mode", "endless|adventure|levels|daily", "Start a run at once: endless, adventure, levels or daily (the day's challenge).",
+        r => IsDaily(r) ? GameMode.Levels : Named(r, "mode", Enum.GetValues<GameMode>(), m => m.ToString(), "daily"));
+    readonly Option<string?> date = Value<string?>("--date", "YYYY-MM-DD", "The day of --mode daily (default: today).");
+    readonly Option<string?> record = Value<string?>("--record", "FILE", "Write the run's replay to FILE at exit.");
+    readonly Option<string?> replay = Value<string?>("--replay", "FILE", "Play a recorded run (in the window, or with --headless).");
     readonly Option<int?> level = Value<int?>("--level", "N", "Level number for --mode levels (the number in the level's file name).", r => Number(r, "--level", 1));
     readonly Option<bool> autoplay = Flag("--autoplay", "Let the built-in bot play.");
     readonly Option<int?> seed = Value<int?>("--seed", "N", "Replay the same run.", r => Number(r, "--seed", int.MinValue));
@@ -40,9 +46,9 @@ public sealed class GameCommandLine
 
     public GameCommandLine()
     {
-        foreach (var o in new[] { screenshot, report, dataDir, levelFile, inputScript, exportLevelCode, checkLevel }) o.Validators.Add(NotEmpty);
+        foreach (var o in new[] { screenshot, report, dataDir, levelFile, inputScript, exportLevelCode, checkLevel, record, replay }) o.Validators.Add(NotEmpty);
         screenshot.Validators.Add(Png);
-        AddTo(Command, mode, level, autoplay, seed, style, headless, frames, screenshot, report, dataDir, size, levelFile, inputScript, levelCode, exportLevelCode, checkLevel, editor);
+        AddTo(Command, mode, level, autoplay, seed, style, headless, frames, screenshot, report, dataDir, size, levelFile, inputScript, levelCode, exportLevelCode, checkLevel, editor, date, record, replay);
     }
 
     /// <summary>
@@ -55,6 +61,10 @@ public sealed class GameCommandLine
         error = MissingValue(args) ?? Repeated(args);
         if (error != null) return null;
         if (result.Action is HelpAction) { error = ""; return null; }
+        // --version with anything else is refused by the parser itself, below.
+        var parsed = result;
+        VersionAsked = parsed.Errors.Count == 0 && Command.Options.OfType<VersionOption>().Any(v => parsed.GetResult(v) != null);
+        if (VersionAsked) { error = ""; return null; }
         if (result.Errors.Count > 0)
         {
             error = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message));
@@ -94,7 +104,9 @@ public sealed class GameCommandLine
             error = "--level needs --mode levels.";
             return null;
         }
-        return o;
+        bool daily = result.GetResult(mode) is { } m && IsDaily(m);
+        error = ReplayOptions.Apply(o, daily, result.GetValue(date), result.GetValue(record), result.GetValue(replay), args);
+        return error == null ? o : null;
     }
 
     /// <summary>
@@ -143,12 +155,15 @@ public sealed class GameCommandLine
         return output.ToString();
     }
 
-    static T? Named<T>(ArgumentResult r, string what, T[] choices, Func<T, string> name) where T : struct
+    static bool IsDaily(SymbolResult r) => r.Tokens.Count == 1 && string.Equals(r.Tokens[0].Value, "daily", StringComparison.OrdinalIgnoreCase);
+
+    static T? Named<T>(ArgumentResult r, string what, T[] choices, Func<T, string> name, string? alsoWord = null) where T : struct
     {
         string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
         foreach (var c in choices)
             if (string.Equals(name(c), text, StringComparison.OrdinalIgnoreCase)) return c;
-        r.AddError($"--{what} takes one of {string.Join(", ", choices.Select(c => name(c).ToLowerInvariant()))}, not '{text}'.");
+        var words = choices.Select(c => name(c).ToLowerInvariant()).Concat(alsoWord != null ? [alsoWord] : Array.Empty<string>());
+        r.AddError($"--{what} takes one of {string.Join(", ", words)}, not '{text}'.");
         return null;
     }
 

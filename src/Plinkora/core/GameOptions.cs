@@ -29,6 +29,12 @@ public sealed class GameOptions
     public bool SizeGiven;
     /// <summary>Input played as if by the mouse and keys (--input-script FILE).</summary>
     public InputScript? InputScript;
+    /// <summary>A recorded run to play instead of the host's input (--replay FILE).</summary>
+    public Replay? Replay;
+    /// <summary>Where the run's replay is written at quit (--record FILE).</summary>
+    public string? RecordPath;
+    /// <summary>The daily challenge of this date (--mode daily, --date).</summary>
+    public DateOnly? Daily;
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and sets <paramref name="error"/> ("" for --help).</summary>
     public static GameOptions? Parse(string[] args, out string? error) => new GameCommandLine().Parse(args, out error, out _);

@@ -56,9 +56,10 @@ public partial class GameplayMenu
         addedHolder.Scale = Vector2.Zero;
         var added = Text(addedHolder.SceneObject, "Score", "Gameplay.AddedScore", Vector2.Zero, Gold);
         var addedCombo = Text(addedHolder.SceneObject, "Combo", "Gameplay.AddedCombo", Vector2.Zero, Gold);
-        var levelNum = Caption(o, "LevelNum", "Gameplay.Level");
-        var endless = Caption(o, "Endless", "Gameplay.Endless");
-        var adventure = Caption(o, "Adventure", "Gameplay.Adventure");
+        // Adventure shows its name and the level number together: one above the other, never on top of each other.
+        var levelNum = Caption(o, "LevelNum", "Gameplay.Level", 0.41f);
+        var endless = Caption(o, "Endless", "Gameplay.Endless", 0.33f);
+        var adventure = Caption(o, "Adventure", "Gameplay.Adventure", 0.33f);
 
         var menu = o.AddComponent<GameplayMenu>(m =>
         {
@@ -83,10 +84,10 @@ public partial class GameplayMenu
     }
 
     /// <summary>A big caption over the field that springs in and goes after two seconds.</summary>
-    static TextLocalizer Caption(SceneObject o, string name, string id)
+    static TextLocalizer Caption(SceneObject o, string name, string id, float y)
     {
         var c = Text(o, name, id, Vector2.Zero, Cream);
-        c.At(0.5f, 0.66f, 0, 0);
+        c.At(0.5f, y, 0, 0);
         c.GetComponent<UILabel>()!.Outline = 4f;
         c.SceneObject.SetActive(false);
         return c;

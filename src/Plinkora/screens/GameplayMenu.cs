@@ -21,6 +21,8 @@ public partial class GameplayMenu : Menu
     public StarsProgress Stars = null!;
 
     int currScore;
+    // The Adventure level the playing track was chosen for; 0 right after Show chose one.
+    int musicLevel;
     int lastCombo;
     int shownBest = -1, storedBest;
 
@@ -41,6 +43,8 @@ public partial class GameplayMenu : Menu
     {
         base.Show();
         AdManager.HideBanner();
+        SoundManager.instance?.PlayRandomMusic();
+        musicLevel = 0;
         bool levels = Balls.Mode == GameMode.Levels;
         BallsTextObj.SetActive(levels);
         BestTextObj.SetActive(!levels);
@@ -111,6 +115,12 @@ public partial class GameplayMenu : Menu
     /// <summary>The level caption with <paramref name="levelNum"/>, shown for about two seconds.</summary>
     public void ShowLevelNum(int levelNum)
     {
+        // Each new Adventure level is a natural point for the next track; Show chose the run's first.
+        if (Balls.Mode == GameMode.Adventure && levelNum != musicLevel)
+        {
+            if (musicLevel != 0) SoundManager.instance?.PlayRandomMusic();
+            musicLevel = levelNum;
+        }
         LevelNumText.Init();
         LevelNumText.SetText(levelNum);
         LevelNumText.Animate();

@@ -9,7 +9,7 @@ public partial class MainMenu : Menu
     public SceneObject? SignInBtn, SignOutBtn;
     public TextLocalizer? GameVersion;
     /// <summary>The version the labels show.</summary>
-    public static string VersionString = typeof(MainMenu).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    public static string VersionString = BuildVersion.Number;
 
     protected override void Start() => GameVersion?.SetText(VersionString);
 
@@ -92,4 +92,5 @@ public partial class MainMenu : Menu
         editor.Open(null);
         UIManager.i!.ShowPanel(this, editor);
     }
+    public void OnDailyPressed() { if (!Busy && ScreenServices.FindScreen("DailyMenu") is Menu daily) daily.Show(); }
 }

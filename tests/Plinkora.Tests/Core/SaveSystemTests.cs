@@ -180,14 +180,15 @@ public class SaveSystemTests : DataTest
         Assert.True(Logged("outside 0 to", LogLevel.Warning), name);
     }
 
+    /// <summary>Colours and kinds no saved field holds: out of range, None, and one past the last kind of the table.</summary>
+    public static TheoryData<int, int> NeverWritten => new()
+    {
+        { 9, 1 }, { 99, 1 }, { -1, 1 }, { 536870918, 1 },
+        { 2, 0 }, { 2, BallKinds.Count }, { 2, -3 },
+    };
+
     [Theory]
-    [InlineData(9, 1)]
-    [InlineData(99, 1)]
-    [InlineData(-1, 1)]
-    [InlineData(536870918, 1)]
-    [InlineData(2, 0)]
-    [InlineData(2, 31)]
-    [InlineData(2, -3)]
+    [MemberData(nameof(NeverWritten))]
     public void A_ball_of_a_colour_or_kind_the_game_never_writes_is_left_out(int color, int kind)
     {
         var data = Field();
