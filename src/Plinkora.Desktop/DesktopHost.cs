@@ -78,7 +78,7 @@ static class DesktopHost
     }
 
     /// <summary>Keeps the screen size current; a new shape moves the camera to the depth that fits the field.</summary>
-    static void FitToWindow(Scene scene)
+    internal static void FitToWindow(Scene scene)
     {
         int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
         if (w == Screen.Width && h == Screen.Height) return;

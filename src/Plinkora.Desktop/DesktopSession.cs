@@ -36,7 +36,8 @@ sealed class DesktopSession
         var creating = Task.Run(() => GameApp.Create(options));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it has its final size, so the first frame shown is drawn whole at that size.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -71,6 +72,9 @@ sealed class DesktopSession
         Raylib.SetTargetFPS(0);
         var window = new DesktopWindow();
         window.Restore(options);
+        DesktopWindow.ShowAtFinalSize();
+        DesktopHost.FitToWindow(app.Refs.Scene);
+        GameApp.FitToScreen(app.Refs.Scene);
         PlatformBridge.Current = new DesktopBridge(window);
 
         var audio = RaylibAudio.TryOpen(host.RecordAudio);
