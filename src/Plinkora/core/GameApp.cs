@@ -106,9 +106,12 @@ public sealed class GameApp
     public void Frame(float realSeconds)
     {
         // While a shot is taken back, a shown frame plays a batch of the run's recorded frames.
-        if (Session.Undo.PlayBatch(FrameCore)) return;
+        if (Session.Undo.PlayBatch(frameCore ??= FrameCore)) return;
         FrameCore(realSeconds);
     }
+
+    // Made once: a method group handed on builds a new delegate at every call, and this is every frame.
+    Action<float>? frameCore;
 
     /// <summary>Inside <see cref="Loop"/>'s frame (a run started now starts mid-frame).</summary>
     public bool InFrame { get; private set; }

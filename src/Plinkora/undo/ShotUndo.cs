@@ -158,6 +158,13 @@ public sealed class ShotUndo
     public bool PlayBatch(Action<float> frame)
     {
         if (!Rebuilding) return false;
+        PlayRecordedBatch(frame);
+        return true;
+    }
+
+    // Apart from the test above: the closure below would be built at every call, rebuilding or not.
+    void PlayRecordedBatch(Action<float> frame)
+    {
         var replayCursor = cursor!;
         var oldDraw = app.Loop.Draw;
         for (int n = 0; n < FramesPerShownFrame && playing <= playTo; n++, playing++)
@@ -172,7 +179,6 @@ public sealed class ShotUndo
         app.Loop.Draw = oldDraw;
         Input.Playback = null;
         if (playing > playTo) Finish();
-        return true;
     }
 
     void Finish()
