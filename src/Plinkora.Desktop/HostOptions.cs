@@ -33,6 +33,8 @@ sealed class HostOptions
     public string? RecordAudio;
     /// <summary>--write-music DIR: every music track written as a WAV into DIR, then exit.</summary>
     public string? WriteMusic;
+    /// <summary>--card-shots FILE: every kind's card in English and in Russian, as pictures next to FILE.</summary>
+    public string? CardShots;
 
     /// <summary>The window's options, added to a game command line.</summary>
     public sealed class Set
@@ -48,13 +50,15 @@ sealed class HostOptions
         readonly Option<int?> fullField = Value<int?>("--full-field", "ROWS", "A Levels run on a generated field of ROWS rows (default all).", r => Count(r, "--full-field", Level.MAX_ROWS, 1, Level.MAX_ROWS), valueOptional: true);
         readonly Option<string?> recordAudio = Value<string?>("--record-audio", "FILE", "Write the mixed sound of the run to FILE (WAV) at exit, with its peak and RMS in the log.");
         readonly Option<string?> writeMusic = Value<string?>("--write-music", "DIR", "Write every music track as a WAV into DIR, with its length and levels, and exit.");
+        readonly Option<string?> cardShots = Value<string?>("--card-shots", "FILE", "Show every kind's card in English and Russian in turn, a picture of each next to FILE, then close.");
         readonly Option<int?> emptyFloor = Value<int?>("--empty-floor", "N", "Time N empty frames first (default 300); their median goes in the report.", r => Count(r, "--empty-floor", 300, 1, 10000), valueOptional: true);
 
         public Set(Command command)
         {
             burstShot.Validators.Add(Png);
             kindShot.Validators.Add(Png);
-            AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor, recordAudio, writeMusic);
+            cardShots.Validators.Add(Png);
+            AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor, recordAudio, writeMusic, cardShots);
         }
 
         public HostOptions Read(ParseResult r) => new()
@@ -71,6 +75,7 @@ sealed class HostOptions
             EmptyFloorFrames = r.GetResult(emptyFloor) != null ? r.GetValue(emptyFloor) ?? 300 : 0,
             RecordAudio = r.GetValue(recordAudio),
             WriteMusic = r.GetValue(writeMusic),
+            CardShots = r.GetValue(cardShots),
         };
     }
 }
