@@ -114,6 +114,7 @@ static class DesktopHost
         int burstShots = 0, burstAt = -1, chainsSeen = RunStats.Chains;
         var kindShots = host.KindShot != null ? new KindShots(host.KindShot) : null;
         var cardShots = host.CardShots != null ? new CardShots(host.CardShots) : null;
+        var aimShots = host.AimShots != null ? new AimShots(host.AimShots) : null;
         var clock = Stopwatch.StartNew();
         double prevStart = 0;
         while (!Raylib.WindowShouldClose())
@@ -154,13 +155,14 @@ static class DesktopHost
             }
             if (kindShots != null && kindShots.Due(frames) is string kindShot) Capture(kindShot);
             if (cardShots != null && cardShots.Due(frames) is string cardShot) Capture(cardShot);
+            if (aimShots != null && aimShots.Due(frames) is string aimShot) Capture(aimShot);
             long swap0 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             if (frames > WarmupFrames) swapStats.Add(Stopwatch.GetElapsedTime(swap0).TotalMilliseconds);
             if (frames == 1) startup.Mark("first frame");
             // The first second (code being compiled, the field settling) is left out of the figures.
             if (frames > WarmupFrames) stats.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
-            if (last || scriptQuit || app.QuitAsked || cardShots is { Done: true }) break;
+            if (last || scriptQuit || app.QuitAsked || cardShots is { Done: true } || aimShots is { Done: true }) break;
             Pace(clock, start);
         }
 

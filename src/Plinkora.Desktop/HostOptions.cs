@@ -35,6 +35,8 @@ sealed class HostOptions
     public string? WriteMusic;
     /// <summary>--card-shots FILE: every kind's card in English and in Russian, as pictures next to FILE.</summary>
     public string? CardShots;
+    /// <summary>--aim-shots FILE: the aim line over every backdrop in both styles, as pictures next to FILE.</summary>
+    public string? AimShots;
 
     /// <summary>The window's options, added to a game command line.</summary>
     public sealed class Set
@@ -51,6 +53,7 @@ sealed class HostOptions
         readonly Option<string?> recordAudio = Value<string?>("--record-audio", "FILE", "Write the mixed sound of the run to FILE (WAV) at exit, with its peak and RMS in the log.");
         readonly Option<string?> writeMusic = Value<string?>("--write-music", "DIR", "Write every music track as a WAV into DIR, with its length and levels, and exit.");
         readonly Option<string?> cardShots = Value<string?>("--card-shots", "FILE", "Show every kind's card in English and Russian in turn, a picture of each next to FILE, then close.");
+        readonly Option<string?> aimShots = Value<string?>("--aim-shots", "FILE", "Hold the aim line over every backdrop colour in both ball styles, a picture of each next to FILE, then close.");
         readonly Option<int?> emptyFloor = Value<int?>("--empty-floor", "N", "Time N empty frames first (default 300); their median goes in the report.", r => Count(r, "--empty-floor", 300, 1, 10000), valueOptional: true);
 
         public Set(Command command)
@@ -58,7 +61,8 @@ sealed class HostOptions
             burstShot.Validators.Add(Png);
             kindShot.Validators.Add(Png);
             cardShots.Validators.Add(Png);
-            AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor, recordAudio, writeMusic, cardShots);
+            aimShots.Validators.Add(Png);
+            AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor, recordAudio, writeMusic, cardShots, aimShots);
         }
 
         public HostOptions Read(ParseResult r) => new()
@@ -76,6 +80,7 @@ sealed class HostOptions
             RecordAudio = r.GetValue(recordAudio),
             WriteMusic = r.GetValue(writeMusic),
             CardShots = r.GetValue(cardShots),
+            AimShots = r.GetValue(aimShots),
         };
     }
 }

@@ -30,9 +30,9 @@ public partial class BallCard
             pic.Root.SceneObject.SetActive(false);
             dict[kind] = pic.Root;
         }
-        var tag = CardLabel(p, "New", "BallCard.New", new Vector2(-2, -70), Gold, 220, 22);
-        var name = CardLabel(p, "Name", NameId(BallType.Bomb), new Vector2(48, -36), Cream, 290, 32);
-        var line = CardLabel(p, "Line", LineId(BallType.Bomb), new Vector2(58, 36), Color.White, 330, 23);
+        var tag = CardLabel(p, "New", "BallCard.New", new Vector2(0, -70), Gold, 220, 22);
+        var name = CardLabel(p, "Name", NameId(BallType.Bomb), new Vector2(35, -36), Cream, 290, 32);
+        var line = CardLabel(p, "Line", LineId(BallType.Bomb), new Vector2(55, 36), Color.White, 330, 23);
         var close = IconButton(p, "Close", UIArt.IconClose, 44, Rose, new Vector2(CardSize.X * 0.5f - 30, -CardSize.Y * 0.5f + 30));
         var menu = o.AddComponent<BallCard>(m =>
         {
