@@ -38,6 +38,9 @@ sealed class HostOptions
     /// <summary>--aim-shots FILE: the aim line over every backdrop in both styles, as pictures next to FILE.</summary>
     public string? AimShots;
 
+    /// <summary>--icons DIR: write the game's icon as PNG files at the usual sizes into DIR and stop (no window).</summary>
+    public string? IconsDir;
+
     /// <summary>The window's options, added to a game command line.</summary>
     public sealed class Set
     {
@@ -54,6 +57,7 @@ sealed class HostOptions
         readonly Option<string?> writeMusic = Value<string?>("--write-music", "DIR", "Write every music track as a WAV into DIR, with its length and levels, and exit.");
         readonly Option<string?> cardShots = Value<string?>("--card-shots", "FILE", "Show every kind's card in English and Russian in turn, a picture of each next to FILE, then close.");
         readonly Option<string?> aimShots = Value<string?>("--aim-shots", "FILE", "Hold the aim line over every backdrop colour in both ball styles, a picture of each next to FILE, then close.");
+        readonly Option<string?> icons = Value<string?>("--icons", "DIR", "Write the game's icon as PNG files at the usual sizes into DIR, then stop.");
         readonly Option<int?> emptyFloor = Value<int?>("--empty-floor", "N", "Time N empty frames first (default 300); their median goes in the report.", r => Count(r, "--empty-floor", 300, 1, 10000), valueOptional: true);
 
         public Set(Command command)
@@ -62,7 +66,7 @@ sealed class HostOptions
             kindShot.Validators.Add(Png);
             cardShots.Validators.Add(Png);
             aimShots.Validators.Add(Png);
-            AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor, recordAudio, writeMusic, cardShots, aimShots);
+            AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor, recordAudio, writeMusic, icons, cardShots, aimShots);
         }
 
         public HostOptions Read(ParseResult r) => new()
@@ -81,6 +85,7 @@ sealed class HostOptions
             WriteMusic = r.GetValue(writeMusic),
             CardShots = r.GetValue(cardShots),
             AimShots = r.GetValue(aimShots),
+            IconsDir = r.GetValue(icons),
         };
     }
 }

@@ -113,7 +113,10 @@ sealed partial class Renderer
             float len = d.Length();
             if (len < 0.5f) continue;
             var nrm = new Vector2(-d.Y, d.X) / len;
-            float wa = MathF.Max(1f, lr.Width * lineK[i]), wb = MathF.Max(1f, lr.Width * lineK[i + 1]);
+            // The width tapers from the first point to the last along the line's length.
+            float ta = total > 0 ? lineT[i] / total : 0, tb = total > 0 ? lineT[i + 1] / total : 1;
+            float wa = MathF.Max(1f, lr.Width * (1f + (lr.EndScale - 1f) * ta) * lineK[i]);
+            float wb = MathF.Max(1f, lr.Width * (1f + (lr.EndScale - 1f) * tb) * lineK[i + 1]);
             var ca = Color.Lerp(c0, c1, total > 0 ? lineT[i] / total : 0);
             var cb = Color.Lerp(c0, c1, total > 0 ? lineT[i + 1] / total : 1);
             // Soft outer glow, then the hot core, whitened.

@@ -29,6 +29,11 @@ static class Workers
             psi.ArgumentList.Add(string.Join(",", share));
             psi.ArgumentList.Add("--seeds");
             psi.ArgumentList.Add(o.Seeds.ToString(CultureInfo.InvariantCulture));
+            foreach (var (flag, n) in new[] { ("--casual", o.Casual), ("--novice", o.Novice), ("--bot", o.Bot) })
+            {
+                psi.ArgumentList.Add(flag);
+                psi.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
+            }
             psi.ArgumentList.Add("--repo");
             psi.ArgumentList.Add(o.Repo);
             psi.RedirectStandardOutput = true;

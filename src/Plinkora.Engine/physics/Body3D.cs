@@ -6,11 +6,28 @@ public enum ForceMode { Force, Impulse, VelocityChange, Acceleration }
 
 /// <summary>
 /// A free 3D body for debris, gems and rockets: it never touches the 2D balls. Integrated each
-/// physics step with gravity, drag, forces and torques; its orientation is for drawing.
+/// physics step with gravity, drag, forces and torques; its orientation is for drawing. A body with a
+/// <see cref="Radius"/> is a sphere others can feel (<see cref="Touchable"/>); nothing pushes it back.
 /// </summary>
 public sealed class Body3D : Component
 {
     Vector3 force, torque;
+
+    /// <summary>Radius of the body's sphere for contacts, world units; 0: nothing feels it.</summary>
+    public float Radius { get; set; }
+
+    static readonly List<Body3D> touchable = new();
+    /// <summary>The active bodies with a radius.</summary>
+    public static IReadOnlyList<Body3D> Touchable => touchable;
+
+    static Body3D() => Scene.RegisterStaticReset(static () => touchable.Clear());
+
+    protected override void OnEnable()
+    {
+        if (Radius > 0 && !touchable.Contains(this)) touchable.Add(this);
+    }
+
+    protected override void OnDisable() => touchable.Remove(this);
 
     public Vector3 Velocity;
     /// <summary>Radians per second about each axis.</summary>

@@ -63,8 +63,10 @@ public sealed class LineRenderer : Component
 
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White;
-    /// <summary>Width in world units.</summary>
+    /// <summary>Width at the first point, world units.</summary>
     public float Width { get; set; } = 0.1f;
+    /// <summary>Width at the last point as a fraction of <see cref="Width"/>; the width runs evenly between (1: one width).</summary>
+    public float EndScale { get; set; } = 1f;
     public int SortingOrder { get; set; }
     public int Band { get; set; } = DrawBand.Unset;
     /// <summary>A calm line: a thin glow in its own colour, with no white-hot core and no beads at its bends.</summary>

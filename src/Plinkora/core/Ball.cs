@@ -233,7 +233,7 @@ public partial class Ball : Component
                 if (arc.Line != null) arc.Line.SortingOrder = 10;
                 arc.Emit(this, holder, 6);
             }
-            UIManager.i?.LevelFailed.ShowFor(LevelFailedMenu.FailReason.FieldReachedLauncher);
+            GameRun.Current.FailAtLauncher();
         }
         else if (!other.Moving)
         {
@@ -254,7 +254,13 @@ public partial class Ball : Component
 
     // ---- engine callbacks ---------------------------------------------------------------------
 
-    public override void OnCollisionEnter2D(Collision2D collision) => OnBallCollisionEnter(collision);
+    // Before the first shot a resting ball feels no touch: a bomb against an antivorn or a brush
+    // against a wall stays as the level was drawn until play begins.
+    public override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (!Moving && Balls.i is { Armed: false }) return;
+        OnBallCollisionEnter(collision);
+    }
     public override void OnTriggerEnter2D(Collider2D other) => OnBallTriggerEnter(other);
 
     /// <summary>First contact point of a collision, or the ball's centre when there is none.</summary>

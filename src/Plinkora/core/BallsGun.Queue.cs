@@ -104,6 +104,7 @@ public partial class BallsGun
     {
         if (swapping || balls.Count == 0 || !BallForShot.IsAlive()) yield break;
         swapping = true;
+        SwapsMade++;
         PlaySound(SwipeClip, EditorData.LauncherPitchMin, EditorData.LauncherPitchMax);
         float y = BallsForShot.LocalPosition.Y;
         var holderFrom = new Vector3(0, y, 0);
@@ -132,16 +133,17 @@ public partial class BallsGun
         var tStart = new Vector2(lp.X, lp.Y);
         var tEnd = new Vector2(0, ShotPosY);
         float t = 0;
+        // A bonus conversion may replace the ball mid-way: whichever is loaded moves to the shot position.
         while (t <= 1)
         {
             if (r.IsAlive()) r.SceneObject.LocalPosition = new Vector3(GetLerpPosSinY(rStart, rEnd, t), 0);
-            if (taken.IsAlive()) taken.SceneObject.LocalPosition = new Vector3(GetLerpPosSinY(tStart, tEnd, t), 0);
+            if (BallForShot.IsAlive()) BallForShot!.SceneObject.LocalPosition = new Vector3(GetLerpPosSinY(tStart, tEnd, t), 0);
             BallsForShot.LocalPosition = Vector3.Lerp(holderFrom, holderTo, Math.Clamp(t, 0, 1));
             yield return Wait.EndOfFrame;
             t += EditorData.SwapSpeed * GameTime.SmoothDeltaTime;
         }
         if (r.IsAlive()) r.SceneObject.LocalPosition = new Vector3(rEnd, 0);
-        if (taken.IsAlive()) taken.SceneObject.LocalPosition = new Vector3(tEnd, 0);
+        if (BallForShot.IsAlive()) BallForShot!.SceneObject.LocalPosition = new Vector3(tEnd, 0);
         BallsForShot.LocalPosition = holderTo;
         RestoreGunPos(direction, 1);
         yield return Wait.Seconds(EditorData.SwapSettleSeconds);

@@ -21,7 +21,7 @@ public static partial class GameScene
         var rate = scene.CreateObject("FrameRate");
         rate.AddComponent<TargetFramerate>();
         rate.AddComponent<FPSCounter>();
-        scene.CreateObject("AdManager").AddComponent<AdManager>();
+        var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
         scene.CreateObject("PlayGameServiceManager").AddComponent<PlayGameServiceManager>();
         scene.CreateObject("GameData").AddComponent<GameData>(g => { g.StartGems = EditorData.StartGems; g.ClearData = EditorData.ClearData; });
         scene.CreateObject("Levels").AddComponent<Levels>();
@@ -42,7 +42,7 @@ public static partial class GameScene
         shadowObj.SetActive(false);
         var camera = rigObj.AddComponent<CameraController>(c => { c.Cam = cam; c.CameraShaker = shaker; c.Shadow = shadow; c.Background = background; });
 
-        var half = Walls.VisibleHalfSize();
+        var half = Walls.FieldHalfSize();
         var walls = BuildWalls(scene, rigObj);
         var topWall = scene.CreateObject("TopWall", rigObj);
         topWall.LocalPosition = new Vector3(0, half.Y - EditorData.TopRowBelowViewTop, 0);
@@ -114,6 +114,7 @@ public static partial class GameScene
 
         var ui = BuildScreens(scene);
         BuildSettingsAndStartScreens(ui);
+        WireRun(GameRun.Current, ui, ads);
         _ = gm;
         return new Refs(scene, balls, gun, camera, walls, ui);
     }

@@ -82,6 +82,12 @@ public partial class GameData : Singleton<GameData>
         }
     }
 
+    /// <summary>
+    /// Adds <paramref name="gems"/> (negative to pay) to the balance, which stops at 0 and at
+    /// <see cref="int.MaxValue"/>: a rich player's next coin must not wrap the balance below zero.
+    /// </summary>
+    public static void AddCoins(int gems) => Coins = (int)Math.Clamp((long)Coins + gems, 0, int.MaxValue);
+
     /// <summary>Best score of an Endless run.</summary>
     public static int BestEndlessScore { get => Store.GetInt("best", 0); set => Store.SetInt("best", value); }
 

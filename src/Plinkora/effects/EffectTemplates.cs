@@ -83,6 +83,7 @@ public static class EffectTemplates
                 b.Mass = 0.5f;
                 b.Drag = 0.3f;
                 b.AngularDrag = 0f;
+                b.Radius = RocketTemplates.TouchRadius;
                 b.Orientation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a + MathF.PI / 2);
                 b.AngularVelocity = new Vector3(-outward.Y, outward.X, 0) * (6f + spin * 3f);
             });
@@ -160,7 +161,7 @@ public static class EffectTemplates
         var color = row.Color;
         gem.AddComponent<MeshRenderer>(m => { m.Mesh = "gem"; m.Size = 0.8f; m.Color = color; });
         AddParticles(gem, layers[^1], row.Color).Duration = 1.2f;
-        var body = gem.AddComponent<Body3D>(b => { b.Mass = 1f; b.Drag = 0.2f; b.MaxAngularVelocity = 20f; });
+        var body = gem.AddComponent<Body3D>(b => { b.Mass = 1f; b.Drag = 0.2f; b.MaxAngularVelocity = 20f; b.Radius = RocketTemplates.TouchRadius; });
         row.Class.AddTo(o, e => { e.LifeTime = row.Life; var fx = (Coin)e; fx.Count = 1; fx.Body = body; });
     }
 

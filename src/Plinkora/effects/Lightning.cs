@@ -35,7 +35,7 @@ public class Lightning : Effect
     const int MaxPoints = 16;
 
     // What users change on the line (a tie's colours, a join's order), put back for the next emission.
-    readonly record struct LineLook(Color Start, Color End, int SortingOrder, float Width);
+    readonly record struct LineLook(Color Start, Color End, int SortingOrder, float Width, float EndScale);
 
     /// <summary>The polyline, point 0 at the start ball.</summary>
     public ReadOnlySpan<Vector3> Points => points.AsSpan(0, pointCount);
@@ -101,6 +101,9 @@ public class Lightning : Effect
         Line?.SetPositions(Points);
     }
 
+    // How far the arc has grown, 0 to 1: its width follows it, up while fading in, down while fading out.
+    float fade;
+
     IEnumerator<Wait> FadeInRoutine()
     {
         if (fadeIn) yield break;
@@ -110,13 +113,15 @@ public class Lightning : Effect
         {
             // The step is taken from each frame's time: an arc made while the game stands still
             // (the field being built) waits at its start and grows once time runs.
-            for (float f = 0; f <= 1f; f += GameTime.SmoothDeltaTime * FadeInSpeed)
+            for (; fade < 1f && !fadeOut; fade = MathF.Min(1f, fade + GameTime.SmoothDeltaTime * FadeInSpeed))
             {
-                SetWidth(f * StartWidth);
+                SetWidth(fade);
                 yield return Wait.EndOfFrame;
             }
+            if (fadeOut) yield break;
         }
-        SetWidth(StartWidth);
+        fade = 1f;
+        SetWidth(fade);
         yield return Wait.EndOfFrame;
     }
 
@@ -127,18 +132,16 @@ public class Lightning : Effect
         fadeOut = true;
         if (FadeOutSpeed > 0)
         {
-            // The line has one width: it thins from the start width, then from the end width.
-            for (float f = 1f; f >= 0; f -= GameTime.SmoothDeltaTime * FadeOutSpeed)
+            // From wherever the fade-in had got to, down only.
+            for (; fade > 0 && fadeOut; fade = MathF.Max(0f, fade - GameTime.SmoothDeltaTime * FadeOutSpeed))
             {
-                SetWidth(f * StartWidth);
+                SetWidth(fade);
                 yield return Wait.EndOfFrame;
             }
-            for (float f = 1f; f >= 0; f -= GameTime.SmoothDeltaTime * FadeOutSpeed)
-            {
-                SetWidth(f * EndWidth);
-                yield return Wait.EndOfFrame;
-            }
+            // Emitted again meanwhile: the new fade-in has the arc now.
+            if (!fadeOut) yield break;
         }
+        fade = 0;
         SetWidth(0);
         fadeOut = false;
         if (Pool != null) faded = true;
@@ -147,24 +150,29 @@ public class Lightning : Effect
 
     private protected override void RecordLook()
     {
-        if (Line != null) look = new LineLook(Line.StartColor, Line.EndColor, Line.SortingOrder, Line.Width);
+        if (Line != null) look = new LineLook(Line.StartColor, Line.EndColor, Line.SortingOrder, Line.Width, Line.EndScale);
     }
 
     private protected override void RewindLook()
     {
         start = end = null;
         fadeIn = fadeOut = faded = false;
+        fade = 0;
         pointCount = 0;
         if (Line == null) return;
         Line.StartColor = look.Start;
         Line.EndColor = look.End;
         Line.SortingOrder = look.SortingOrder;
         Line.Width = look.Width;
+        Line.EndScale = look.EndScale;
         Line.SetPositions(ReadOnlySpan<Vector3>.Empty);
     }
 
-    void SetWidth(float w)
+    /// <summary>The line at <paramref name="f"/> of its full size: the start width, tapering to the end width.</summary>
+    void SetWidth(float f)
     {
-        if (Line != null) Line.Width = w;
+        if (Line == null) return;
+        Line.Width = f * StartWidth;
+        Line.EndScale = StartWidth > 0 ? EndWidth / StartWidth : 1f;
     }
 }

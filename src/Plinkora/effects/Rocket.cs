@@ -19,6 +19,12 @@ public sealed class Rocket : Component
     public Body3D? rb;
     /// <summary>Editor data: spawned where the rocket bursts without arriving.</summary>
     public Template? ExplosionEffect;
+    /// <summary>Editor data: the spark made where the rocket touches another 3D body (debris, a gem, a rocket), gone after 2 s.</summary>
+    public Template? CollisionTemplate;
+    /// <summary>Seconds a contact spark stays.</summary>
+    public const float SparkSeconds = 2f;
+    // The bodies touched at the last step: a contact sparks once, when it begins.
+    readonly List<Body3D> touching = new(4);
     bool engineActive;
     ParticleSystem? TrailPS;
     /// <summary>Editor data: its colour shows the target's colour.</summary>
@@ -81,6 +87,7 @@ public sealed class Rocket : Component
 
     protected override void FixedUpdate()
     {
+        Contacts();
         if (!engineActive) return;
         flown += GameTime.DeltaTime;
         if (!target.IsAlive() || flown > LifeTime)
@@ -103,6 +110,38 @@ public sealed class Rocket : Component
             if (!Ball.Gone(targetBall)) targetBall!.Kill(0.01f);
             SceneObject.Destroy();
         }
+    }
+
+    /// <summary>Sparks at each new contact with another 3D body; the rocket flies on.</summary>
+    void Contacts()
+    {
+        if (rb == null || rb.Radius <= 0) return;
+        var p = SceneObject.Position;
+        var all = Body3D.Touchable;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o == rb) continue;
+            float reach = rb.Radius + o.Radius;
+            var d = o.SceneObject.Position - p;
+            bool touch = d.LengthSquared() < reach * reach;
+            int at = touching.IndexOf(o);
+            if (touch && at < 0)
+            {
+                touching.Add(o);
+                Spark(p + d * (rb.Radius / reach));
+            }
+            else if (!touch && at >= 0) touching.RemoveAt(at);
+        }
+        // A body gone while touching leaves no stale contact behind.
+        for (int k = touching.Count - 1; k >= 0; k--)
+            if (!touching[k].IsAlive() || !touching[k].IsActiveAndEnabled) touching.RemoveAt(k);
+    }
+
+    void Spark(Vector3 at)
+    {
+        if (CollisionTemplate == null) return;
+        CollisionTemplate.Instantiate(at, SceneObject.Parent).Destroy(SparkSeconds);
     }
 
     void Burst()

@@ -16,6 +16,7 @@ public static class RocketTemplates
             b.Drag = 0f;
             b.AngularDrag = 6f;
             b.MaxAngularVelocity = 14f;
+            b.Radius = TouchRadius;
         });
         var mesh = o.AddComponent<MeshRenderer>(m => { m.Mesh = "mesh:rocket"; m.Size = 1.1f; });
         o.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Rocket; a.Volume = 0.5f; });
@@ -43,7 +44,18 @@ public static class RocketTemplates
             r.rb = body;
             r.RocketRenderer = mesh;
             r.ExplosionEffect = Explosion;
+            r.CollisionTemplate = Spark;
         });
+    });
+
+    /// <summary>Radius a rocket, a debris chip or a gem is felt at by a rocket, world units.</summary>
+    public const float TouchRadius = 0.3f;
+
+    /// <summary>A rocket grazing debris, a gem or another rocket: a few bright sparks and a flash.</summary>
+    public static readonly Template Spark = new("RocketSpark", o =>
+    {
+        Layer(o, 6, 2f, 5f, 0.1f, 0.18f, 0.15f, 0.3f, "spark", new Color(1f, 0.9f, 0.55f));
+        Layer(o, 1, 0f, 0f, 0.6f, 0.6f, 0.12f, 0.12f, "glow", new Color(1f, 0.75f, 0.4f));
     });
 
     /// <summary>A rocket bursting in the air: fire, sparks and a puff of smoke, gone after its particles.</summary>

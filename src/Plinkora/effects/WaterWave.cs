@@ -29,6 +29,12 @@ public sealed class WaterWave : Component
     public float DeltaY;
     /// <summary>Editor data: the colour of the surface line (its look, as a material would give it).</summary>
     public Color SurfaceColor = new(0.45f, 0.8f, 1f, 0.7f);
+    /// <summary>Editor data: column speed a ball falling at <see cref="FastestFall"/> gives, units per update; the surface then swings about as far, so it stays in its band.</summary>
+    public float BiggestSplash = 0.5f;
+    /// <summary>Editor data: the fastest real fall, from the top of the field, units per second.</summary>
+    public float FastestFall = 20f;
+    /// <summary>Editor data: column speed of the gentlest touch, units per update.</summary>
+    public float SmallestSplash = 0.02f;
     /// <summary>Editor data: ripple rings opened where balls splash, reused in turn.</summary>
     public Wave[] Ripples = Array.Empty<Wave>();
     int nextRipple;
@@ -123,9 +129,18 @@ public sealed class WaterWave : Component
     {
         var ball = other.GetComponent<Ball>();
         if (ball == null || ball.Moving || ball.IsKinematic || ball.Destroying) return;
-        // Up or down, a faster ball makes the bigger wave.
-        Splash(ball.Pos.X, MathF.Max(10f * MathF.Abs(ball.Vel.Y), 0.2f));
+        Splash(ball.Pos.X, SplashSpeed(ball.Vel.Y));
         OpenRipple(ball.Pos.X);
+    }
+
+    /// <summary>
+    /// Column speed for a ball crossing at <paramref name="velocityY"/> units per second: up or down, in
+    /// proportion to its speed over the whole range of real falls, never past <see cref="BiggestSplash"/>.
+    /// </summary>
+    public float SplashSpeed(float velocityY)
+    {
+        float f = FastestFall > 0 ? MathF.Abs(velocityY) / FastestFall : 1f;
+        return Math.Clamp(BiggestSplash * f, SmallestSplash, BiggestSplash);
     }
 
     void OpenRipple(float x)

@@ -48,7 +48,7 @@ public static class BallKinds
             DestroyEffect = fx => fx.BubbleBallEffect, Body = "body:bubble" },
         new(BallType.Frozen, 'Z') { Template = Make<FrozenBall>(), LevelColorOrder = 8, DestroyEffect = fx => fx.FrozenBallEffect, Body = "frozen" },
         new(BallType.Crashed, 'X') { Template = Make<CrashedBall>(), LevelColorOrder = 10, ColorRule = ColorRule.Tinted, DestroyEffect = fx => fx.CrashedBallEffect,
-            Body = "body:stone", Icon = "icon:cracks" },
+            Icon = "icon:cracks", TintedBody = true },
         new(BallType.Slider, 'I') { Template = Make<SliderBall>(KindParts.OnRail), Electrified = true, OnRail = true, ColorRule = ColorRule.Tinted,
             DestroyEffect = fx => fx.AnchoredBallEffect, Icon = "icon:slider", TintedBody = true },
         new(BallType.SliderDistance, 'J') { Template = Make<SliderDistanceBall>(KindParts.OnRail, BallTemplates.TetherTag), Electrified = true, OnRail = true, JointLength = 2f, JointFrequency = 3f,
@@ -72,6 +72,9 @@ public static class BallKinds
     ];
 
     static readonly BallKind[] byType = IndexByType();
+
+    /// <summary>One more than the highest kind number: the size of an array indexed by kind.</summary>
+    public static int Count => byType.Length;
 
     /// <summary>The row of <paramref name="type"/>; an empty row for None or an unknown number.</summary>
     public static BallKind Of(BallType type) => (uint)type < (uint)byType.Length ? byType[(int)type] : none;

@@ -47,12 +47,18 @@ public class ChameleonBall : Ball
 
     public override void Freeze() => StandardFreeze(Sprites.i?.Frozen);
 
-    /// <summary>Runs for the ball's whole life; a launcher ball waits until it is on the field.</summary>
+    /// <summary>Runs for the ball's whole life from the field's first shot; a launcher ball waits until it is on the field.</summary>
     public IEnumerator<Wait> ChangeColorCycleRoutine()
     {
         while (true)
         {
             if (frozen || Destroying) yield break;
+            // The level stays as drawn until play begins.
+            if (Balls.i is { Armed: false })
+            {
+                yield return Wait.Frame;
+                continue;
+            }
             // Only colours a chain can use: those of coloured partners, each once.
             partnerColors.Clear();
             foreach (var (other, _) in Joints)

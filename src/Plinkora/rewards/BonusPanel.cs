@@ -22,6 +22,29 @@ public sealed partial class BonusPanel : Menu
         GameData.CoinsCountChanged += (_, now) => ShowGems(now);
     }
 
+    bool watchingEnds;
+
+    // Opened at least once: from now on every end screen closes it.
+    protected override void Start()
+    {
+        var ui = UIManager.i;
+        if (watchingEnds || ui == null) return;
+        watchingEnds = true;
+        foreach (var end in new Menu?[] { ui.NoMoreBalls, ui.LevelCompleted, ui.LevelFailed })
+            if (end != null) end.ShowStarted += CloseForEndScreen;
+    }
+
+    /// <summary>
+    /// An end screen is coming up: the panel goes at once, mid-animation or not, so it never covers
+    /// the offer's countdown or the end screen's buttons. The field stays as the end screen wants it.
+    /// </summary>
+    public void CloseForEndScreen()
+    {
+        if (!Active) return;
+        foreach (var b in Buttons) if (b.IsAlive() && b.SceneObject.ActiveSelf) b.Hide();
+        Active = false;
+    }
+
     public override bool Show()
     {
         if (IsAnimating || Active) return false;

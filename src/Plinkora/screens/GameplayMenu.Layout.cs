@@ -62,6 +62,8 @@ public partial class GameplayMenu
         var gemCount = Number(gems, "Count", 26, new Vector2(76, 38), new Vector2(12, 0), Color.White);
         gems.AddComponent<CoinsCountLabel>(c => c.CountText = gemCount);
 
+        HelpButtons.Build(column.SceneObject);
+
         var addedHolder = UIBuild.Rect(o, "Added", new Vector2(460, 60));
         addedHolder.Place(new Vector2(0.5f, 0.75f), new Vector2(460, 60));
         addedHolder.Scale = Vector2.Zero;

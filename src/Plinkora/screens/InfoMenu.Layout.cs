@@ -23,7 +23,9 @@ public partial class InfoMenu
         // It stands where balls fly: a press on it aims and fires as on the field (only its X is a button).
         panel.BlocksPointer = false;
         var p = panel.SceneObject;
-        Text(p, "Title", "Info.Title", new Vector2(0, -128), Gold);
+        // The title keeps clear of the close button at any text size.
+        var title = Text(p, "Title", "Info.Title", new Vector2(-15, -128), Gold).GetComponent<UIRect>()!;
+        title.Size = new Vector2(350, title.Size.Y);
         Text(p, "Aim", "Info.Aim", new Vector2(0, -52), Color.White);
         Text(p, "Match", "Info.Match", new Vector2(0, 26), Color.White);
         Text(p, "Fall", "Info.Fall", new Vector2(0, 104), Color.White);

@@ -73,16 +73,16 @@ public partial class LevelFailedMenu : Menu
             field.Active = false;
         }
         if (Balls.Mode != GameMode.Levels) SaveSystem.DeleteBalls(Balls.Mode);
-        Balls.Playing = false;
-        // The score stored now is the one shown: balls still falling add nothing.
-        Balls.RunEnded = true;
+        // The score stored now is the one shown: balls still falling add nothing. Shown by hand, the
+        // screen fails the run itself; after the field's own failure this changes nothing.
+        GameRun.Current.End(RunOutcome.Failed);
         CameraController.i?.ShowShadow(0.5f);
         Zero(LevelFailedText); Zero(ScoreGroup); Zero(BestGroup); Zero(GameOverText); Zero(LevelNumText); Zero(TryAgainText);
         NewBest.SetActive(false); Zero(NewBest);
         AllTimeIconObj.SetActive(false); Zero(AllTimeIconObj);
         skipPending = false;
-        // Only Levels runs out of balls; the field reaching the launcher is named by the one who saw it.
-        Reason = pendingReason ?? (Balls.Mode == GameMode.Levels ? FailReason.OutOfBalls : FailReason.FieldReachedLauncher);
+        // Only Levels runs out of balls; the run knows when the field reached the launcher instead.
+        Reason = pendingReason ?? (GameRun.Current.ReachedLauncher || Balls.Mode != GameMode.Levels ? FailReason.FieldReachedLauncher : FailReason.OutOfBalls);
         WasClose = Balls.Score > 0 && field != null && field.ColoredBalls.Count <= CloseColoredBalls;
         ReasonText.Id = Reason == FailReason.OutOfBalls ? "LevelFailed.OutOfBalls" : "LevelFailed.Reached";
         Zero(ReasonText);
@@ -137,7 +137,7 @@ public partial class LevelFailedMenu : Menu
     public void OnRestartPressed()
     {
         if (InProcess || !Hide()) return;
-        Balls.Playing = false;
+        GameRun.Current.Leave();
         if (Balls.Mode != GameMode.Levels) SaveSystem.DeleteBalls(Balls.Mode);
         Balls.i?.LoadLevel();
     }

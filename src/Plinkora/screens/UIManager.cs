@@ -19,6 +19,7 @@ public sealed class UIManager : Singleton<UIManager>
     public LevelListMenu LevelList = null!;
     public SettingsMenu Settings = null!;
     public LanguageMenu LanguageMenu = null!;
+    public ComfortMenu Comfort = null!;
     public DailyBonus? DailyBonus;
     public LoginMenu LoginMenu = null!;
     public AgeCheckingMenu AgeCheckingMenu = null!;

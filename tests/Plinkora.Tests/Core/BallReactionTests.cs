@@ -110,4 +110,33 @@ public class BallReactionTests
         }
         finally { GameData.BallStyle = before; }
     }
+
+    /// <summary>A cracked ball shows the colour the level gave it: tinted in the simple style, as its figure in the colour-blind one.</summary>
+    [Theory]
+    [InlineData(BallStyle.Simple)]
+    [InlineData(BallStyle.ColorBlind)]
+    public void A_cracked_ball_shows_its_colour_in_both_styles(BallStyle style)
+    {
+        var before = GameData.BallStyle;
+        try
+        {
+            GameData.BallStyle = style;
+            var f = new FieldFixture();
+            var ball = f.Place(new Vector2(0, f.TopY - 2), BallColor.Red, BallType.Crashed);
+            var renderer = ball.GetComponent<SpriteRenderer>()!;
+            var look = ArtCatalog.Look(renderer.Sprite!.Art, renderer.ArtVariant);
+            if (style == BallStyle.ColorBlind)
+            {
+                Assert.Same(Sprites.GetColorFigureSprite(BallColor.Red), renderer.Sprite);
+                Assert.EndsWith("icon:cracks", look.Overlay);
+            }
+            else
+            {
+                Assert.True(look.TintBody, "the body takes the tint");
+                Assert.Equal(ball.RealColor, renderer.Color);
+                Assert.Equal(f.Balls.GetBallColor(BallColor.Red), renderer.Color);
+            }
+        }
+        finally { GameData.BallStyle = before; }
+    }
 }

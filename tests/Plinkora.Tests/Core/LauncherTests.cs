@@ -155,4 +155,104 @@ public class LauncherTests
         Assert.True(File.Exists(SaveSystem.GetPath(GameMode.Endless)));
         Assert.True(f.Balls.AllBalls.Count > before);
     }
+    static float DistanceToPolyline(Vector2 p, IReadOnlyList<Vector3> line)
+    {
+        float best = float.MaxValue;
+        for (int k = 0; k + 1 < line.Count; k++)
+        {
+            var a = new Vector2(line[k].X, line[k].Y);
+            var ab = new Vector2(line[k + 1].X, line[k + 1].Y) - a;
+            float t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
+    }
+
+    [Theory]
+    [InlineData(-1f, 1.2f)]
+    [InlineData(1f, 0.6f)]
+    [InlineData(-0.35f, 1f)]
+    [InlineData(0.8f, 1f)]
+    public void A_guided_shot_keeps_to_the_drawn_line_and_turns_on_each_corner(float dx, float dy)
+    {
+        var f = Ready(laser: true);
+        var gun = f.Refs.Gun;
+        var laser = gun.laserAim;
+        laser.UpdateRay(Vector2.Normalize(new Vector2(dx, dy)));
+        var line = laser.Points.ToList();
+        Assert.True(line.Count >= 3, "the line bounces at least once");
+        var ball = gun.BallForShot!;
+        gun.Shot();
+        Assert.True(ball.InGuidedFlight);
+        float worst = 0;
+        var nearest = new float[line.Count];
+        Array.Fill(nearest, float.MaxValue);
+        for (int frame = 0; frame < 240 && ball.InGuidedFlight; frame++)
+        {
+            f.Host.Step();
+            // Past the last corner the ball flies on freely.
+            if (!ball.InGuidedFlight) break;
+            worst = MathF.Max(worst, DistanceToPolyline(ball.Pos, line));
+            for (int k = 0; k < line.Count; k++)
+                nearest[k] = MathF.Min(nearest[k], Vector2.Distance(ball.Pos, new Vector2(line[k].X, line[k].Y)));
+        }
+        Assert.False(ball.InGuidedFlight);
+        Assert.InRange(worst, 0f, 0.02f);
+        // Every bounce of the line is a point the ball is drawn on.
+        for (int k = 1; k < line.Count - 1; k++) Assert.InRange(nearest[k], 0f, 0.02f);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, slides to <paramref name="to"/> over ten frames, holds 0.8 s and lets go.</summary>
+    static void Drag(FieldFixture f, Vector2 from, Vector2 to)
+    {
+        Input.SetHostPointer(from, true);
+        f.Host.Step();
+        for (int k = 1; k <= 10; k++)
+        {
+            Input.SetHostPointer(Vector2.Lerp(from, to, k / 10f), true);
+            f.Host.Step();
+        }
+        f.Seconds(0.8f);
+        Input.SetHostPointer(to, false);
+        f.Seconds(0.6f);
+    }
+
+    // Offsets in pixels from the shot position's screen point (y up); the swipe line is 50 above it.
+    [Theory]
+    [InlineData(false, 60f, 400f, 60f, -40f, 0)]
+    [InlineData(true, 60f, 400f, 60f, -40f, 0)]
+    [InlineData(true, -80f, 300f, 80f, -20f, 0)]
+    [InlineData(false, 0f, -20f, 40f, -20f, 1)]
+    [InlineData(true, 0f, -20f, -40f, -20f, 1)]
+    public void Only_a_press_that_starts_in_the_swipe_zone_and_moves_sideways_swaps(bool laser, float x0, float y0, float x1, float y1, int swaps)
+    {
+        var f = Ready(laser: laser);
+        var gun = f.Refs.Gun;
+        var s = ShotScreen(f);
+        var at = new Vector2(s.X, s.Y);
+        Drag(f, at + new Vector2(x0, y0), at + new Vector2(x1, y1));
+        Assert.Equal(swaps, gun.SwapsMade);
+    }
+
+    [Fact]
+    public void A_bonus_conversion_during_a_swap_brings_the_new_ball_to_the_shot_position()
+    {
+        var f = Ready();
+        var gun = f.Refs.Gun;
+        var s = ShotScreen(f);
+        var at = new Vector2(s.X, s.Y - 20f);
+        Input.SetHostPointer(at, true);
+        f.Host.Step();
+        Input.SetHostPointer(at + new Vector2(40f, 0), true);
+        f.Host.Step(3);
+        Assert.True(gun.Swapping);
+        var taken = gun.BallForShot;
+        Assert.True(gun.SetGunBallType(gun.RedBonus));
+        Assert.NotSame(taken, gun.BallForShot);
+        Input.SetHostPointer(at, false);
+        f.Seconds(0.8f);
+        Assert.False(gun.Swapping);
+        Assert.True(Vector2.Distance(gun.BallForShot!.Pos, gun.ShotWorldPos) < 0.01f, $"loaded ball at {gun.BallForShot.Pos}, shot position {gun.ShotWorldPos}");
+        foreach (var q in gun.Queue) Assert.True(Vector2.Distance(q.Pos, gun.BallForShot.Pos) > EditorData.BallRadius);
+    }
 }

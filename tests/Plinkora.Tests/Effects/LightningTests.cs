@@ -98,4 +98,30 @@ public class LightningTests
         f.Seconds(1f);
         Assert.True(arc.InPool);
     }
+
+    /// <summary>The width follows the arc's fade, up and then down without a second swell, and tapers from the start ball to the end ball.</summary>
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(false, 40)]
+    [InlineData(true, 40)]
+    public void The_width_follows_the_fade_monotonically_and_tapers_along_the_arc(bool tie, int framesBeforeTheBallGoes)
+    {
+        var f = new FieldFixture();
+        var a = f.Top(new Vector2(-2, 0), BallColor.Red);
+        var b = f.Top(new Vector2(2, 0), BallColor.Blue);
+        var arc = (tie ? Effects.i!.EmitJointLightning() : Effects.i!.EmitLightning())!;
+        var line = arc.Line!;
+        arc.Emit(a, b, 6);
+        var widths = new List<float>();
+        for (int k = 0; k < framesBeforeTheBallGoes; k++) { f.Host.Step(); widths.Add(line.Width); }
+        Assert.Equal(arc.EndWidth / arc.StartWidth, line.EndScale, 4);
+        if (!tie) Assert.True(line.EndScale < 1f, "a strike is thinner at its far end");
+        int peak = widths.Count - 1;
+        b.SceneObject.Destroy();
+        for (int k = 0; k < 120 && !arc.InPool; k++) { f.Host.Step(); widths.Add(line.Width); }
+        Assert.True(arc.InPool);
+        for (int k = 1; k <= peak; k++) Assert.True(widths[k] >= widths[k - 1], $"grows: {string.Join(", ", widths)}");
+        for (int k = peak + 1; k < widths.Count; k++) Assert.True(widths[k] <= widths[k - 1], $"thins: {string.Join(", ", widths)}");
+        Assert.InRange(widths.Max(), 0f, arc.StartWidth + 1e-4f);
+    }
 }

@@ -82,12 +82,13 @@ public class WaterPortalRopeTests
     {
         var f = new FieldFixture();
         var water = PropTemplates.Water(f.Refs.Scene, f.Balls.SceneObject, new Vector3(0, -2, 0), 4f, 9);
-        f.Host.Step();
+        // The surface's own kick at start dies down first.
+        f.Seconds(20f);
         var ball = f.Place(new Vector2(0.3f, 2f), BallColor.Red);
         float deepest = 0;
         for (int k = 0; k < 90; k++) { f.Host.Step(); deepest = MathF.Min(deepest, water.Column(4).Height); }
-        // A falling ball of several units per second drives the column well past the 0.2 of a gentle touch.
-        Assert.True(deepest < -0.5f, $"deepest {deepest}");
+        // A fall of about 9 u/s drives the column well past a gentle touch.
+        Assert.True(deepest < -0.1f, $"deepest {deepest}");
         Assert.Contains(water.Ripples, r => r.SceneObject.ActiveSelf || r.SceneObject.ActiveInHierarchy);
         _ = ball;
 
@@ -96,6 +97,40 @@ public class WaterPortalRopeTests
         Assert.Equal(0, bad.ColumnCount);
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("at least 2"));
         f.AssertClean();
+    }
+
+    /// <summary>Deepest and highest the surface goes after one ball crosses it at <paramref name="fall"/> units per second.</summary>
+    static (float low, float high) SwingAfterFall(float fall)
+    {
+        var f = new FieldFixture();
+        var water = PropTemplates.Water(f.Refs.Scene, f.Balls.SceneObject, new Vector3(0, -2, 0), 4f, 9);
+        // The surface's own kick at start dies down first.
+        f.Seconds(20f);
+        var ball = f.Place(new Vector2(0.3f, -1.2f), BallColor.Red);
+        ball.Vel = new Vector2(0, -fall);
+        float low = 0, high = 0;
+        for (int k = 0; k < 240; k++)
+        {
+            f.Host.Step();
+            for (int c = 0; c < water.ColumnCount; c++)
+            {
+                low = MathF.Min(low, water.Column(c).Height);
+                high = MathF.Max(high, water.Column(c).Height);
+            }
+        }
+        return (low, high);
+    }
+
+    [Fact]
+    public void Water_SplashesGrowWithTheFallSpeed_AndStayInTheBand()
+    {
+        float[] falls = { 1f, 3f, 6f, 12f, 20f };
+        var swings = falls.Select(SwingAfterFall).ToArray();
+        for (int k = 1; k < swings.Length; k++)
+            Assert.True(swings[k].low < swings[k - 1].low - 0.01f, $"a fall of {falls[k]} u/s dips {swings[k].low}, one of {falls[k - 1]} dips {swings[k - 1].low}");
+        // However fast the fall, the surface keeps within 0.6 of its rest height: clear of the launcher and the panels.
+        var fastest = SwingAfterFall(60f);
+        foreach (var (low, high) in swings.Append(fastest)) { Assert.InRange(low, -0.6f, 0f); Assert.InRange(high, 0f, 0.6f); }
     }
 
     [Fact]

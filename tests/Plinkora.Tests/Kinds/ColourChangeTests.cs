@@ -16,6 +16,8 @@ public class ColourChangeTests
     public void Chameleon_TakesOnlyColouredPartnersColours(Partner partner)
     {
         var f = new FieldFixture();
+        // Play has begun: a chameleon waits for the field's first shot.
+        f.Balls.Arm();
         float y = f.TopY;
         var red = f.Top(new Vector2(0, y), BallColor.Red);
         var second = partner == Partner.RedPair

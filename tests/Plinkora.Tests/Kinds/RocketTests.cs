@@ -104,4 +104,34 @@ public class RocketTests
         Assert.Equal(5, rockets.Count);
         Assert.All(rockets, r => { Assert.Same(target, r.target); Assert.Equal(color, r.RocketRenderer!.Color); });
     }
+
+    [Fact]
+    public void A_rocket_sparks_once_at_each_new_contact_with_a_3D_body_and_flies_on()
+    {
+        var f = new FieldFixture();
+        int Sparks() => f.Balls.SceneObject.Children.Count(c => c.Name == "RocketSpark" && !c.IsDestroyed);
+        var far = Scene.Current.CreateObject("Far", f.Balls.SceneObject);
+        far.Position = new Vector3(0, 40, 0);
+        var rocket = RocketTemplates.Rocket.Create(Vector3.Zero, f.Balls.SceneObject);
+        rocket.SetTarget(far, Color.White);
+        var chip = Scene.Current.CreateObject("Chip", f.Balls.SceneObject);
+        chip.Position = new Vector3(0.2f, 0, 0);
+        var body = chip.AddComponent<Body3D>(b => { b.UseGravity = false; b.Radius = RocketTemplates.TouchRadius; });
+        f.Host.Step(2);
+        Assert.Equal(1, Sparks());
+        // Still touching: no second spark; the rocket is not stopped by it.
+        body.SceneObject.Position = rocket.SceneObject.Position;
+        f.Host.Step();
+        Assert.Equal(1, Sparks());
+        Assert.True(rocket.IsAlive());
+        // Apart, then touching again: a new contact.
+        body.SceneObject.Position = rocket.SceneObject.Position + new Vector3(5, 0, 0);
+        f.Host.Step();
+        body.SceneObject.Position = rocket.SceneObject.Position;
+        f.Host.Step();
+        Assert.Equal(2, Sparks());
+        f.Seconds(Rocket.SparkSeconds + 0.1f);
+        Assert.Equal(0, Sparks());
+        f.AssertClean();
+    }
 }

@@ -29,11 +29,6 @@ public class HangTests
 
     public static IEnumerable<object[]> Faulty()
     {
-        // Square rows with holes let the balls slide until same colours touch and burst with no shot.
-        yield return new object[] { "bursts by itself", Field(false, Anchors,
-            "Sy Sy Sy Sy Sy Sy Sy Sy Sy Sy Sy Sy",
-            "Sy .. Sy Sy Sy Sy .. Sy Sy Sy Sy ..",
-            "Sy Sy .. Sy Sy Sy Sy .. Sy Sy Sy Sy") };
         // Nothing holds it.
         yield return new object[] { "falls", Field(true, string.Join(' ', Enumerable.Repeat("..", 12)), Odd, Full, Odd) };
     }

@@ -197,4 +197,34 @@ public sealed class BonusPanelTests
         f.Seconds(0.6f);
         Assert.True(f.Balls.Active);
     }
+
+    public enum End { OutOfBalls, LevelCompleted, LevelFailed }
+
+    [Theory]
+    [InlineData(End.OutOfBalls, false)]
+    [InlineData(End.OutOfBalls, true)]
+    [InlineData(End.LevelCompleted, false)]
+    [InlineData(End.LevelCompleted, true)]
+    [InlineData(End.LevelFailed, false)]
+    [InlineData(End.LevelFailed, true)]
+    public void An_end_screen_closes_the_bonus_panel_whether_it_is_open_or_still_opening(End end, bool stillOpening)
+    {
+        GameData.Coins = 100;
+        Assert.True(panel.Show());
+        f.Balls.Active = false;
+        f.Seconds(stillOpening ? 0.1f : 0.6f);
+        Assert.Equal(stillOpening, panel.IsAnimating);
+        var ui = f.Refs.UI;
+        Menu screen = end switch { End.OutOfBalls => ui.NoMoreBalls, End.LevelCompleted => ui.LevelCompleted, _ => ui.LevelFailed };
+        screen.Show();
+        f.Host.Step();
+        Assert.False(panel.Active);
+        Assert.True(screen.Active);
+        f.Seconds(1f);
+        Assert.False(panel.Active);
+        Assert.Equal(100, GameData.Coins);
+        // It opens again in a later run as before.
+        screen.Active = false;
+        Assert.True(panel.Show());
+    }
 }

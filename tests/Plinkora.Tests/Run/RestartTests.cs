@@ -75,6 +75,30 @@ public class RestartTests
     }
 
     [Fact]
+    public void A_press_held_through_a_restart_swaps_nothing_in_the_new_run()
+    {
+        var app = Start(GameMode.Endless);
+        var gun = app.Refs.Gun;
+        var s = ShotScreen(app);
+        var at = new Vector2(s.X, s.Y - 20f);
+        Input.SetHostPointer(at, true);
+        Frames(app, 2);
+
+        app.Restart();
+
+        Assert.True(Until(app, () => app.Refs.Balls.Active && gun.CanShot(), 300), "the new run is ready");
+        int swaps = gun.SwapsMade;
+        var loaded = gun.BallForShot;
+        Input.SetHostPointer(at + new Vector2(40f, 0), true);
+        Frames(app, 20);
+        Input.SetHostPointer(at + new Vector2(40f, 0), false);
+        Frames(app, 30);
+        Assert.Equal(swaps, gun.SwapsMade);
+        Assert.Same(loaded, gun.BallForShot);
+        AssertNewRunPlays(app);
+    }
+
+    [Fact]
     public void A_restart_after_a_game_over_during_a_swipe_loads_a_ball()
     {
         var app = Start(GameMode.Endless);

@@ -5,14 +5,17 @@ namespace PK_Engine;
 /// <summary>The settings pop-up's rows: a caption on the left, its switch or button on the right.</summary>
 public sealed partial class SettingsMenu
 {
-    const float RowHeight = 64f, Top = -300f;
+    // Fourteen rows: the pop-up takes nearly the reference screen's height.
+    const float RowHeight = 57f, Top = -330f;
 
     public static SettingsMenu Build(SceneObject canvas)
     {
         var m = MenuKit.Screen<SettingsMenu>(canvas, "SettingsMenu", MenuKit.Dim);
-        var p = MenuKit.Popup(m, new Vector2(500, 900)).SceneObject;
-        MenuKit.Text(p, "Title", "Settings.Title", new Vector2(0, -385), MenuKit.Gold);
-        MenuKit.IconButton(p, "Close", UIArt.IconClose, 64, MenuKit.Rose, new Vector2(200, -395)).Clicked += m.OnClosePressed;
+        var p = MenuKit.Popup(m, new Vector2(500, 920)).SceneObject;
+        // The title keeps clear of the close button at any text size.
+        var title = MenuKit.Text(p, "Title", "Settings.Title", new Vector2(-20, -398), MenuKit.Gold).GetComponent<UIRect>()!;
+        title.Size = new Vector2(320, title.Size.Y);
+        MenuKit.IconButton(p, "Close", UIArt.IconClose, 64, MenuKit.Rose, new Vector2(200, -405)).Clicked += m.OnClosePressed;
         int row = 0;
         // With the keyboard the focus starts on the first setting, not on the close button.
         Switch<SoundButton>(p, "Sound", "Settings.Sound", row++).GetComponent<UIButton>()!.DefaultFocus = true;
@@ -27,6 +30,7 @@ public sealed partial class SettingsMenu
         Switch<FullScreenButton>(p, "FullScreen", "Settings.FullScreen", row++);
         Switch<MuteUnfocusedButton>(p, "MuteUnfocused", "Settings.MuteUnfocused", row++);
         GuideRow(p, row++);
+        ComfortRow(p, row++);
         m.SceneObject.SetActive(false);
         return m;
     }
@@ -88,11 +92,21 @@ public sealed partial class SettingsMenu
     void BallStyleRow(SceneObject p, int row)
     {
         Caption(p, "Settings.BallStyle", row);
+        // The style button is wider than a switch: the caption keeps clear of it at any text size.
+        if (p.FindChild("Caption" + row)?.GetComponent<UIRect>() is UIRect caption)
+            (caption.Size, caption.Offset) = (new Vector2(230, caption.Size.Y), new Vector2(-105, caption.Offset.Y));
         var b = UIBuild.Button(p, "BallStyle", "", new Vector2(210, 58), MenuKit.Teal, new Vector2(125, Y(row)));
         SimpleBallStyle = MenuKit.Text(b.SceneObject, "Simple", "Settings.StyleSimple", Vector2.Zero).GetComponent<UIRect>();
         ColorBlindStyle = MenuKit.Text(b.SceneObject, "ColorBlind", "Settings.StyleColorBlind", Vector2.Zero).GetComponent<UIRect>();
         // The captions keep their text's box (200 units), which the button holds.
         b.Clicked += OnBallsStylePressed;
+    }
+
+    static void ComfortRow(SceneObject p, int row)
+    {
+        Caption(p, "Settings.Comfort", row);
+        var b = UIBuild.Button(p, "Comfort", "", new Vector2(120, 58), MenuKit.Orange, new Vector2(160, Y(row)), UIArt.IconForward);
+        b.Clicked += () => UIManager.i?.Comfort?.Show();
     }
 
     void LanguageRow(SceneObject p, int row)
