@@ -39,7 +39,7 @@ static class DesktopHost
             prevStart = start;
             bool last = Frame(session, options, host, probe, shots, dt);
             probe.AfterSwap(clock, start);
-            if (last || scriptQuit || app.QuitAsked) break;
+            if (last || scriptQuit || app.QuitAsked || shots.Done) break;
             Pace(clock, start);
         }
 
