@@ -56,10 +56,14 @@ public class LevelCodeTests
         Assert.NotNull(LevelCode.Decode(wrapped, out _));
     }
 
-    [Fact]
-    public void Every_single_character_changed_anywhere_is_refused()
+    [Theory]
+    [InlineData(42)]
+    [InlineData(43)]
+    [InlineData(44)]
+    public void Every_single_character_changed_anywhere_is_refused(int num)
     {
-        string code = LevelCode.Encode(ShippedLevels.Get(42));
+        // Three levels, so the code's length falls on each of base64's ends (and their spare bits).
+        string code = LevelCode.Encode(ShippedLevels.Get(num));
         const string letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
         var accepted = new List<int>();
         for (int i = 0; i < code.Length; i++)
