@@ -139,6 +139,18 @@ public class LevelCodeTests
         Assert.True(a.shots > 0);
     }
 
+    [Fact]
+    public void A_run_from_a_code_is_described_by_its_code()
+    {
+        string code = LevelCode.Encode(ShippedLevels.Get(7));
+        var o = GameOptions.Parse(["--level-code", code, "--headless", "--data-dir", Path.Combine(Path.GetTempPath(), "plinkora-code-" + Guid.NewGuid().ToString("N"))], out _)!;
+        var app = GameApp.Create(o);
+        for (int i = 0; i < 5; i++) app.Frame(1f / 60f);
+        var source = app.Run.Description.Source;
+        app.Quit();
+        Assert.Equal((LevelSourceKind.ShareCode, code, 7), (source.Kind, source.Code, source.Number));
+    }
+
     static (int shots, int score, string result) Play(GameOptions o)
     {
         o.Seed = 1; o.Autoplay = true; o.Headless = true; o.Frames = 3000;
