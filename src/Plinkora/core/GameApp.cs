@@ -107,8 +107,8 @@ public sealed class GameApp
         FrameCore(realSeconds);
     }
 
-    /// <summary>Inside <see cref="Loop"/>'s frame (a run started now starts mid-frame).</summary>
-    public bool InFrame { get; private set; }
+    /// <summary>The game that goes on in place of this one (an undo rebuilt the field in a fresh game); the host switches to it.</summary>
+    public GameApp? Successor { get; internal set; }
 
     void FrameCore(float realSeconds)
     {
@@ -118,9 +118,7 @@ public sealed class GameApp
         Options.InputScript?.Apply(GameTime.RealtimeSinceStartup + realSeconds);
         Input.BeginFrame();
         Session.Recorder.TakeInput(FramesRun, realSeconds);
-        InFrame = true;
-        try { Loop.RunFrame(realSeconds); }
-        finally { InFrame = false; }
+        Loop.RunFrame(realSeconds);
         int frame = FramesRun++;
         // The managers have seen their first frame: the chosen run can start.
         if (!runStarted) { runStarted = true; StartRun(); }
@@ -326,6 +324,26 @@ public sealed class GameApp
     }
 
     bool quit;
+
+    /// <summary>
+    /// Leaving for a rebuild of the same session (an undo): the field is not saved, and the saved fields
+    /// go back to what the session found (<paramref name="fields"/>), so the fresh game starts as this one did.
+    /// </summary>
+    internal void QuitForRebuild(IReadOnlyDictionary<GameMode, byte[]> fields)
+    {
+        if (quit) return;
+        quit = true;
+        foreach (var mode in new[] { GameMode.Endless, GameMode.Adventure })
+        {
+            string path = SaveSystem.GetPath(mode);
+            if (fields.TryGetValue(mode, out var bytes)) AtomicFile.Write(path, bytes);
+            else if (File.Exists(path)) File.Delete(path);
+        }
+        Log.Info($"Plinkora rebuilds its session after {FramesRun} frames.");
+        GameData.Flush();
+        Prefs.Reset();
+        Log.CloseFile();
+    }
 
     /// <summary>The headless host: fixed frame time, as fast as possible, until the frames run out or the run ends.</summary>
     public static int RunHeadless(GameOptions options)

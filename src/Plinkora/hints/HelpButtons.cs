@@ -31,15 +31,9 @@ public sealed class HelpButtons : Component
         hint.Clicked += () => ShotHint.Ask(Balls.Gun);
         undo.Clicked += () =>
         {
-            if (ReplaySession.Live?.Undo.Undo() == true && Canvas(g)?.FindChild("MessageToast")?.GetComponent<MessageToast>() is MessageToast toast)
+            if (ReplaySession.Live?.Undo.Undo() is GameApp next && next.Refs.UI.Canvas?.FindChild("MessageToast")?.GetComponent<MessageToast>() is MessageToast toast)
                 toast.Show("Undo.Rewinding");
         };
         return help;
-    }
-
-    static SceneObject? Canvas(SceneObject o)
-    {
-        while (o.Parent != null) o = o.Parent;
-        return o;
     }
 }
