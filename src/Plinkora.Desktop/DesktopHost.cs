@@ -26,7 +26,8 @@ static class DesktopHost
         var creating = Task.Run(() => GameApp.Create(options));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it has its final size, so the first frame shown is drawn whole at that size.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -51,6 +52,7 @@ static class DesktopHost
             return 1;
         }
         startup.Mark("game and window");
+        IconFiles.SetWindowIcon();
         var scene = app.Refs.Scene;
         EnsureFrameRateParts(scene);
         var (startW, startH) = DesktopWindow.StartSize(options);
@@ -61,10 +63,13 @@ static class DesktopHost
         Raylib.SetTargetFPS(0);
         var window = new DesktopWindow();
         window.Restore(options);
+        DesktopWindow.ShowAtFinalSize();
+        FitToWindow(scene);
+        GameApp.FitToScreen(scene);
         PlatformBridge.Current = new DesktopBridge(window);
 
-        var audio = RaylibAudio.TryOpen();
-        Audio.Backend = audio;
+        var audio = RaylibAudio.TryOpen(host.RecordAudio);
+        Audio.Backend = audio?.Mixer;
         Rumble.Install();
         startup.Mark("audio");
         var atlas = new Atlas(painting);
@@ -129,6 +134,7 @@ static class DesktopHost
             long frame0 = Stopwatch.GetTimestamp();
             drawMs = 0;
             app.Frame(dt);
+            audio?.Pump(dt);
             double frameMs = Stopwatch.GetElapsedTime(frame0).TotalMilliseconds;
             if (frames >= WarmupFrames)
             {

@@ -53,6 +53,8 @@ static class Fonts
         // Cyrillic, without the two enclosing combining marks that no label uses.
         for (int c = 0x400; c < 0x500; c++) if (c != 0x488 && c != 0x489) cps.Add(c);
         cps.AddRange(new[] { 0x2026, 0x2605, 0x2606, 0x2022, 0x2013, 0x2014 });
+        // The arrows of the key buttons (←↑→↓).
+        for (int c = 0x2190; c <= 0x2193; c++) cps.Add(c);
         return cps.ToArray();
     }
 

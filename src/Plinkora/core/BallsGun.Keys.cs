@@ -26,7 +26,8 @@ public partial class BallsGun
         if (!UIEventSystem.KeysReachField) { k.Follow(); return; }
         bool turning = k.Turn(GameTime.UnscaledDeltaTime);
         bool fire = k.UpPressed() || UIEventSystem.SubmitReachesField;
-        bool swap = UIInput.Pressed(UIKey.Down);
+        bool swap = PlayKeys.Pressed(PlayAction.Swap);
+        if (PlayKeys.Pressed(PlayAction.Pause) && UIManager.i?.Gameplay is GameplayMenu play && play.Active) { play.OnPausePressed(); return; }
         if (!k.InUse)
         {
             // A press of the pointer in progress keeps the aim.

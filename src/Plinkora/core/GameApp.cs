@@ -33,7 +33,7 @@ public sealed class GameApp
         GameManager.QuitRequested += () => QuitAsked = true;
         if (options.InputScript != null) options.InputScript.AutoplayRequested += on => Autoplay = on;
         // Without a mode the game starts as a player sees it: the main menu, the start-up prompts over it.
-        StartsAtMenu = options.Mode == null && options.LevelFile == null;
+        StartsAtMenu = options.Mode == null && options.LevelFile == null && options.LevelFromCode == null && !options.Editor;
         var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
         if (services != null) services.RunStartPrompts = StartsAtMenu;
         if (StartsAtMenu) Refs.UI.Main.Active = true;
@@ -42,6 +42,8 @@ public sealed class GameApp
             var level = LevelText.Load(options.LevelFile);
             if (level != null) { startProfile = level; startProfileFromFile = true; }
         }
+        if (options.LevelFromCode != null) startProfile = options.LevelFromCode;
+        if (options.EditorFile != null) editorLevel = LevelText.Load(options.EditorFile);
         ScreenServices.QuitRequested += () => QuitAsked = true;
         if (options.Daily is DateOnly day) startProfile = DailyChallenge.For(day).Level;
         Session = new ReplaySession(this);
@@ -62,6 +64,7 @@ public sealed class GameApp
     {
         if (!AppPaths.DataDirWritable(out string why)) return $"The data folder {AppPaths.DataDir} cannot be written ({why.TrimEnd('.')}).";
         if (ReportFolderProblem(Options.ReportPath) is string report) return report;
+        if (Options.EditorFile != null && editorLevel == null) return $"The level file {Options.EditorFile} cannot be opened in the editor (the line above says why).";
         if (Options.LevelFile != null && startProfile == null) return $"The level file {Options.LevelFile} cannot be played (the line above says why).";
         if (Options.Mode == GameMode.Levels && Options.Level is int n && Levels.i?.Find(n) == null)
         {
@@ -206,6 +209,7 @@ public sealed class GameApp
     }
 
     Level? startProfile;
+    Level? editorLevel;
 
     /// <summary>A profile given at start: the level file of the options, or one made by code.</summary>
     LevelSource StartSource(Level profile) =>
@@ -248,6 +252,12 @@ public sealed class GameApp
             else field.CurrLevelProfile = levels.Find(Options.Level ?? 1) ?? levels.FindAtOrAfter(1);
         }
         if (Options.Autoplay) Autoplay = true;
+        if (Options.Editor && startProfile == null)
+        {
+            MainMenu.HideLauncher();
+            LevelEditorMenu.OpenAtStart(Refs.Scene, editorLevel);
+            return;
+        }
         if (StartsAtMenu)
         {
             // No mode asked for: the game opens on its main menu, as the scene starts.

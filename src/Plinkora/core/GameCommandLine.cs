@@ -18,6 +18,9 @@ public sealed class GameCommandLine
 
     public RootCommand Command { get; } = new("Plinkora, a physics puzzle shooter.");
 
+    /// <summary>The last <see cref="Parse"/> met --version alone: print <see cref="BuildVersion.Text"/> and stop.</summary>
+    public bool VersionAsked { get; private set; }
+
     readonly Option<GameMode?> mode = Value<GameMode?>("--mode", "endless|adventure|levels|daily", "Start a run at once: endless, adventure, levels or daily (the day's challenge).",
         r => IsDaily(r) ? GameMode.Levels : Named(r, "mode", Enum.GetValues<GameMode>(), m => m.ToString(), "daily"));
     readonly Option<string?> date = Value<string?>("--date", "YYYY-MM-DD", "The day of --mode daily (default: today).");
@@ -36,12 +39,16 @@ public sealed class GameCommandLine
     readonly Option<(int w, int h)?> size = Value<(int w, int h)?>("--size", "WxH", "Window size in pixels (default 540x960, or the size it had last).", Size);
     readonly Option<string?> levelFile = Value<string?>("--level-file", "FILE", "Play one level file (for example levels/test/freeze.txt).");
     readonly Option<string?> inputScript = Value<string?>("--input-script", "FILE", "Play timed pointer and key input from FILE.");
+    readonly Option<Level?> levelCode = Value<Level?>("--level-code", "CODE", "Play a level from its share code.", ReadLevelCode);
+    readonly Option<string?> exportLevelCode = Value<string?>("--export-level-code", "FILE", "Print the share code of a level file and exit.");
+    readonly Option<string?> checkLevel = Value<string?>("--check-level", "FILE", "Check a level file (it hangs still, the bot clears it on a few seeds) and exit; with --report the report grows in FILE.");
+    readonly Option<string?> editor = Value<string?>("--editor", "FILE", "Open the level editor (on FILE, when given).", valueOptional: true);
 
     public GameCommandLine()
     {
-        foreach (var o in new[] { screenshot, report, dataDir, levelFile, inputScript, record, replay }) o.Validators.Add(NotEmpty);
+        foreach (var o in new[] { screenshot, report, dataDir, levelFile, inputScript, exportLevelCode, checkLevel, record, replay }) o.Validators.Add(NotEmpty);
         screenshot.Validators.Add(Png);
-        AddTo(Command, mode, level, autoplay, seed, style, headless, frames, screenshot, report, dataDir, size, levelFile, inputScript, date, record, replay);
+        AddTo(Command, mode, level, autoplay, seed, style, headless, frames, screenshot, report, dataDir, size, levelFile, inputScript, levelCode, exportLevelCode, checkLevel, editor, date, record, replay);
     }
 
     /// <summary>
@@ -54,6 +61,10 @@ public sealed class GameCommandLine
         error = MissingValue(args) ?? Repeated(args);
         if (error != null) return null;
         if (result.Action is HelpAction) { error = ""; return null; }
+        // --version with anything else is refused by the parser itself, below.
+        var parsed = result;
+        VersionAsked = parsed.Errors.Count == 0 && Command.Options.OfType<VersionOption>().Any(v => parsed.GetResult(v) != null);
+        if (VersionAsked) { error = ""; return null; }
         if (result.Errors.Count > 0)
         {
             error = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message));
@@ -72,6 +83,11 @@ public sealed class GameCommandLine
             ReportPath = result.GetValue(report),
             DataDir = result.GetValue(dataDir),
             LevelFile = result.GetValue(levelFile),
+            LevelFromCode = result.GetValue(levelCode),
+            ExportLevelCode = result.GetValue(exportLevelCode),
+            CheckLevel = result.GetValue(checkLevel),
+            Editor = result.GetResult(editor) != null,
+            EditorFile = result.GetValue(editor),
         };
         if (result.GetValue(size) is (int w, int h)) (o.Width, o.Height, o.SizeGiven) = (w, h, true);
         if (result.GetValue(inputScript) is string script)
@@ -162,6 +178,13 @@ public sealed class GameCommandLine
             return (w, h);
         r.AddError($"--size needs WIDTHxHEIGHT, each from 1 to {MaxSide} pixels, not '{text}'.");
         return null;
+    }
+
+    static Level? ReadLevelCode(ArgumentResult r)
+    {
+        var level = LevelCode.Decode(r.Tokens.Count == 1 ? r.Tokens[0].Value : "", out string problem);
+        if (level == null) r.AddError(problem);
+        return level;
     }
 
     static void NotEmpty(OptionResult r)

@@ -14,6 +14,15 @@ public sealed class GameOptions
     public string? DataDir;
     /// <summary>A level file to play instead of the authored levels (a test level, a level being made).</summary>
     public string? LevelFile;
+    /// <summary>A level read from its share code (--level-code), played like a level file.</summary>
+    public Level? LevelFromCode;
+    /// <summary>--export-level-code FILE: print the share code of the level file and exit.</summary>
+    public string? ExportLevelCode;
+    /// <summary>--check-level FILE: check the level file (hang, bot on a few seeds) and exit.</summary>
+    public string? CheckLevel;
+    /// <summary>--editor [FILE]: start in the level editor, on FILE when given.</summary>
+    public bool Editor;
+    public string? EditorFile;
     public BallStyle? Style;
     public int Width = 540, Height = 960;
     /// <summary>The window size was given on the command line (it then wins over the remembered one).</summary>

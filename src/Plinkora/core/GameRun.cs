@@ -116,6 +116,8 @@ public sealed class GameRun
     public RunOutcome Outcome { get; private set; }
     /// <summary>Runs set up on this scene so far; the first is 1.</summary>
     public int Number { get; private set; }
+    /// <summary>The run failed because a ball tied to the top reached the launcher (not for want of balls).</summary>
+    public bool ReachedLauncher { get; private set; }
     /// <summary>Second ends that were refused (another end came first).</summary>
     public int RefusedEnds { get; private set; }
 
@@ -176,6 +178,7 @@ public sealed class GameRun
         Mode = description.Mode;
         Source = description.Source;
         Number++;
+        ReachedLauncher = false;
         Set(RunState.Idle, RunOutcome.None);
         Preparing(description);
     }
@@ -202,6 +205,17 @@ public sealed class GameRun
         Set(RunState.Ended, outcome);
         Ended(outcome);
         return true;
+    }
+
+    /// <summary>Fails the run because the field reached the launcher; the end screens read <see cref="ReachedLauncher"/> as the reason.</summary>
+    public bool FailAtLauncher()
+    {
+        bool before = ReachedLauncher;
+        // Set before the end so that the listeners of Ended already see the reason.
+        ReachedLauncher = true;
+        if (End(RunOutcome.Failed)) return true;
+        ReachedLauncher = before;
+        return false;
     }
 
     /// <summary>Play goes on: after balls were bought for an out-of-moves end, or for a field set playing by hand. A final end stays.</summary>

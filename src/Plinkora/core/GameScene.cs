@@ -26,6 +26,7 @@ public static partial class GameScene
         scene.CreateObject("GameData").AddComponent<GameData>(g => { g.StartGems = EditorData.StartGems; g.ClearData = EditorData.ClearData; });
         scene.CreateObject("Levels").AddComponent<Levels>();
         scene.CreateObject("Sprites").AddComponent<Sprites>();
+        scene.CreateObject("SoundManager").AddComponent<SoundManager>(s => s.Music = MusicTrack.Clips);
         var background = BuildBackground(scene);
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>(g => g.Background = background);
 
@@ -192,6 +193,7 @@ public static partial class GameScene
         }
         var main = Hidden(MainMenu.Build(root));
         var gameplay = Hidden(GameplayMenu.Build(root));
+        var card = Hidden(BallCard.Build(root));
         var info = Hidden(InfoMenu.Build(root));
         var pause = Hidden(PauseMenu.Build(root));
         var completed = Hidden(LevelCompletedMenu.Build(root));
@@ -210,6 +212,7 @@ public static partial class GameScene
             u.Main = main; u.Info = info; u.Gameplay = gameplay; u.Pause = pause;
             u.LevelCompleted = completed; u.LevelFailed = failed; u.NoMoreBalls = noMore;
             rewards.AssignTo(u);
+            u.BallCard = card;
             u.Black = black; u.Canvas = root;
         });
     }

@@ -61,7 +61,13 @@ public sealed class CameraShake : Component
 
     protected override void LateUpdate()
     {
-        if (shakeDuration > 0)
+        // Under reduced motion the shake runs its time out without moving the view.
+        if (shakeDuration > 0 && ViewComfort.ReducedMotion)
+        {
+            shakeDuration -= GameTime.DeltaTime * decreaseFactor;
+            if (Cam != null) Cam.ViewOffset = Vector3.Zero;
+        }
+        else if (shakeDuration > 0)
         {
             var offset = Rand.Fx.InsideUnitSphere * shakeAmount;
             if (Cam != null) Cam.ViewOffset = offset;

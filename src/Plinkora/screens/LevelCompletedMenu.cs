@@ -74,6 +74,8 @@ public partial class LevelCompletedMenu : Menu
     public static void UnlockNextLevel(Level currLevel)
     {
         int count = Levels.i?.levels.Count ?? currLevel.Num + 1;
+        // A level numbered past the shipped ones (the player's own, a playtest) unlocks nothing.
+        if (currLevel.Num > count) return;
         int next = Math.Min(currLevel.Num + 1, Math.Max(count, 1));
         if (GameData.MaxLevel < next) GameData.MaxLevel = next;
         ScreenServices.ReportLevel(GameData.MaxLevel);

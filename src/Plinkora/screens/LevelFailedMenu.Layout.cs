@@ -39,7 +39,9 @@ public partial class LevelFailedMenu
         var indicator = indicatorRing.SceneObject.Parent!;
         indicator.AddComponent<WaitIndicator>(w => w.Ring = indicatorRing);
 
-        var tryAgain = Text(p, "TryAgain", "LevelFailed.TryAgain", new Vector2(0, 96), Cream);
+        // Why the run ended, always; "So close!" below it only when it was.
+        var reason = Text(p, "Reason", "LevelFailed.OutOfBalls", new Vector2(0, 84), Pale);
+        var tryAgain = Text(p, "TryAgain", "LevelFailed.TryAgain", new Vector2(0, 136), Cream);
 
         var skip = Button(p, "SkipLevel", "LevelFailed.SkipLevel", new Vector2(380, 76), Orange, new Vector2(0, 216), UIArt.IconPlay);
         var share = Button(p, "Share", "Button.Share", new Vector2(380, 76), Teal, new Vector2(0, 216));
@@ -58,7 +60,7 @@ public partial class LevelFailedMenu
             m.ScoreText = score; m.BestScoreText = best; m.AllTimeRankText = rank;
             m.ScoreGroup = scoreGroup.SceneObject; m.BestGroup = bestGroup.SceneObject;
             m.NewBest = badge.SceneObject; m.WatchAdsBtn = skip.SceneObject; m.ShareBtn = share.SceneObject;
-            m.AllTimeIconObj = r; m.AllTimeRankIndicator = indicator; m.TryAgainText = tryAgain;
+            m.AllTimeIconObj = r; m.AllTimeRankIndicator = indicator; m.TryAgainText = tryAgain; m.ReasonText = reason;
             m.RetryBtn = retry.SceneObject; m.RestartBtn = restart.SceneObject; m.MainMenuBtn = home.SceneObject;
         });
         skip.Clicked += menu.OnWatchAdsPressed;

@@ -63,6 +63,12 @@ public partial class PauseMenu : Menu
     public override void OnBackPressed() => Hide();
     public void OnResumePressed() => Hide();
 
+    // The pause key also resumes, as it paused.
+    protected override void Update()
+    {
+        if (Active && !IsAnimating && PlayKeys.Pressed(PlayAction.Pause)) OnResumePressed();
+    }
+
     public void OnMainMenuPressed()
     {
         if (InProcess) return;

@@ -15,7 +15,8 @@ public sealed class FieldPointerTests : IDisposable
     Vector2 PointerAt(Component c) => UICanvas.ToPointer(c.GetComponent<UIRect>()!.WorldRect.Center);
 
     /// <summary>A point on the open field above the launcher, below the card, clear of the overlay.</summary>
-    Vector2 FieldPoint() => new(Screen.Width * 0.5f, Screen.Height * 0.4f);
+    // Over the hanging field, above the how-to card.
+    Vector2 FieldPoint() => new(Screen.Width * 0.5f, Screen.Height * 0.7f);
 
     void Press(Vector2 at) { Input.SetHostPointer(at, true); f.Host.Step(); }
     void Release(Vector2 at) { Input.SetHostPointer(at, false); f.Host.Step(); }
@@ -37,8 +38,8 @@ public sealed class FieldPointerTests : IDisposable
         StartLevelWithCard();
         int moves = f.Gun.Moves, shots = f.Gun.ShotsFired;
         var target = part == "Close"
-            ? f.UI.Info.SceneObject.FindChild("Panel")!.FindChild("Close")!.GetComponent<UIRect>()!
-            : f.UI.Info.SceneObject.FindChild("Panel")!.GetComponent<UIRect>()!;
+            ? f.UI.Info.SceneObject.FindChild("Holder")!.FindChild("Panel")!.FindChild("Close")!.GetComponent<UIRect>()!
+            : f.UI.Info.SceneObject.FindChild("Holder")!.FindChild("Panel")!.GetComponent<UIRect>()!;
         var at = PointerAt(target);
         Press(at);
         f.Seconds(0.2f);
