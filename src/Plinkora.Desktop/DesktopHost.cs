@@ -134,6 +134,14 @@ static class DesktopHost
             long frame0 = Stopwatch.GetTimestamp();
             drawMs = 0;
             app.Frame(dt);
+            // An undo rebuilt the field in a fresh game: the window goes on with it.
+            if (app.Successor is GameApp next)
+            {
+                next.Loop.Draw = app.Loop.Draw;
+                app = next;
+                scene = app.Refs.Scene;
+                GameApp.FitToScreen(scene);
+            }
             audio?.Pump(dt);
             double frameMs = Stopwatch.GetElapsedTime(frame0).TotalMilliseconds;
             if (frames >= WarmupFrames)

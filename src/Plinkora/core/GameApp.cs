@@ -105,6 +105,8 @@ public sealed class GameApp
     /// <summary>Runs one frame that took <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
+        // An undo asked for by a button is made between frames: this game then ends and its successor goes on.
+        if (Session.Undo.TakeRequest()) return;
         // While a shot is taken back, a shown frame plays a batch of the run's recorded frames.
         if (Session.Undo.PlayBatch(FrameCore)) return;
         FrameCore(realSeconds);
@@ -373,7 +375,12 @@ public sealed class GameApp
             options.InputScript.ShotRequested += f => Log.Info($"The input script asks for the screenshot {f}; a headless run draws nothing.");
         }
         // With a script the run goes on after the field ends: the script walks the screens. A replay plays to its recorded last frame.
-        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && (options.InputScript != null || options.Replay != null || !app.Ended); i++) app.Frame(frameTime);
+        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && (options.InputScript != null || options.Replay != null || !app.Ended); i++)
+        {
+            app.Frame(frameTime);
+            // An undo goes on in a fresh game.
+            if (app.Successor is GameApp next) app = next;
+        }
         Log.Info($"Headless run finished after {app.FramesRun} frames: {app.Result}, score {Balls.Score}.");
         bool reported = app.WriteReport();
         app.Quit();

@@ -68,9 +68,28 @@ public sealed class ShotUndo
         if (!run.Playing) return "the run has ended";
         if (lastShotPress < 0) return "no shot has been made in this run";
         if (run.Number != 1 || recorder.FromMenu) return "only the first run of a game started from the command line can be rebuilt exactly";
-        if (app.Options.InputScript != null) return "an input script is playing";
         if (GameData.Coins < Price) return $"it costs {Price} gems";
         return null;
+    }
+
+    bool requested;
+
+    /// <summary>Asks for an undo at the start of the next frame (a button's click comes in the middle of one); false when it cannot be made.</summary>
+    public bool Request()
+    {
+        if (Refusal() is string why) { Log.Info($"No undo: {why}."); return false; }
+        requested = true;
+        return true;
+    }
+
+    /// <summary>Makes an undo asked for; true when this game has ended for its successor.</summary>
+    public bool TakeRequest()
+    {
+        if (!requested) return false;
+        requested = false;
+        if (Undo() is not GameApp next) return false;
+        if (next.Refs.UI.Canvas?.FindChild("MessageToast")?.GetComponent<MessageToast>() is MessageToast toast) toast.Show("Undo.Rewinding");
+        return true;
     }
 
     /// <summary>
