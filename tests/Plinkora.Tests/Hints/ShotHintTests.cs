@@ -30,15 +30,19 @@ public class ShotHintTests
     }
 
     [Fact]
-    public void The_hint_is_the_shot_the_bot_would_make()
+    public void The_hint_is_the_solvers_shot_and_draws_nothing_of_the_games_stream()
     {
         var app = GameApp.Create(new GameOptions { Mode = GameMode.Levels, Level = 12, Seed = 7, Headless = true, DataDir = Directory.CreateTempSubdirectory("plinkora-hint-").FullName });
         for (int i = 0; i < 200 && !(Balls.i!.Active && app.Refs.Gun.BallForShot.IsAlive()); i++) app.Frame(1f / 60f);
-        var first = Autoplay.Suggest(app.Refs.Gun);
-        Assert.NotNull(first);
-        // The search takes no draw of the game's stream and gives the same shot for the same field.
-        Assert.Equal(first, Autoplay.Suggest(app.Refs.Gun));
-        Assert.InRange(first!.Value.Length(), 0.99f, 1.01f);
+        GameData.Coins = 40;
+        Rand.SetSeed(7);
+        float untouched = Rand.Value;
+        Rand.SetSeed(7);
+        Assert.True(ShotHint.Ask(app.Refs.Gun));
+        Assert.Equal(untouched, Rand.Value);
+        var plan = ShotPlanner.NextShot(app.Refs.Gun, app.Refs.Balls, allowSwap: false);
+        Assert.True(plan.Found);
+        Assert.Equal(plan.Direction, ShotHint.Shown);
         app.Quit();
     }
 }
