@@ -26,7 +26,8 @@ static class DesktopHost
         var creating = Task.Run(() => GameApp.Create(options));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it has its final size, so the first frame shown is drawn whole at that size.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -62,6 +63,9 @@ static class DesktopHost
         Raylib.SetTargetFPS(0);
         var window = new DesktopWindow();
         window.Restore(options);
+        DesktopWindow.ShowAtFinalSize();
+        FitToWindow(scene);
+        GameApp.FitToScreen(scene);
         PlatformBridge.Current = new DesktopBridge(window);
 
         var audio = RaylibAudio.TryOpen(host.RecordAudio);

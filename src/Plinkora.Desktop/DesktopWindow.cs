@@ -29,6 +29,22 @@ sealed class DesktopWindow
         return (w, h);
     }
 
+    /// <summary>
+    /// Lets the hidden window take the size it was given (the system reports a new size only between
+    /// frames, and the drawing surface follows a frame later), then shows it.
+    /// </summary>
+    public static void ShowAtFinalSize()
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(14, 16, 28, 255));
+            Raylib.EndDrawing();
+            if (i >= 1 && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight()) break;
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
     /// <summary>After the window opened: back to the remembered place and full-screen state.</summary>
     public void Restore(GameOptions options)
     {

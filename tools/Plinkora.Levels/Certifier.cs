@@ -27,9 +27,16 @@ static class Certifier
             var level = levels.Find(l => l.Num == s.Num)!;
             StarScores.Apply(o, level, s);
         }
-        // The games of the levels not certified this time stay as they were.
+        // The games of the levels not certified this time stay as they were, and so do those of a player
+        // not asked to play this time (--novice 0, --bot 0).
         var all = RunTable.Load(o);
-        foreach (var (num, s) in stats) all[num] = s;
+        foreach (var (num, s) in stats)
+        {
+            if (all.TryGetValue(num, out var old))
+                foreach (var r in old.Runs)
+                    if (s.Games(r.Player) == 0) s.Runs.Add(r);
+            all[num] = s;
+        }
         RunTable.Save(o, all);
         DifficultyReport.Write(o, all.Values);
         Console.WriteLine($"Done in {(DateTime.UtcNow - started).TotalSeconds:F0} s; report in {DifficultyReport.PathIn(o)}.");
@@ -40,7 +47,7 @@ static class Certifier
 
     /// <summary>
     /// One worker: its levels one after the other. Each level is played by the expert (seeds 1 to
-    /// --seeds; its best clearing run is the solution), by the casual player (--casual seeds, more, up to
+    /// --seeds, up to four times as many until one clears; its best clearing run is the solution), by the casual player (--casual seeds, more, up to
     /// twice as many, until five runs clear), by the novice and by the old bot; a line per game and one per level.
     /// </summary>
     public static int Worker(ToolOptions o)
@@ -51,7 +58,8 @@ static class Certifier
         {
             Certificate? best = null;
             int bestFinal = -1;
-            for (int seed = 1; seed <= o.Seeds; seed++)
+            // A level the expert has not cleared yet gets more seeds: every level needs a solution.
+            for (int seed = 1; seed <= o.Seeds || (best == null && seed <= 4 * o.Seeds); seed++)
             {
                 var (outcome, cert) = Play(level, "expert", seed, data, ci);
                 if (outcome.Completed && outcome.Exceptions == 0 && outcome.FinalScore > bestFinal)

@@ -18,6 +18,21 @@ static class DesignedPacks
         ColorGrouping g = ColorGrouping.None, int width = 12, bool antivorn = false)
         => Q(note, s, rows, colors, p, size, h, kinds, g, width, antivorn) with { Shifted = true };
 
+    /// <summary>What each designed pack teaches, for the difficulty report.</summary>
+    public static readonly string[] Teaches =
+    [
+        "Press, aim, release: two colours in blocks, cleared in a shot or two; then three colours in clusters of up to four, where a shot finishes a pair and silhouettes (pyramid, heart, cross, bridge, chevron) hang from a full row of anchors.",
+        "Hexagonal packing: a ball nests between two, so the same aim lands elsewhere; islands on necks one ball wide, bridges and a heart, clusters of two to three, four colours at the end.",
+        "What holds the field: sparse and central anchors, pillars, anchors inside, upper balls that fall and never burst; cutting a neck drops everything below it.",
+        "Obstacles: cracked balls, rust that ties but never bursts, bubbles on soft springs; the first level of each puts it in the middle of the shape.",
+        "Freezing: freeze balls turn neighbours to ice, frozen balls break when ice reaches them, coloured and fixed freezers, nitrogen.",
+        "Blasts: bombs clear around them, coloured bombs burst with their colour, hammers knock balls out; aim for the blast, not the group.",
+        "Lightning strikes a whole line (rockets stand in where lightning cannot be built): plan for what the strike leaves.",
+        "Colour changers: chameleons take the colour that hits them, brushes paint their neighbours.",
+        "Tethers: distance balls on long springs, chains that tie tight, sliders on rails; the field swings.",
+        "Vortices pull and push the shot, and the antivorn floor: aim off the straight line.",
+    ];
+
     public static readonly Design[][] Packs =
     [
         // 1: plain balls and the aim, on the square grid; two colours, then small clusters of three.

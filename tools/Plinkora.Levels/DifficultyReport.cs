@@ -40,6 +40,7 @@ static class DifficultyReport
         sb.Append("of the coloured balls; a rectangle is a field whose rows are full from wall to wall.\n\n");
 
         Summary(sb, all, measures, ci);
+        Checks(sb, byPack, ci);
 
         sb.Append("\n## Packs\n\n| Pack | Levels | Mean group (median) | Largest group ≤ 15 % | Rectangles | Expert shots (median) | Casual rate (median, lowest) | Novice rate | Bot rate |\n|---|---|---|---|---|---|---|---|---|\n");
         foreach (var (pack, list) in byPack)
@@ -69,16 +70,84 @@ static class DifficultyReport
                 string mText = m == null ? "- | - | - | -" : $"{m.Colored} | {m.MeanGroup:F1} | {m.LargestShare * 100:F0} % | {(m.Rectangle ? "yes" : "")}";
                 sb.Append(ci, $"| {s.Num} | {mText} | {(best == null ? "-" : $"{best.Shots}, {best.Final}")} | {s.Completions("casual")}/{s.Games("casual")} | {(cs.Count == 0 ? "-" : Median(cs).ToString("F0", ci))} | {s.Completions("novice")}/{s.Games("novice")} | {(s.Games("bot") == 0 ? "-" : $"{s.Completions("bot")}/{s.Games("bot")}")} | {(stars == null ? "-" : $"{stars.Value.One} {stars.Value.Two} {stars.Value.Three}")} |\n");
             }
-        string path = PathIn(o);
-        string notes = "";
-        if (File.Exists(path))
+        Notes(sb, o, byPack, ci);
+        AtomicFile.Write(PathIn(o), Encoding.UTF8.GetBytes(sb.ToString()));
+    }
+
+    /// <summary>
+    /// Per pack: what it teaches (the designed packs' own words, the generated ones' theme from their
+    /// files), the kinds first met in it, the shapes its notes name and how hard the casual player found it.
+    /// </summary>
+    static void Notes(StringBuilder sb, ToolOptions o, SortedDictionary<int, List<LevelStats>> byPack, CultureInfo ci)
+    {
+        sb.Append('\n').Append(NotesHeading).Append("\n\nThe contact sheets are `levels/sheets/packNN.png` (`Plinkora.Levels sheet`): each ball a disc in its colour,\n");
+        sb.Append("anchors grey, rust brown, special kinds ringed in white.\n\n");
+        var seen = new HashSet<BallType>();
+        var levels = Levels.LoadFolder(o.LevelsDir);
+        foreach (var (pack, list) in byPack)
         {
-            string old = File.ReadAllText(path);
-            int at = old.IndexOf(NotesHeading, StringComparison.Ordinal);
-            if (at >= 0) notes = old[at..];
+            var fresh = new SortedSet<string>(StringComparer.Ordinal);
+            var themes = new Dictionary<string, int>();
+            foreach (var s in list)
+            {
+                var level = levels.Find(l => l.Num == s.Num);
+                if (level == null) continue;
+                foreach (var t in level.Balls)
+                    if (t is not (BallType.None or BallType.Simple or BallType.Anchor) && seen.Add(t)) fresh.Add(t.ToString());
+                string file = Path.Combine(o.LevelsDir, s.Num.ToString("D3", ci) + ".txt");
+                var m = File.Exists(file) ? System.Text.RegularExpressions.Regex.Match(File.ReadAllText(file), @"^# Pack [0-9]+: (.*)$", System.Text.RegularExpressions.RegexOptions.Multiline) : null;
+                if (m is { Success: true }) themes[m.Groups[1].Value.Trim()] = themes.GetValueOrDefault(m.Groups[1].Value.Trim()) + 1;
+            }
+            string teach = pack <= DesignedPacks.Teaches.Length ? DesignedPacks.Teaches[pack - 1] : "";
+            if (teach.Length == 0)
+            {
+                string theme = "";
+                int most = 0;
+                foreach (var (t, n) in themes) if (n > most) { most = n; theme = t; }
+                teach = theme.TrimEnd('.') + ": silhouettes in clusters of two to four of one colour, with this theme's special kinds placed among them.";
+            }
+            var rates = new List<double>();
+            foreach (var s in list) rates.Add(s.Rate("casual"));
+            sb.Append(ci, $"- **Pack {pack}** (levels {list[0].Num}-{list[^1].Num}). {teach}");
+            if (fresh.Count > 0) sb.Append(" First met here: ").Append(string.Join(", ", fresh)).Append('.');
+            sb.Append(ci, $" Casual clear rate {Median(rates) * 100:F0} % (first level {list[0].Rate("casual") * 100:F0} %, last {list[^1].Rate("casual") * 100:F0} %).\n");
         }
-        if (notes.Length > 0) sb.Append('\n').Append(notes);
-        AtomicFile.Write(path, Encoding.UTF8.GetBytes(sb.ToString()));
+    }
+
+    /// <summary>The curve's checks: the expert clears everything, its shots rise, the casual rate falls pack after pack with no wall.</summary>
+    static void Checks(StringBuilder sb, SortedDictionary<int, List<LevelStats>> byPack, CultureInfo ci)
+    {
+        int levels = 0, cleared = 0;
+        var walls = new List<string>();
+        var shotDips = new List<string>();
+        var rateRises = new List<string>();
+        double lastShots = double.NaN, lastRate = double.NaN;
+        var early = new List<string>();
+        foreach (var (pack, list) in byPack)
+        {
+            var shots = new List<double>();
+            var rates = new List<double>();
+            foreach (var s in list)
+            {
+                levels++;
+                if (s.Best() is { } b) { cleared++; shots.Add(b.Shots); }
+                rates.Add(s.Rate("casual"));
+                if (s.Rate("casual") < 0.1) walls.Add($"{s.Num} ({s.Rate("casual") * 100:F0} %)");
+            }
+            double ms = Median(shots), mr = Median(rates);
+            if (!double.IsNaN(lastShots) && ms < lastShots - 1) shotDips.Add($"pack {pack} ({ms:F0} after {lastShots:F0})");
+            if (!double.IsNaN(lastRate) && mr > lastRate + 0.05) rateRises.Add($"pack {pack} ({mr * 100:F0} % after {lastRate * 100:F0} %)");
+            if (pack <= 3 && mr <= 0.6) early.Add($"pack {pack} ({mr * 100:F0} %)");
+            lastShots = ms;
+            lastRate = mr;
+        }
+        string Or(List<string> v, string none) => v.Count == 0 ? none : string.Join(", ", v);
+        sb.Append("\n## The curve\n\n");
+        sb.Append(ci, $"- The expert clears {cleared} of {levels} levels.\n");
+        sb.Append($"- Expert shots, pack medians falling by more than one shot: {Or(shotDips, "none")}.\n");
+        sb.Append($"- Casual clear rate, pack medians above the pack before by more than 5 points: {Or(rateRises, "none")}.\n");
+        sb.Append($"- Levels under 10 % for the casual player: {Or(walls, "none")}.\n");
+        sb.Append($"- Packs 1-3 at or under 60 %: {Or(early, "none")}.\n");
     }
 
     static void Summary(StringBuilder sb, IEnumerable<LevelStats> all, Dictionary<int, LevelMeasures> measures, CultureInfo ci)

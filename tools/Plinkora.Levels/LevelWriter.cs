@@ -69,8 +69,8 @@ static class LevelWriter
     }
 
     /// <summary>
-    /// A design made <paramref name="steps"/> easier: a colour and a row fewer per step, two colours and
-    /// two rows at least; a negative step adds a colour and a row.
+    /// A design made <paramref name="steps"/> easier: a colour and a row fewer per step, two colours (three
+    /// for clusters, which grow a ball per step) and two rows at least; a negative step adds a colour and a row.
     /// With random colours every lone ball is a group that brings moves, so a deeper field is an easier
     /// one there: a step changes its rows the other way.
     /// </summary>
@@ -78,7 +78,10 @@ static class LevelWriter
     {
         if (steps == 0) return d;
         int rowSteps = d.Grouping == ColorGrouping.Random ? -steps : steps;
-        return d with { Colors = Math.Clamp(d.Colors - steps, 2, 6), Rows = Math.Clamp(d.Rows - rowSteps, 2, Level.MAX_ROWS - 1) };
+        // Clusters need three colours to stay apart; a step also makes them a ball larger or smaller.
+        int fewest = d.Paint == Paint.Clusters ? 3 : 2;
+        int size = d.Paint == Paint.Clusters ? Math.Clamp(d.PaintSize + steps, 2, 4) : d.PaintSize;
+        return d with { Colors = Math.Clamp(d.Colors - steps, fewest, 6), Rows = Math.Clamp(d.Rows - rowSteps, 2, Level.MAX_ROWS - 1), PaintSize = size };
     }
 
     static Design DesignFor(int pack, int index, int variant)

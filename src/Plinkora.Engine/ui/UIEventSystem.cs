@@ -69,16 +69,17 @@ public sealed partial class UIEventSystem : Component
         UpdateStates();
     }
 
-    void Walk(SceneObject o)
+    void Walk(SceneObject o, bool pointer = true)
     {
         var r = o.GetComponent<UIRect>();
         if (r != null)
         {
             if (r.FocusScope) scope = o;
-            if (r.BlocksPointer || o.GetComponent<UIButton>() != null || o.GetComponent<UIScrollView>() != null) targets.Add(r);
+            if (r.IgnoresPointer) pointer = false;
+            if (pointer && (r.BlocksPointer || o.GetComponent<UIButton>() != null || o.GetComponent<UIScrollView>() != null)) targets.Add(r);
         }
         var ch = o.Children;
-        for (int i = 0; i < ch.Count; i++) if (ch[i].ActiveSelf && !ch[i].IsDestroyed) Walk(ch[i]);
+        for (int i = 0; i < ch.Count; i++) if (ch[i].ActiveSelf && !ch[i].IsDestroyed) Walk(ch[i], pointer);
     }
 
     void CollectScope(SceneObject o, bool open)

@@ -38,6 +38,8 @@ public sealed class UIRect : Component
     public float Alpha = 1f;
     /// <summary>The pointer stops here: elements beneath (drawn earlier) are not hovered or pressed.</summary>
     public bool BlocksPointer;
+    /// <summary>The pointer passes through this rectangle and everything under it, buttons too (a pop-up on its way out).</summary>
+    public bool IgnoresPointer;
     /// <summary>
     /// False: the buttons in this element and its children take no pointer and no focus (the element
     /// still stops the pointer). Screens use it while they animate.

@@ -34,6 +34,9 @@ public sealed class KeyboardAim
 
     public void Stop() { InUse = false; heldFor = 0; }
 
+    /// <summary>Aims along <paramref name="direction"/> (a hint's shot), within the keys' range.</summary>
+    public void AimAt(Vector2 direction) => angle = Math.Clamp(MathF.Atan2(direction.X, direction.Y), -MaxAngle, MaxAngle);
+
     /// <summary>Turns the aim by this frame's Left and Right; whether either is down.</summary>
     public bool Turn(float dt)
     {

@@ -32,7 +32,10 @@ public sealed partial class DailyBonus
         }
         m.BonusButtons = tiles;
         MenuKit.Text(p, "Text", "Daily.Text", new Vector2(0, 130), MenuKit.Pale);
-        MenuKit.Button(p, "Collect", "Daily.Collect", new Vector2(260, 80), MenuKit.Orange, new Vector2(0, 240)).Clicked += m.OnCollectPressed;
+        var collect = MenuKit.Button(p, "Collect", "Daily.Collect", new Vector2(260, 80), MenuKit.Orange, new Vector2(0, 240));
+        collect.Clicked += m.OnCollectPressed;
+        // The keys start on what the pop-up is for, not on the first tile.
+        collect.DefaultFocus = true;
         m.SceneObject.SetActive(false);
         return m;
     }

@@ -5,8 +5,8 @@ namespace PK_Engine;
 /// from day 1 to 7 and round again; a missed day starts it at 1. The gems, the day and the date are
 /// stored together the moment the pop-up shows, so no quit can lose or repeat them; collecting (the
 /// button, or by itself after 2 s) only plays the coins away and closes onto the main menu. A clock
-/// that went back behind the stored date shows nothing and stores today instead, so a clock once set
-/// forward cannot block the bonus for days.
+/// that went back behind the stored date shows nothing and keeps the stored (later) date, so turning
+/// the clock back and forward again never pays a second bonus.
 /// </summary>
 public sealed partial class DailyBonus : Menu
 {
@@ -51,7 +51,7 @@ public sealed partial class DailyBonus : Menu
     /// <summary>The streak's next day after <paramref name="day"/>; anything outside 1–6 starts again at 1.</summary>
     public static int NextDay(int day) => day >= 1 && day < 7 ? day + 1 : 1;
 
-    public override bool Show()
+    bool ShowDay()
     {
         collecting = false;
         if (FixedDay > 0)
@@ -66,8 +66,8 @@ public sealed partial class DailyBonus : Menu
         int days = DaysSinceLastShow(last, now);
         if (days < 0)
         {
-            Log.Warning($"The clock reads {now:yyyy-MM-dd}, before the last daily bonus on {last:yyyy-MM-dd}; no bonus, today stored instead.");
-            GameData.SaveDate("last_start_date", now);
+            // The later date is kept: setting the clock back and forward again never pays a day twice.
+            Log.Warning($"The clock reads {now:yyyy-MM-dd}, before the last daily bonus on {last:yyyy-MM-dd}; no bonus until the day after it.");
             return false;
         }
         if (days == 0) return false;
@@ -117,14 +117,22 @@ public sealed partial class DailyBonus : Menu
         StartRoutine(CollectRoutine());
     }
 
+    /// <summary>The day's tile shrinks away with the coins' sound while the pop-up closes: the menu is the player's again at once.</summary>
     public IEnumerator<Wait> CollectRoutine()
     {
         collecting = true;
         if (soundSource != null && CoinsAdded != null) { soundSource.Clip = CoinsAdded; soundSource.Play(); }
-        yield return Wait.RealSeconds(0.1f);
-        if (currentButton != null) Tween.ScaleTo(currentButton.GetComponent<UIRect>()!, System.Numerics.Vector2.Zero, 0.5f, 0, Ease.EaseOutExponential);
-        yield return Wait.RealSeconds(1f);
+        if (currentButton != null) Tween.ScaleTo(currentButton.GetComponent<UIRect>()!, System.Numerics.Vector2.Zero, 0.4f, 0, Ease.EaseOutExponential);
         Hide();
+        yield break;
+    }
+
+    public override bool Show()
+    {
+        if (!ShowDay()) return false;
+        // Back in charge of the pointer and the keys (a closing pop-up hands both to what lies beneath).
+        if (GetComponent<UIRect>() is UIRect r) { r.FocusScope = true; r.IgnoresPointer = false; }
+        return true;
     }
 
     public override bool Hide()
@@ -133,6 +141,9 @@ public sealed partial class DailyBonus : Menu
         var ui = UIManager.i;
         var main = ui?.Main;
         if (main != null && !main.Active && !(ui!.Gameplay != null && ui.Gameplay.Active)) main.Show();
-        return base.Hide();
+        if (!base.Hide()) return false;
+        // While it fades out, clicks and keys already go to the menu beneath.
+        if (GetComponent<UIRect>() is UIRect r) { r.FocusScope = false; r.IgnoresPointer = true; }
+        return true;
     }
 }

@@ -53,9 +53,9 @@ public partial class BallCard
     {
         if (landscape)
         {
-            // The middle of the right-hand room, a little above the window's middle, as large as the room allows.
+            // The top of the right-hand room, above the pause and the gems, as large as the room allows.
             float room = SideRoom.Room;
-            holder.Place(new Vector2(1, 0.5f), CardSize, new Vector2(-room * 0.5f, -60), new Vector2(0.5f, 0.5f));
+            holder.Place(new Vector2(1, 0), CardSize, new Vector2(-room * 0.5f, 30), new Vector2(0.5f, 0));
             holder.Scale = new Vector2(Math.Clamp((room - 40f) / CardSize.X, 0.5f, 1.25f));
         }
         else

@@ -14,6 +14,9 @@ public sealed partial class GameManager
     /// <summary>The store's web page of an app: "{0}" is its id.</summary>
     public string StorePageFormat = "https://play.google.com/store/apps/details?id={0}";
     public string SocialPageUrl = "https://www.facebook.com/plinkora";
+    /// <summary>Editor data: the maker's identifier in the store, and the web address of its page there ({0}: the identifier).</summary>
+    public string DeveloperId = "Plinkora Games";
+    public string DeveloperPageFormat = "https://play.google.com/store/apps/dev?id={0}";
 
     bool shareProcessing;
 
@@ -93,6 +96,12 @@ public sealed partial class GameManager
     public void GoToApp(string appId)
     {
         if (!OpenURL(StorePage(appId))) Tell("Message.StoreError");
+    }
+
+    /// <summary>The maker's page in the store, with its other games.</summary>
+    public void GoToDeveloper()
+    {
+        if (!OpenURL(string.Format(DeveloperPageFormat, MyEscapeURL(DeveloperId)))) Tell("Message.StoreError");
     }
 
     public void GoToFacebook()

@@ -39,8 +39,9 @@ public partial class InfoMenu
         if (landscape)
         {
             float room = SideRoom.Room;
-            holder.Place(new Vector2(0, 0.5f), CardSize, new Vector2(room * 0.5f, -40), new Vector2(0.5f, 0.5f));
-            holder.Scale = new Vector2(Math.Clamp((room - 40f) / CardSize.X, 0.5f, 1.2f));
+            // The top of the left-hand room; the score and its fellows stand at its foot.
+            holder.Place(new Vector2(0, 0), CardSize, new Vector2(room * 0.5f, 30), new Vector2(0.5f, 0));
+            holder.Scale = new Vector2(Math.Clamp((room - 40f) / CardSize.X, 0.5f, 1.1f));
         }
         else
         {

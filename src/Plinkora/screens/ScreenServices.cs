@@ -99,7 +99,7 @@ public static class ScreenServices
     public static void Like() { if (GameManager.i != null) GameManager.i.Like(); else Log.Info("The store page of the game asked for."); }
     public static void ShareGame() { if (GameManager.i != null) GameManager.i.ShareGame(); else ShareText("Plinkora", StorePage()); }
     public static void GoToPro() { if (GameManager.i != null) GameManager.i.GoToApp(AppId + ".pro"); else Log.Info("The store page of Plinkora Pro asked for."); }
-    public static void MoreGames() { if (GameManager.i == null || !GameManager.OpenURL(StorePage())) Log.Info("The maker's store page asked for."); }
+    public static void MoreGames() { if (GameManager.i != null) GameManager.i.GoToDeveloper(); else Log.Info("The maker's store page asked for."); }
     public static void GoToSocial() { if (GameManager.i != null) GameManager.i.GoToFacebook(); else Log.Info("The social page asked for."); }
     /// <summary>The player asked to leave the game; the host closes the window after the data is written.</summary>
     public static event Action QuitRequested = delegate { };

@@ -81,13 +81,19 @@ public sealed class DailyBonusTests : DataTest
         Assert.Equal(shownDay, ShowAndClose());
     }
 
-    [Fact]
-    public void A_clock_set_back_behind_the_stored_date_shows_nothing_and_stores_today_so_tomorrow_pays()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_clock_set_back_and_forward_again_never_pays_the_same_day_twice(int daysBack)
     {
-        // The clock once ran three days ahead and was corrected.
-        LastShown(Noon.AddDays(3), 2);
+        // Paid today; then the clock goes back, and forward to today again.
+        LastShown(Noon, 2);
+        now = Noon.AddDays(-daysBack);
         Assert.Equal(0, ShowAndClose());
         Assert.Equal(Noon, GameData.GetDate("last_start_date"));
+        now = Noon.AddHours(2);
+        Assert.Equal(0, ShowAndClose());
+        // The real next day pays as usual.
         now = Noon.AddDays(1);
         Assert.Equal(3, ShowAndClose());
     }

@@ -38,6 +38,18 @@ public sealed class GameManagerTests : GameScreensTest
         }, Bridge.Opened);
     }
 
+    [Fact]
+    public void Rate_us_opens_this_game_and_More_games_the_makers_page()
+    {
+        UI.Main.OnLikePressed();
+        UI.Main.OnMoreGamesPressed();
+        Assert.Equal(new[]
+        {
+            "https://play.google.com/store/apps/details?id=com.plinkora.game",
+            "https://play.google.com/store/apps/dev?id=Plinkora%20Games",
+        }, Bridge.Opened);
+    }
+
     [Theory]
     [InlineData("Hi & bye", "1+1 = 2?\nyes", "mailto:me@plinkora.com?subject=Hi%20%26%20bye&body=1%2B1%20%3D%202%3F%0Ayes")]
     [InlineData("", "", "mailto:me@plinkora.com?subject=&body=")]

@@ -158,14 +158,23 @@ public sealed class FieldCopy
     readonly Stack<int> work = new();
     bool[] mark = Array.Empty<bool>();
 
+    // What the last landing changed, so that it can be taken back.
+    readonly List<int> tiedTo = new();
+    readonly List<int> removed = new();
+    int added = -1;
+
     /// <summary>
     /// Puts a ball of <paramref name="color"/> (a plain coloured one unless <paramref name="colored"/> is
-    /// false) at the landing and plays out the burst and the fall on this copy.
+    /// false) at the landing and plays out the burst and the fall on this copy; <see cref="Undo"/> takes
+    /// the last landing back.
     /// </summary>
     public Result Land(Landing at, BallColor color, bool colored)
     {
+        tiedTo.Clear();
+        removed.Clear();
+        added = -1;
         if (!at.Hit) return new Result(0, 0, 0, 0, false);
-        int k = Add(at.Centre, ShotRadius, color, colored, false);
+        int k = added = Add(at.Centre, ShotRadius, color, colored, false);
         int touching = 0;
         for (int i = 0; i < Count - 1; i++)
         {
@@ -174,6 +183,7 @@ public sealed class FieldCopy
             {
                 Ties[k].Add(i);
                 Ties[i].Add(k);
+                tiedTo.Add(i);
                 touching++;
             }
         }
@@ -196,9 +206,22 @@ public sealed class FieldCopy
         // The launcher's ball reaching the danger line while it hangs ends the game.
         bool lost = at.Centre.Y < DangerY && group < Burst;
         if (group < Burst) return new Result(0, 0, group, touching, lost);
-        for (int i = 0; i < Count; i++) if (mark[i]) Alive[i] = false;
+        for (int i = 0; i < Count; i++) if (mark[i]) { Alive[i] = false; removed.Add(i); }
         int dropped = DropLoose();
         return new Result(group - 1, dropped, group, touching, false);
+    }
+
+    /// <summary>Takes back the last <see cref="Land"/>: the balls it removed hang again and its ball goes.</summary>
+    public void Undo()
+    {
+        if (added < 0) return;
+        foreach (int i in removed) Alive[i] = true;
+        foreach (int i in tiedTo) Ties[i].RemoveAt(Ties[i].Count - 1);
+        Ties[added].Clear();
+        Count = added;
+        added = -1;
+        removed.Clear();
+        tiedTo.Clear();
     }
 
     /// <summary>Takes away every ball that no chain of ties links to a holder; how many fell.</summary>
@@ -213,7 +236,7 @@ public sealed class FieldCopy
             foreach (int o in Ties[b]) if (Alive[o] && !mark[o]) { mark[o] = true; work.Push(o); }
         }
         int n = 0;
-        for (int i = 0; i < Count; i++) if (Alive[i] && !mark[i]) { Alive[i] = false; n++; }
+        for (int i = 0; i < Count; i++) if (Alive[i] && !mark[i]) { Alive[i] = false; removed.Add(i); n++; }
         return n;
     }
 

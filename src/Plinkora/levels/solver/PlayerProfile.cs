@@ -23,11 +23,11 @@ public sealed record PlayerProfile(
     float AimTime)
 {
     /// <summary>Aims within a few degrees of the plan, looks at this shot only, never banks nor swaps.</summary>
-    public static readonly PlayerProfile Novice = new("novice", 2f, false, false, 0, 1, 3f, 0.5f, 0.3f);
+    public static readonly PlayerProfile Novice = new("novice", 2f, false, false, 0, 1, 3f, 0.3f, 0.2f);
     /// <summary>A steadier hand, banks and swaps, and a look at what the next ball could do.</summary>
-    public static readonly PlayerProfile Casual = new("casual", 1f, true, true, 1, 6, 1.2f, 0.4f, 0.25f);
+    public static readonly PlayerProfile Casual = new("casual", 1f, true, true, 1, 6, 1.2f, 0.25f, 0.15f);
     /// <summary>The solver: fine aims, banks, swaps and a wide look at the next ball, with an exact hand.</summary>
-    public static readonly PlayerProfile Expert = new("expert", 0.5f, true, true, 1, 14, 0f, 0.3f, 0.2f);
+    public static readonly PlayerProfile Expert = new("expert", 0.5f, true, true, 1, 14, 0f, 0.25f, 0.15f);
 
     public static readonly PlayerProfile[] All = [Novice, Casual, Expert];
 

@@ -34,9 +34,9 @@ public static class ShotPlanner
     /// The next shot for the launcher <paramref name="gun"/> on <paramref name="field"/>, as
     /// <paramref name="profile"/> (the expert when null) would plan it. A hint button calls this and shows
     /// the direction; nothing is fired or changed. <paramref name="seed"/> breaks ties between equal
-    /// shots (0: none).
+    /// shots (0: none). With <paramref name="allowSwap"/> false the ball at the launcher is played (after a swap already made).
     /// </summary>
-    public static ShotPlan NextShot(BallsGun gun, Balls field, PlayerProfile? profile = null, int seed = 0)
+    public static ShotPlan NextShot(BallsGun gun, Balls field, PlayerProfile? profile = null, int seed = 0, bool allowSwap = true)
     {
         var watch = Stopwatch.StartNew();
         profile ??= PlayerProfile.Expert;
@@ -51,7 +51,7 @@ public static class ShotPlanner
         var paths = new Paths(start, profile.AngleStep);
         var best = Option(copy, paths, ball!, queue.Count > 0 ? queue[^1] : null, profile, jitter);
         bool swap = false;
-        if (profile.Swaps && queue.Count > 0 && queue[0].IsAlive() && (queue[0].BallColor != ball!.BallColor || queue[0].BallType != ball.BallType))
+        if (allowSwap && profile.Swaps && queue.Count > 0 && queue[0].IsAlive() && (queue[0].BallColor != ball!.BallColor || queue[0].BallType != ball.BallType))
         {
             var other = Option(copy, paths, queue[0], ball, profile, jitter);
             if (other.Found && (!best.Found || other.Value > best.Value + 0.5f)) { best = other; swap = true; }
@@ -71,14 +71,14 @@ public static class ShotPlanner
     {
         var aims = Aims(copy, paths, p);
         if (aims.Count == 0) return default;
-        var scored = new List<(Aim aim, float value, FieldCopy after, FieldCopy.Result r)>(aims.Count);
+        var scored = new List<(Aim aim, float value, FieldCopy.Result r)>(aims.Count);
         foreach (var aim in aims)
         {
-            var after = copy.Clone();
-            var r = after.Land(aim.Landing, shot.BallColor, shot.Colored);
-            float v = Value(after, r) + 0.02f * MathF.Min(aim.Run, 10) - 0.05f * aim.Landing.Reflections;
+            var r = copy.Land(aim.Landing, shot.BallColor, shot.Colored);
+            float v = Value(copy, r) + 0.02f * MathF.Min(aim.Run, 10) - 0.05f * aim.Landing.Reflections;
+            copy.Undo();
             if (jitter != null) v += jitter.Range(0f, 0.2f);
-            scored.Add((aim, v, after, r));
+            scored.Add((aim, v, r));
         }
         scored.Sort((x, y) => y.value.CompareTo(x.value));
         if (p.LookAhead > 0 && next != null && next.IsAlive())
@@ -88,10 +88,13 @@ public static class ShotPlanner
             {
                 var s = scored[i];
                 if (s.r.Lost) continue;
-                float further = BestValue(s.after, paths, next, p);
-                scored[i] = (s.aim, s.value + 0.8f * further, s.after, s.r);
+                // The next ball is played on a copy of what this shot leaves.
+                var after = copy.Clone();
+                after.Land(s.aim.Landing, shot.BallColor, shot.Colored);
+                float further = BestValue(after, paths, next, p);
+                scored[i] = (s.aim, s.value + 0.8f * further, s.r);
             }
-            scored.Sort(0, n, Comparer<(Aim aim, float value, FieldCopy after, FieldCopy.Result r)>.Create((x, y) => y.value.CompareTo(x.value)));
+            scored.Sort(0, n, Comparer<(Aim aim, float value, FieldCopy.Result r)>.Create((x, y) => y.value.CompareTo(x.value)));
         }
         var top = scored[0];
         return new Choice(true, top.aim.Angle, top.value, top.r.Cleared, top.r.Dropped, top.aim.Landing.Reflections);
@@ -103,9 +106,9 @@ public static class ShotPlanner
         float best = -10f;
         foreach (var aim in Aims(copy, paths, p))
         {
-            var after = copy.Clone();
-            var r = after.Land(aim.Landing, shot.BallColor, shot.Colored);
-            best = MathF.Max(best, Value(after, r));
+            var r = copy.Land(aim.Landing, shot.BallColor, shot.Colored);
+            best = MathF.Max(best, Value(copy, r));
+            copy.Undo();
         }
         return best;
     }

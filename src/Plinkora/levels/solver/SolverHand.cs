@@ -94,12 +94,10 @@ public sealed class SolverHand : Component
 
     void Decide(Balls field)
     {
-        var plan = ShotPlanner.NextShot(Gun, field, Profile, unchecked(Seed * 131 + Plans + 1));
+        var plan = ShotPlanner.NextShot(Gun, field, Profile, unchecked(Seed * 131 + Plans + 1), allowSwap: !swapped);
         Plans++;
         SlowestPlanMs = Math.Max(SlowestPlanMs, plan.Milliseconds);
         TotalPlanMs += plan.Milliseconds;
-        if (Environment.GetEnvironmentVariable("PK_SOLVER_DEBUG") == "1")
-            Console.Error.WriteLine($"plan {Plans}: {plan} ball {Gun.BallForShot?.BallColor} score {Balls.Score} queue {Gun.Queue.Count} laser {BallsGun.LaserEnabled}");
         if (!plan.Found) plan = plan with { Direction = Vector2.UnitY, AngleDegrees = 90f };
         if (plan.Swap && !swapped)
         {

@@ -90,6 +90,12 @@ public sealed partial class LevelEditorMenu : Menu
         UIInput.TextEntry = true;
     }
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        CancelCheck();
+    }
+
     protected override void OnDisable()
     {
         base.OnDisable();
