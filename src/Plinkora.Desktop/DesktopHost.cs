@@ -39,12 +39,12 @@ static class DesktopHost
             prevStart = start;
             bool last = Frame(session, options, host, probe, shots, dt);
             probe.AfterSwap(clock, start);
-            if (last || scriptQuit || app.QuitAsked) break;
+            if (last || scriptQuit || session.App.QuitAsked || shots.Done) break;
             Pace(clock, start);
         }
 
         var report = probe.Report(session);
-        Log.Info($"Window closed after {probe.Frames} frames: {app.Result}, score {Balls.Score}; frame {probe.MeanMs:F2} ms mean, {probe.P99Ms:F2} ms p99.");
+        Log.Info($"Window closed after {probe.Frames} frames: {session.App.Result}, score {Balls.Score}; frame {probe.MeanMs:F2} ms mean, {probe.P99Ms:F2} ms p99.");
         return session.Close(report);
     }
 
@@ -63,6 +63,13 @@ static class DesktopHost
         Raylib.BeginDrawing();
         probe.BeforeUpdate();
         app.Frame(dt);
+        // An undo rebuilt the field in a fresh game: the window goes on with it.
+        if (app.Successor is GameApp next)
+        {
+            next.Loop.Draw = app.Loop.Draw;
+            session.App = app = next;
+            GameApp.FitToScreen(session.Scene);
+        }
         session.Audio?.Pump(dt);
         probe.AfterUpdate();
         int frames = probe.Frames;

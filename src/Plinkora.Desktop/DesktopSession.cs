@@ -9,7 +9,8 @@ namespace PK_Engine.Desktop;
 /// </summary>
 sealed class DesktopSession
 {
-    public required GameApp App { get; init; }
+    /// <summary>The game being played; an undo hands the window on to a fresh one.</summary>
+    public required GameApp App { get; set; }
     public required DesktopWindow Window { get; init; }
     public required RaylibAudio? Audio { get; init; }
     public required Atlas Atlas { get; init; }

@@ -11,6 +11,8 @@ sealed class ShotProbe
     readonly GameOptions options;
     readonly HostOptions host;
     readonly KindShots? kindShots;
+    readonly CardShots? cardShots;
+    readonly AimShots? aimShots;
     string? scriptShot;
     int burstShots, burstAt = -1, chainsSeen = RunStats.Chains;
 
@@ -19,6 +21,8 @@ sealed class ShotProbe
         this.options = options;
         this.host = host;
         kindShots = host.KindShot != null ? new KindShots(host.KindShot) : null;
+        cardShots = host.CardShots != null ? new CardShots(host.CardShots) : null;
+        aimShots = host.AimShots != null ? new AimShots(host.AimShots) : null;
         if (options.InputScript != null) options.InputScript.ShotRequested += f => scriptShot = f;
     }
 
@@ -41,7 +45,12 @@ sealed class ShotProbe
             if (frames == burstAt) { Capture(NumberedPath(host.BurstShot, ++burstShots)); burstAt = -1; }
         }
         if (kindShots != null && kindShots.Due(frames) is string kindShot) Capture(kindShot);
+        if (cardShots != null && cardShots.Due(frames) is string cardShot) Capture(cardShot);
+        if (aimShots != null && aimShots.Due(frames) is string aimShot) Capture(aimShot);
     }
+
+    /// <summary>A picture series that ends the run has taken its last picture.</summary>
+    public bool Done => cardShots is { Done: true } || aimShots is { Done: true };
 
     /// <summary>Writes what has been drawn so far in this frame to a PNG.</summary>
     static void Capture(string path)
