@@ -19,7 +19,8 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "--soak")
         {
-            Soak.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30);
+            Soak.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30,
+                args.Length > 2 ? Enum.Parse<GameMode>(args[2], ignoreCase: true) : null);
             return;
         }
         if (args.Length > 0 && args[0] == "--alloc-types")

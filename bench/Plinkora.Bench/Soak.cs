@@ -18,11 +18,13 @@ public static class Soak
     static int stalls;
 
     // dotnet run -c Release --project bench/Plinkora.Bench -- --soak [game minutes per mode]
-    public static void Run(int minutes)
+    public static void Run(int minutes, GameMode? only = null)
     {
         Log.EchoToConsole = false;
-        Console.WriteLine("mode       min  memKB  objects  bodies  joints  effects(active/all)  routines  restarts  score  stalls");
-        foreach (var mode in new[] { GameMode.Endless, GameMode.Adventure, GameMode.Levels })
+        Console.WriteLine("mode       min  memKB  objects  bodies  joints  effects(active/all)  routines  restarts  score  stalls  logLines  parked");
+        // One mode alone: --soak MINUTES levels.
+        var modes = only != null ? [only.Value] : new[] { GameMode.Endless, GameMode.Adventure, GameMode.Levels };
+        foreach (var mode in modes)
         {
             var dir = Path.Combine(Path.GetTempPath(), "plinkora-soak-" + Environment.ProcessId + "-" + mode);
             var clock = Stopwatch.StartNew();
@@ -82,7 +84,7 @@ public static class Soak
         scene.FindAll(effects, includeInactive: true);
         int activeEffects = scene.CountActive<Effect>();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{mode,-9} {minute,4} {memory / 1024,6} {objects,8} {scene.Physics.BodyCount,7} {joints.Count,7} {activeEffects,8}/{effects.Count,-11} {scene.RoutineCount,9} {restarts,9} {Balls.Score,6}  {stalls}"));
+            $"{mode,-9} {minute,4} {memory / 1024,6} {objects,8} {scene.Physics.BodyCount,7} {joints.Count,7} {activeEffects,8}/{effects.Count,-11} {scene.RoutineCount,9} {restarts,9} {Balls.Score,6}  {stalls,6}  {Log.Lines.Count,8}  {scene.ParkedTotal,6}"));
     }
 
     static int Count(SceneObject o)

@@ -14,6 +14,16 @@ sealed class DesktopBridge : IPlatformBridge
 
     public DesktopBridge(DesktopWindow window) => this.window = window;
 
+    public string? GetClipboardText()
+    {
+        try { return Raylib.GetClipboardText_(); }
+        catch (Exception ex)
+        {
+            Log.Warning($"The clipboard could not be read: {ex.Message}");
+            return null;
+        }
+    }
+
     public bool SetClipboardText(string text)
     {
         try

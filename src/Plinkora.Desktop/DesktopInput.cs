@@ -56,6 +56,12 @@ sealed class DesktopInput : IDisposable
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
+            // A key the player bound to a play action plays; it is no longer a shortcut (A for the bot…).
+            if (PlayKey(key) is KeyCode bound)
+            {
+                UIInput.PressKey(bound);
+                if (PlayKeys.ActionOf(bound) != null) continue;
+            }
             if (IsGameKey(key)) { if (gameKeys.Count < MaxWaitingKeys) gameKeys.Enqueue(key); continue; }
             switch (key)
             {
@@ -82,6 +88,9 @@ sealed class DesktopInput : IDisposable
         Repeat(KeyboardKey.Right, UIKey.Right);
         Repeat(KeyboardKey.Up, UIKey.Up);
         Repeat(KeyboardKey.Down, UIKey.Down);
+        if (!UIInput.TextEntry)
+            foreach (var action in PlayKeys.Actions)
+                if (PlayKeys.Key(action) is var bound && !IsArrow(bound) && Raylib.IsKeyDown((KeyboardKey)(int)bound)) UIInput.HoldKey(bound);
         // Held keys turn the launcher's aim (with Shift they tilt instead).
         if (!shift)
         {
@@ -104,6 +113,19 @@ sealed class DesktopInput : IDisposable
             if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) UIInput.Hold(UIKey.Right);
         }
     }
+
+    /// <summary>
+    /// The bindable key a raylib key is, or null. The arrows are not: they come as interface keys, which
+    /// count for them (<see cref="UIInput.KeyPressed"/>), and Shift with them tilts rather than aims.
+    /// </summary>
+    static KeyCode? PlayKey(KeyboardKey key)
+    {
+        if (UIInput.TextEntry) return null;
+        var code = (KeyCode)(int)key;
+        return Enum.IsDefined(code) && code != KeyCode.None && !IsArrow(code) ? code : null;
+    }
+
+    static bool IsArrow(KeyCode k) => k is KeyCode.Left or KeyCode.Right or KeyCode.Up or KeyCode.Down;
 
     static void Hold(KeyboardKey k, UIKey key)
     {

@@ -8,7 +8,7 @@ static unsafe class FontAdvances
     /// <summary>Advance in pixels of each code point at <paramref name="baseSize"/>, as raylib stores it in its glyph table.</summary>
     public static int[] Read(string fontFile, int baseSize, int[] codePoints)
     {
-        var bytes = File.ReadAllBytes(fontFile);
+        var bytes = AtomicFile.Read(fontFile, TtfMetrics.MaxFontBytes, out _, out string problem) ?? throw new InvalidDataException($"Cannot read the font {fontFile}: {problem}.");
         var result = new int[codePoints.Length];
         fixed (byte* data = bytes)
         fixed (int* cps = codePoints)

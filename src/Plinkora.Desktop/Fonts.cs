@@ -41,7 +41,7 @@ static class Fonts
             p.WaitForExit(2000);
             return output.Length > 0 ? output : null;
         }
-        catch (Exception) { return null; }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException) { return null; }
     }
 
     /// <summary>ASCII, Latin-1, Cyrillic and the few symbols the interface uses.</summary>
@@ -53,6 +53,8 @@ static class Fonts
         // Cyrillic, without the two enclosing combining marks that no label uses.
         for (int c = 0x400; c < 0x500; c++) if (c != 0x488 && c != 0x489) cps.Add(c);
         cps.AddRange(new[] { 0x2026, 0x2605, 0x2606, 0x2022, 0x2013, 0x2014 });
+        // The arrows of the key buttons (←↑→↓).
+        for (int c = 0x2190; c <= 0x2193; c++) cps.Add(c);
         return cps.ToArray();
     }
 
@@ -85,9 +87,8 @@ static class Fonts
     {
         var file = FindFile(bold);
         if (file == null) return null;
-        byte[] data;
-        try { data = File.ReadAllBytes(file); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Warning($"Could not read the font {file}: {ex.Message}"); return null; }
+        byte[]? data = AtomicFile.Read(file, TtfMetrics.MaxFontBytes, out _, out string problem);
+        if (data == null) { Log.Warning($"Could not read the font {file}: {problem}."); return null; }
         var cps = CodePoints();
         GlyphInfo* glyphs;
         fixed (byte* d = data)

@@ -29,6 +29,17 @@ sealed class HostOptions
     public string? OpenScreen;
     /// <summary>--fixed-step: every frame counts 1/60 s, as the headless host's do, so a scripted walk replays.</summary>
     public bool FixedStep;
+    /// <summary>--record-audio FILE: the mixed sound of the run, written as a WAV at exit.</summary>
+    public string? RecordAudio;
+    /// <summary>--write-music DIR: every music track written as a WAV into DIR, then exit.</summary>
+    public string? WriteMusic;
+    /// <summary>--card-shots FILE: every kind's card in English and in Russian, as pictures next to FILE.</summary>
+    public string? CardShots;
+    /// <summary>--aim-shots FILE: the aim line over every backdrop in both styles, as pictures next to FILE.</summary>
+    public string? AimShots;
+
+    /// <summary>--icons DIR: write the game's icon as PNG files at the usual sizes into DIR and stop (no window).</summary>
+    public string? IconsDir;
 
     /// <summary>The window's options, added to a game command line.</summary>
     public sealed class Set
@@ -42,13 +53,20 @@ sealed class HostOptions
         readonly Option<string?> openScreen = Value<string?>("--open-screen", "NAME", "Open one screen alone, by its object's name (LevelListMenu, SettingsMenu, LanguageMenu...).");
         readonly Option<bool> fixedStep = Flag("--fixed-step", "Count every frame as 1/60 s, as the headless host does, so a scripted walk replays.");
         readonly Option<int?> fullField = Value<int?>("--full-field", "ROWS", "A Levels run on a generated field of ROWS rows (default all).", r => Count(r, "--full-field", Level.MAX_ROWS, 1, Level.MAX_ROWS), valueOptional: true);
+        readonly Option<string?> recordAudio = Value<string?>("--record-audio", "FILE", "Write the mixed sound of the run to FILE (WAV) at exit, with its peak and RMS in the log.");
+        readonly Option<string?> writeMusic = Value<string?>("--write-music", "DIR", "Write every music track as a WAV into DIR, with its length and levels, and exit.");
+        readonly Option<string?> cardShots = Value<string?>("--card-shots", "FILE", "Show every kind's card in English and Russian in turn, a picture of each next to FILE, then close.");
+        readonly Option<string?> aimShots = Value<string?>("--aim-shots", "FILE", "Hold the aim line over every backdrop colour in both ball styles, a picture of each next to FILE, then close.");
+        readonly Option<string?> icons = Value<string?>("--icons", "DIR", "Write the game's icon as PNG files at the usual sizes into DIR, then stop.");
         readonly Option<int?> emptyFloor = Value<int?>("--empty-floor", "N", "Time N empty frames first (default 300); their median goes in the report.", r => Count(r, "--empty-floor", 300, 1, 10000), valueOptional: true);
 
         public Set(Command command)
         {
             burstShot.Validators.Add(Png);
             kindShot.Validators.Add(Png);
-            AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor);
+            cardShots.Validators.Add(Png);
+            aimShots.Validators.Add(Png);
+            AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor, recordAudio, writeMusic, icons, cardShots, aimShots);
         }
 
         public HostOptions Read(ParseResult r) => new()
@@ -63,6 +81,11 @@ sealed class HostOptions
             FixedStep = r.GetValue(fixedStep),
             FullFieldRows = r.GetResult(fullField) != null ? r.GetValue(fullField) ?? Level.MAX_ROWS : 0,
             EmptyFloorFrames = r.GetResult(emptyFloor) != null ? r.GetValue(emptyFloor) ?? 300 : 0,
+            RecordAudio = r.GetValue(recordAudio),
+            WriteMusic = r.GetValue(writeMusic),
+            CardShots = r.GetValue(cardShots),
+            AimShots = r.GetValue(aimShots),
+            IconsDir = r.GetValue(icons),
         };
     }
 }

@@ -14,6 +14,7 @@ sealed unsafe class Hud
     readonly Font font, bold;
     readonly TextLine fps = new();
     readonly TextLine notSaving = new("Progress is not being saved - see plinkora.log");
+    readonly TextLine logFailing = new("Progress may not be saved - the disk is full or failing");
     FPSCounter? counter;
 
     /// <summary>Show the frames-per-second counter in a corner.</summary>
@@ -32,7 +33,8 @@ sealed unsafe class Hud
         if (Prefs.Problem != null)
         {
             Raylib.DrawRectangle(0, 0, w, (int)(24 * u), new RColor(90, 10, 10, 200));
-            fixed (byte* p = notSaving.Utf8)
+            // The log itself may be what cannot be written: then it is no place to look.
+            fixed (byte* p = (Log.DroppedLines > 0 ? logFailing : notSaving).Utf8)
             {
                 var m = Raylib.MeasureTextEx(bold, (sbyte*)p, 15 * u, 0);
                 Raylib.DrawTextEx(bold, (sbyte*)p, new Vector2(w * 0.5f - m.X * 0.5f, 4 * u), 15 * u, 0, new RColor(255, 210, 120, 255));

@@ -7,8 +7,8 @@ namespace PK_Engine.Desktop;
 sealed class KindShots
 {
     readonly string path;
-    readonly int[] seen = new int[(int)BallType.VornFlat + 1];
-    readonly int[] taken = new int[(int)BallType.VornFlat + 1];
+    readonly int[] seen = new int[BallKinds.Count];
+    readonly int[] taken = new int[BallKinds.Count];
     readonly List<(int frame, string file)> due = new();
     int salvosSeen, salvoShots;
 

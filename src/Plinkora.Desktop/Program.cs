@@ -9,12 +9,17 @@ static class Program
         var options = cli.Parse(args, out string? error, out var parsed);
         if (options == null)
         {
-            if (error == "") { Console.Write(cli.Help()); return 0; }
+            if (error == "") { Console.Write(cli.VersionAsked ? BuildVersion.Text + Environment.NewLine : cli.Help()); return 0; }
             Console.Error.WriteLine(error);
             Console.Error.WriteLine("Run with --help to see the options.");
             return 2;
         }
+        if (options.ExportLevelCode != null) return LevelCode.Export(options.ExportLevelCode, Console.Out, Console.Error);
+        if (options.CheckLevel != null) return LevelCheck.Main(options.CheckLevel, options.ReportPath, LevelCheck.DefaultSeeds, Console.Out, Console.Error);
+        var host = hostSet.Read(parsed);
+        if (host.WriteMusic != null) return MusicFiles.Write(host.WriteMusic);
+        if (host.IconsDir != null) return IconFiles.Write(host.IconsDir);
         if (options.Headless) return GameApp.RunHeadless(options);
-        return DesktopHost.Run(options, hostSet.Read(parsed));
+        return DesktopHost.Run(options, host);
     }
 }

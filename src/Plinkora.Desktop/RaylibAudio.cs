@@ -1,117 +1,143 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace PK_Engine.Desktop;
 
 /// <summary>
-/// Plays the game's clips through raylib. Each clip is loaded once with a few aliases that share
-/// its samples, so the same clip can overlap itself (a chain bursting ball after ball). A voice's handle
-/// holds its slot and the generation of that slot, so a voice taken for a newer sound ignores old handles.
+/// The game's sound through raylib: one stream of floats that the device's thread fills from the game's
+/// <see cref="Mixer"/>, so every voice passes the same budget and limiter. With --record-audio the mixed
+/// samples are kept and written as a WAV at exit; without a device the mix is then made a frame at a
+/// time on the game's thread, so the recording exists all the same.
 /// </summary>
-sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+sealed unsafe class RaylibAudio : IDisposable
 {
-    const int VoicesPerClip = 6;
+    // Frames per half of the device's buffer: about 23 ms, short enough for a shot to sound with its click.
+    const int BufferFrames = 1024;
+    static Mixer? live;
+    static List<float>? recording;
+    static readonly float[] pumped = new float[8192];
 
-    sealed class Voices
+    readonly AudioStream stream;
+    readonly bool device;
+    readonly string? recordPath;
+    double owed;
+
+    public Mixer Mixer { get; }
+
+    RaylibAudio(Mixer mixer, bool device, AudioStream stream, string? recordPath)
     {
-        public readonly Sound[] Sounds = new Sound[VoicesPerClip];
-        public readonly int[] Generations = new int[VoicesPerClip];
-        public int Next;
+        Mixer = mixer;
+        this.device = device;
+        this.stream = stream;
+        this.recordPath = recordPath;
     }
 
-    readonly List<Voices> loaded = new();
-
-    /// <summary>Opens the audio device; null (with one warning) when there is none.</summary>
-    public static RaylibAudio? TryOpen()
+    /// <summary>
+    /// Opens the audio device and starts the mix; null (with one log line) when there is none and nothing
+    /// is to be recorded. Whatever the sound libraries print while looking for a device is kept off the terminal.
+    /// </summary>
+    public static RaylibAudio? TryOpen(string? recordPath)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        bool ready;
+        using (new QuietStderr()) { Raylib.InitAudioDevice(); ready = Raylib.IsAudioDeviceReady(); }
+        var mixer = new Mixer(SynthKit.Rate);
+        live = mixer;
+        recording = recordPath != null ? new List<float>(SynthKit.Rate * 30) : null;
+        if (!ready)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Log.Info(recordPath != null ? "No audio device: the game runs silent; the mix is recorded all the same." : "No audio device: the game runs silent.");
+            return recordPath != null ? new RaylibAudio(mixer, false, default, recordPath) : null;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var s = Raylib.LoadAudioStream((uint)SynthKit.Rate, 32, 1);
+        Raylib.SetAudioStreamCallback(s, &Fill);
+        Raylib.PlayAudioStream(s);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Raylib.IsAudioDeviceReady())
+        return new RaylibAudio(mixer, true, s, recordPath);
+    }
+
+    /// <summary>The device's thread asks for the next <paramref name="frames"/> samples.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Fill(void* buffer, uint frames)
+    {
+        var span = new Span<float>(buffer, (int)frames);
+        var m = live;
+        if (m == null) { span.Clear(); return; }
+        m.Mix(span);
+        var r = recording;
+        if (r != null) lock (r) foreach (var x in span) r.Add(x);
+    }
+
+    /// <summary>Without a device, mixes the <paramref name="seconds"/> just played into the recording.</summary>
+    public void Pump(double seconds)
+    {
+        if (device || recording == null) return;
+        owed += seconds * SynthKit.Rate;
+        while (owed >= 1)
         {
-            Log.Warning("No audio device: the game runs silent.");
-            return null;
+            int n = (int)Math.Min(owed, pumped.Length);
+            var span = pumped.AsSpan(0, n);
+            Mixer.Mix(span);
+            foreach (var x in span) recording.Add(x);
+            owed -= n;
         }
-        var a = new RaylibAudio();
-        // Loading up front keeps the first burst from stalling a frame.
-        foreach (var clip in SoundBank.All) a.Load(clip);
-        return a;
-    }
-
-    Voices Load(AudioClip clip)
-    {
-        if (clip.BackendId >= 0 && clip.BackendId < loaded.Count) return loaded[clip.BackendId];
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * 32767f);
-        var v = new Voices();
-        fixed (short* p = pcm)
-        {
-            var wave = new Raylib_cs.Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
-            v.Sounds[0] = Raylib.LoadSoundFromWave(wave);
-        }
-        for (int i = 1; i < VoicesPerClip; i++) v.Sounds[i] = Raylib.LoadSoundAlias(v.Sounds[0]);
-        clip.BackendId = loaded.Count;
-        loaded.Add(v);
-        return v;
-    }
-
-    public long Play(AudioClip clip, float volume, float pitch)
-    {
-        var v = Load(clip);
-        // Take a free voice; when all are busy the oldest one is cut.
-        int pick = v.Next;
-        for (int k = 0; k < VoicesPerClip; k++)
-        {
-            int i = (v.Next + k) % VoicesPerClip;
-            if (!Raylib.IsSoundPlaying(v.Sounds[i])) { pick = i; break; }
-        }
-        v.Next = (pick + 1) % VoicesPerClip;
-        // A new generation: handles to what this voice played before no longer reach it.
-        int gen = ++v.Generations[pick];
-        var s = v.Sounds[pick];
-        Raylib.StopSound(s);
-        Raylib.SetSoundVolume(s, volume);
-        Raylib.SetSoundPitch(s, pitch);
-        Raylib.PlaySound(s);
-        return ((long)gen << 32) | (uint)(clip.BackendId * VoicesPerClip + pick);
-    }
-
-    /// <summary>The voice a handle names, while it is still the one that handle started.</summary>
-    bool TryVoice(long voice, out Sound sound)
-    {
-        sound = default;
-        if (voice < 0) return false;
-        int slot = (int)(voice & 0xFFFFFFFF), gen = (int)(voice >> 32);
-        int clip = slot / VoicesPerClip, i = slot % VoicesPerClip;
-        if (clip >= loaded.Count || loaded[clip].Generations[i] != gen) return false;
-        sound = loaded[clip].Sounds[i];
-        return true;
-    }
-
-    public bool IsPlaying(long voice) => TryVoice(voice, out var s) && Raylib.IsSoundPlaying(s);
-
-    public void SetPitch(long voice, float pitch)
-    {
-        if (TryVoice(voice, out var s)) Raylib.SetSoundPitch(s, pitch);
-    }
-
-    public void SetVolume(long voice, float volume)
-    {
-        if (TryVoice(voice, out var s)) Raylib.SetSoundVolume(s, volume);
-    }
-
-    public void Stop(long voice)
-    {
-        if (TryVoice(voice, out var s)) Raylib.StopSound(s);
     }
 
     public void Dispose()
     {
-        foreach (var v in loaded)
+        if (device)
         {
-            for (int i = 1; i < VoicesPerClip; i++) Raylib.UnloadSoundAlias(v.Sounds[i]);
-            Raylib.UnloadSound(v.Sounds[0]);
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            Raylib.CloseAudioDevice();
         }
-        loaded.Clear();
-        Raylib.CloseAudioDevice();
+        live = null;
+        var r = recording;
+        recording = null;
+        if (r == null || recordPath == null) return;
+        float[] all;
+        lock (r) all = r.ToArray();
+        var (peak, rms) = WavFile.Levels(all);
+        int clipped = 0;
+        foreach (var x in all) if (MathF.Abs(x) >= 1f) clipped++;
+        if (WavFile.Write(recordPath, all, SynthKit.Rate))
+            Log.Info($"Sound recorded to {recordPath}: {all.Length / (float)SynthKit.Rate:F1} s, peak {peak:F3} ({20 * MathF.Log10(MathF.Max(peak, 1e-9f)):F1} dBFS), RMS {rms:F4} ({20 * MathF.Log10(MathF.Max(rms, 1e-9f)):F1} dBFS), {clipped} samples at full scale, limiter down to {Mixer.LowestGain:F2}.");
+        else Log.Warning($"The sound recording could not be written to {recordPath}.");
+    }
+
+    /// <summary>Points the process's error stream at /dev/null while it lives (the C sound libraries write there directly).</summary>
+    readonly struct QuietStderr : IDisposable
+    {
+        readonly int saved;
+
+        public QuietStderr()
+        {
+            saved = -1;
+            if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+            try
+            {
+                int nul = open("/dev/null", 1);
+                if (nul < 0) return;
+                saved = dup(2);
+                dup2(nul, 2);
+                close(nul);
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { saved = -1; }
+        }
+
+        public void Dispose()
+        {
+            if (saved < 0) return;
+            dup2(saved, 2);
+            close(saved);
+        }
+
+        [DllImport("libc", SetLastError = true)] static extern int open(string path, int flags);
+        [DllImport("libc")] static extern int dup(int fd);
+        [DllImport("libc")] static extern int dup2(int from, int to);
+        [DllImport("libc")] static extern int close(int fd);
     }
 }

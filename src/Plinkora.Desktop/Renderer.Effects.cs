@@ -105,6 +105,7 @@ sealed partial class Renderer
         // a soft tie keeps its partner's colour.
         float whiten = aim ? 0.72f : soft ? 0.15f : 0.55f;
         float glowAlpha = soft ? 0.35f : 0.55f;
+        if (aim) DrawAimOutline(m, lr.Width, c0, c1, total);
         for (int i = 0; i + 1 < m; i++)
         {
             var a = linePts[i]; var b = linePts[i + 1];
@@ -124,6 +125,28 @@ sealed partial class Renderer
             if (i > 0 && !soft) Quad(dotSlot, a, wa * glowScale * 1.1f, wa * glowScale * 1.1f, 0, ToRay(ca.WithAlpha(ca.A * 0.5f)));
         }
         if (aim) DrawAimEnd(linePts[m - 1], lineK[m - 1], c1);
+    }
+
+    /// <summary>
+    /// A dark band under the aim line, blended over (not added to) what lies beneath: a glow added to a
+    /// pale backdrop all but vanishes, while a light core on a dark edge reads on any backdrop.
+    /// </summary>
+    void DrawAimOutline(int m, float width, Color c0, Color c1, float total)
+    {
+        Raylib.EndBlendMode();
+        var dark = new Color(0.03f, 0.04f, 0.1f, 1f);
+        for (int i = 0; i + 1 < m; i++)
+        {
+            var a = linePts[i]; var b = linePts[i + 1];
+            var d = b - a;
+            float len = d.Length();
+            if (len < 0.5f) continue;
+            var nrm = new Vector2(-d.Y, d.X) / len;
+            float wa = MathF.Max(1f, width * lineK[i]) * 2.1f, wb = MathF.Max(1f, width * lineK[i + 1]) * 2.1f;
+            float aa = Color.Lerp(c0, c1, total > 0 ? lineT[i] / total : 0).A, ab = Color.Lerp(c0, c1, total > 0 ? lineT[i + 1] / total : 1).A;
+            Strip(a, b, nrm, wa, wb, dark.WithAlpha(0.6f * aa), dark.WithAlpha(0.6f * ab));
+        }
+        Raylib.BeginBlendMode(BlendMode.Additive);
     }
 
     /// <summary>A line's alpha as drawn: a glow reads faint at low alpha, so the fade-in is eased.</summary>

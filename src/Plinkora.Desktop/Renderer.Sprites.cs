@@ -83,16 +83,26 @@ sealed partial class Renderer
         if (baked >= 0)
         {
             LevelQuad(baked, c, w, h, 0, RColor.White);
+            Rim(look, c, w, h, tint.A);
             return;
         }
         if (look.Glossed && tint.A == 255 && glossed.TryGetValue(RgbKey(tint), out int one))
         {
             LevelQuad(one, c, w, h, deg, RColor.White);
+            Rim(look, c, w, h, tint.A);
             return;
         }
         var bodyTint = look.TintBody ? tint : new RColor((byte)255, (byte)255, (byte)255, tint.A);
         LevelQuad(look.Body, c, w, h, deg, bodyTint);
         if (look.Overlay >= 0) LevelQuad(look.Overlay, c, w, h, deg, new RColor((byte)255, (byte)255, (byte)255, tint.A));
+        Rim(look, c, w, h, tint.A);
+    }
+
+    /// <summary>The high-contrast rim over a ball (a picture with a contact shadow), when the player asks for it.</summary>
+    void Rim(in Resolved look, Vector2 c, float w, float h, byte alpha)
+    {
+        if (!ViewComfort.ContrastRims || look.Shadow < 0) return;
+        LevelQuad(rimSlot, c, w, h, 0, new RColor((byte)255, (byte)255, (byte)255, alpha));
     }
 
     /// <summary>

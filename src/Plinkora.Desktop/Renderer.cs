@@ -49,10 +49,11 @@ sealed unsafe partial class Renderer : IDisposable
         ringSlot = atlas.Slot("ring");
         starSlot = atlas.Slot("star");
         solidSlot = atlas.Slot("solid");
+        rimSlot = atlas.Slot(BallArt.RimName);
         FindGlossed();
     }
 
-    readonly int texW, texH, lineSlot, dotSlot, glowSlot, ringSlot, starSlot, solidSlot;
+    readonly int texW, texH, lineSlot, dotSlot, glowSlot, ringSlot, starSlot, solidSlot, rimSlot;
 
     public void Draw(Scene scene)
     {

@@ -44,8 +44,11 @@ sealed unsafe partial class UiRenderer
         if (label.FontSize * px * k.Y < 1f) return;
         // Lines are broken and fitted at the label's own scale, so a label in a springing panel is
         // laid out once, not on every frame of the tween; widths scale with the size.
-        var unscaled = new Rectangle(box.X, box.Y, box.Width / k.X, box.Height / k.Y);
-        float size = label.FontSize * px;
+        // A line of text that shrinks to fit grows with the player's text size, never wider than its
+        // box, standing taller than it (centred on it). Wrapped text already fills its box and keeps its size.
+        float grow = label.ShrinkToFit && !label.Wrap ? ViewComfort.TextScale : 1f;
+        var unscaled = new Rectangle(box.X, box.Y, box.Width / k.X, box.Height * grow / k.Y);
+        float size = label.FontSize * px * grow;
         float spacing = label.Spacing * px;
         var f = label.Bold ? bold : font;
         var lay = layouts.GetValue(label, static _ => new LabelLayout());

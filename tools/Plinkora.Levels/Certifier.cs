@@ -27,18 +27,29 @@ static class Certifier
             var level = levels.Find(l => l.Num == s.Num)!;
             StarScores.Apply(o, level, s);
         }
-        // The games of the levels not certified this time stay as they were.
+        // The games of the levels not certified this time stay as they were, and so do those of a player
+        // not asked to play this time (--novice 0, --bot 0).
         var all = RunTable.Load(o);
-        foreach (var (num, s) in stats) all[num] = s;
+        foreach (var (num, s) in stats)
+        {
+            if (!o.FreshRuns && all.TryGetValue(num, out var old))
+                foreach (var r in old.Runs)
+                    if (s.Games(r.Player) == 0) s.Runs.Add(r);
+            all[num] = s;
+        }
         RunTable.Save(o, all);
         DifficultyReport.Write(o, all.Values);
         Console.WriteLine($"Done in {(DateTime.UtcNow - started).TotalSeconds:F0} s; report in {DifficultyReport.PathIn(o)}.");
         int uncertified = 0;
-        foreach (var s in stats.Values) if (s.Best == null) { uncertified++; Console.WriteLine($"  level {s.Num}: no seed completes it"); }
+        foreach (var s in stats.Values) if (s.Best() == null) { uncertified++; Console.WriteLine($"  level {s.Num}: no seed completes it"); }
         return uncertified == 0 ? 0 : 1;
     }
 
-    /// <summary>One worker: its levels one after the other, a line per seed run and one per level.</summary>
+    /// <summary>
+    /// One worker: its levels one after the other. Each level is played by the expert (seeds 1 to
+    /// --seeds, up to four times as many until one clears; its best clearing run is the solution), by the casual player (--casual seeds, more, up to
+    /// twice as many, until five runs clear), by the novice and by the old bot; a line per game and one per level.
+    /// </summary>
     public static int Worker(ToolOptions o)
     {
         string data = Workers.TempDataDir();
@@ -47,51 +58,70 @@ static class Certifier
         {
             Certificate? best = null;
             int bestFinal = -1;
-            for (int seed = 1; seed <= o.Seeds; seed++)
+            // A level the expert has not cleared yet gets more seeds: every level needs a solution.
+            for (int seed = 1; seed <= o.Seeds || (best == null && seed <= 4 * o.Seeds); seed++)
             {
-                var (outcome, cert) = LevelRun.PlayBot(level, seed, data);
-                Console.WriteLine(string.Join('\t', "R", level.Num.ToString(ci), seed.ToString(ci), outcome.Result,
-                    outcome.FinalScore.ToString(ci), outcome.Shots.ToString(ci), outcome.Frames.ToString(ci), outcome.Exceptions.ToString(ci)));
+                var (outcome, cert) = Play(level, "expert", seed, data, ci);
                 if (outcome.Completed && outcome.Exceptions == 0 && outcome.FinalScore > bestFinal)
                 {
                     best = cert;
                     bestFinal = outcome.FinalScore;
                 }
             }
+            int cleared = 0;
+            for (int seed = 1; seed <= o.Casual || (cleared < 5 && seed <= 2 * o.Casual); seed++)
+                if (Play(level, "casual", seed, data, ci).Outcome.Completed) cleared++;
+            for (int seed = 1; seed <= o.Novice; seed++) Play(level, "novice", seed, data, ci);
+            for (int seed = 1; seed <= o.Bot; seed++) Play(level, "bot", seed, data, ci);
             string path = CertPath(o, level.Num);
             if (best != null) AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(best.Write()));
             else if (File.Exists(path)) File.Delete(path);
-            Console.WriteLine(string.Join('\t', "R", level.Num.ToString(ci), "level-done", "", "", "", "", ""));
+            Console.WriteLine(string.Join('\t', "R", level.Num.ToString(ci), "level-done", "", "", "", "", "", "", "", ""));
         }
         return 0;
+    }
+
+    /// <summary>One game of <paramref name="player"/> ("bot" is the old bot), printed as a result line.</summary>
+    static (LevelRun.Outcome Outcome, Certificate Cert) Play(Level level, string player, int seed, string data, CultureInfo ci)
+    {
+        (double Mean, double Slowest) ms = (0, 0);
+        var (outcome, cert) = player == "bot" ? LevelRun.PlayBot(level, seed, data)
+            : LevelRun.PlayProfile(level, PlayerProfile.ByName(player)!, seed, data, out ms);
+        Console.WriteLine(string.Join('\t', "R", level.Num.ToString(ci), player, seed.ToString(ci), outcome.Result,
+            outcome.FinalScore.ToString(ci), outcome.Shots.ToString(ci), outcome.Frames.ToString(ci), outcome.Exceptions.ToString(ci),
+            ms.Mean.ToString("F2", ci), ms.Slowest.ToString("F2", ci)));
+        return (outcome, cert);
     }
 
     public static string CertPath(ToolOptions o, int num) => Path.Combine(o.CertDir, num.ToString("D3", CultureInfo.InvariantCulture) + ".cert");
 }
 
-/// <summary>One bot game of a level: its seed, how it ended, the final score, shots and frames.</summary>
-sealed record SeedRun(int Seed, string Result, int Final, int Shots, int Frames, int Exceptions)
+/// <summary>One game of a level: the player, its seed, how it ended, the final score, shots, frames, and the plan time per shot (mean, slowest; ms).</summary>
+sealed record SeedRun(string Player, int Seed, string Result, int Final, int Shots, int Frames, int Exceptions, double PlanMs = 0, double SlowestPlanMs = 0)
 {
     public bool Completed => Result == "completed" && Exceptions == 0;
 }
 
-/// <summary>The bot's games of one level.</summary>
+/// <summary>The games of one level, of every player.</summary>
 sealed class LevelStats
 {
     public readonly int Num;
     public readonly List<SeedRun> Runs = new();
     public LevelStats(int num) { Num = num; }
 
-    public int Completions { get { int n = 0; foreach (var r in Runs) if (r.Completed) n++; return n; } }
-    public double Rate => Runs.Count == 0 ? 0 : (double)Completions / Runs.Count;
+    public IEnumerable<SeedRun> Of(string player) { foreach (var r in Runs) if (r.Player == player) yield return r; }
 
-    public SeedRun? Best
+    public int Games(string player) { int n = 0; foreach (var _ in Of(player)) n++; return n; }
+    public int Completions(string player) { int n = 0; foreach (var r in Of(player)) if (r.Completed) n++; return n; }
+    public double Rate(string player) { int g = Games(player); return g == 0 ? 0 : (double)Completions(player) / g; }
+
+    /// <summary>The casual player's rate: the level's difficulty.</summary>
+    public double Rate() => Rate("casual");
+
+    public SeedRun? Best(string player = "expert")
     {
-        get
-        {
-            SeedRun? best = null;
-            foreach (var r in Runs) if (r.Completed && (best == null || r.Final > best.Final)) best = r;
-            return best;
-        }
+        SeedRun? best = null;
+        foreach (var r in Of(player)) if (r.Completed && (best == null || r.Final > best.Final)) best = r;
+        return best;
     }
 }

@@ -1,10 +1,13 @@
 namespace PK_Engine.LevelTool;
 
 /// <summary>The outline the balls fill.</summary>
-enum Shape { Full, Narrow, Pyramid, Triangle, Diamond, Columns, Arch, Holes, Wave, Hourglass, Ring, Zigzag, Steps, Split }
+enum Shape { Full, Narrow, Pyramid, Triangle, Diamond, Columns, Arch, Holes, Wave, Hourglass, Ring, Zigzag, Steps, Split,
+    Bridge, Islands, Heart, Chevron, Motif, Cross }
 
 /// <summary>How the colours are laid over the outline.</summary>
-enum Paint { Bands, Rows, Patches, Diagonal, Checker, Scatter }
+enum Paint { Bands, Rows, Patches, Diagonal, Checker, Scatter,
+    /// <summary>Small clusters of one colour (the paint size is the largest), neighbouring clusters in other colours where the colours allow.</summary>
+    Clusters }
 
 /// <summary>What holds the field up.</summary>
 enum Hold { TopRow, Sparse, Pillars, Centre, Islands, Upper }
@@ -12,8 +15,10 @@ enum Hold { TopRow, Sparse, Pillars, Centre, Islands, Upper }
 /// <summary>
 /// One level as its designer describes it: the grid, the outline and its depth, the number of colours
 /// and how they are laid, what holds the field, and the special balls sprinkled in ("X3 T2": three
-/// cracked balls, two rusted ones; letters of the level files).
+/// cracked balls, two rusted ones; letters of the level files). A mirrored design repeats its left half's
+/// colours on the right; a focused one puts its special balls in the middle of the field, where the level
+/// that first shows a kind is built around it.
 /// </summary>
 sealed record Design(string Note, bool Shifted, Shape Shape, int Rows, int Colors, Paint Paint, int PaintSize = 3,
     Hold Hold = Hold.TopRow, string Kinds = "", ColorGrouping Grouping = ColorGrouping.None, bool Antivorn = false,
-    int Width = 12, int Variant = 0);
+    int Width = 12, int Variant = 0, bool Mirror = false, bool Focus = false);

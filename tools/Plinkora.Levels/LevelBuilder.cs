@@ -24,7 +24,7 @@ static class LevelBuilder
             for (int col = 0; col < Level.MAX_COLS; col++)
                 filled[col, row] = Fits(col, row, level) && InShape(d, col, row - 1, rows);
 
-        var colors = PaintCells(d, rows, rng);
+        var colors = d.Paint == Paint.Clusters ? PaintClusters(d, filled, rows, level, rng) : PaintCells(d, rows, rng);
         for (int row = 1; row <= rows; row++)
             for (int col = 0; col < Level.MAX_COLS; col++)
                 if (filled[col, row]) { level.SetBall(col, row, BallType.Simple); level.SetColor(col, row, colors[col, row]); }
@@ -60,9 +60,150 @@ static class LevelBuilder
             Shape.Zigzag => Math.Abs(col - (int)(r * 1.2f) % 12) < 4 || r == 0,
             Shape.Steps => col <= (rows - r) * 12 / rows || r < 2,
             Shape.Split => dx > 1.5f,
+            // Two piers from the top and a deck between them near the bottom.
+            Shape.Bridge => dx >= 3.5f || (r >= rows - 3 && r <= rows - 2) || r == 0,
+            // Three round islands, each hung from the top by a neck one ball wide.
+            Shape.Islands => InIsland(col, r, rows),
+            Shape.Heart => t < 0.4f ? MathF.Abs(dx - 2.8f) < 2.9f - MathF.Max(0, 0.25f - t) * 4f : dx < 5.8f * (1f - (t - 0.4f) / 0.7f),
+            Shape.Chevron => MathF.Abs(dx - (5f - t * 4f)) < 1.8f || r == 0,
+            // A symmetric pattern drawn by chance: the left half decides, the right half mirrors it.
+            Shape.Motif => r == 0 || ((Math.Min(col, Level.MAX_COLS - 1 - col) * 13 + r * 7 + d.Variant * 5 + r * r) % 7) > 1,
+            Shape.Cross => dx < 1.6f || MathF.Abs(r - rows * 0.45f) < 1.2f,
             _ => true,
         };
     }
+
+    static bool InIsland(int col, int r, int rows)
+    {
+        float cy = MathF.Max(2f, rows * 0.6f);
+        foreach (float cx in new[] { 1.5f, 5.5f, 9.5f })
+        {
+            float dx = col - cx, dy = (r - cy) * 1.1f;
+            if (dx * dx + dy * dy < 4.6f) return true;
+            if (MathF.Abs(col - cx) < 0.6f && r < cy) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Small clusters of one colour over the filled cells: each grows from a free cell over its free
+    /// neighbours to a size of one to <see cref="Design.PaintSize"/>, and takes the least used colour that
+    /// no cluster it touches has (or, if every colour is taken around it, the one touching it least).
+    /// </summary>
+    static BallColor[,] PaintClusters(Design d, bool[,] filled, int rows, Level level, Random rng)
+    {
+        int n = Math.Clamp(d.Colors, 1, Palette.Length);
+        int maxSize = Math.Clamp(d.PaintSize, 1, 4);
+        int offset = rng.Next(n);
+        var cluster = new int[Level.MAX_COLS, Level.MAX_ROWS];
+        for (int c = 0; c < Level.MAX_COLS; c++) for (int r = 0; r < Level.MAX_ROWS; r++) cluster[c, r] = -1;
+        // A mirrored design paints the left half; the right half copies it.
+        bool mirror = d.Mirror && !d.Shifted;
+        var cells = new List<(int c, int r)>();
+        for (int r = 1; r <= rows; r++)
+            for (int c = 0; c < Level.MAX_COLS; c++)
+                if (filled[c, r] && (!mirror || c < Level.MAX_COLS / 2)) cells.Add((c, r));
+        for (int i = cells.Count - 1; i > 0; i--) { int j = rng.Next(i + 1); (cells[i], cells[j]) = (cells[j], cells[i]); }
+        var members = new List<List<(int c, int r)>>();
+        foreach (var start in cells)
+        {
+            if (cluster[start.c, start.r] >= 0) continue;
+            int id = members.Count;
+            var list = new List<(int c, int r)> { start };
+            cluster[start.c, start.r] = id;
+            int size = Math.Max(1, maxSize - (rng.Next(3) == 0 ? 1 : 0));
+            for (int k = 0; k < list.Count && list.Count < size; k++)
+            {
+                var nb = new List<(int c, int r)>(Neighbours(level, list[k].c, list[k].r));
+                for (int a = nb.Count - 1; a > 0; a--) { int b = rng.Next(a + 1); (nb[a], nb[b]) = (nb[b], nb[a]); }
+                foreach (var (c, r) in nb)
+                {
+                    if (list.Count >= size) break;
+                    if (r < 1 || r > rows || !filled[c, r] || cluster[c, r] >= 0 || (mirror && c >= Level.MAX_COLS / 2)) continue;
+                    cluster[c, r] = id;
+                    list.Add((c, r));
+                }
+            }
+            members.Add(list);
+        }
+        var colorOf = new int[members.Count];
+        var used = new int[n];
+        for (int id = 0; id < members.Count; id++)
+        {
+            var touches = new int[n];
+            foreach (var (c, r) in members[id])
+                foreach (var (c2, r2) in Neighbours(level, c, r))
+                {
+                    int other = MirrorCluster(cluster, c2, r2, mirror);
+                    if (other >= 0 && other < id) touches[colorOf[other]]++;
+                }
+            int best = 0;
+            for (int k = 1; k < n; k++)
+            {
+                int kk = (k + offset + id) % n;
+                if (touches[kk] < touches[best] || (touches[kk] == touches[best] && used[kk] < used[best])) best = kk;
+            }
+            colorOf[id] = best;
+            used[best] += members[id].Count;
+        }
+        var colors = new BallColor[Level.MAX_COLS, Level.MAX_ROWS];
+        for (int r = 1; r <= rows; r++)
+            for (int c = 0; c < Level.MAX_COLS; c++)
+            {
+                int id = MirrorCluster(cluster, c, r, mirror);
+                colors[c, r] = id < 0 ? Palette[offset % n] : Palette[(colorOf[id] + offset) % n];
+            }
+        BreakLargeGroups(colors, filled, rows, level, n, Math.Max(maxSize + 1, 3), rng);
+        return colors;
+    }
+
+    /// <summary>
+    /// Where clusters of one colour met anyway (few colours, the mirror's seam), recolours the most
+    /// crowded ball of each group larger than <paramref name="limit"/> and than 15 % of the field, so no
+    /// one shot clears the field's share.
+    /// </summary>
+    static void BreakLargeGroups(BallColor[,] colors, bool[,] filled, int rows, Level level, int n, int limit, Random rng)
+    {
+        int total = 0;
+        for (int r = 1; r <= rows; r++) for (int c = 0; c < Level.MAX_COLS; c++) if (filled[c, r]) total++;
+        limit = Math.Max(limit, (int)(total * 0.12f));
+        for (int round = 0; round < 300; round++)
+        {
+            var seen = new bool[Level.MAX_COLS, Level.MAX_ROWS];
+            List<(int c, int r)>? big = null;
+            for (int r0 = 1; r0 <= rows && big == null; r0++)
+                for (int c0 = 0; c0 < Level.MAX_COLS && big == null; c0++)
+                {
+                    if (!filled[c0, r0] || seen[c0, r0]) continue;
+                    var group = new List<(int c, int r)> { (c0, r0) };
+                    seen[c0, r0] = true;
+                    for (int k = 0; k < group.Count; k++)
+                        foreach (var (c, r) in Neighbours(level, group[k].c, group[k].r))
+                            if (r >= 1 && r <= rows && filled[c, r] && !seen[c, r] && colors[c, r] == colors[c0, r0]) { seen[c, r] = true; group.Add((c, r)); }
+                    if (group.Count > limit) big = group;
+                }
+            if (big == null) return;
+            // The ball with the most neighbours of its colour takes the colour least seen around it.
+            (int c, int r) at = big[0];
+            int most = -1;
+            foreach (var (c, r) in big)
+            {
+                int same = 0;
+                foreach (var (c2, r2) in Neighbours(level, c, r)) if (r2 >= 1 && filled[c2, r2] && colors[c2, r2] == colors[c, r]) same++;
+                if (same > most || (same == most && rng.Next(2) == 0)) { most = same; at = (c, r); }
+            }
+            var around = new int[Palette.Length];
+            foreach (var (c2, r2) in Neighbours(level, at.c, at.r)) if (r2 >= 1 && filled[c2, r2]) around[Array.IndexOf(Palette, colors[c2, r2])]++;
+            int pick = -1;
+            for (int k = 0; k < n; k++)
+                if (Palette[k] != colors[at.c, at.r] && (pick < 0 || around[k] < around[pick])) pick = k;
+            if (pick < 0) return;
+            colors[at.c, at.r] = Palette[pick];
+        }
+    }
+
+    static int MirrorCluster(int[,] cluster, int c, int r, bool mirror)
+        => mirror && c >= Level.MAX_COLS / 2 ? cluster[Level.MAX_COLS - 1 - c, r] : cluster[c, r];
 
     static BallColor[,] PaintCells(Design d, int rows, Random rng)
     {
@@ -145,6 +286,7 @@ static class LevelBuilder
     /// </summary>
     static void PlaceKinds(Level level, Design d, int rows, Random rng)
     {
+        int lastCol = 5;
         foreach (var item in d.Kinds.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var type = KindOf(item, out int count);
@@ -152,6 +294,14 @@ static class LevelBuilder
             for (int placed = 0, tries = 0; placed < count && tries < 600; tries++)
             {
                 int col = rng.Next(Level.MAX_COLS), row = 1 + rng.Next(Math.Max(1, rows + 1));
+                // A level built around a kind puts it in the middle first, in mirrored pairs.
+                if (d.Focus && tries < 200)
+                {
+                    int spread = 1 + tries / 12;
+                    col = 5 + (placed % 2 == 0 ? -rng.Next(spread) : 1 + rng.Next(spread));
+                    if (placed % 2 == 1 && !level.Shifted) col = Math.Clamp(Level.MAX_COLS - 1 - lastCol, 0, Level.MAX_COLS - 1);
+                    row = Math.Clamp(rows / 2 + 1 + rng.Next(-spread, spread + 1), 1, Math.Max(1, rows));
+                }
                 if (IsVortex(type))
                 {
                     row = Lowest(level) + 2 + rng.Next(3);
@@ -165,6 +315,7 @@ static class LevelBuilder
                 level.SetBall(col, row, type);
                 level.SetColor(col, row, Levels.IsColoredType(type) ? level.GetColor(col, row) is var c && c != BallColor.None ? c : ColorBelow(level, col, row) : BallColor.None);
                 if (type == BallType.Chameleon) Cage(level, col, row);
+                lastCol = col;
                 placed++;
             }
         }

@@ -18,6 +18,7 @@ static class LevelWriter
         var tuning = Tuning.Load(o);
         int packs = DesignedPacks.Packs.Length + PackRecipe.All.Length;
         int failures = 0;
+        var firsts = FirstAppearances(tuning, packs * GameData.PACK_LEVELS);
         for (int num = 1; num <= packs * GameData.PACK_LEVELS; num++)
             {
                 if (o.Only != null ? !o.Only.Contains(num) : num < o.From || num > o.To) continue;
@@ -29,7 +30,7 @@ static class LevelWriter
                 HangCheck.Result? hang = null;
                 for (int v = 0; v < Variants; v++)
                 {
-                    design = Easier(DesignFor(pack, i, v + Math.Abs(ease) * 10), ease);
+                    design = Easier(DesignFor(pack, i, v + Math.Abs(ease) * 10), ease) with { Focus = firsts.Contains(num) };
                     // The last resort: the same colours on the plain outline, without the special balls.
                     if (v == Variants - 1) design = design with { Kinds = "", Shape = Shape.Full, Hold = Hold.TopRow };
                     level = LevelBuilder.Build(slot, design);
@@ -49,9 +50,27 @@ static class LevelWriter
         return failures == 0 ? 0 : 1;
     }
 
+    /// <summary>The levels, in playing order, whose design brings a special kind no level before it had: they are built around it.</summary>
+    static HashSet<int> FirstAppearances(Tuning tuning, int last)
+    {
+        var seen = new HashSet<char>();
+        var firsts = new HashSet<int>();
+        for (int num = 1; num <= last; num++)
+        {
+            int slot = tuning.SlotOf(num);
+            int pack = (slot - 1) / GameData.PACK_LEVELS + 1, i = (slot - 1) % GameData.PACK_LEVELS;
+            foreach (var item in DesignFor(pack, i, 0).Kinds.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                char letter = BallKinds.Of(LevelBuilder.KindOf(item, out _)).Letter;
+                if (seen.Add(letter)) firsts.Add(num);
+            }
+        }
+        return firsts;
+    }
+
     /// <summary>
-    /// A design made <paramref name="steps"/> easier: a colour and a row fewer per step, two colours and
-    /// two rows at least; a negative step adds a colour and a row.
+    /// A design made <paramref name="steps"/> easier: a colour and a row fewer per step, two colours (three
+    /// for clusters, which grow a ball per step) and two rows at least; a negative step adds a colour and a row.
     /// With random colours every lone ball is a group that brings moves, so a deeper field is an easier
     /// one there: a step changes its rows the other way.
     /// </summary>
@@ -59,7 +78,10 @@ static class LevelWriter
     {
         if (steps == 0) return d;
         int rowSteps = d.Grouping == ColorGrouping.Random ? -steps : steps;
-        return d with { Colors = Math.Clamp(d.Colors - steps, 2, 6), Rows = Math.Clamp(d.Rows - rowSteps, 2, Level.MAX_ROWS - 1) };
+        // Clusters need three colours to stay apart; a step also makes them a ball larger or smaller.
+        int fewest = d.Paint == Paint.Clusters ? 3 : 2;
+        int size = d.Paint == Paint.Clusters ? Math.Clamp(d.PaintSize + steps, 2, 4) : d.PaintSize;
+        return d with { Colors = Math.Clamp(d.Colors - steps, fewest, 6), Rows = Math.Clamp(d.Rows - rowSteps, 2, Level.MAX_ROWS - 1), PaintSize = size };
     }
 
     static Design DesignFor(int pack, int index, int variant)
@@ -67,7 +89,7 @@ static class LevelWriter
         if (pack <= DesignedPacks.Packs.Length)
         {
             var d = DesignedPacks.Packs[pack - 1][index];
-            return variant == 0 ? d : d with { Variant = variant, Hold = variant >= 3 ? Hold.TopRow : d.Hold, Shape = variant >= 5 ? Shape.Full : d.Shape };
+            return variant == 0 ? d : d with { Variant = variant, Hold = variant >= 3 ? Hold.TopRow : d.Hold, Shape = variant >= 5 ? Shape.Pyramid : d.Shape };
         }
         return PackRecipe.All[pack - PackRecipe.FirstPack].Make(pack, index, variant);
     }

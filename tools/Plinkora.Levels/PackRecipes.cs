@@ -48,7 +48,8 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
     ];
 
     static readonly Shape[] Shapes =
-        [Shape.Full, Shape.Pyramid, Shape.Diamond, Shape.Arch, Shape.Holes, Shape.Wave, Shape.Hourglass, Shape.Ring, Shape.Zigzag, Shape.Steps, Shape.Columns, Shape.Split];
+        [Shape.Pyramid, Shape.Diamond, Shape.Arch, Shape.Heart, Shape.Holes, Shape.Bridge, Shape.Wave, Shape.Islands, Shape.Hourglass,
+         Shape.Cross, Shape.Ring, Shape.Motif, Shape.Zigzag, Shape.Chevron, Shape.Steps, Shape.Columns, Shape.Split];
 
     /// <summary>The design of level <paramref name="index"/> (0 to 14) of pack <paramref name="pack"/>.</summary>
     public Design Make(int pack, int index, int variant)
@@ -61,11 +62,12 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
         int colors = Math.Clamp(4 + MoreColors + (int)MathF.Round(d * 1.5f + along * 0.5f), 4, 6);
         int rows = FullGrid ? 12 + (int)(along * 7) : Math.Clamp(5 + (int)MathF.Round(d * 4f + along * 2f) + rng.Next(2), 4, 13);
         // A variant after one that did not hang takes another outline, and at last the plain full one.
-        var shape = FullGrid ? (index % 3 == 0 ? Shape.Full : index % 3 == 1 ? Shape.Columns : Shape.Pyramid) : Shapes[(index + pack + variant * 5) % Shapes.Length];
-        if (variant >= 4) shape = Shape.Full;
+        var shape = FullGrid ? (index % 3 == 0 ? Shape.Holes : index % 3 == 1 ? Shape.Columns : Shape.Motif) : Shapes[(index + pack * 3 + variant * 5) % Shapes.Length];
+        if (variant >= 4) shape = Shape.Pyramid;
         bool scatter = Grouping != ColorGrouping.None;
-        var paint = scatter ? Paint.Scatter : (Paint)(new[] { Paint.Patches, Paint.Bands, Paint.Diagonal, Paint.Checker, Paint.Rows })[(index + pack * 2) % 5];
-        int size = d < 0.5f ? 3 : 2 + rng.Next(2);
+        var paint = scatter ? Paint.Scatter : Paint.Clusters;
+        // Clusters of two to four: a shot must finish one.
+        int size = 3 + (rng.Next(4) == 0 ? 1 : 0);
         var hold = (index % 5) switch { 1 => Hold.Sparse, 3 => Hold.Islands, 4 when index > 5 => Hold.Upper, _ => Hold.TopRow };
         if (FullGrid) hold = index % 2 == 0 ? Hold.Islands : Hold.TopRow;
         // Few anchors cannot carry a deep field.
@@ -86,6 +88,6 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
             kinds.Add(slash < 0 ? item + n : item[..1] + n + item[slash..]);
         }
         return new Design(Theme + ".", shifted, shape, rows, colors, paint, size, hold, string.Join(' ', kinds), Grouping,
-            Antivorn && index % 2 == 0, 12, variant);
+            Antivorn && index % 2 == 0, 12, variant, Mirror: !shifted && index % 2 == 1);
     }
 }

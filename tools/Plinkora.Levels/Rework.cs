@@ -5,21 +5,34 @@ using System.Text.RegularExpressions;
 namespace PK_Engine.LevelTool;
 
 /// <summary>
-/// "rework": levels the bot finds unfair (under half its games in packs 1 to 3, under one in twenty
-/// anywhere) are made a step easier and certified again, up to three rounds; in the first round the
-/// generated levels it finds trivial next to the designed packs (more than two games in five) are
-/// made a step harder. "order": the generated
-/// packs are put in the order of their median rate, and each pack's levels from easiest to hardest,
-/// so the curve falls; files, solutions and games are renumbered with them.
+/// "rework": each level is held to a band around its pack's target casual clear rate (from 90 % in pack 1
+/// down to 40 % in pack 40): a level under the band, under 10 %, or that the expert never clears is made a
+/// step easier, a level above the band a step harder, and they are certified again, up to three rounds.
+/// "order": the generated packs are put in the order of their median rate, and each pack's levels from
+/// easiest to hardest, so the curve falls; files, solutions and games are renumbered with them.
 /// </summary>
 static partial class Rework
 {
-    const int MaxEase = 4;
+    const int MaxEase = 4, MinEase = -2;
 
-    static double Floor(int num) => num <= 45 ? 0.5 : 0.05;
+    /// <summary>The casual clear rate a pack's levels aim at.</summary>
+    public static double Target(int num)
+    {
+        int pack = (num - 1) / GameData.PACK_LEVELS + 1;
+        return 0.9 - 0.5 * (pack - 1) / 39.0;
+    }
 
-    /// <summary>A generated level cleared more often than this is too easy beside the last designed packs.</summary>
-    const double Ceiling = 0.4;
+    /// <summary>How far a level's rate may stray from its pack's target.</summary>
+    const double Band = 0.3;
+
+    /// <summary>No level may be a wall: the casual player clears it in at least this share of games.</summary>
+    const double Floor = 0.1;
+
+    static bool TooHard(LevelStats s) => s.Best() == null || s.Rate() < Math.Max(Floor, Target(s.Num) - Band)
+        || (s.Num <= 3 * GameData.PACK_LEVELS && s.Rate() < 0.5);
+
+    // The first level of the game is solved at once; pack 1 is never made harder.
+    static bool TooEasy(LevelStats s) => s.Num > GameData.PACK_LEVELS && s.Rate() > Target(s.Num) + Band;
 
     public static int Run(ToolOptions o)
     {
@@ -27,28 +40,31 @@ static partial class Rework
         {
             var tuning = Tuning.Load(o);
             var all = RunTable.Load(o);
-            var bad = new List<int>();
-            var trivial = new List<int>();
+            var easier = new List<int>();
+            var harder = new List<int>();
             foreach (var s in all.Values)
             {
-                int ease = tuning.Ease.GetValueOrDefault(tuning.SlotOf(s.Num));
-                if (s.Rate < Floor(s.Num) && ease < MaxEase) bad.Add(s.Num);
-                else if (round == 1 && s.Num >= Tuning.FirstOrdered && s.Rate > Ceiling && ease == 0) trivial.Add(s.Num);
+                int slot = tuning.SlotOf(s.Num), ease = tuning.Ease.GetValueOrDefault(slot);
+                bool wall = s.Best() == null || s.Rate() < Floor;
+                if ((o.WallsOnly ? wall : TooHard(s)) && ease < MaxEase) easier.Add(s.Num);
+                else if (!o.WallsOnly && TooEasy(s) && ease > MinEase) harder.Add(s.Num);
             }
-            if (bad.Count == 0 && trivial.Count == 0) break;
-            Console.WriteLine($"Round {round}: making {bad.Count} levels easier: {string.Join(' ', bad)}");
-            if (trivial.Count > 0) Console.WriteLine($"  and {trivial.Count} harder: {string.Join(' ', trivial)}");
-            foreach (int num in bad) tuning.Ease[tuning.SlotOf(num)] = tuning.Ease.GetValueOrDefault(tuning.SlotOf(num)) + 1;
-            foreach (int num in trivial) tuning.Ease[tuning.SlotOf(num)] = -1;
-            bad.AddRange(trivial);
+            if (easier.Count == 0 && harder.Count == 0) break;
+            Console.WriteLine($"Round {round}: making {easier.Count} levels easier: {string.Join(' ', easier)}");
+            Console.WriteLine($"  and {harder.Count} harder: {string.Join(' ', harder)}");
+            foreach (int num in easier) tuning.Ease[tuning.SlotOf(num)] = tuning.Ease.GetValueOrDefault(tuning.SlotOf(num)) + 1;
+            foreach (int num in harder) tuning.Ease[tuning.SlotOf(num)] = tuning.Ease.GetValueOrDefault(tuning.SlotOf(num)) - 1;
+            easier.AddRange(harder);
             tuning.Save(o);
-            o.Only = bad;
+            o.Only = easier;
+            o.FreshRuns = true;
             LevelWriter.WriteAll(o);
             Certifier.Run(o);
         }
         o.Only = null;
         int left = 0;
-        foreach (var s in RunTable.Load(o).Values) if (s.Rate < Floor(s.Num)) { left++; Console.WriteLine($"  level {s.Num} stays at {s.Rate * 100:F0} %"); }
+        foreach (var s in RunTable.Load(o).Values)
+            if (s.Best() == null || s.Rate() < Floor) { left++; Console.WriteLine($"  level {s.Num} stays at {s.Rate() * 100:F0} %{(s.Best() == null ? ", not cleared by the expert" : "")}"); }
         return left == 0 ? 0 : 1;
     }
 
@@ -61,7 +77,7 @@ static partial class Rework
         for (int num = first; num <= last; num++)
         {
             int slot = tuning.SlotOf(num);
-            double rate = all.TryGetValue(num, out var s) ? s.Rate : 0;
+            double rate = all.TryGetValue(num, out var s) ? s.Rate() : 0;
             int recipe = (slot - 1) / GameData.PACK_LEVELS;
             if (!byRecipe.TryGetValue(recipe, out var list)) byRecipe[recipe] = list = new();
             list.Add((slot, rate));

@@ -4,24 +4,24 @@ using System.Text.RegularExpressions;
 namespace PK_Engine.LevelTool;
 
 /// <summary>
-/// Star thresholds from the bot's completing games: the third near the best final score found, the
-/// first at what the weakest completion reached (at most 60 % of the best), the second halfway. A level
-/// nobody completed keeps its stars.
+/// Star thresholds from the casual player's clearing games: the third at a very good one of them (the
+/// run four fifths up their scores, never above the solution's), the first at the weakest (at most 60 %
+/// of the third), the second halfway. With fewer than five casual clears the expert's clears count too.
+/// A level nobody cleared keeps its stars.
 /// </summary>
 static partial class StarScores
 {
     public static (int One, int Two, int Three)? For(LevelStats s)
     {
-        int best = -1, worst = int.MaxValue;
-        foreach (var r in s.Runs)
-        {
-            if (!r.Completed) continue;
-            best = Math.Max(best, r.Final);
-            worst = Math.Min(worst, r.Final);
-        }
-        if (best <= 0) return null;
-        int three = Math.Max(30, Down10(best * 0.95));
-        int one = Math.Max(10, Down10(Math.Min(worst, best * 0.6)));
+        var finals = new List<int>();
+        foreach (var r in s.Of("casual")) if (r.Completed) finals.Add(r.Final);
+        if (finals.Count < 5) foreach (var r in s.Of("expert")) if (r.Completed) finals.Add(r.Final);
+        var best = s.Best("expert");
+        if (finals.Count == 0 || best == null) return null;
+        finals.Sort();
+        int good = finals[Math.Min(finals.Count - 1, (int)MathF.Floor((finals.Count - 1) * 0.8f))];
+        int three = Math.Max(30, Down10(Math.Min(good, best.Final)));
+        int one = Math.Max(10, Down10(Math.Min(finals[0], three * 0.6)));
         int two = Math.Max(one, Down10((one + three) / 2.0));
         return (one, two, three);
     }
@@ -32,7 +32,7 @@ static partial class StarScores
     public static void Apply(ToolOptions o, Level level, LevelStats s)
     {
         var stars = For(s);
-        var best = s.Best;
+        var best = s.Best("expert");
         if (stars == null || best == null) return;
         string path = Path.Combine(o.LevelsDir, level.Num.ToString("D3", CultureInfo.InvariantCulture) + ".txt");
         if (!File.Exists(path)) { Console.Error.WriteLine($"No file {path} for level {level.Num}; its stars are not written."); return; }

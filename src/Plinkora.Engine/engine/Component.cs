@@ -150,6 +150,13 @@ public abstract class Component
     /// <summary>Puts the component's own data back as a fresh instance has it, before it is built again.</summary>
     protected internal virtual void ResetForReuse() { }
 
+    /// <summary>
+    /// A destroyed component kept for its next build lets go here of the other objects it refers to:
+    /// a parked copy must hold nothing of the scene it left, or every copy it names stays alive with it.
+    /// It stays destroyed; <see cref="ResetForReuse"/> still runs before it is built again.
+    /// </summary>
+    protected internal virtual void ReleaseOthers() { }
+
     /// <summary>A destroyed, reusable component becomes a fresh, unattached one.</summary>
     internal void Recycle()
     {

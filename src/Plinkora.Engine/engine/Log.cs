@@ -22,6 +22,15 @@ public static class Log
     static string lastText = "";
     static LogLevel lastLevel;
     static int repeats;
+    /// <summary>Milliseconds between attempts at a log file that failed a write.</summary>
+    internal static long ReopenAfterMs { get; set; } = 5000;
+    static long nextReopen;
+    static long droppedWritten;
+    static string? failure;
+    static bool failureReported;
+
+    /// <summary>Lines that could not be written to the log file (a full disk); the kept lines and the console still have them.</summary>
+    public static long DroppedLines { get; private set; }
 
     public static bool EchoToConsole { get; set; } = true;
     public static int ErrorCount { get; private set; }
@@ -67,14 +76,16 @@ public static class Log
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            DisposeFile();
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 filePath = path;
                 if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) Rotate();
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = OpenWriter(path);
+                DroppedLines = droppedWritten = 0;
+                failure = null;
+                failureReported = false;
             }
             catch (Exception ex)
             {
@@ -88,8 +99,7 @@ public static class Log
         lock (gate)
         {
             FlushRepeats();
-            file?.Dispose();
-            file = null;
+            DisposeFile();
             filePath = null;
         }
     }
@@ -97,8 +107,7 @@ public static class Log
     static void Rotate()
     {
         if (filePath == null) return;
-        file?.Dispose();
-        file = null;
+        DisposeFile();
         try { File.Move(filePath, filePath + ".1", overwrite: true); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -121,16 +130,27 @@ public static class Log
         string stamped = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {text}";
         if (EchoToConsole)
         {
-            if (level == LogLevel.Info) Console.Out.WriteLine(stamped);
-            else Console.Error.WriteLine(stamped);
+            // A console redirected to a full disk loses the line, never the game.
+            try
+            {
+                if (level == LogLevel.Info) Console.Out.WriteLine(stamped);
+                else Console.Error.WriteLine(stamped);
+            }
+            catch (IOException) { }
         }
-        if (file == null) return;
-        file.WriteLine(stamped);
-        if (file.BaseStream.Length > MaxFileBytes && filePath != null)
+        if (filePath == null) return;
+        if (file == null && !Reopen()) { DroppedLines++; return; }
+        if (DroppedLines > droppedWritten)
+        {
+            if (!TryWriteLine($"{DateTime.Now:HH:mm:ss.fff} [{LogLevel.Warning}] ({DroppedLines - droppedWritten} lines could not be written to the log)")) { DroppedLines++; return; }
+            droppedWritten = DroppedLines;
+        }
+        if (!TryWriteLine(stamped)) { DroppedLines++; return; }
+        if (file != null && file.BaseStream.Length > MaxFileBytes)
         {
             string path = filePath;
             Rotate();
-            try { file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true }; }
+            try { file = OpenWriter(path); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"[Warning] Cannot reopen the log file {path}: {ex.Message}");
@@ -138,7 +158,63 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Writes one line; on a failure (a full disk, a removed drive) the file is closed and false returned.
+    /// The line is lost, the game goes on, and the player is told their progress may not be kept.
+    /// </summary>
+    static bool TryWriteLine(string line)
+    {
+        try
+        {
+            file!.WriteLine(line);
+            return true;
+        }
+        catch (IOException ex)
+        {
+            DisposeFile();
+            nextReopen = Environment.TickCount64 + ReopenAfterMs;
+            failure ??= $"The log file {filePath} cannot be written ({ex.Message}); its lines are dropped and progress may not be saved.";
+            return false;
+        }
+    }
+
+    /// <summary>After a failed write the file is tried again now and then: the disk may have room again.</summary>
+    static bool Reopen()
+    {
+        if (filePath == null || Environment.TickCount64 < nextReopen) return false;
+        nextReopen = Environment.TickCount64 + ReopenAfterMs;
+        try
+        {
+            file = OpenWriter(filePath);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    static void DisposeFile()
+    {
+        try { file?.Dispose(); }
+        catch (IOException) { }
+        file = null;
+    }
+
+    static StreamWriter OpenWriter(string path) =>
+        // No buffer of its own: a failed write leaves nothing behind to fail again at closing.
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 1)) { AutoFlush = true };
+
     static void Write(LogLevel level, string text)
+    {
+        WriteLocked(level, text);
+        string? failed = null;
+        lock (gate)
+        {
+            if (failure != null && !failureReported) { failureReported = true; failed = failure; }
+        }
+        // Outside the lock: the problem is logged in its turn, and the window shows it.
+        if (failed != null) Prefs.ReportProblem(failed);
+    }
+
+    static void WriteLocked(LogLevel level, string text)
     {
         lock (gate)
         {

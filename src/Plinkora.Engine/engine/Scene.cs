@@ -96,6 +96,37 @@ public sealed class Scene
         return queue.Dequeue();
     }
 
+    /// <summary>
+    /// Lets go of parked copies beyond each template's <see cref="Template.WarmCount"/>, the oldest kept
+    /// (they may come back soonest). Between runs: a large field of one level is not held through every
+    /// level after it.
+    /// </summary>
+    public void TrimParked()
+    {
+        foreach (var (template, queue) in parked)
+        {
+            int drop = queue.Count - template.WarmCount;
+            if (drop <= 0) continue;
+            int keep = template.WarmCount;
+            for (int i = 0; i < keep; i++) queue.Enqueue(queue.Dequeue());
+            for (int i = 0; i < drop; i++) queue.Dequeue();
+        }
+    }
+
+    /// <summary>Whether <paramref name="o"/> waits in the park (for tests).</summary>
+    internal bool IsParked(SceneObject o) => o.Source != null && parked.TryGetValue(o.Source, out var q) && q.Contains(o);
+
+    /// <summary>Every parked copy, of every template (for tests and the soak).</summary>
+    public int ParkedTotal
+    {
+        get
+        {
+            int n = 0;
+            foreach (var q in parked.Values) n += q.Count;
+            return n;
+        }
+    }
+
     /// <summary>Parked copies of <paramref name="template"/> (for tests and the soak).</summary>
     public int ParkedCount(Template template) => parked.TryGetValue(template, out var q) ? q.Count : 0;
 

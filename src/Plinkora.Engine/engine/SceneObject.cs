@@ -200,7 +200,9 @@ public sealed class SceneObject
     /// <summary>A destroyed component of a reusing template's object is kept for its next build.</summary>
     internal void KeepSpare(Component c)
     {
-        if (Source != null && c.CanBeReused) (spare ??= new List<Component>(4)).Add(c);
+        if (Source == null || !c.CanBeReused) return;
+        c.ReleaseOthers();
+        (spare ??= new List<Component>(4)).Add(c);
     }
 
     /// <summary>The kept components of a copy built straight into the park make what they hold outside ahead.</summary>

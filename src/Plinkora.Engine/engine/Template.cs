@@ -22,6 +22,9 @@ public class Template
 
     public Template(string name, Action<SceneObject> build) { Name = name; this.build = build; }
 
+    /// <summary>Copies <see cref="Prewarm"/> built ahead: what the park keeps of this template between runs.</summary>
+    public int WarmCount { get; private set; }
+
     /// <summary>
     /// Builds <paramref name="count"/> copies straight into the park, never woken, so that a field
     /// growing past its largest size takes them instead of building new ones in play. Nothing ever
@@ -32,6 +35,7 @@ public class Template
     public void Prewarm(int count, Action<SceneObject>? extra = null)
     {
         if (!Reuse) return;
+        WarmCount = Math.Max(WarmCount, count);
         var scene = Scene.Current;
         for (int i = 0; i < count; i++)
         {

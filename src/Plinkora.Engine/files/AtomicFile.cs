@@ -84,6 +84,19 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// The whole file as UTF-8 text (a byte-order mark dropped) if it is an ordinary file of at most
+    /// <paramref name="maxBytes"/>; otherwise null, with <paramref name="problem"/> saying why. Logs nothing.
+    /// </summary>
+    public static string? ReadText(string path, int maxBytes, out string problem)
+    {
+        var bytes = Read(path, maxBytes, out _, out problem);
+        if (bytes == null) return null;
+        var span = bytes.AsSpan();
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+        return System.Text.Encoding.UTF8.GetString(span);
+    }
+
+    /// <summary>
     /// The whole file if it is an ordinary file of at most <paramref name="maxBytes"/>; otherwise null,
     /// with <paramref name="failure"/> and <paramref name="problem"/> saying why. Logs nothing.
     /// </summary>

@@ -39,6 +39,35 @@ public static class Input
     static Vector2 fieldPosition;
     static bool fieldHeld, fieldDown, fieldUp, botHeld;
 
+    /// <summary>
+    /// Everything <see cref="BeginFrame"/> latched for one frame: the interface pointer, the field pointer, the back key and
+    /// the interface keys. A replay records these and plays them back, so what a frame saw is what it sees again.
+    /// </summary>
+    public struct Frame : IEquatable<Frame>
+    {
+        public const int Held = 1, Down = 2, Up = 4, FieldHeld = 8, FieldDown = 16, FieldUp = 32, ByBot = 64, Back = 128, Shift = 256;
+        /// <summary>Pixels, origin bottom-left, y up.</summary>
+        public Vector2 Pointer, Field;
+        public int Flags;
+        /// <summary>Bit masks over <see cref="UIKey"/>: pressed this frame, and held.</summary>
+        public int Keys, HeldKeys;
+        /// <summary>Wheel notches.</summary>
+        public float Wheel;
+
+        public readonly bool Equals(Frame o) => Pointer == o.Pointer && Field == o.Field && Flags == o.Flags && Keys == o.Keys && HeldKeys == o.HeldKeys && Wheel == o.Wheel;
+        public override readonly bool Equals(object? obj) => obj is Frame f && Equals(f);
+        public override readonly int GetHashCode() => HashCode.Combine(Pointer, Field, Flags, Keys, HeldKeys, Wheel);
+    }
+
+    /// <summary>What this frame's <see cref="BeginFrame"/> latched.</summary>
+    public static Frame Latched { get; private set; }
+
+    /// <summary>
+    /// When set, each frame's input is this function's instead of the host's and the bot's (a replay
+    /// being watched or a field being rebuilt); what the host queued meanwhile is dropped.
+    /// </summary>
+    public static Func<Frame>? Playback { get; set; }
+
     /// <summary>When set, drives the field pointer instead of the host's (the autoplay bot's hand); the interface keeps the host's.</summary>
     public static Func<PointerState>? Override { get; set; }
 
@@ -96,6 +125,7 @@ public static class Input
     /// <summary>Takes the input for the frame about to run; hosts call it once per frame.</summary>
     public static void BeginFrame()
     {
+        if (Playback != null) { PlayBack(Playback()); return; }
         down = up = false;
         position = hostPosition;
         while (count > 0)
@@ -114,6 +144,32 @@ public static class Input
         BackPressed = backHost;
         backHost = false;
         UIInput.BeginFrame();
+        Latch();
+    }
+
+    static void Latch()
+    {
+        int flags = (held ? Frame.Held : 0) | (down ? Frame.Down : 0) | (up ? Frame.Up : 0) | (fieldHeld ? Frame.FieldHeld : 0)
+            | (fieldDown ? Frame.FieldDown : 0) | (fieldUp ? Frame.FieldUp : 0) | (FieldByBot ? Frame.ByBot : 0)
+            | (BackPressed ? Frame.Back : 0) | (UIInput.Shift ? Frame.Shift : 0);
+        Latched = new Frame { Pointer = position, Field = fieldPosition, Flags = flags, Keys = UIInput.PressedMask, HeldKeys = UIInput.HeldMask, Wheel = UIInput.Wheel };
+    }
+
+    static void PlayBack(Frame f)
+    {
+        head = count = 0;
+        queuedPressed = false;
+        backHost = false;
+        position = hostPosition = f.Pointer;
+        held = (f.Flags & Frame.Held) != 0; down = (f.Flags & Frame.Down) != 0; up = (f.Flags & Frame.Up) != 0;
+        bool byBot = (f.Flags & Frame.ByBot) != 0;
+        if (byBot != FieldByBot) { FieldByBot = byBot; FieldHandChanges++; }
+        fieldPosition = f.Field;
+        fieldHeld = botHeld = (f.Flags & Frame.FieldHeld) != 0;
+        fieldDown = (f.Flags & Frame.FieldDown) != 0; fieldUp = (f.Flags & Frame.FieldUp) != 0;
+        BackPressed = (f.Flags & Frame.Back) != 0;
+        UIInput.PlayBack(f.Keys, f.HeldKeys, (f.Flags & Frame.Shift) != 0, f.Wheel);
+        Latched = f;
     }
 
     static void TakeFieldPointer()
@@ -146,6 +202,8 @@ public static class Input
         backHost = false;
         BackPressed = false;
         Override = null;
+        Playback = null;
+        Latched = default;
         fieldPosition = default;
         fieldHeld = fieldDown = fieldUp = botHeld = false;
         FieldByBot = false;

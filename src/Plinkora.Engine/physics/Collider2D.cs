@@ -134,6 +134,10 @@ public abstract class Collider2D : Component
                 staticSynced = new Vector2(p.X, p.Y);
                 SceneObject.Scene.Physics.AddStatic(this);
             }
+            // Shapes are built relative to the body: a body not yet moved to where its object went
+            // (a wall rebuilt right after the camera rig reset) would carry them off by the difference
+            // at its next sync.
+            else SyncStatic();
             body = staticBody;
         }
         CreateFixtures(body);

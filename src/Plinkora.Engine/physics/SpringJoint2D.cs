@@ -93,6 +93,9 @@ public sealed class SpringJoint2D : Component
 
     protected internal override bool CanBeReused => true;
 
+    // Parked with its ball: the partner's body (and through it the partner) is let go.
+    protected internal override void ReleaseOthers() => connected = null;
+
     protected internal override void ResetForReuse()
     {
         joint = null;

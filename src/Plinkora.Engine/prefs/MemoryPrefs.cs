@@ -5,15 +5,17 @@ public sealed class MemoryPrefs : IPrefs
 {
     readonly Dictionary<string, (PrefKind kind, object value)> values = new(StringComparer.Ordinal);
 
+    // Numbers read across kinds, as the file store reads them.
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.kind == PrefKind.Int ? (int)v.value : defaultValue;
+        values.TryGetValue(key, out var v) && v.kind != PrefKind.String && SqlitePrefs.Whole(v.kind == PrefKind.Int ? (long)(int)v.value : (double)(float)v.value) is long l
+            ? SqlitePrefs.Saturated(l) : defaultValue;
 
     public event Action<string?>? Changed;
 
     public void SetInt(string key, int value) { values[key] = (PrefKind.Int, value); Changed?.Invoke(key); }
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.kind == PrefKind.Float ? (float)v.value : defaultValue;
+        values.TryGetValue(key, out var v) && v.kind != PrefKind.String ? (v.kind == PrefKind.Int ? (int)v.value : (float)v.value) : defaultValue;
 
     public void SetFloat(string key, float value) { values[key] = (PrefKind.Float, value); Changed?.Invoke(key); }
 

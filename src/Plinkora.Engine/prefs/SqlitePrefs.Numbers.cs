@@ -97,19 +97,17 @@ public sealed partial class SqlitePrefs
         Changed?.Invoke(key);
     }
 
-    /// <summary>The stored number of <paramref name="key"/> when it holds one of <paramref name="kind"/>; false otherwise or on a failed read.</summary>
+    /// <summary>
+    /// The stored number of <paramref name="key"/>: a whole number for <see cref="PrefKind.Int"/>, any number
+    /// for <see cref="PrefKind.Float"/>, whatever kind the row says it is (a row edited by hand or by
+    /// another program keeps what it holds); false when it holds no such number or on a failed read.
+    /// </summary>
     bool ReadNumber(string key, PrefKind kind, out long whole, out double real)
     {
         whole = 0;
         real = 0;
         var stmt = numberGet;
-        if (stmt == null)
-        {
-            object? v = Read(key, kind);
-            if (v is long l) { whole = l; real = l; return true; }
-            if (v is double d) { real = d; return true; }
-            return false;
-        }
+        if (stmt == null) return Number(Read(key, kind), kind, out whole, out real);
         lock (connection)
         {
             if (disposed) return false;
@@ -123,12 +121,25 @@ public sealed partial class SqlitePrefs
                     Failed("read", key, Error(rc));
                     return false;
                 }
-                if (raw.sqlite3_column_type(stmt, 0) == raw.SQLITE_NULL || raw.sqlite3_column_int64(stmt, 0) != (long)kind
-                    || raw.sqlite3_column_type(stmt, 1) == raw.SQLITE_NULL)
-                    return false;
-                if (kind == PrefKind.Int) whole = raw.sqlite3_column_int64(stmt, 1);
-                else real = raw.sqlite3_column_double(stmt, 1);
-                return true;
+                switch (raw.sqlite3_column_type(stmt, 1))
+                {
+                    case raw.SQLITE_INTEGER:
+                        whole = raw.sqlite3_column_int64(stmt, 1);
+                        real = whole;
+                        return true;
+                    case raw.SQLITE_FLOAT:
+                        real = raw.sqlite3_column_double(stmt, 1);
+                        if (kind == PrefKind.Float) return double.IsFinite(real);
+                        // Unboxed: floats are read in play.
+                        if (!double.IsFinite(real) || real != Math.Floor(real) || Math.Abs(real) >= 9.2e18) return false;
+                        whole = (long)real;
+                        return true;
+                    case raw.SQLITE_TEXT:
+                        // Rare (never written so): the text is made only for such a row.
+                        return Number(raw.sqlite3_column_text(stmt, 1).utf8_to_string(), kind, out whole, out real);
+                    default:
+                        return false;
+                }
             }
             finally
             {
@@ -136,5 +147,21 @@ public sealed partial class SqlitePrefs
                 raw.sqlite3_clear_bindings(stmt);
             }
         }
+    }
+
+    static bool Number(object? value, PrefKind kind, out long whole, out double real)
+    {
+        whole = 0;
+        real = 0;
+        if (kind == PrefKind.Int)
+        {
+            if (Whole(value) is not long l) return false;
+            whole = l;
+            real = l;
+            return true;
+        }
+        if (Real(value) is not double d) return false;
+        real = d;
+        return true;
     }
 }

@@ -36,6 +36,12 @@ public sealed partial class SqlitePrefs
             return new MemoryPrefs();
         }
 
+        // SQLite would open a named pipe and wait for a writer for ever, or read a device without end.
+        if (NotAFile(path) is string notFile)
+        {
+            Prefs.ReportProblem($"The preference store {notFile}; it is left untouched and preferences are kept in memory for this run.");
+            return new MemoryPrefs();
+        }
         var store = TryOpen(path, readOnly: false, out var failure, out string problem);
         for (int attempt = 1; store == null && failure == Failure.Busy && attempt < BusyAttempts; attempt++)
         {
@@ -45,6 +51,17 @@ public sealed partial class SqlitePrefs
         }
         if (store != null) return store;
         return failure == Failure.Broken ? Replace(path, problem) : ReadAsItIs(path, failure, problem);
+    }
+
+    /// <summary>What is wrong with <paramref name="path"/> or its SQLite side files when one is there but is not an ordinary file; null otherwise.</summary>
+    internal static string? NotAFile(string path)
+    {
+        foreach (string file in new[] { path, path + "-wal", path + "-shm", path + "-journal" })
+        {
+            string? problem = RegularFile.Problem(file);
+            if (problem != null && problem != "it does not exist") return $"{file} cannot be used: {problem}";
+        }
+        return null;
     }
 
     /// <summary>A store that is fine but cannot be written now: read it as it is, keep this run's sets in memory.</summary>
@@ -90,8 +107,8 @@ public sealed partial class SqlitePrefs
         {
             switch ((PrefKind)r.Kind)
             {
-                case PrefKind.Int when r.Value is long l: into.SetInt(r.Key, unchecked((int)l)); break;
-                case PrefKind.Float when r.Value is double or long: into.SetFloat(r.Key, (float)Convert.ToDouble(r.Value, CultureInfo.InvariantCulture)); break;
+                case PrefKind.Int when Whole(r.Value) is long l: into.SetInt(r.Key, Saturated(l)); break;
+                case PrefKind.Float when Real(r.Value) is double d: into.SetFloat(r.Key, (float)d); break;
                 case PrefKind.String when r.Value is string t: into.SetString(r.Key, t); break;
                 default: continue;
             }
@@ -100,9 +117,32 @@ public sealed partial class SqlitePrefs
         return n;
     }
 
+    /// <summary>A stored whole number as the int the game reads: out of range it stops at the nearest end, it never wraps.</summary>
+    internal static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    /// <summary>A whole number however it was stored: an integer, a real without a fraction, or its digits as text.</summary>
+    internal static long? Whole(object? value) => value switch
+    {
+        long l => l,
+        double d when double.IsFinite(d) && d == Math.Floor(d) && Math.Abs(d) < 9.2e18 => (long)d,
+        string t when long.TryParse(t.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long l) => l,
+        string t when double.TryParse(t.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) => Whole(d),
+        _ => null,
+    };
+
+    /// <summary>A number however it was stored: an integer, a real, or its digits as text.</summary>
+    internal static double? Real(object? value) => value switch
+    {
+        long l => l,
+        double d when double.IsFinite(d) => d,
+        string t when double.TryParse(t.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) => d,
+        _ => null,
+    };
+
     /// <summary>
-    /// Every well-formed row a damaged file still yields. The table is walked from both ends, so a
-    /// broken page in the middle costs only the rows behind it.
+    /// Every row a damaged file still yields. The columns are taken by name, or by place when they were
+    /// renamed; a row given twice keeps its last copy. The table is scanned as stored, then walked from
+    /// both ends of its key, so a broken page in the middle costs only the rows behind it.
     /// </summary>
     static List<Row> Salvage(string path)
     {
@@ -112,23 +152,27 @@ public sealed partial class SqlitePrefs
         {
             using var connection = new SqliteConnection(ConnectionString(path, readOnly: true));
             connection.Open();
-            foreach (string order in new[] { "ASC", "DESC" })
+            if (SalvageColumns(connection) is not var (table, key, kind, value)) return [];
+            string select = $"SELECT \"{key}\", \"{kind}\", \"{value}\" FROM \"{table}\"";
+            foreach (string order in new[] { "", $" ORDER BY \"{key}\" ASC", $" ORDER BY \"{key}\" DESC" })
             {
                 try
                 {
                     using var cmd = connection.CreateCommand();
-                    cmd.CommandText = $"SELECT key, kind, value FROM prefs ORDER BY key {order}";
+                    cmd.CommandText = select + order;
                     using var r = cmd.ExecuteReader();
                     while (r.Read())
                     {
-                        if (r.IsDBNull(0) || r.IsDBNull(1) || r.IsDBNull(2)) continue;
-                        if (r.GetValue(0) is not string key) continue;
-                        // A kind column of another type may hold the number as text.
-                        object rawKind = r.GetValue(1);
-                        long kind;
-                        if (rawKind is long k) kind = k;
-                        else if (rawKind is not string text || !long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out kind)) continue;
-                        rows.TryAdd(key, new Row(key, kind, r.GetValue(2)));
+                        if (r.IsDBNull(0) || r.IsDBNull(2) || r.GetValue(0) is not string k) continue;
+                        object v = r.GetValue(2);
+                        // A kind of another type may hold the number as text; a lost kind is told by the value.
+                        long? storedKind = r.IsDBNull(1) ? null : Whole(r.GetValue(1));
+                        long rowKind = storedKind is long sk && Enum.IsDefined((PrefKind)sk) ? sk
+                            : v is long ? (long)PrefKind.Int : v is double ? (long)PrefKind.Float : v is string ? (long)PrefKind.String : -1;
+                        if (rowKind < 0) continue;
+                        var row = new Row(k, rowKind, v);
+                        if (order.Length == 0) rows[k] = row;
+                        else rows.TryAdd(k, row);
                     }
                 }
                 catch (Exception ex) when (ex is SqliteException or InvalidOperationException or InvalidCastException) { }
@@ -136,6 +180,40 @@ public sealed partial class SqlitePrefs
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException) { }
         return [.. rows.Values];
+    }
+
+    /// <summary>
+    /// The table and columns that hold the preferences: "prefs" with key, kind and value, or, renamed,
+    /// the one table of three columns taken in that order; null when there is none.
+    /// </summary>
+    static (string table, string key, string kind, string value)? SalvageColumns(SqliteConnection connection)
+    {
+        var tables = new List<string>();
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name = 'prefs' DESC, name";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) if (r.GetValue(0) is string t) tables.Add(t);
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException) { tables.Add("prefs"); }
+        foreach (string table in tables)
+        {
+            var columns = new List<string>();
+            try
+            {
+                using var cmd = connection.CreateCommand();
+                cmd.CommandText = "SELECT name FROM pragma_table_info($t) ORDER BY cid";
+                cmd.Parameters.AddWithValue("$t", table);
+                using var r = cmd.ExecuteReader();
+                while (r.Read()) if (r.GetValue(0) is string c) columns.Add(c.Replace("\"", "\"\"", StringComparison.Ordinal));
+            }
+            catch (Exception ex) when (ex is SqliteException or InvalidOperationException) { continue; }
+            string safeTable = table.Replace("\"", "\"\"", StringComparison.Ordinal);
+            if (columns.Contains("key") && columns.Contains("kind") && columns.Contains("value")) return (safeTable, "key", "kind", "value");
+            if (columns.Count == 3) return (safeTable, columns[0], columns[1], columns[2]);
+        }
+        return null;
     }
 
     static string ConnectionString(string path, bool readOnly) => new SqliteConnectionStringBuilder

@@ -51,7 +51,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        ReadNumber(key, PrefKind.Int, out long l, out _) ? unchecked((int)l) : defaultValue;
+        ReadNumber(key, PrefKind.Int, out long l, out _) ? Saturated(l) : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         ReadNumber(key, PrefKind.Float, out _, out double d) ? (float)d : defaultValue;
@@ -117,13 +117,11 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             {
                 getKey.Value = key;
                 using var r = getCmd.ExecuteReader();
-                if (!r.Read() || r.IsDBNull(0) || r.GetInt64(0) != (long)kind || r.IsDBNull(1)) return null;
-                return kind switch
-                {
-                    PrefKind.Int => r.GetInt64(1),
-                    PrefKind.Float => r.GetDouble(1),
-                    _ => r.GetString(1),
-                };
+                if (!r.Read() || r.IsDBNull(1)) return null;
+                // A number is read as it is stored (see ReadNumber); text only from a text row.
+                if (kind != PrefKind.String) return r.GetValue(1);
+                if (r.IsDBNull(0) || r.GetInt64(0) != (long)kind) return null;
+                return r.GetString(1);
             }
             catch (Exception ex) when (ex is SqliteException or InvalidCastException or FormatException or InvalidOperationException)
             {

@@ -108,7 +108,7 @@ public sealed class ParticleSystem : Component
         playing = true;
         playTime = 0;
         emitAccumulator = 0;
-        Emit(Burst);
+        Emit(ViewComfort.Share(Burst));
     }
 
     public void Stop() => playing = false;
@@ -162,7 +162,10 @@ public sealed class ParticleSystem : Component
         p.Position = LocalSpace ? new Vector3(disc, 0) : origin + new Vector3(disc, 0);
         p.Velocity = new Vector3(MathF.Cos(a) * speed, MathF.Sin(a) * speed, 0);
         p.Color = color ?? (StartColor2 is Color c2 ? Color.Lerp(StartColor, c2, Rand.Fx.Value) : StartColor);
-        if (Whiten > 0 && color == null) p.Color = Color.Lerp(p.Color, Color.White.WithAlpha(p.Color.A), Whiten);
+        // A flash or a ring (one still particle) is softer under reduced motion.
+        float strength = Burst == 1 && StartSpeedMax == 0 && RateOverTime == 0 ? ViewComfort.FlashStrength : 1f;
+        if (Whiten > 0 && color == null) p.Color = Color.Lerp(p.Color, Color.White.WithAlpha(p.Color.A), Whiten * strength);
+        if (strength < 1f) p.Color = p.Color.WithAlpha(p.Color.A * strength);
         p.Size = Rand.Fx.Range(StartSizeMin, StartSizeMax);
         p.MaxLife = p.Life = MathF.Max(0.01f, Rand.Fx.Range(LifetimeMin, LifetimeMax));
         p.Rotation = rotationDegrees.HasValue ? rotationDegrees.Value * MathF.PI / 180f : Rand.Fx.Range(0f, MathF.Tau);
@@ -178,7 +181,7 @@ public sealed class ParticleSystem : Component
             playTime += dt;
             if (Duration <= 0 || playTime <= Duration)
             {
-                emitAccumulator += RateOverTime * dt;
+                emitAccumulator += RateOverTime * ViewComfort.ParticleShare * dt;
                 int n = (int)emitAccumulator;
                 emitAccumulator -= n;
                 Emit(n);

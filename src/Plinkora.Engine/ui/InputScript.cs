@@ -45,12 +45,14 @@ public sealed class InputScript
     /// <summary>Raised by an "autoplay on" (true) or "autoplay off" (false) line.</summary>
     public event Action<bool>? AutoplayRequested;
 
+    /// <summary>Largest script read (bytes): an hour of input at a line a second is a tenth of it.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     /// <summary>Reads a script file; null with a message naming the file and line on any fault.</summary>
     public static InputScript? Load(string path, out string? error)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception ex) { error = $"Cannot read the input script {path}: {ex.Message}"; return null; }
+        string? text = AtomicFile.ReadText(path, MaxFileBytes, out string problem);
+        if (text == null) { error = $"Cannot read the input script {path}: {problem}."; return null; }
         var s = Parse(text, out error);
         if (error != null) error = $"{path}: {error}";
         return s;

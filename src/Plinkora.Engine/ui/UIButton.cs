@@ -21,6 +21,8 @@ public sealed class UIButton : Component
     public Color DisabledColor = new(0.72f, 0.74f, 0.82f, 0.8f);
     /// <summary>Takes the focus first when its screen comes up while the keyboard is in use (else the first button does).</summary>
     public bool DefaultFocus;
+    /// <summary>Left and Right stay with this button while it has the focus (a slider), instead of moving the focus.</summary>
+    public bool TakesSideArrows;
     /// <summary>Scale while held down.</summary>
     public float PressedScale = 0.94f;
 

@@ -54,8 +54,9 @@ public sealed partial class UIEventSystem
         if (!UIInput.AnyPressed) return;
         if (field) { FieldKeysPressed(fieldOpen); return; }
         if (UIInput.Pressed(UIKey.Tab)) { ShowFocus = true; Step(UIInput.Shift ? -1 : 1); }
-        if (UIInput.Pressed(UIKey.Left)) Arrow(new Vector2(-1, 0));
-        if (UIInput.Pressed(UIKey.Right)) Arrow(new Vector2(1, 0));
+        bool sideArrows = focused != null && focused.TakesSideArrows && focusables.Contains(focused);
+        if (UIInput.Pressed(UIKey.Left) && !sideArrows) Arrow(new Vector2(-1, 0));
+        if (UIInput.Pressed(UIKey.Right) && !sideArrows) Arrow(new Vector2(1, 0));
         if (UIInput.Pressed(UIKey.Up)) Arrow(new Vector2(0, -1));
         if (UIInput.Pressed(UIKey.Down)) Arrow(new Vector2(0, 1));
         if (UIInput.Pressed(UIKey.PageUp) && views.Count > 0) views[0].ScrollBy(-1);

@@ -28,6 +28,17 @@ public partial class Ball
         return true;
     }
 
+    // A field cleared at once destroys its balls still joined: the parked copy forgets its partners,
+    // or each would keep the whole old field alive.
+    protected internal override void ReleaseOthers()
+    {
+        Joints.Clear();
+        ballsInChain.Clear();
+        baseBall = null;
+        lastJoined = null;
+        guidedFlight = null;
+    }
+
     protected internal override void ResetForReuse()
     {
         DestroyEffectTemplate = null;

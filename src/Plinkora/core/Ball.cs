@@ -233,7 +233,7 @@ public partial class Ball : Component
                 if (arc.Line != null) arc.Line.SortingOrder = 10;
                 arc.Emit(this, holder, 6);
             }
-            UIManager.i?.LevelFailed.Show();
+            GameRun.Current.FailAtLauncher();
         }
         else if (!other.Moving)
         {

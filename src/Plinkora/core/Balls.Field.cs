@@ -111,7 +111,8 @@ public partial class Balls
                 CompleteLevel();
                 break;
             case GameMode.Adventure:
-                AdManager.i?.ShowInterstitial(0.1f);
+                // The interstitial between two Adventure levels listens.
+                GameRun.Current.ClearLevel();
                 RunRoutine(LoadNextRandomLevelRoutine(1f));
                 break;
         }
@@ -169,6 +170,10 @@ public partial class Balls
         Active = false;
         if (AntivornFloor.IsAlive()) AntivornFloor!.SetActive(false);
         ClearEffects();
+        // Between runs the pools go back to their warm size: the peaks of one level are not kept for all.
+        // The balls parked by the run before go now; this run's are parked at the end of the frame.
+        SceneObject.Scene.TrimParked();
         DestroyBalls();
+        Effects.i?.TrimPools();
     }
 }

@@ -89,7 +89,7 @@ public partial class Balls
             GameManager.HoldTime(TimeHold.FieldBuild);
             return false;
         }
-        UIManager.i?.Gameplay.ResetScore(data.Score);
+        GameRun.Current.ShowScore(data.Score);
         Score = data.Score;
         CameraController.i?.SetPosFromRow(data.RowNum);
         float lastRailY = 0;
@@ -112,7 +112,7 @@ public partial class Balls
             var worldPos = new Vector2(bd.Pos[0], bd.Pos[1]);
             var ball = CreateBall(worldPos - new Vector2(fp.X, fp.Y), (BallType)bd.Type, (BallColor)bd.Color);
             if (ball == null) continue;
-            if (mode == GameMode.Adventure) UIManager.i?.Gameplay.ShowLevelNum(GameData.CurrAdventureLevelNum);
+            if (mode == GameMode.Adventure) GameRun.Current.ShowLevel(GameData.CurrAdventureLevelNum);
             if (mode == GameMode.Endless && bd.Anchored)
             {
                 ball.IsKinematic = true;
@@ -128,6 +128,7 @@ public partial class Balls
         }
         if (unknown > 0) Log.Warning($"Saved field of {mode}: {unknown} ball(s) of a kind this field cannot make were left out.");
         if (outside > 0) Log.Warning($"Saved field of {mode}: {outside} ball(s) outside the field were left out.");
+        if (unknown + outside > 0) SaveSystem.KeepCopy(mode, $"{unknown + outside} of its balls could not be used");
         GameManager.HoldTime(TimeHold.FieldBuild);
         return data.Balls.Length > 0;
     }

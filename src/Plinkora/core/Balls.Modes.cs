@@ -5,20 +5,40 @@ namespace PK_Engine;
 // Game modes: starting and resetting a game, Adventure progression, saving the field.
 public partial class Balls
 {
-    /// <summary>Starts a game in the current mode; false while one is already being played.</summary>
+    /// <summary>
+    /// Starts a game in the current mode (and, in Levels, on <see cref="CurrLevelProfile"/>); false
+    /// while one is already being played. The run is described, set up (the interstitial listens),
+    /// its field reset, and it plays.
+    /// </summary>
     public bool LoadLevel()
     {
-        if (Playing) return false;
+        var run = GameRun.Current;
+        if (run.Playing) return false;
         InitDictionary();
         StopAllRoutines();
         // Nothing of the run being left may go on into the new one.
         if (gun.IsAlive()) gun!.ResetForNewGame();
-        bool firstLevel = Mode == GameMode.Levels && (CurrLevelProfile == null || CurrLevelProfile.Num == 1);
-        if (!firstLevel) AdManager.i?.ShowInterstitial(0);
-        RunEnded = false;
+        run.Prepare(Describe());
         StartRoutine(ResetBallsRoutine());
-        Playing = true;
+        run.Begin();
         return true;
+    }
+
+    /// <summary>The run the field would start now: the mode, the level it plays and the seed.</summary>
+    public RunDescription Describe()
+    {
+        var run = GameRun.Current;
+        var source = run.Source;
+        if (Mode != GameMode.Levels) source = LevelSource.ModeField;
+        else if (CurrLevelProfile is Level profile && source.Profile != profile) source = LevelSource.Numbered(profile.Num);
+        else if (CurrLevelProfile == null) source = LevelSource.Numbered(1);
+        bool fresh = Mode switch
+        {
+            GameMode.Endless => CreateNewRandomBalls,
+            GameMode.Adventure => CreateNewAdventureBalls,
+            _ => true,
+        };
+        return new RunDescription(Mode, source, run.Seed, fresh);
     }
 
     public IEnumerator<Wait> ResetBallsRoutine()
@@ -27,21 +47,20 @@ public partial class Balls
         CameraController.i?.ResetPos();
         Walls.CorrectWalls();
         accelActive = GameData.AccelActive;
-        Playing = false;
         Clear();
         Score = 0;
         currAdventureLevelNum = 0;
         gun!.SceneObject.SetActive(true);
-        var ui = UIManager.i;
+        var run = GameRun.Current;
         if (!howToPlayShowed)
         {
             howToPlayShowed = true;
-            ui?.Info.Show();
+            run.AskForHelp();
         }
         switch (Mode)
         {
             case GameMode.Levels:
-                ui?.Gameplay.ResetScore(0);
+                run.ShowScore(0);
                 CreateBallsFromLevelProfile(CurrLevelProfile ?? FirstLevel());
                 yield return Wait.For(StartRoutine(gun.GenerateGunBallsRoutine(false)));
                 break;
@@ -49,7 +68,7 @@ public partial class Balls
                 GameManager.i?.Background?.SetRandomColor();
                 if (CreateNewRandomBalls || !CreateBallsFromData(GameMode.Endless))
                 {
-                    ui?.Gameplay.ResetScore(0);
+                    run.ShowScore(0);
                     CreateRandomBalls(EndlessModeCols, 6);
                     CreateNewRandomBalls = false;
                 }
@@ -60,13 +79,13 @@ public partial class Balls
                 if (CreateNewAdventureBalls || !CreateBallsFromData(GameMode.Adventure))
                 {
                     GameData.CurrAdventureScore = 0;
-                    ui?.Gameplay.ResetScore(GameData.CurrAdventureScore);
+                    run.ShowScore(GameData.CurrAdventureScore);
                     yield return Wait.For(StartRoutine(LoadNextRandomLevelRoutine(0)));
                     CreateNewAdventureBalls = false;
                 }
                 else
                 {
-                    ui?.Gameplay.ShowLevelNum(GameData.CurrAdventureLevelNum);
+                    run.ShowLevel(GameData.CurrAdventureLevelNum);
                     currAdventureLevelNum = GameData.CurrAdventureLevelNum;
                     yield return Wait.For(StartRoutine(gun.GenerateGunBallsRoutine(false)));
                 }
@@ -115,7 +134,7 @@ public partial class Balls
         var profile = GetRandomLevelProfile();
         GameData.CurrAdventureLevelNum = currAdventureLevelNum;
         GameData.CurrAdventureScore = Score;
-        UIManager.i?.Gameplay.ShowLevelNum(currAdventureLevelNum);
+        GameRun.Current.ShowLevel(currAdventureLevelNum);
         CreateBallsFromLevelProfile(profile);
         SaveBalls();
         yield return Wait.For(StartRoutine(gun!.GenerateGunBallsRoutine(false)));

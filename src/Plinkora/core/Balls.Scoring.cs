@@ -3,26 +3,11 @@ namespace PK_Engine;
 // Scoring, combos, chain destruction, level completion and the moves of a Levels field.
 public partial class Balls
 {
-    /// <summary>The running score; setting a new value raises <see cref="ScoreChanged"/>.</summary>
-    public static int Score
-    {
-        get => score;
-        set
-        {
-            if (value == score) return;
-            int old = score;
-            score = value;
-            ScoreChanged(old, value);
-        }
-    }
+    /// <summary>The running score, a view of <see cref="GameRun.Score"/>; setting a new value raises <see cref="ScoreChanged"/>.</summary>
+    public static int Score { get => GameRun.Current.Score; set => GameRun.Current.Score = value; }
 
     /// <summary>Adds <paramref name="scoreToAdd"/> × <paramref name="combo"/>; nothing for 0 or once the run has ended.</summary>
-    public void AddScore(int scoreToAdd, int combo)
-    {
-        if (scoreToAdd == 0 || RunEnded) return;
-        Score += scoreToAdd * combo;
-        ScoreAdded(scoreToAdd, combo);
-    }
+    public void AddScore(int scoreToAdd, int combo) => GameRun.Current.AddScore(scoreToAdd, combo);
 
     /// <summary>
     /// Kills a chain of three or more, one ball every 0.1 s in popping order (the first popped last),
@@ -43,11 +28,7 @@ public partial class Balls
         int previous = ComboNum;
         WasDestroyChain = true;
         ComboNum = previous + 1;
-        if (previous > 0)
-        {
-            var ui = UIManager.i;
-            if (ui != null && ui.Gameplay != null) ui.Gameplay.ShowCombo(ComboNum);
-        }
+        if (previous > 0) GameRun.Current.RaiseCombo(ComboNum);
         AddScore(size * BALL_SCORE, ComboNum);
         if (size >= 4 && WasDestroyChain && gun.IsAlive()) gun!.SetGunBallType(color);
     }
@@ -60,17 +41,14 @@ public partial class Balls
         WasDestroyChain = false;
     }
 
-    /// <summary>The last coloured ball of a Levels field is gone.</summary>
+    /// <summary>
+    /// The last coloured ball of a Levels field is gone: the run is completed, unless it ended first
+    /// (a field emptied after its run was lost or ran out of moves) or was left.
+    /// </summary>
     public void CompleteLevel()
     {
         Active = false;
-        Playing = false;
-        var ui = UIManager.i;
-        if (ui == null || ui.LevelCompleted == null) return;
-        if (ui.Main != null && ui.Main.Active) return;
-        // A run ends once: a field emptied after its run was lost does not complete the level too.
-        if (ui.LevelFailed.Active || ui.NoMoreBalls.Active) return;
-        ui.LevelCompleted.Show();
+        GameRun.Current.End(RunOutcome.Completed);
     }
 
     /// <summary>

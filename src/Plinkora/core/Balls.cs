@@ -30,17 +30,24 @@ public partial class Balls : Singleton<Balls>
     public void Arm() => Armed = true;
     /// <summary>Editor data: columns of an Endless line.</summary>
     public int EndlessModeCols = EditorData.EndlessModeCols;
-    /// <summary>A game is running.</summary>
-    public static bool Playing;
+    /// <summary>
+    /// A game is running: a view of <see cref="GameRun.Playing"/>. Setting it tells the run: true
+    /// resumes play (never after a win or a loss), false leaves the run.
+    /// </summary>
+    public static bool Playing
+    {
+        get => GameRun.Current.Playing;
+        set { if (value) GameRun.Current.Resume(); else GameRun.Current.Leave(); }
+    }
     /// <summary>
     /// The run was lost or won and its results are stored: balls still falling score nothing until the
-    /// next run starts.
+    /// next run starts (<see cref="GameRun.ScoringClosed"/>).
     /// </summary>
-    public static bool RunEnded;
-    /// <summary>Raised for every non-zero addition with the base amount and the multiplier.</summary>
-    public static event Action<int, int> ScoreAdded;
-    /// <summary>Raised with the old and the new score whenever the score changes.</summary>
-    public static event Action<int, int> ScoreChanged;
+    public static bool RunEnded => GameRun.Current.ScoringClosed;
+    /// <summary>Raised for every non-zero addition with the base amount and the multiplier (<see cref="GameRun.ScoreAdded"/>).</summary>
+    public static event Action<int, int> ScoreAdded { add => GameRun.Current.ScoreAdded += value; remove => GameRun.Current.ScoreAdded -= value; }
+    /// <summary>Raised with the old and the new score whenever the score changes (<see cref="GameRun.ScoreChanged"/>).</summary>
+    public static event Action<int, int> ScoreChanged { add => GameRun.Current.ScoreChanged += value; remove => GameRun.Current.ScoreChanged -= value; }
     /// <summary>Live balls whose kind is coloured.</summary>
     public List<Ball> ColoredBalls { get; private set; }
     /// <summary>The profile chosen for Levels mode.</summary>
@@ -49,8 +56,8 @@ public partial class Balls : Singleton<Balls>
     public BallsGun? gun;
     /// <summary>Combo counter: the multiplier of the next chain is one more.</summary>
     public int ComboNum;
-    /// <summary>The mode being played.</summary>
-    public static GameMode Mode;
+    /// <summary>The mode being played, or chosen for the next run (<see cref="GameRun.Mode"/>).</summary>
+    public static GameMode Mode { get => GameRun.Current.Mode; set => GameRun.Current.Mode = value; }
     /// <summary>Editor data: cap on broken-wall backdrops.</summary>
     public int BrokenWallsMaxCount = EditorData.BrokenWallsMaxCount;
     /// <summary>The colour dictionary, in its fixed insertion order.</summary>
@@ -68,7 +75,6 @@ public partial class Balls : Singleton<Balls>
     internal BallColor[,] tempColorsArray = new BallColor[Level.MAX_COLS, Level.MAX_ROWS];
     internal Vector2 gravity;
     static bool accelActive;
-    static int score;
     /// <summary>A chain was destroyed since the last shot.</summary>
     public bool WasDestroyChain;
     /// <summary>Editor data: the floor some level profiles show.</summary>
@@ -80,14 +86,6 @@ public partial class Balls : Singleton<Balls>
     internal Stack<Ball> staticBalls;
     internal int currAdventureLevelNum;
     internal bool howToPlayShowed;
-
-    static Balls()
-    {
-        ScoreAdded = delegate { };
-        ScoreChanged = delegate { };
-        // A new scene is a new game.
-        Scene.RegisterStaticReset(static () => { score = 0; Playing = false; RunEnded = false; });
-    }
 
     public Balls()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PK_Engine;
 
 // Aiming and firing with the keys while nothing is up over the field.
@@ -24,7 +26,8 @@ public partial class BallsGun
         if (!UIEventSystem.KeysReachField) { k.Follow(); return; }
         bool turning = k.Turn(GameTime.UnscaledDeltaTime);
         bool fire = k.UpPressed() || UIEventSystem.SubmitReachesField;
-        bool swap = UIInput.Pressed(UIKey.Down);
+        bool swap = PlayKeys.Pressed(PlayAction.Swap);
+        if (PlayKeys.Pressed(PlayAction.Pause) && UIManager.i?.Gameplay is GameplayMenu play && play.Active) { play.OnPausePressed(); return; }
         if (!k.InUse)
         {
             // A press of the pointer in progress keeps the aim.
@@ -40,6 +43,16 @@ public partial class BallsGun
             Shot();
             ShowKeysLine();
         }
+    }
+
+    /// <summary>Shows the aim line along <paramref name="direction"/> (a hint): the keys take the aim there; nothing is fired.</summary>
+    public void ShowAimAlong(Vector2 direction)
+    {
+        var k = Keys;
+        if (!k.InUse) k.Begin(FieldPointer.Position);
+        k.AimAt(direction);
+        Aim.UseKeys(k.Direction);
+        ShowKeysLine();
     }
 
     /// <summary>The aim line shows the keys' aim whenever a ball waits to be fired (the keys have no pointer to show it).</summary>

@@ -25,12 +25,9 @@ public partial class BallsGun
         }
         if (!Balls.Playing || field.ColoredBalls.Count == 0 || moves > 0) yield break;
         field.Active = false;
-        Balls.Playing = false;
         laserAim.Active = false;
-        var ui = UIManager.i;
-        if (ui == null) yield break;
-        if (ui.NoMoreBalls.CanShow) ui.NoMoreBalls.Show();
-        else ui.LevelFailed.Show();
+        // The out-of-balls offer listens: it opens, or fails the run when nothing can be bought.
+        GameRun.Current.End(RunOutcome.OutOfMoves);
     }
 
     /// <summary>

@@ -82,10 +82,10 @@ public partial class BallsGun : Component
         AlignPos();
     }
 
-    /// <summary>Places the launcher 0.25 above the lower edge of the view.</summary>
+    /// <summary>Places the launcher 0.25 above the lower edge of the field (of the view, but for the bars of a narrow window).</summary>
     public void AlignPos()
     {
-        float h = Walls.VisibleHalfSize().Y;
+        float h = Walls.FieldHalfSize().Y;
         var lp = SceneObject.LocalPosition;
         SceneObject.LocalPosition = new Vector3(0, EditorData.LauncherAboveViewBottom - h, lp.Z);
     }
@@ -245,11 +245,8 @@ public partial class BallsGun : Component
         balls = new List<Ball>();
     }
 
-    public void HideTutorial()
-    {
-        var ui = UIManager.i;
-        if (ui != null && ui.Info.Active) ui.Info.Hide();
-    }
+    /// <summary>The how-to-play help goes (its screen listens to the run).</summary>
+    public void HideTutorial() => GameRun.Current.DismissHelp();
 
     /// <summary>Screen point of a world point on the playing plane (pixels, origin bottom-left).</summary>
     public Vector3 WorldToScreenPoint(Vector2 pos)

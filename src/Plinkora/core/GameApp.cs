@@ -16,11 +16,16 @@ public sealed class GameApp
     GameApp(GameOptions options)
     {
         Options = options;
+        // A replay plays in a folder of its own, so watching one never touches the player's gems or saves.
+        if (options.Replay != null && options.DataDir == null) options.DataDir = ReplaySession.ScratchFolder(options.Replay);
         if (options.DataDir != null) AppPaths.DataDir = options.DataDir;
         AppPaths.EnsureDataDir();
         Log.OpenFile(Path.Combine(AppPaths.DataDir, "plinkora.log"));
         Log.Info($"Plinkora starting; data folder {AppPaths.DataDir}.");
-        if (options.Seed is int seed) Rand.SetSeed(seed);
+        // A run always has a seed, so its replay can start it again.
+        options.Seed ??= Environment.TickCount;
+        Rand.SetSeed(options.Seed.Value);
+        GameRun.Current.Seed = options.Seed;
         Screen.Width = options.Width;
         Screen.Height = options.Height;
         Refs = GameScene.Build();
@@ -28,19 +33,29 @@ public sealed class GameApp
         GameManager.QuitRequested += () => QuitAsked = true;
         if (options.InputScript != null) options.InputScript.AutoplayRequested += on => Autoplay = on;
         // Without a mode the game starts as a player sees it: the main menu, the start-up prompts over it.
-        StartsAtMenu = options.Mode == null && options.LevelFile == null;
+        StartsAtMenu = options.Mode == null && options.LevelFile == null && options.LevelFromCode == null && !options.Editor;
         var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
         if (services != null) services.RunStartPrompts = StartsAtMenu;
         if (StartsAtMenu) Refs.UI.Main.Active = true;
         if (options.LevelFile != null)
         {
             var level = LevelText.Load(options.LevelFile);
-            if (level != null) startProfile = level;
+            if (level != null) { startProfile = level; startProfileFromFile = true; }
         }
+        if (options.LevelFromCode != null) startProfile = options.LevelFromCode;
+        if (options.EditorFile != null) editorLevel = LevelText.Load(options.EditorFile);
         ScreenServices.QuitRequested += () => QuitAsked = true;
-        StartProblem = FindStartProblem();
+        if (options.Daily is DateOnly day) startProfile = DailyChallenge.For(day).Level;
+        Session = new ReplaySession(this);
+        StartProblem = Session.Problem ?? FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
     }
+
+    /// <summary>The session's recorder, and the replay being played when there is one.</summary>
+    public ReplaySession Session { get; }
+
+    /// <summary>A replay, not the host, gives the input.</summary>
+    public bool Replaying => Options.Replay != null;
 
     /// <summary>Why the run asked for cannot start (the hosts then exit with an error), or null.</summary>
     public string? StartProblem { get; }
@@ -48,6 +63,8 @@ public sealed class GameApp
     string? FindStartProblem()
     {
         if (!AppPaths.DataDirWritable(out string why)) return $"The data folder {AppPaths.DataDir} cannot be written ({why.TrimEnd('.')}).";
+        if (ReportFolderProblem(Options.ReportPath) is string report) return report;
+        if (Options.EditorFile != null && editorLevel == null) return $"The level file {Options.EditorFile} cannot be opened in the editor (the line above says why).";
         if (Options.LevelFile != null && startProfile == null) return $"The level file {Options.LevelFile} cannot be played (the line above says why).";
         if (Options.Mode == GameMode.Levels && Options.Level is int n && Levels.i?.Find(n) == null)
         {
@@ -58,39 +75,65 @@ public sealed class GameApp
         return null;
     }
 
+    /// <summary>The report goes into a folder that is there already: a mistyped path makes no folders, not even at the root.</summary>
+    static string? ReportFolderProblem(string? path)
+    {
+        if (path == null) return null;
+        string folder;
+        try { folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ""; }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return $"Cannot write the report {path}: {ex.Message}"; }
+        if (Directory.Exists(path)) return $"Cannot write the report {path}: it is a folder.";
+        return Directory.Exists(folder) ? null : $"Cannot write the report {path}: its folder {folder} does not exist.";
+    }
+
     /// <summary>The player asked to quit (the main menu's button or its back key); the host closes.</summary>
     public bool QuitAsked { get; private set; }
 
     public static GameApp Create(GameOptions options) => new(options);
 
-    /// <summary>True once the run has ended (completed, failed or out of moves).</summary>
-    public bool Ended => Result != "playing";
+    /// <summary>The live run: its description, state, outcome, score and events.</summary>
+    public GameRun Run => GameRun.Current;
 
-    /// <summary>"playing", "completed", "failed" or "outOfMoves".</summary>
-    public string Result
-    {
-        get
-        {
-            var ui = Refs.UI;
-            if (ui.LevelCompleted.Active) return "completed";
-            if (ui.LevelFailed.Active) return "failed";
-            if (ui.NoMoreBalls.Active) return "outOfMoves";
-            return "playing";
-        }
-    }
+    /// <summary>True once the run has ended (completed, failed or out of moves).</summary>
+    public bool Ended => Run.HasEnded;
+
+    /// <summary>"playing", "completed", "failed" or "outOfMoves", read off the run.</summary>
+    public string Result => Run.ResultText;
 
     bool runStarted;
 
     /// <summary>Runs one frame that took <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
+        // An undo asked for by a button is made between frames: this game then ends and its successor goes on.
+        if (Session.Undo.TakeRequest()) return;
+        // While a shot is taken back, a shown frame plays a batch of the run's recorded frames.
+        if (Session.Undo.PlayBatch(frameCore ??= FrameCore)) return;
+        FrameCore(realSeconds);
+    }
+
+    // Made once: a method group handed on builds a new delegate at every call, and this is every frame.
+    Action<float>? frameCore;
+
+    /// <summary>Inside <see cref="Loop"/>'s frame (a run started now starts mid-frame).</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The game that goes on in place of this one (an undo rebuilt the field in a fresh game); the host switches to it.</summary>
+    public GameApp? Successor { get; internal set; }
+
+    void FrameCore(float realSeconds)
+    {
         // The script's lines due by the end of this frame play into the input before it is latched.
+        Session.BeforeFrame(FramesRun);
+        realSeconds = Session.FrameSeconds(FramesRun, realSeconds);
         Options.InputScript?.Apply(GameTime.RealtimeSinceStartup + realSeconds);
         Input.BeginFrame();
+        Session.Recorder.TakeInput(FramesRun, realSeconds);
         Loop.RunFrame(realSeconds);
-        FramesRun++;
+        int frame = FramesRun++;
         // The managers have seen their first frame: the chosen run can start.
         if (!runStarted) { runStarted = true; StartRun(); }
+        Session.AfterFrame(frame);
     }
 
     /// <summary>
@@ -100,6 +143,7 @@ public sealed class GameApp
     /// </summary>
     public void Restart(GameMode? mode = null, int? level = null)
     {
+        if (!Session.TakeRestart(mode, level)) return;
         var field = Refs.Balls;
         var ui = Refs.UI;
         var to = mode ?? Balls.Mode;
@@ -114,7 +158,7 @@ public sealed class GameApp
         {
             var levels = Levels.i;
             // A level from a file restarts as itself.
-            if (startProfile != null && level == null) field.CurrLevelProfile = startProfile;
+            if (startProfile != null && level == null) { field.CurrLevelProfile = startProfile; Run.Source = StartSource(startProfile); }
             else if (levels != null && levels.levels.Count > 0)
             {
                 int n = level ?? field.CurrLevelProfile?.Num ?? 1;
@@ -129,7 +173,7 @@ public sealed class GameApp
         ui.Main.Active = false;
         GameManager.setTimeScale(1);
         CameraController.i?.HideShadow();
-        Balls.Playing = false;
+        Run.Leave();
         // Showing the gameplay screen starts the field; when it is up already, the field restarts alone.
         if (ui.Gameplay.Active) field.LoadLevel();
         else ui.Gameplay.Show();
@@ -173,6 +217,14 @@ public sealed class GameApp
     }
 
     Level? startProfile;
+    Level? editorLevel;
+
+    /// <summary>A profile given at start: the level file of the options, or one made by code.</summary>
+    LevelSource StartSource(Level profile) =>
+        Options.LevelFromCode != null && profile == Options.LevelFromCode ? LevelSource.Shared(Options.LevelCodeText ?? "", profile) :
+        Options.Daily is DateOnly day ? LevelSource.Daily(day, profile) : Options.LevelFile != null && startProfileFromFile ? LevelSource.FromFile(Options.LevelFile, profile) : LevelSource.Generated(profile);
+
+    bool startProfileFromFile;
 
     /// <summary>The run starts at the main menu (no mode was given), not straight in a field.</summary>
     public bool StartsAtMenu { get; private set; }
@@ -185,6 +237,7 @@ public sealed class GameApp
     {
         if (runStarted) { Log.Warning("StartWithProfile comes after the run has started; the profile is ignored."); return; }
         startProfile = level;
+        startProfileFromFile = false;
         if (StartsAtMenu)
         {
             StartsAtMenu = false;
@@ -200,7 +253,7 @@ public sealed class GameApp
         if (Options.Style is BallStyle style) GameData.BallStyle = style;
         var field = Refs.Balls;
         Balls.Mode = startProfile != null ? GameMode.Levels : Options.Mode ?? GameMode.Endless;
-        if (startProfile != null) field.CurrLevelProfile = startProfile;
+        if (startProfile != null) { field.CurrLevelProfile = startProfile; Run.Source = StartSource(startProfile); }
         else if (Balls.Mode == GameMode.Levels)
         {
             var levels = Levels.i;
@@ -208,6 +261,12 @@ public sealed class GameApp
             else field.CurrLevelProfile = levels.Find(Options.Level ?? 1) ?? levels.FindAtOrAfter(1);
         }
         if (Options.Autoplay) Autoplay = true;
+        if (Options.Editor && startProfile == null)
+        {
+            MainMenu.HideLauncher();
+            LevelEditorMenu.OpenAtStart(Refs.Scene, editorLevel);
+            return;
+        }
         if (StartsAtMenu)
         {
             // No mode asked for: the game opens on its main menu, as the scene starts.
@@ -252,11 +311,11 @@ public sealed class GameApp
             ["exceptions"] = Log.ExceptionCount,
             ["prefsProblem"] = Prefs.Problem,
         };
+        Session.AddToReport(r);
         if (extra != null) foreach (var kv in extra) r[kv.Key] = kv.Value;
         try
         {
             var full = Path.GetFullPath(Options.ReportPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             File.WriteAllText(full, JsonSerializer.Serialize(r, new JsonSerializerOptions { WriteIndented = true }));
             return true;
         }
@@ -275,6 +334,7 @@ public sealed class GameApp
     {
         if (quit) return;
         quit = true;
+        Session.AtQuit();
         if (Balls.Playing && Balls.Mode != GameMode.Levels && !Ended) Refs.Balls.SaveBalls();
         Log.Info($"Plinkora closing after {FramesRun} frames.");
         GameData.Flush();
@@ -283,6 +343,26 @@ public sealed class GameApp
     }
 
     bool quit;
+
+    /// <summary>
+    /// Leaving for a rebuild of the same session (an undo): the field is not saved, and the saved fields
+    /// go back to what the session found (<paramref name="fields"/>), so the fresh game starts as this one did.
+    /// </summary>
+    internal void QuitForRebuild(IReadOnlyDictionary<GameMode, byte[]> fields)
+    {
+        if (quit) return;
+        quit = true;
+        foreach (var mode in new[] { GameMode.Endless, GameMode.Adventure })
+        {
+            string path = SaveSystem.GetPath(mode);
+            if (fields.TryGetValue(mode, out var bytes)) AtomicFile.Write(path, bytes);
+            else if (File.Exists(path)) File.Delete(path);
+        }
+        Log.Info($"Plinkora rebuilds its session after {FramesRun} frames.");
+        GameData.Flush();
+        Prefs.Reset();
+        Log.CloseFile();
+    }
 
     /// <summary>The headless host: fixed frame time, as fast as possible, until the frames run out or the run ends.</summary>
     public static int RunHeadless(GameOptions options)
@@ -301,8 +381,13 @@ public sealed class GameApp
             options.InputScript.QuitRequested += () => quitAsked = true;
             options.InputScript.ShotRequested += f => Log.Info($"The input script asks for the screenshot {f}; a headless run draws nothing.");
         }
-        // With a script the run goes on after the field ends: the script walks the screens.
-        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && (options.InputScript != null || !app.Ended); i++) app.Frame(frameTime);
+        // With a script the run goes on after the field ends: the script walks the screens. A replay plays to its recorded last frame.
+        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && (options.InputScript != null || options.Replay != null || !app.Ended); i++)
+        {
+            app.Frame(frameTime);
+            // An undo goes on in a fresh game.
+            if (app.Successor is GameApp next) app = next;
+        }
         Log.Info($"Headless run finished after {app.FramesRun} frames: {app.Result}, score {Balls.Score}.");
         bool reported = app.WriteReport();
         app.Quit();

@@ -14,12 +14,29 @@ public sealed class GameOptions
     public string? DataDir;
     /// <summary>A level file to play instead of the authored levels (a test level, a level being made).</summary>
     public string? LevelFile;
+    /// <summary>A level read from its share code (--level-code), played like a level file.</summary>
+    public Level? LevelFromCode;
+    /// <summary>The share code itself, as given.</summary>
+    public string? LevelCodeText;
+    /// <summary>--export-level-code FILE: print the share code of the level file and exit.</summary>
+    public string? ExportLevelCode;
+    /// <summary>--check-level FILE: check the level file (hang, bot on a few seeds) and exit.</summary>
+    public string? CheckLevel;
+    /// <summary>--editor [FILE]: start in the level editor, on FILE when given.</summary>
+    public bool Editor;
+    public string? EditorFile;
     public BallStyle? Style;
     public int Width = 540, Height = 960;
     /// <summary>The window size was given on the command line (it then wins over the remembered one).</summary>
     public bool SizeGiven;
     /// <summary>Input played as if by the mouse and keys (--input-script FILE).</summary>
     public InputScript? InputScript;
+    /// <summary>A recorded run to play instead of the host's input (--replay FILE).</summary>
+    public Replay? Replay;
+    /// <summary>Where the run's replay is written at quit (--record FILE).</summary>
+    public string? RecordPath;
+    /// <summary>The daily challenge of this date (--mode daily, --date).</summary>
+    public DateOnly? Daily;
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and sets <paramref name="error"/> ("" for --help).</summary>
     public static GameOptions? Parse(string[] args, out string? error) => new GameCommandLine().Parse(args, out error, out _);

@@ -21,11 +21,12 @@ public static partial class GameScene
         var rate = scene.CreateObject("FrameRate");
         rate.AddComponent<TargetFramerate>();
         rate.AddComponent<FPSCounter>();
-        scene.CreateObject("AdManager").AddComponent<AdManager>();
+        var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
         scene.CreateObject("PlayGameServiceManager").AddComponent<PlayGameServiceManager>();
         scene.CreateObject("GameData").AddComponent<GameData>(g => { g.StartGems = EditorData.StartGems; g.ClearData = EditorData.ClearData; });
         scene.CreateObject("Levels").AddComponent<Levels>();
         scene.CreateObject("Sprites").AddComponent<Sprites>();
+        scene.CreateObject("SoundManager").AddComponent<SoundManager>(s => s.Music = MusicTrack.Clips);
         var background = BuildBackground(scene);
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>(g => g.Background = background);
 
@@ -41,7 +42,7 @@ public static partial class GameScene
         shadowObj.SetActive(false);
         var camera = rigObj.AddComponent<CameraController>(c => { c.Cam = cam; c.CameraShaker = shaker; c.Shadow = shadow; c.Background = background; });
 
-        var half = Walls.VisibleHalfSize();
+        var half = Walls.FieldHalfSize();
         var walls = BuildWalls(scene, rigObj);
         var topWall = scene.CreateObject("TopWall", rigObj);
         topWall.LocalPosition = new Vector3(0, half.Y - EditorData.TopRowBelowViewTop, 0);
@@ -113,6 +114,7 @@ public static partial class GameScene
 
         var ui = BuildScreens(scene);
         BuildSettingsAndStartScreens(ui);
+        WireRun(GameRun.Current, ui, ads);
         _ = gm;
         return new Refs(scene, balls, gun, camera, walls, ui);
     }
@@ -191,6 +193,7 @@ public static partial class GameScene
         }
         var main = Hidden(MainMenu.Build(root));
         var gameplay = Hidden(GameplayMenu.Build(root));
+        var card = Hidden(BallCard.Build(root));
         var info = Hidden(InfoMenu.Build(root));
         var pause = Hidden(PauseMenu.Build(root));
         var completed = Hidden(LevelCompletedMenu.Build(root));
@@ -209,6 +212,7 @@ public static partial class GameScene
             u.Main = main; u.Info = info; u.Gameplay = gameplay; u.Pause = pause;
             u.LevelCompleted = completed; u.LevelFailed = failed; u.NoMoreBalls = noMore;
             rewards.AssignTo(u);
+            u.BallCard = card;
             u.Black = black; u.Canvas = root;
         });
     }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace PK_Engine;
 
 /// <summary>
-/// Aiming without a mouse: Left and Right turn the aim, slowly at first and faster the longer they are
-/// held (a tap turns it a little); Up, Enter or Space fire; Down swaps the ball. The angle is kept
+/// Aiming without a mouse: the aim keys (Left and Right unless the player chose others,
+/// <see cref="PlayKeys"/>) turn the aim, slowly at first and faster the longer they are held (a tap
+/// turns it a little); the fire key (Up), Enter or Space fire; the swap key (Down) swaps the ball. The angle is kept
 /// between shots. The pointer takes over again as soon as it moves or presses.
 /// </summary>
 public sealed class KeyboardAim
@@ -33,10 +34,13 @@ public sealed class KeyboardAim
 
     public void Stop() { InUse = false; heldFor = 0; }
 
+    /// <summary>Aims along <paramref name="direction"/> (a hint's shot), within the keys' range.</summary>
+    public void AimAt(Vector2 direction) => angle = Math.Clamp(MathF.Atan2(direction.X, direction.Y), -MaxAngle, MaxAngle);
+
     /// <summary>Turns the aim by this frame's Left and Right; whether either is down.</summary>
     public bool Turn(float dt)
     {
-        bool left = UIInput.Held(UIKey.Left), right = UIInput.Held(UIKey.Right);
+        bool left = PlayKeys.Held(PlayAction.AimLeft), right = PlayKeys.Held(PlayAction.AimRight);
         float dir = (right ? 1 : 0) - (left ? 1 : 0);
         if (dir == 0) heldFor = 0;
         else
@@ -54,11 +58,11 @@ public sealed class KeyboardAim
         return left || right;
     }
 
-    /// <summary>Up went down this frame (a held key's repeats do not fire again).</summary>
+    /// <summary>The fire key went down this frame (a held key's repeats do not fire again).</summary>
     public bool UpPressed()
     {
-        bool up = UIInput.Held(UIKey.Up);
-        bool fire = UIInput.Pressed(UIKey.Up) && !upBefore;
+        bool up = PlayKeys.Held(PlayAction.Fire);
+        bool fire = PlayKeys.Pressed(PlayAction.Fire) && !upBefore;
         upBefore = up;
         return fire;
     }
@@ -69,9 +73,9 @@ public sealed class KeyboardAim
     /// </summary>
     public void Follow()
     {
-        leftBefore = UIInput.Held(UIKey.Left);
-        rightBefore = UIInput.Held(UIKey.Right);
-        upBefore = UIInput.Held(UIKey.Up);
+        leftBefore = PlayKeys.Held(PlayAction.AimLeft);
+        rightBefore = PlayKeys.Held(PlayAction.AimRight);
+        upBefore = PlayKeys.Held(PlayAction.Fire);
         heldFor = 0;
     }
 }

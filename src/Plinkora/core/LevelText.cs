@@ -58,6 +58,12 @@ public static class LevelText
     public static char KindLetter(BallType t) => Enum.IsDefined(t) ? BallKinds.Of(t).Letter : '?';
     public static char ColorLetter(BallColor c) => (uint)c < (uint)ColorLetters.Length ? ColorLetters[(int)c] : '?';
 
+    /// <summary>
+    /// Most ropes a level may hang, each from a cell of its own: ropes stacked on one cell touch link by
+    /// link and their contacts grow with the square of their number, ropes on cells of their own only add up.
+    /// </summary>
+    public const int MaxRopes = 12;
+
     /// <summary>Largest level file read (bytes); a level's text is about 1 KB.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
@@ -178,6 +184,10 @@ public static class LevelText
                 case "rope":
                     if (words.Length != 4 || !TryCell(words[1], words[2], out int rc, out int rr) || !TryInt(words[3], out int links) || links < 2 || links > 16)
                         return Fail(source, lineNo, "'rope' needs a cell and 2 to 16 links: col row links");
+                    if (level.Props.Exists(p => p.Kind == LevelProp.PropKind.Rope && p.Col == rc && p.Row == rr))
+                        return Fail(source, lineNo, $"a rope hangs from cell ({rc}, {rr}) already; one rope per cell");
+                    if (level.Props.Count(p => p.Kind == LevelProp.PropKind.Rope) >= MaxRopes)
+                        return Fail(source, lineNo, $"more than {MaxRopes} ropes");
                     level.Props.Add(new LevelProp(LevelProp.PropKind.Rope, rc, rr, 0, 0, links));
                     break;
                 case "grid":

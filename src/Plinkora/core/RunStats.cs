@@ -7,8 +7,8 @@ public static class RunStats
     public static int Coins { get; internal set; }
     /// <summary>Salvos fired by rocket balls.</summary>
     public static int RocketSalvos { get; internal set; }
+    static readonly int KindCount = BallKinds.Count;
     static readonly int[] kindsSeen = new int[KindCount], kindBursts = new int[KindCount];
-    const int KindCount = (int)BallType.VornFlat + 1;
 
     static RunStats() => Scene.RegisterStaticReset(static () =>
     {

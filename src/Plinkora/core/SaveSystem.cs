@@ -16,6 +16,17 @@ public static class SaveSystem
     public const int MaxRowNum = 10_000;
     /// <summary>Highest score a saved field may hold, with room left before the score could wrap.</summary>
     public const int MaxScore = 1_000_000_000;
+    /// <summary>Centres closer than this (world units, half the grid pitch) are balls pushed into each other.</summary>
+    public const float CloseDistance = 0.5f;
+    /// <summary>
+    /// Most pairs of balls a saved field may hold closer than <see cref="CloseDistance"/>: play leaves at
+    /// most two such pairs, a field piled onto one point bursts and scores by itself.
+    /// </summary>
+    public const int MaxClosePairs = 8;
+    /// <summary>Most balls holding an Endless field to the top: the one fixed line, of at most this many.</summary>
+    public const int MaxHoldBalls = EditorData.EndlessModeCols + 1;
+    /// <summary>How far apart in height (world units) the balls of the fixed line may stand.</summary>
+    public const float HoldLineSpread = 0.1f;
     /// <summary>Unreadable saved fields kept aside per mode.</summary>
     public const int KeptAside = 3;
     const string AsideMark = ".bad-";
@@ -80,6 +91,7 @@ public static class SaveSystem
         {
             data = NrbfReader.TryReadBallsData(bytes, out problem);
             if (data != null) problem = CheckTotals(data);
+            if (data != null && problem == "") problem = FieldProblem(data, mode);
         }
         if (data == null || problem != "")
         {
@@ -89,8 +101,72 @@ public static class SaveSystem
                 : $"The saved field {path} cannot be used ({problem}) and could not be moved aside; a fresh field is started.");
             return null;
         }
-        DropBadBalls(data, path);
+        if (DropBadBalls(data, path) > 0) KeepCopy(mode, "some of its balls could not be used");
         return data;
+    }
+
+    /// <summary>
+    /// The saved field of <paramref name="mode"/> as it was loaded, copied beside the unreadable ones:
+    /// a field that lost balls on the way in is about to be replaced by the next save.
+    /// </summary>
+    public static void KeepCopy(GameMode mode, string why)
+    {
+        string path = GetPath(mode);
+        try
+        {
+            if (!File.Exists(path)) return;
+            string target = AsideName(path);
+            File.Copy(path, target);
+            PruneAside(path);
+            Log.Info($"The saved field {path} was kept as loaded in {Path.GetFileName(target)} ({why}).");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot keep a copy of the saved field {path}: {ex.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Why the balls could not stand as saved, or "": piled into each other far more than play leaves
+    /// them, or (Endless) held to the top by anything but one line of balls.
+    /// </summary>
+    static string FieldProblem(BallsData data, GameMode mode)
+    {
+        var at = new List<(float x, float y, bool anchored)>(data.Balls.Length);
+        foreach (var b in data.Balls)
+            if (b != null && b.Pos.Length == 2) at.Add((b.Pos[0], b.Pos[1], b.Anchored));
+        int close = ClosePairs(at);
+        if (close > MaxClosePairs)
+            return $"{(close > 1000 ? "more than 1000" : close.ToString(CultureInfo.InvariantCulture))} pairs of balls stand closer than {CloseDistance.ToString(CultureInfo.InvariantCulture)} units, more than the {MaxClosePairs} play can leave";
+        // Only Endless keeps its hold in the file; the other modes hold by their kinds.
+        if (mode != GameMode.Endless || at.Count == 0) return "";
+        int held = 0;
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var (_, y, anchored) in at)
+        {
+            if (!anchored) continue;
+            held++;
+            low = MathF.Min(low, y);
+            high = MathF.Max(high, y);
+        }
+        if (held == 0) return "no ball holds the field to the top";
+        if (held > MaxHoldBalls) return $"{held.ToString(CultureInfo.InvariantCulture)} balls hold the field to the top, more than the {MaxHoldBalls} of its fixed line";
+        if (high - low > HoldLineSpread) return "the balls that hold the field to the top do not stand on one line";
+        return "";
+    }
+
+    /// <summary>Pairs of centres closer than <see cref="CloseDistance"/>, counted up to a little past the cap (a sweep along x).</summary>
+    static int ClosePairs(List<(float x, float y, bool anchored)> at)
+    {
+        at.Sort((a, b) => a.x.CompareTo(b.x));
+        int pairs = 0;
+        for (int i = 0; i < at.Count; i++)
+            for (int j = i + 1; j < at.Count && at[j].x - at[i].x < CloseDistance; j++)
+            {
+                float dx = at[j].x - at[i].x, dy = at[j].y - at[i].y;
+                if (dx * dx + dy * dy < CloseDistance * CloseDistance && ++pairs > 1000) return pairs;
+            }
+        return pairs;
     }
 
     static string CheckTotals(BallsData data)
@@ -100,8 +176,8 @@ public static class SaveSystem
         return "";
     }
 
-    /// <summary>Nulls the entries the game could never have written; one warning names the first.</summary>
-    static void DropBadBalls(BallsData data, string path)
+    /// <summary>Nulls the entries the game could never have written; one warning names the first. How many went.</summary>
+    static int DropBadBalls(BallsData data, string path)
     {
         int dropped = 0;
         string first = "";
@@ -116,6 +192,7 @@ public static class SaveSystem
         }
         if (dropped > 0)
             Log.Warning($"Saved field {path}: {dropped.ToString(CultureInfo.InvariantCulture)} ball(s) with values the game never writes were left out (first {first}).");
+        return dropped;
     }
 
     static string? BallProblem(BallData b)
@@ -131,11 +208,7 @@ public static class SaveSystem
         try
         {
             if (Directory.Exists(path)) throw new IOException("it is a folder");
-            // Names sort by age (pruning relies on it): the time, then a count for moves within one millisecond.
-            string stamp = path + AsideMark + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            string target;
-            do target = stamp + "-" + (++asideCount).ToString("D4", CultureInfo.InvariantCulture);
-            while (File.Exists(target));
+            string target = AsideName(path);
             File.Move(path, target);
             PruneAside(path);
             return target;
@@ -145,6 +218,16 @@ public static class SaveSystem
             Log.Error($"Cannot move the saved field {path} aside: {ex.Message}");
             return null;
         }
+    }
+
+    static string AsideName(string path)
+    {
+        // Names sort by age (pruning relies on it): the time, then a count for moves within one millisecond.
+        string stamp = path + AsideMark + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        string target;
+        do target = stamp + "-" + (++asideCount).ToString("D4", CultureInfo.InvariantCulture);
+        while (File.Exists(target));
+        return target;
     }
 
     static void PruneAside(string path)

@@ -77,14 +77,24 @@ public sealed class Walls : Component
     public const float WidestFieldAspect = 9f / 16f;
 
     /// <summary>
+    /// The narrowest the field gets, half width in world units: its 12 columns of balls one unit apart
+    /// stand between the walls with their radius to spare (<see cref="CameraShake.DepthFor"/> keeps the view that wide).
+    /// </summary>
+    public static readonly float MinFieldHalfWidth = Level.MAX_COLS * 0.5f;
+
+    /// <summary>
     /// Half width and height of the playing field: the visible area, but never wider than a portrait
-    /// screen of the same height. On a wider window the field stays a column in the middle (where the
-    /// walls stand) and the sides are only background.
+    /// screen of the same height, and never taller than the window's shape asks for. On a wider window
+    /// the field stays a column in the middle (where the walls stand) and the sides are only background;
+    /// on a window too narrow for the 12 columns the camera backs off until they fit, and the view above
+    /// and below the field is bars.
     /// </summary>
     public static Vector2 FieldHalfSize()
     {
         var v = VisibleHalfSize();
-        return new Vector2(MathF.Min(v.X, v.Y * WidestFieldAspect), v.Y);
+        float depth = CameraShake.DepthFor(Screen.Width, Screen.Height);
+        float tall = v.Y * MathF.Min(1f, CameraShake.ShapeDepth(Screen.Width, Screen.Height) / depth);
+        return new Vector2(MathF.Min(v.X, v.Y * WidestFieldAspect), tall);
     }
 
     public void CorrectWalls()

@@ -53,6 +53,9 @@ public partial class GameData : Singleton<GameData>
     static readonly Setting<int> gems = Setting<int>.Int("gems", 0);
     static readonly Setting<int> ballStyle = Setting<int>.Int("BallStyle", (int)BallStyle.Simple);
     static readonly Setting<bool> muted = Setting<bool>.Flag("muted", 0, v => v == 1);
+    static readonly Setting<int> musicVolume = Setting<int>.Int("MusicVolume", 70);
+    static readonly Setting<int> effectsVolume = Setting<int>.Int("EffectsVolume", 100);
+    static readonly Setting<int> seenKinds = Setting<int>.Int("SeenKinds", 0);
     static readonly Setting<bool> vibroEnabled = Setting<bool>.Flag("VibroEnabled", 1, v => v > 0);
     static readonly Setting<bool> accelActive = Setting<bool>.Flag("AccelActive", 1, v => v == 1);
     static readonly Setting<bool> aimActive = Setting<bool>.Flag("AimActive", 1, v => v == 1);
@@ -78,6 +81,12 @@ public partial class GameData : Singleton<GameData>
             CoinsCountChanged?.Invoke(old, value);
         }
     }
+
+    /// <summary>
+    /// Adds <paramref name="gems"/> (negative to pay) to the balance, which stops at 0 and at
+    /// <see cref="int.MaxValue"/>: a rich player's next coin must not wrap the balance below zero.
+    /// </summary>
+    public static void AddCoins(int gems) => Coins = (int)Math.Clamp((long)Coins + gems, 0, int.MaxValue);
 
     /// <summary>Best score of an Endless run.</summary>
     public static int BestEndlessScore { get => Store.GetInt("best", 0); set => Store.SetInt("best", value); }
@@ -164,6 +173,25 @@ public partial class GameData : Singleton<GameData>
 
     /// <summary>All sound off (stored 1).</summary>
     public static bool Muted { get => muted.Value; set => muted.Value = value; }
+
+    /// <summary>Music volume in percent, 0 to 100 (a stored value outside is read clamped).</summary>
+    public static int MusicVolume { get => Math.Clamp(musicVolume.Value, 0, 100); set => musicVolume.Value = Math.Clamp(value, 0, 100); }
+
+    /// <summary>Volume of the game's other sounds in percent, 0 to 100 (a stored value outside is read clamped).</summary>
+    public static int EffectsVolume { get => Math.Clamp(effectsVolume.Value, 0, 100); set => effectsVolume.Value = Math.Clamp(value, 0, 100); }
+
+    /// <summary>The kinds of ball the player has met (each has had its card), one bit per <see cref="BallType"/> number.</summary>
+    public static int SeenKinds { get => seenKinds.Value; set => seenKinds.Value = value; }
+
+    /// <summary>Whether the player has met <paramref name="kind"/>.</summary>
+    public static bool KindSeen(BallType kind) => (uint)kind < 31 && (SeenKinds & (1 << (int)kind)) != 0;
+
+    /// <summary>Stores that the player has met <paramref name="kind"/>.</summary>
+    public static void SetKindSeen(BallType kind)
+    {
+        if ((uint)kind >= 31 || KindSeen(kind)) return;
+        SeenKinds |= 1 << (int)kind;
+    }
 
     /// <summary>Vibration on (any stored value above 0).</summary>
     public static bool VibroEnabled { get => vibroEnabled.Value; set => vibroEnabled.Value = value; }

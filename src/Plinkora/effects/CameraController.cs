@@ -14,7 +14,6 @@ public sealed class CameraController : Singleton<CameraController>
     public CameraShake CameraShaker = null!;
     /// <summary>Raised when a rise ends, with the rig's world position (x, y).</summary>
     public static event Action<Vector2> MoveFinished = delegate { };
-    bool restarted;
 
     /// <summary>The row the rig stands at; saved with the field.</summary>
     public int CurrRowNum { get; private set; }
@@ -35,17 +34,27 @@ public sealed class CameraController : Singleton<CameraController>
     /// <summary>Starts a rise by <paramref name="distance"/> units at one unit per second.</summary>
     public void MoveUp(float distance)
     {
-        restarted = false;
         RunRoutine(MoveRoutine(distance, 1f));
         CurrRowNum += 1;
     }
 
+    // Rises under way, and resets so far: a rise that sees a reset after it began stops at once.
+    int rising, resets;
+
     public void ResetPos()
     {
+        // A rise of the run before ends where the reset puts the rig (not where the rise began, which
+        // would leave the new run's launcher and walls rows above its field).
+        bool wasRising = rising > 0;
+        resets++;
         SetPosFromRow(0);
-        restarted = true;
         CameraShaker.ResetPos();
         Background?.ResetPos();
+        if (wasRising)
+        {
+            var w = SceneObject.Position;
+            MoveFinished(new Vector2(w.X, w.Y));
+        }
     }
 
     public void Shake(float amount, float time) => CameraShaker.Shake(amount, time);
@@ -67,21 +76,22 @@ public sealed class CameraController : Singleton<CameraController>
         var lp = SceneObject.LocalPosition;
         var from = new Vector2(lp.X, lp.Y);
         var to = new Vector2(lp.X, lp.Y + distance);
-        float f = 0;
-        while (true)
+        int at = resets;
+        rising++;
+        try
         {
-            var p = from + (to - from) * Math.Clamp(f, 0, 1);
-            SceneObject.LocalPosition = new Vector3(p, 0);
-            if (restarted)
+            float f = 0;
+            while (true)
             {
-                SceneObject.LocalPosition = new Vector3(from, 0);
-                to = from;
-                break;
+                var p = from + (to - from) * Math.Clamp(f, 0, 1);
+                SceneObject.LocalPosition = new Vector3(p, 0);
+                yield return Wait.Frame;
+                if (resets != at) yield break;
+                f += speed * GameTime.DeltaTime;
+                if (f > 1) break;
             }
-            yield return Wait.Frame;
-            f += speed * GameTime.DeltaTime;
-            if (f > 1) break;
         }
+        finally { rising--; }
         SceneObject.LocalPosition = new Vector3(to, 0);
         var w = SceneObject.Position;
         MoveFinished(new Vector2(w.X, w.Y));

@@ -16,8 +16,20 @@ public sealed class CameraShake : Component
     Camera? cam;
     Camera? Cam => cam ??= camTransform.GetComponent<Camera>();
 
-    /// <summary>Camera depth: −15 for 9:16 and wider screens, further away for taller ones.</summary>
-    public static float DepthFor(int width, int height) => MathF.Min(-15f, 16f * width / Math.Max(1, height) - 24f);
+    /// <summary>
+    /// Camera depth: −15 for 9:16 and wider screens, further away for taller ones (<see cref="ShapeDepth"/>),
+    /// and further still on a window so narrow that the 12 columns would not fit between the walls: there
+    /// the view is as wide as the field and what it shows above and below the field is bars.
+    /// </summary>
+    public static float DepthFor(int width, int height) =>
+        MathF.Min(ShapeDepth(width, height), -Walls.MinFieldHalfWidth / (Aspect(width, height) * TanHalfView));
+
+    /// <summary>The depth the window's shape asks for, before the field's width is kept: the field is as tall as this view.</summary>
+    public static float ShapeDepth(int width, int height) => MathF.Min(-15f, 16f * Aspect(width, height) - 24f);
+
+    static float Aspect(int width, int height) => Math.Max(1, width) / (float)Math.Max(1, height);
+
+    static readonly float TanHalfView = MathF.Tan(EditorData.CameraFieldOfView * MathF.PI / 360f);
 
     public Vector3 GetCamPos()
     {
@@ -49,7 +61,13 @@ public sealed class CameraShake : Component
 
     protected override void LateUpdate()
     {
-        if (shakeDuration > 0)
+        // Under reduced motion the shake runs its time out without moving the view.
+        if (shakeDuration > 0 && ViewComfort.ReducedMotion)
+        {
+            shakeDuration -= GameTime.DeltaTime * decreaseFactor;
+            if (Cam != null) Cam.ViewOffset = Vector3.Zero;
+        }
+        else if (shakeDuration > 0)
         {
             var offset = Rand.Fx.InsideUnitSphere * shakeAmount;
             if (Cam != null) Cam.ViewOffset = offset;

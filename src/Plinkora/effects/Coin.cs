@@ -14,7 +14,7 @@ public class Coin : Effect
     {
         SetPitch(1.1f, 1.2f);
         base.Emit(ball);
-        GameData.Coins += Count;
+        GameData.AddCoins(Count);
         if (Body == null) return;
         Body.AddTorque(new Vector3(Rand.Fx.Range(-300f, 300f), Rand.Fx.Range(-300f, 300f), Rand.Fx.Range(-300f, 300f)), ForceMode.Force);
         float x = Rand.Fx.Range(-1f, 1f) - Pos.X;

@@ -55,6 +55,8 @@ public partial class Effect
     /// <summary>Puts the copy away for its next emission (a copy hung on a ball waits on it).</summary>
     internal void Park()
     {
+        // A parked copy names no ball: the ball it last burst may be long gone.
+        ball = null;
         parkAt = -1f;
         parking = true;
         SceneObject.SetActive(false);
@@ -77,6 +79,7 @@ public partial class Effect
 
     void ParkFostered()
     {
+        ball = null;
         parkAt = -1f;
         parked = true;
         Pool!.Park(this);

@@ -54,6 +54,20 @@ public sealed class EffectPool
         while (Built < count) Build(holder.Position, holder).Park();
     }
 
+    /// <summary>
+    /// Back to <paramref name="keep"/> parked copies: the ones beyond are destroyed. Between runs, so a
+    /// level that once needed many copies at once does not hold them through every level after it.
+    /// </summary>
+    public void Trim(int keep)
+    {
+        while (parked.Count > keep)
+        {
+            var fx = parked.Pop();
+            Built--;
+            if (fx.IsAlive()) fx.SceneObject.Destroy();
+        }
+    }
+
     Effect Build(Vector3 pos, SceneObject? parent)
     {
         var made = template.Create(pos, parent);

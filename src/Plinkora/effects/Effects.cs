@@ -40,6 +40,7 @@ public sealed class Effects : Singleton<Effects>
 
     readonly Dictionary<Template<Effect>, EffectPool> pools = new();
     readonly List<(EffectPool pool, int count)> ahead = new();
+    readonly Dictionary<EffectPool, int> warmSize = new();
 
     /// <summary>
     /// Copies of <paramref name="template"/> are parked after use and taken again; <paramref name="warm"/>
@@ -49,7 +50,21 @@ public sealed class Effects : Singleton<Effects>
     {
         var pool = new EffectPool(template);
         pools[template] = pool;
+        warmSize[pool] = warm;
         if (warm > 0) ahead.Add((pool, warm));
+    }
+
+    /// <summary>
+    /// Every pool back to its warm size: copies beyond it are destroyed, and copies lost with a cleared
+    /// field are built again. Called between runs, when every copy is parked.
+    /// </summary>
+    public void TrimPools()
+    {
+        foreach (var (pool, warm) in warmSize)
+        {
+            pool.Trim(warm);
+            pool.Warm(warm, SceneObject);
+        }
     }
 
     /// <summary>Every pool, for the figures.</summary>

@@ -73,6 +73,9 @@ public static class BallKinds
 
     static readonly BallKind[] byType = IndexByType();
 
+    /// <summary>One more than the highest kind number: the size of an array indexed by kind.</summary>
+    public static int Count => byType.Length;
+
     /// <summary>The row of <paramref name="type"/>; an empty row for None or an unknown number.</summary>
     public static BallKind Of(BallType type) => (uint)type < (uint)byType.Length ? byType[(int)type] : none;
 

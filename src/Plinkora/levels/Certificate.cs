@@ -120,14 +120,16 @@ public sealed class Certificate
         return c;
     }
 
+    /// <summary>Largest certificate read (bytes); the longest solution is about 130 KB.</summary>
+    public const int MaxFileBytes = 2 * 1024 * 1024;
+
     /// <summary>Reads a certificate file; null with a log line on any fault.</summary>
     public static Certificate? Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        string? text = AtomicFile.ReadText(path, MaxFileBytes, out string problem);
+        if (text == null)
         {
-            Log.Error($"Certificate {path}: cannot be read ({ex.Message}).");
+            Log.Error($"Certificate {path}: cannot be read ({problem}).");
             return null;
         }
         var c = Parse(text, out var error);

@@ -13,6 +13,9 @@ public static class HangCheck
 
     public sealed record Result(int Placed, int Lost, float WorstSag, string End, int Chains, int Coins, int Score, string FirstLost = "")
     {
+        /// <summary>The cells (col, row) whose balls were lost or sank too far, in grid order.</summary>
+        public IReadOnlyList<(int Col, int Row)> ActingCells { get; init; } = Array.Empty<(int, int)>();
+
         public bool Hangs => Lost == 0 && WorstSag <= MaxSag && End == "playing" && Chains == 0 && Coins == 0 && Score == 0;
         public override string ToString() => $"{Placed} balls placed, {Lost} lost, worst sag {WorstSag:F2}, {Chains} chains, {Coins} coins, score {Score}, {End}{(Lost > 0 ? "; lost" + FirstLost : "")}";
     }
@@ -45,20 +48,57 @@ public static class HangCheck
         for (int i = 0; i < frames && !app.Ended; i++) app.Frame(1f / 60f);
         int lost = 0;
         float sag = 0;
+        var acting = new SortedSet<(int, int)>();
+        float top = TopOf(level, start);
         var where = new System.Text.StringBuilder();
         foreach (var (b, p) in start)
         {
             if (!b.IsAlive() || b.Destroying)
             {
                 if (lost++ < 4) where.Append($" {b.BallType}@({p.X:F1}, {p.Y:F1})");
+                if (CellAt(level, top, p) is (int, int) lc) acting.Add(lc);
                 continue;
             }
             // A tether hangs on its long spring by design.
-            if (b.Kind.JointLength <= 1f) sag = MathF.Max(sag, p.Y - b.Pos.Y);
+            if (b.Kind.JointLength > 1f) continue;
+            sag = MathF.Max(sag, p.Y - b.Pos.Y);
+            if (p.Y - b.Pos.Y > MaxSag && CellAt(level, top, p) is (int, int) sc) acting.Add(sc);
         }
         string end = app.Result;
         Input.Override = null;
         app.Quit();
-        return new Result(start.Count, lost, sag, end, RunStats.Chains, RunStats.Coins, Balls.Score, where.ToString());
+        return new Result(start.Count, lost, sag, end, RunStats.Chains, RunStats.Coins, Balls.Score, where.ToString()) { ActingCells = acting.ToList() };
+    }
+
+    /// <summary>
+    /// The filled cell of <paramref name="level"/> nearest <paramref name="pos"/>, where a ball seen
+    /// there at the start came from (a falling ball may have dropped a little before it was seen). The
+    /// field may have risen since it was built, so the grid's top is read off the balls at the start.
+    /// </summary>
+    static (int, int)? CellAt(Level level, float top, Vector2 pos)
+    {
+        (int, int)? best = null;
+        float bestD = float.MaxValue;
+        for (int col = 0; col < Level.MAX_COLS; col++)
+            for (int row = 0; row < Level.MAX_ROWS; row++)
+            {
+                if (level.GetBall(col, row) == BallType.None) continue;
+                var at = level.Shifted ? Grid.Hex(col, row, top, Level.MAX_COLS) : Grid.Square(col, row, top, Level.MAX_COLS);
+                float d = Vector2.DistanceSquared(at, pos);
+                if (d < bestD) { bestD = d; best = (col, row); }
+            }
+        return best;
+    }
+
+    /// <summary>The y of the grid's row 0 as the balls stood at the start.</summary>
+    static float TopOf(Level level, Dictionary<Ball, Vector2> start)
+    {
+        int firstRow = Level.MAX_ROWS;
+        for (int col = 0; col < Level.MAX_COLS; col++)
+            for (int row = 0; row < firstRow; row++)
+                if (level.GetBall(col, row) != BallType.None) { firstRow = row; break; }
+        float highest = float.MinValue;
+        foreach (var p in start.Values) highest = MathF.Max(highest, p.Y);
+        return highest + firstRow * (level.Shifted ? Grid.RowStep : 1f);
     }
 }

@@ -19,8 +19,28 @@ public static class LevelRun
     public static (Outcome Outcome, Certificate Certificate) PlayBot(Level level, int seed, string dataDir, int maxFrames = 30000)
     {
         var app = Start(level, seed, dataDir, 540, 960);
-        var cert = new Certificate { Level = level.Num, Hash = Certificate.PlayHash(level), Seed = seed, Width = 540, Height = 960 };
         app.Autoplay = true;
+        return Record(app, level, seed, maxFrames);
+    }
+
+    /// <summary>
+    /// A player of <paramref name="profile"/> (see <see cref="SolverHand"/>) plays <paramref name="level"/>
+    /// under <paramref name="seed"/>, recorded like the bot; <paramref name="planMs"/> gets the mean and the
+    /// slowest plan per shot, milliseconds.
+    /// </summary>
+    public static (Outcome Outcome, Certificate Certificate) PlayProfile(Level level, PlayerProfile profile, int seed, string dataDir,
+        out (double Mean, double Slowest) planMs, int maxFrames = 30000)
+    {
+        var app = Start(level, seed, dataDir, 540, 960);
+        var hand = app.Refs.Scene.CreateObject("SolverHand").AddComponent<SolverHand>(h => { h.Gun = app.Refs.Gun; h.Profile = profile; h.Seed = seed; });
+        var result = Record(app, level, seed, maxFrames);
+        planMs = (hand.Plans == 0 ? 0 : hand.TotalPlanMs / hand.Plans, hand.SlowestPlanMs);
+        return result;
+    }
+
+    static (Outcome Outcome, Certificate Certificate) Record(GameApp app, Level level, int seed, int maxFrames)
+    {
+        var cert = new Certificate { Level = level.Num, Hash = Certificate.PlayHash(level), Seed = seed, Width = 540, Height = 960 };
         var hand = Input.Override!;
         bool any = false;
         Input.PointerState last = default;

@@ -10,6 +10,9 @@ public interface IPlatformBridge
     /// <summary>Puts <paramref name="text"/> on the system clipboard; false when there is none.</summary>
     bool SetClipboardText(string text);
 
+    /// <summary>The text on the system clipboard, or null when there is none (or no clipboard).</summary>
+    string? GetClipboardText() => null;
+
     /// <summary>
     /// Opens an address the game has already checked (http, https or mailto) in the system's handler,
     /// through a process that takes the address as one argument, never through a shell.

@@ -6,7 +6,10 @@ namespace PK_Engine;
 /// </summary>
 public sealed class LocalBridge : IPlatformBridge
 {
-    public string? Clipboard { get; private set; }
+    /// <summary>What was last put on the clipboard; a test may set it as if the player had copied a text.</summary>
+    public string? Clipboard { get; set; }
+
+    public string? GetClipboardText() => Clipboard;
     public List<string> Opened { get; } = new();
     public List<string> Screenshots { get; } = new();
 

@@ -102,6 +102,12 @@ public sealed class ScoreBoardStore : IDisposable
         if (disposed || broken) return null;
         if (opened) return connection;
         opened = true;
+        if (SqlitePrefs.NotAFile(path) is string notFile)
+        {
+            broken = true;
+            Log.Error($"The score boards {notFile}; they are left untouched and leaderboard calls fail for this run.");
+            return null;
+        }
         connection = TryOpen(out string problem);
         if (connection == null && File.Exists(path))
         {

@@ -71,7 +71,7 @@ public class BonusButton : Component
             Log.Info($"The launcher could not take the {Bonus} bonus now; no gems taken.");
             return;
         }
-        GameData.Coins -= Cost;
+        GameData.AddCoins(-Cost);
         Log.Info($"Bonus {Bonus} bought for {Cost} gems.");
         panel?.Sold();
         Balls.i?.Activate(0.1f);

@@ -80,7 +80,7 @@ public sealed partial class DailyBonus : Menu
         {
             GameData.DailyBonusDay = day;
             GameData.SaveDate("last_start_date", now);
-            GameData.Coins += gems;
+            GameData.AddCoins(gems);
         });
         ShownDay = day;
         PaidGems = gems;

@@ -19,7 +19,7 @@ public sealed class ShopButton : Component
         var shop = Shop;
         if (shop == null || !shop.Active || shop.IsAnimating) return;
         if (btn != null && !btn.Interactable) return;
-        GameData.Coins += Coins;
+        GameData.AddCoins(Coins);
         Log.Info($"Gem pack of {Coins} taken.");
         shop.Hide();
     }

@@ -30,8 +30,19 @@ public sealed partial class GameManager : Singleton<GameManager>
         ApplyMute();
     }
 
-    /// <summary>Master volume 0 while the player has muted the game, else 1.</summary>
-    public static void ApplyMute() => Audio.MasterVolume = GameData.Muted ? 0f : 1f;
+    /// <summary>Master volume 0 while the player has muted the game, else 1; the music and effects volumes as stored.</summary>
+    public static void ApplyMute()
+    {
+        Audio.MasterVolume = GameData.Muted ? 0f : 1f;
+        ApplyVolumes();
+    }
+
+    /// <summary>The stored music and effects volumes (percent) onto the mix.</summary>
+    public static void ApplyVolumes()
+    {
+        Audio.MusicVolume = GameData.MusicVolume / 100f;
+        Audio.EffectsVolume = GameData.EffectsVolume / 100f;
+    }
 
     void GameData_AccelStateChanged(bool active) => Balls.AccelActive = active;
     void GameData_AimStateChanged(bool active) => BallsGun.LaserEnabled = active;

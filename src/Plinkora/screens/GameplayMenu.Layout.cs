@@ -5,10 +5,14 @@ namespace PK_Engine;
 
 public partial class GameplayMenu
 {
+    /// <summary>Scale of the side groups on a landscape window: as large as the room beside the field allows, within these.</summary>
+    public const float MinSideScale = 1.3f, MaxSideScale = 1.7f;
+
     /// <summary>
     /// The run's overlay, kept to the strip beside the launcher so the field stays clear: score and
-    /// best or balls left with the star bar on the left, gems and pause on the right, the "+N" pop-up
-    /// and the captions over the middle of the field.
+    /// best or balls left with the star bar (or the shots to the next row) on the left, gems, the bonus
+    /// and pause buttons on the right, the "+N" pop-up and the captions over the middle of the field.
+    /// On a landscape window the two groups move into the rooms beside the field, enlarged to read.
     /// </summary>
     public static GameplayMenu Build(SceneObject canvas)
     {
@@ -42,23 +46,33 @@ public partial class GameplayMenu
         for (int i = 0; i < 3; i++) s[i] = UIBuild.Sprite(starsHolder.SceneObject, "Star" + (i + 1), UIArt.Star, new Vector2(26), StarOff, new Vector2(0, -9));
         var stars = starsHolder.SceneObject.AddComponent<StarsProgress>(st => { st.ProgressBar = bar; st.Star1 = s[0]; st.Star2 = s[1]; st.Star3 = s[2]; });
 
+        // Where the star bar stands in Levels, the other modes count the shots until the next row comes.
+        var nextRow = Box(l, "NextRow", new Vector2(122, 66), new Vector2(0, 164));
+        Text(nextRow, "Caption", "Gameplay.NextRow", new Vector2(0, -17), Pale, width: 112, size: 17);
+        var nextRowValue = Number(nextRow, "Value", 27, new Vector2(112, 36), new Vector2(0, 11), Cream);
+
         var right = UIBuild.Rect(column.SceneObject, "Right", new Vector2(118, 170));
         right.Place(new Vector2(1, 1), new Vector2(118, 170), new Vector2(-8, -8));
         var r = right.SceneObject;
         var pause = IconButton(r, "Pause", UIArt.IconPause, 60, Teal, new Vector2(26, -40));
+        // The bonus panel opens from here as well as with the B key, so a mouse player can buy a bonus.
+        var bonus = IconButton(r, "Bonus", UIArt.Star, 52, Violet, new Vector2(-36, -36));
         var gems = Box(r, "Gems", new Vector2(118, 52), new Vector2(0, 0));
         UIBuild.Sprite(gems, "Icon", UIArt.IconGem, new Vector2(26), Teal, new Vector2(-38, 0));
         var gemCount = Number(gems, "Count", 26, new Vector2(76, 38), new Vector2(12, 0), Color.White);
         gems.AddComponent<CoinsCountLabel>(c => c.CountText = gemCount);
+
+        HelpButtons.Build(column.SceneObject);
 
         var addedHolder = UIBuild.Rect(o, "Added", new Vector2(460, 60));
         addedHolder.Place(new Vector2(0.5f, 0.75f), new Vector2(460, 60));
         addedHolder.Scale = Vector2.Zero;
         var added = Text(addedHolder.SceneObject, "Score", "Gameplay.AddedScore", Vector2.Zero, Gold);
         var addedCombo = Text(addedHolder.SceneObject, "Combo", "Gameplay.AddedCombo", Vector2.Zero, Gold);
-        var levelNum = Caption(o, "LevelNum", "Gameplay.Level");
-        var endless = Caption(o, "Endless", "Gameplay.Endless");
-        var adventure = Caption(o, "Adventure", "Gameplay.Adventure");
+        // Adventure shows its name and the level number together: one above the other, never on top of each other.
+        var levelNum = Caption(o, "LevelNum", "Gameplay.Level", 0.41f);
+        var endless = Caption(o, "Endless", "Gameplay.Endless", 0.33f);
+        var adventure = Caption(o, "Adventure", "Gameplay.Adventure", 0.33f);
 
         var menu = o.AddComponent<GameplayMenu>(m =>
         {
@@ -66,9 +80,39 @@ public partial class GameplayMenu
             m.BallsTextObj = balls; m.BestTextObj = best;
             m.EndlessModeText = endless; m.LevelNumText = levelNum; m.AdventureModeText = adventure;
             m.Stars = stars;
+            m.NextRowObj = nextRow; m.NextRowText = nextRowValue;
         });
         pause.Clicked += menu.OnPausePressed;
+        bonus.Clicked += menu.OnGetBonusPressed;
+        var goal = Caption(o, "Goal", "Gameplay.Goal", 0.48f);
+        goal.GetComponent<UILabel>()!.FontSize = 26;
+        goal.GetComponent<UILabel>()!.Outline = 3f;
+        menu.GoalText = goal;
+        o.AddComponent<SideRoom>(sr => sr.Lay = landscape => LaySides(left, right, landscape));
         return menu;
+    }
+
+    /// <summary>
+    /// Portrait: the groups in the field's bottom corners, beside the launcher. Landscape: each at the
+    /// foot of the room on its side, scaled up so its text reads at the window's size; the upper part
+    /// of the rooms is for the how-to card (left) and the cards that meet new kinds (right).
+    /// </summary>
+    static void LaySides(UIRect left, UIRect right, bool landscape)
+    {
+        if (landscape)
+        {
+            float room = SideRoom.Room;
+            float k = Math.Clamp(room / 300f, MinSideScale, MaxSideScale);
+            left.Place(new Vector2(0, 1), left.Size, new Vector2(-room * 0.5f, -30), new Vector2(0.5f, 1));
+            right.Place(new Vector2(1, 1), right.Size, new Vector2(room * 0.5f, -30), new Vector2(0.5f, 1));
+            left.Scale = right.Scale = new Vector2(k);
+        }
+        else
+        {
+            left.Place(new Vector2(0, 1), left.Size, new Vector2(8, -8));
+            right.Place(new Vector2(1, 1), right.Size, new Vector2(-8, -8));
+            left.Scale = right.Scale = Vector2.One;
+        }
     }
 
     /// <summary>A dark rounded box for one counter.</summary>
@@ -83,10 +127,10 @@ public partial class GameplayMenu
     }
 
     /// <summary>A big caption over the field that springs in and goes after two seconds.</summary>
-    static TextLocalizer Caption(SceneObject o, string name, string id)
+    static TextLocalizer Caption(SceneObject o, string name, string id, float y)
     {
         var c = Text(o, name, id, Vector2.Zero, Cream);
-        c.At(0.5f, 0.66f, 0, 0);
+        c.At(0.5f, y, 0, 0);
         c.GetComponent<UILabel>()!.Outline = 4f;
         c.SceneObject.SetActive(false);
         return c;

@@ -19,8 +19,38 @@ public partial class GameplayMenu : Menu
     /// <summary>The bonus pop-up of this screen (bonus balls for gems), when there is one.</summary>
     public Menu? BonusPanel;
     public StarsProgress Stars = null!;
+    /// <summary>Endless and Adventure: the box with the shots left until the next row, and its number.</summary>
+    public SceneObject NextRowObj = null!;
+    public UILabel NextRowText = null!;
+    /// <summary>Levels: the level's goal, under the level caption.</summary>
+    public TextLocalizer GoalText = null!;
+    /// <summary>The line where the field would reach the launcher.</summary>
+    public DangerLine? Danger;
 
     int currScore;
+    bool goalPending;
+    int shownNextRow = -1;
+
+    /// <summary>Shots until the launcher's queue runs empty and a new row comes: the loaded ball and those waiting.</summary>
+    public static int ShotsToNextRow()
+    {
+        var gun = Balls.Gun;
+        if (gun == null) return 0;
+        return gun.Queue.Count + (gun.BallForShot.IsAlive() ? 1 : 0);
+    }
+
+    protected override void Update()
+    {
+        if (Balls.Mode == GameMode.Levels) return;
+        int n = ShotsToNextRow();
+        if (n == shownNextRow) return;
+        shownNextRow = n;
+        NextRowText.SetNumber(n);
+        // The last shot before the row drops stands out.
+        NextRowText.Color = n <= 1 ? ScreenKit.Red : ScreenKit.Cream;
+    }
+    // The Adventure level the playing track was chosen for; 0 right after Show chose one.
+    int musicLevel;
     int lastCombo;
     int shownBest = -1, storedBest;
 
@@ -31,6 +61,9 @@ public partial class GameplayMenu : Menu
 
     protected override void Start()
     {
+        var line = SceneObject.Scene.CreateObject("DangerLine");
+        var lr = line.AddComponent<LineRenderer>(l => { l.Width = 0.11f; l.Soft = false; l.SortingOrder = SortingOrders.Effects; l.Enabled = false; });
+        Danger = line.AddComponent<DangerLine>(d => d.Line = lr);
         Balls.ScoreAdded += GameManager_ScoreAdded;
         var gun = Balls.Gun;
         if (gun != null) gun.BallsCountChanged += Gun_BallsCountChanged;
@@ -41,9 +74,14 @@ public partial class GameplayMenu : Menu
     {
         base.Show();
         AdManager.HideBanner();
+        SoundManager.instance?.PlayRandomMusic();
+        musicLevel = 0;
         bool levels = Balls.Mode == GameMode.Levels;
         BallsTextObj.SetActive(levels);
         BestTextObj.SetActive(!levels);
+        NextRowObj.SetActive(!levels);
+        shownNextRow = -1;
+        GoalText.Hide();
         ResetScore(0);
         Stars.SceneObject.SetActive(false);
         AdventureModeText.Hide();
@@ -111,6 +149,14 @@ public partial class GameplayMenu : Menu
     /// <summary>The level caption with <paramref name="levelNum"/>, shown for about two seconds.</summary>
     public void ShowLevelNum(int levelNum)
     {
+        // The goal follows the caption once the launcher has counted the level's balls.
+        goalPending = Balls.Mode == GameMode.Levels;
+        // Each new Adventure level is a natural point for the next track; Show chose the run's first.
+        if (Balls.Mode == GameMode.Adventure && levelNum != musicLevel)
+        {
+            if (musicLevel != 0) SoundManager.instance?.PlayRandomMusic();
+            musicLevel = levelNum;
+        }
         LevelNumText.Init();
         LevelNumText.SetText(levelNum);
         LevelNumText.Animate();
@@ -129,6 +175,13 @@ public partial class GameplayMenu : Menu
     {
         if (Balls.Mode != GameMode.Levels) return;
         BallsCountText.SetNumber(count);
+        if (goalPending && count > 0)
+        {
+            goalPending = false;
+            GoalText.Init();
+            GoalText.SetText(count);
+            GoalText.Animate();
+        }
         // Balls bought after running low turn the counter back from red.
         BallsCountText.Color = count <= 7 ? ScreenKit.Red : ScreenKit.Yellow;
     }

@@ -36,7 +36,8 @@ public partial class LevelCompletedMenu : Menu
         if (ui.NoMoreBalls.Active) ui.NoMoreBalls.Active = false;
         if (base.Show())
         {
-            Balls.RunEnded = true;
+            // Shown by hand, the screen completes the run itself; after the field's own end this changes nothing.
+            GameRun.Current.End(RunOutcome.Completed);
             ui.Gameplay.Hide();
             CameraController.i?.ShowShadow(0.5f);
             StoreResults();
@@ -73,6 +74,8 @@ public partial class LevelCompletedMenu : Menu
     public static void UnlockNextLevel(Level currLevel)
     {
         int count = Levels.i?.levels.Count ?? currLevel.Num + 1;
+        // A level numbered past the shipped ones (the player's own, a playtest) unlocks nothing.
+        if (currLevel.Num > count) return;
         int next = Math.Min(currLevel.Num + 1, Math.Max(count, 1));
         if (GameData.MaxLevel < next) GameData.MaxLevel = next;
         ScreenServices.ReportLevel(GameData.MaxLevel);
@@ -87,7 +90,7 @@ public partial class LevelCompletedMenu : Menu
     /// <summary>Ends the run behind a result screen, once that screen is going, and brings the main menu.</summary>
     internal static void LeaveRunForMainMenu()
     {
-        Balls.Playing = false;
+        GameRun.Current.Leave();
         if (Balls.i != null) Balls.i.Active = false;
         var ui = UIManager.i!;
         ui.Gameplay.Hide();

@@ -39,13 +39,17 @@ public partial class LevelFailedMenu
         var indicator = indicatorRing.SceneObject.Parent!;
         indicator.AddComponent<WaitIndicator>(w => w.Ring = indicatorRing);
 
-        var tryAgain = Text(p, "TryAgain", "LevelFailed.TryAgain", new Vector2(0, 96), Cream);
+        // Why the run ended, always; "So close!" below it only when it was.
+        var reason = Text(p, "Reason", "LevelFailed.OutOfBalls", new Vector2(0, 84), Pale);
+        var tryAgain = Text(p, "TryAgain", "LevelFailed.TryAgain", new Vector2(0, 136), Cream);
 
         var skip = Button(p, "SkipLevel", "LevelFailed.SkipLevel", new Vector2(380, 76), Orange, new Vector2(0, 216), UIArt.IconPlay);
         var share = Button(p, "Share", "Button.Share", new Vector2(380, 76), Teal, new Vector2(0, 216));
         var retry = Button(p, "Retry", "Button.Restart", new Vector2(380, 76), Green, new Vector2(0, 216), UIArt.IconRestart);
         var home = IconButton(p, "MainMenu", UIArt.IconHome, 72, Rose, new Vector2(-60, 300));
         var restart = IconButton(p, "Restart", UIArt.IconRestart, 72, Green, new Vector2(60, 300));
+        var watch = Button(p, "WatchReplay", "Replay.Watch", new Vector2(146, 56), Violet, new Vector2(174, 300));
+        var solution = Button(p, "WatchSolution", "Replay.Solution", new Vector2(146, 56), Gold, new Vector2(-174, 300));
         // With the keyboard, Enter plays again: a key still going from the run shares nothing.
         restart.DefaultFocus = true;
 
@@ -56,7 +60,7 @@ public partial class LevelFailedMenu
             m.ScoreText = score; m.BestScoreText = best; m.AllTimeRankText = rank;
             m.ScoreGroup = scoreGroup.SceneObject; m.BestGroup = bestGroup.SceneObject;
             m.NewBest = badge.SceneObject; m.WatchAdsBtn = skip.SceneObject; m.ShareBtn = share.SceneObject;
-            m.AllTimeIconObj = r; m.AllTimeRankIndicator = indicator; m.TryAgainText = tryAgain;
+            m.AllTimeIconObj = r; m.AllTimeRankIndicator = indicator; m.TryAgainText = tryAgain; m.ReasonText = reason;
             m.RetryBtn = retry.SceneObject; m.RestartBtn = restart.SceneObject; m.MainMenuBtn = home.SceneObject;
         });
         skip.Clicked += menu.OnWatchAdsPressed;
@@ -64,6 +68,10 @@ public partial class LevelFailedMenu
         home.Clicked += menu.OnMainMenuPressed;
         restart.Clicked += menu.OnRestartPressed;
         retry.Clicked += menu.OnRestartPressed;
+        watch.Clicked += () => ReplayWatch.WatchCurrentRun();
+        solution.Clicked += () => { if (Balls.i?.CurrLevelProfile is Level l) ReplayWatch.WatchSolution(l); };
+        // The solution is offered in Levels only, when the level ships one.
+        menu.ShowStarted += () => solution.SceneObject.SetActive(Balls.Mode == GameMode.Levels && Balls.i?.CurrLevelProfile is Level l && CertificateReplay.Find(l) != null);
         skip.SceneObject.SetActive(false);
         retry.SceneObject.SetActive(false);
         return menu;

@@ -16,6 +16,9 @@ public partial class LevelFailedMenu
         TryAgainText.SceneObject.SetActive(false);
         ShareBtn.SetActive(true);
         ArrangeButtons(bigRestart: false);
+        // The reason stands where a level's number would, under the caption.
+        ReasonText.Rect().Offset = new Vector2(0, -212);
+        Reveal(ReasonText, 0.3f);
         Tween.Scale(GameOverText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.1f, Ease.Spring);
         yield return Wait.Frame;
         AllTimeIconObj.SetActive(true);
@@ -55,12 +58,20 @@ public partial class LevelFailedMenu
             BestScoreText.Text = best > 0 ? best.ToString(CultureInfo.InvariantCulture) : "–";
             Tween.Scale(BestGroup.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.8f, Ease.EaseInOutElastic);
         }
-        TryAgainText.SceneObject.SetActive(true);
-        Tween.Scale(TryAgainText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 1.1f, Ease.Spring);
+        ReasonText.Rect().Offset = new Vector2(0, 84);
+        Reveal(ReasonText, 1f);
+        TryAgainText.SceneObject.SetActive(WasClose);
+        if (WasClose) Tween.Scale(TryAgainText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 1.2f, Ease.Spring);
         bool skip = CanSkip;
         ArrangeButtons(bigRestart: !skip);
         yield return Wait.Frame;
         if (skip) ScreenKit.PopIn(WatchAdsBtn.GetComponent<UIRect>()!);
+    }
+
+    static void Reveal(TextLocalizer text, float delay)
+    {
+        text.SceneObject.SetActive(true);
+        Tween.Scale(text.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, delay, Ease.Spring);
     }
 
     /// <summary>Without a skip to offer, the restart takes the big button's place and the main menu sits alone below it.</summary>

@@ -9,6 +9,21 @@ namespace PK_Engine;
 public partial class LevelFailedMenu : Menu
 {
     public TextLocalizer LevelFailedText = null!, RankText = null!, GameOverText = null!, LevelNumText = null!, TryAgainText = null!;
+    /// <summary>Why the run ended (<see cref="Reason"/>).</summary>
+    public TextLocalizer ReasonText = null!;
+
+    /// <summary>How a run is lost.</summary>
+    public enum FailReason { OutOfBalls, FieldReachedLauncher }
+
+    /// <summary>Coloured balls left at most, with points scored, for a lost level to have been close.</summary>
+    public const int CloseColoredBalls = 5;
+
+    FailReason? pendingReason;
+
+    /// <summary>Why the run shown was lost.</summary>
+    public FailReason Reason { get; private set; }
+    /// <summary>The lost run came close: points scored and few coloured balls left.</summary>
+    public bool WasClose { get; private set; }
     public UILabel ScoreText = null!, BestScoreText = null!, AllTimeRankText = null!;
     public SceneObject ScoreGroup = null!, BestGroup = null!;
     public SceneObject NewBest = null!, WatchAdsBtn = null!, ShareBtn = null!, AllTimeIconObj = null!, AllTimeRankIndicator = null!;
@@ -32,6 +47,15 @@ public partial class LevelFailedMenu : Menu
         ScreenServices.BestAllTimeScoreLoaded += BestAllTimeScoreLoaded;
     }
 
+    /// <summary>Shows the screen for a run lost for <paramref name="reason"/>.</summary>
+    public bool ShowFor(FailReason reason)
+    {
+        pendingReason = reason;
+        bool shown = Show();
+        pendingReason = null;
+        return shown;
+    }
+
     public override bool Show()
     {
         var ui = UIManager.i!;
@@ -49,14 +73,19 @@ public partial class LevelFailedMenu : Menu
             field.Active = false;
         }
         if (Balls.Mode != GameMode.Levels) SaveSystem.DeleteBalls(Balls.Mode);
-        Balls.Playing = false;
-        // The score stored now is the one shown: balls still falling add nothing.
-        Balls.RunEnded = true;
+        // The score stored now is the one shown: balls still falling add nothing. Shown by hand, the
+        // screen fails the run itself; after the field's own failure this changes nothing.
+        GameRun.Current.End(RunOutcome.Failed);
         CameraController.i?.ShowShadow(0.5f);
         Zero(LevelFailedText); Zero(ScoreGroup); Zero(BestGroup); Zero(GameOverText); Zero(LevelNumText); Zero(TryAgainText);
         NewBest.SetActive(false); Zero(NewBest);
         AllTimeIconObj.SetActive(false); Zero(AllTimeIconObj);
         skipPending = false;
+        // Only Levels runs out of balls; the run knows when the field reached the launcher instead.
+        Reason = pendingReason ?? (GameRun.Current.ReachedLauncher || Balls.Mode != GameMode.Levels ? FailReason.FieldReachedLauncher : FailReason.OutOfBalls);
+        WasClose = Balls.Score > 0 && field != null && field.ColoredBalls.Count <= CloseColoredBalls;
+        ReasonText.Id = Reason == FailReason.OutOfBalls ? "LevelFailed.OutOfBalls" : "LevelFailed.Reached";
+        Zero(ReasonText);
         StoreResults();
         // Set before any answer can come; signed out, no rank will: a dash, not a spinner turning for ever.
         AllTimeRankIndicator.SetActive(rankPending);
@@ -108,7 +137,7 @@ public partial class LevelFailedMenu : Menu
     public void OnRestartPressed()
     {
         if (InProcess || !Hide()) return;
-        Balls.Playing = false;
+        GameRun.Current.Leave();
         if (Balls.Mode != GameMode.Levels) SaveSystem.DeleteBalls(Balls.Mode);
         Balls.i?.LoadLevel();
     }

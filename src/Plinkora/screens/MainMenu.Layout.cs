@@ -31,6 +31,8 @@ public partial class MainMenu
         var more = Button(c, "MoreGames", "MainMenu.MoreGames", small, Teal, new Vector2(-x, y0 + 3 * dy));
         var social = Button(c, "Social", "MainMenu.Social", small, Teal, new Vector2(x, y0 + 3 * dy));
         var quit = Button(c, "Quit", "MainMenu.Quit", new Vector2(200, 52), new Color(0.45f, 0.48f, 0.62f), new Vector2(0, y0 + 4 * dy + 4), UIArt.IconBack);
+        var editor = Button(c, "Editor", "MainMenu.Editor", new Vector2(150, 52), Violet, new Vector2(-190, y0 + 4 * dy + 4));
+        var daily = Button(o, "Daily", "Challenge.Menu", small, Gold, Vector2.Zero, UIArt.Star).At(1, 0, -12, 12);
         var version = Text(o, "Version", "MainMenu.Version", Vector2.Zero, Pale.WithAlpha(0.7f));
         version.At(0, 1, 12, -6);
         version.GetComponent<UILabel>()!.Align = TextAlign.Left;
@@ -53,6 +55,8 @@ public partial class MainMenu
         more.Clicked += menu.OnMoreGamesPressed;
         social.Clicked += menu.OnFacebookPressed;
         quit.Clicked += menu.OnQuitPressed;
+        editor.Clicked += menu.OnEditorPressed;
+        daily.Clicked += menu.OnDailyPressed;
         signOut.SceneObject.SetActive(false);
         _ = title;
         return menu;

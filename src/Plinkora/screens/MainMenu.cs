@@ -9,7 +9,7 @@ public partial class MainMenu : Menu
     public SceneObject? SignInBtn, SignOutBtn;
     public TextLocalizer? GameVersion;
     /// <summary>The version the labels show.</summary>
-    public static string VersionString = typeof(MainMenu).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    public static string VersionString = BuildVersion.Number;
 
     protected override void Start() => GameVersion?.SetText(VersionString);
 
@@ -82,4 +82,15 @@ public partial class MainMenu : Menu
     public void OnMoreGamesPressed() => ScreenServices.MoreGames();
     public void OnFacebookPressed() => ScreenServices.GoToSocial();
     public void OnQuitPressed() => ScreenServices.Quit();
+
+    /// <summary>Opens the level editor on a new level.</summary>
+    public void OnEditorPressed()
+    {
+        if (Busy) return;
+        var editor = ScreenServices.FindScreen("LevelEditorMenu") as LevelEditorMenu;
+        if (editor == null) return;
+        editor.Open(null);
+        UIManager.i!.ShowPanel(this, editor);
+    }
+    public void OnDailyPressed() { if (!Busy && ScreenServices.FindScreen("DailyMenu") is Menu daily) daily.Show(); }
 }

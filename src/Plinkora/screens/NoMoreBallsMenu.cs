@@ -42,11 +42,20 @@ public partial class NoMoreBallsMenu : Menu
         PriceText?.SetText(BallsPrice);
     }
 
+    /// <summary>The run ran out of moves: the offer opens, or the run fails when nothing can be bought.</summary>
+    public void OfferOrFail()
+    {
+        if (CanShow) Show();
+        else GameRun.Current.End(RunOutcome.Failed);
+    }
+
     public override bool Show()
     {
         var ui = UIManager.i!;
         if (ui.LevelCompleted.Active) return false;
         if (!base.Show()) return false;
+        // Shown by hand, the pop-up ends the run's moves as the launcher would.
+        if (GameRun.Current.Playing) GameRun.Current.End(RunOutcome.OutOfMoves);
         getBalls = false;
         videoPlaying = rewardDue = false;
         if (Balls.i != null) Balls.i.Active = false;
@@ -75,7 +84,7 @@ public partial class NoMoreBallsMenu : Menu
         // Set before the hide, so the hide resumes play instead of failing the run.
         getBalls = true;
         if (!Hide()) { getBalls = false; return; }
-        GameData.Coins -= BallsPrice;
+        GameData.AddCoins(-BallsPrice);
         GiveBalls();
     }
 
@@ -123,7 +132,7 @@ public partial class NoMoreBallsMenu : Menu
     {
         if (!getBalls) return;
         if (Balls.i != null) Balls.i.Active = true;
-        Balls.Playing = true;
+        GameRun.Current.Resume();
     }
 
     /// <summary>Closes the pop-up; without balls bought, the level failed screen follows.</summary>
@@ -159,7 +168,7 @@ public partial class NoMoreBallsMenu : Menu
         Timer.StopTimer();
         if (!base.Hide()) return;
         rewardDue = false;
-        Balls.Playing = false;
+        GameRun.Current.Leave();
         if (Balls.i != null) Balls.i.Active = false;
         var ui = UIManager.i!;
         ui.ShowPanel(ui.Gameplay, ui.Main);
@@ -171,7 +180,7 @@ public partial class NoMoreBallsMenu : Menu
         Timer.StopTimer();
         if (!base.Hide()) return;
         rewardDue = false;
-        Balls.Playing = false;
+        GameRun.Current.Leave();
         Balls.i?.LoadLevel();
     }
 

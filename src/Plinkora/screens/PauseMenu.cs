@@ -63,10 +63,16 @@ public partial class PauseMenu : Menu
     public override void OnBackPressed() => Hide();
     public void OnResumePressed() => Hide();
 
+    // The pause key also resumes, as it paused.
+    protected override void Update()
+    {
+        if (Active && !IsAnimating && PlayKeys.Pressed(PlayAction.Pause)) OnResumePressed();
+    }
+
     public void OnMainMenuPressed()
     {
         if (InProcess) return;
-        Balls.Playing = false;
+        GameRun.Current.Leave();
         if (Balls.i != null) Balls.i.Active = false;
         GameManager.setTimeScale(1);
         Hide();
@@ -77,7 +83,7 @@ public partial class PauseMenu : Menu
     public void OnRestartPressed()
     {
         if (!Hide()) return;
-        Balls.Playing = false;
+        GameRun.Current.Leave();
         var field = Balls.i;
         if (field == null) return;
         if (Balls.Mode == GameMode.Endless) field.CreateNewRandomBalls = true;

@@ -33,6 +33,7 @@ public sealed class StarsProgress : Component
         SetStarPos(Star1, starScore1);
         SetStarPos(Star2, starScore2);
         SetStarPos(Star3, starScore3);
+        SpreadStars();
         ProgressBar.Value = 0;
         ProgressBar.Marks = marks;
         marks[0] = Math.Clamp(starScore1 / maxScore, 0f, 1f);
@@ -47,6 +48,21 @@ public sealed class StarsProgress : Component
     {
         var r = star.GetComponent<UIRect>()!;
         r.Offset = new Vector2(fromPosX + Math.Clamp(score / maxScore, 0f, 1f) * BarWidth, r.Offset.Y);
+    }
+
+    /// <summary>
+    /// Close thresholds would stack the stars into one clump: each star keeps at least its own width from
+    /// the next, moved back from the bar's end (the bar's marks still show the exact thresholds).
+    /// </summary>
+    void SpreadStars()
+    {
+        var r1 = Star1.GetComponent<UIRect>()!; var r2 = Star2.GetComponent<UIRect>()!; var r3 = Star3.GetComponent<UIRect>()!;
+        float gap = MathF.Max(r1.Size.X, MathF.Max(r2.Size.X, r3.Size.X)) * 0.95f;
+        float x3 = r3.Offset.X, x2 = MathF.Min(r2.Offset.X, x3 - gap), x1 = MathF.Min(r1.Offset.X, x2 - gap);
+        // Pushed past the bar's start, they line up from there instead.
+        float start = fromPosX + gap * 0.5f;
+        if (x1 < start) { x1 = start; x2 = MathF.Max(x2, x1 + gap); x3 = MathF.Max(x3, x2 + gap); }
+        r1.Offset = new Vector2(x1, r1.Offset.Y); r2.Offset = new Vector2(x2, r2.Offset.Y); r3.Offset = new Vector2(x3, r3.Offset.Y);
     }
 
     /// <summary>Lights the first star the score has reached and is not yet lit (one per call), then moves the bar.</summary>

@@ -19,12 +19,16 @@ public sealed class UIManager : Singleton<UIManager>
     public LevelListMenu LevelList = null!;
     public SettingsMenu Settings = null!;
     public LanguageMenu LanguageMenu = null!;
+    public ComfortMenu Comfort = null!;
     public DailyBonus? DailyBonus;
     public LoginMenu LoginMenu = null!;
     public AgeCheckingMenu AgeCheckingMenu = null!;
     public BonusPanel? BonusPanel;
     public CoinsShop? CoinsShop;
     public LeaderboardMenu? Leaderboard;
+    /// <summary>The card that meets a kind of ball, and the guide of every kind.</summary>
+    public BallCard? BallCard;
+    public BallGuide? Guide;
     /// <summary>The full-screen black sprite of the fades; inactive at rest.</summary>
     public UISprite? Black;
     /// <summary>The canvas the screens live on (the root of their order).</summary>

@@ -8,7 +8,8 @@ public class CameraTests
 {
     [Theory]
     [InlineData(1080, 1920, -15f)]
-    [InlineData(1440, 3200, -16.8f)]
+    [InlineData(1440, 3200, -17.0659f)]
+    [InlineData(1000, 2000, -16f)]
     [InlineData(1536, 2048, -15f)]
     [InlineData(540, 960, -15f)]
     public void The_camera_backs_off_for_taller_screens(int w, int h, float z) =>
@@ -106,7 +107,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void A_rise_takes_a_second_and_a_reset_during_it_puts_the_rig_back()
+    public void A_rise_takes_a_second_and_a_reset_during_it_ends_it_at_row_0()
     {
         var f = new FieldFixture();
         var cc = f.Refs.Camera;
@@ -123,9 +124,10 @@ public class CameraTests
         f.Seconds(0.3f);
         cc.ResetPos();
         f.Host.Step(2);
-        // The interrupted rise puts the rig back where it began; the row counter keeps the reset's 0.
+        // The interrupted rise ends where the reset put the rig, at once; the row counter keeps the reset's 0.
         Assert.NotNull(finished);
+        Assert.Equal(0f, finished!.Value.Y, 4);
         Assert.Equal(0, cc.CurrRowNum);
-        Assert.Equal(1f, cc.SceneObject.LocalPosition.Y, 4);
+        Assert.Equal(0f, cc.SceneObject.LocalPosition.Y, 4);
     }
 }

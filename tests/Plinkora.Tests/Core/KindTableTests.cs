@@ -34,11 +34,25 @@ public class KindTableTests
     }
 
     [Fact]
-    public void The_written_legend_is_the_one_the_shipped_levels_start_with()
+    public void The_legend_of_every_shipped_level_names_its_kinds_as_the_table_does()
     {
-        string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "levels", "001.txt")).Replace("\r\n", "\n");
-        Assert.StartsWith(LevelText.Legend, shipped);
-        Assert.Equal(7, LevelText.Legend.Count(c => c == '\n'));
+        // The legend is written from the table; a shipped file keeps the one it was written with, which
+        // a kind added since only extends. Each of its "letter Kind" entries must still hold.
+        var entry = new System.Text.RegularExpressions.Regex(@" (\S) (\w+)[,.]");
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "levels"), "*.txt"))
+        {
+            var kinds = File.ReadLines(file).TakeWhile(l => l.StartsWith('#')).SkipWhile(l => !l.StartsWith("# Kinds:")).TakeWhile(l => !l.StartsWith("# Colours:"));
+            int named = 0;
+            foreach (System.Text.RegularExpressions.Match m in entry.Matches(string.Join("\n", kinds)))
+            {
+                named++;
+                var row = BallKinds.ByLetter(m.Groups[1].Value[0]);
+                Assert.True(row != null && row.Type.ToString() == m.Groups[2].Value, $"{Path.GetFileName(file)}: '{m.Value.Trim()}' is not a row of the kind table");
+            }
+            Assert.True(named > 0, $"{Path.GetFileName(file)} lists no kinds");
+        }
+        // The legend written today names every row.
+        foreach (var k in BallKinds.All) Assert.Contains($" {k.Letter} {k.Type}", LevelText.Legend);
     }
 
     [Theory]

@@ -136,7 +136,9 @@ public class LevelTests : DataTest
         AppPaths.ContentDir = ShippedDir;
         var levels = Levels.i!;
         Assert.Equal(600, levels.levels.Count);
-        Assert.Equal([BallType.Simple, BallType.Chameleon, BallType.FreezeColored, BallType.BrushColored, BallType.BombColored, BallType.LightningColored, BallType.Anchored, BallType.Frozen, BallType.Rocket, BallType.Crashed], levels.coloredBallTypes);
+        // The table's list, in the order the shipped levels' colours were written against (a kind added later comes after).
+        Assert.Equal(BallKinds.LevelColoredKinds(), levels.coloredBallTypes);
+        Assert.Equal([BallType.Simple, BallType.Chameleon, BallType.FreezeColored, BallType.BrushColored, BallType.BombColored, BallType.LightningColored, BallType.Anchored, BallType.Frozen, BallType.Rocket, BallType.Crashed], levels.coloredBallTypes.Take(10));
 
         string folder = Path.Combine(Dir, "content");
         Directory.CreateDirectory(folder);

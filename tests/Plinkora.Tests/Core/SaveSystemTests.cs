@@ -110,7 +110,7 @@ public class SaveSystemTests : DataTest
     [Fact]
     public void A_failed_save_keeps_the_previous_file()
     {
-        Assert.True(SaveSystem.SaveBalls(GameMode.Endless, [MakeBall(1, 2)], 1, 10));
+        Assert.True(SaveSystem.SaveBalls(GameMode.Endless, [MakeBall(1, 2, anchored: true)], 1, 10));
         // The temporary file cannot be made: the write fails before the old file is touched.
         Directory.CreateDirectory(SaveSystem.GetPath(GameMode.Endless) + ".tmp");
 
@@ -180,20 +180,22 @@ public class SaveSystemTests : DataTest
         Assert.True(Logged("outside 0 to", LogLevel.Warning), name);
     }
 
+    /// <summary>Colours and kinds no saved field holds: out of range, None, and one past the last kind of the table.</summary>
+    public static TheoryData<int, int> NeverWritten => new()
+    {
+        { 9, 1 }, { 99, 1 }, { -1, 1 }, { 536870918, 1 },
+        { 2, 0 }, { 2, BallKinds.Count }, { 2, -3 },
+    };
+
     [Theory]
-    [InlineData(9, 1)]
-    [InlineData(99, 1)]
-    [InlineData(-1, 1)]
-    [InlineData(536870918, 1)]
-    [InlineData(2, 0)]
-    [InlineData(2, 31)]
-    [InlineData(2, -3)]
+    [MemberData(nameof(NeverWritten))]
     public void A_ball_of_a_colour_or_kind_the_game_never_writes_is_left_out(int color, int kind)
     {
         var data = Field();
         data.Balls[1]!.Color = color;
         data.Balls[1]!.Type = kind;
-        File.WriteAllBytes(SaveSystem.GetPath(GameMode.Endless), NrbfWriter.Serialize(data));
+        var bytes = NrbfWriter.Serialize(data);
+        File.WriteAllBytes(SaveSystem.GetPath(GameMode.Endless), bytes);
 
         var back = SaveSystem.LoadBalls(GameMode.Endless);
 
@@ -202,7 +204,9 @@ public class SaveSystemTests : DataTest
         Assert.NotNull(back.Balls[0]);
         Assert.NotNull(back.Balls[2]);
         Assert.Equal(1, Log.Count("left out"));
-        Assert.Empty(Aside(GameMode.Endless));
+        // The next save replaces the file with the balls that were kept: the file as loaded stays beside the bad ones.
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Aside(GameMode.Endless))));
+        Assert.True(File.Exists(SaveSystem.GetPath(GameMode.Endless)));
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public class WindowShapeTests
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_run_overlay_keeps_to_the_field_column(int width, int height)
+    public void The_run_overlay_keeps_to_the_field_column_or_on_a_landscape_window_to_the_rooms_beside_it(int width, int height)
     {
         var f = new FieldFixture(GameMode.Levels, width: width, height: height);
         var column = f.Refs.UI.Gameplay.SceneObject.FindChild("Column")!;
@@ -68,6 +68,13 @@ public class WindowShapeTests
         foreach (var side in new[] { "Left", "Right" })
         {
             var r = column.FindChild(side)!.GetComponent<UIRect>()!.WorldRect;
+            if (SideRoom.Landscape)
+            {
+                // Wholly in the room on its side, clear of the field.
+                bool inRoom = side == "Left" ? r.X >= 0 && r.X + r.Width <= canvas.X / 2f - half : r.X >= canvas.X / 2f + half && r.X + r.Width <= canvas.X;
+                Assert.True(inRoom, $"{side} at {r}");
+                continue;
+            }
             Assert.InRange(r.X, canvas.X / 2f - half, canvas.X / 2f + half);
             Assert.InRange(r.X + r.Width, canvas.X / 2f - half, canvas.X / 2f + half);
             // Beside the field's edge, not in the middle.
@@ -109,5 +116,68 @@ public class WindowShapeTests
         f.Host.Step(2);
         AssertFittedToField(f);
         f.AssertClean();
+    }
+
+    public static TheoryData<int, int> Shapes => new()
+    {
+        { 540, 960 }, { 1280, 720 }, { 1920, 1080 }, { 1440, 3200 }, { 800, 1900 }, { 400, 1900 }, { 300, 1900 },
+        { 200, 1200 }, { 50, 2000 }, { 2000, 50 },
+    };
+
+    static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "plinkora-shape-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    /// <summary>The 12 columns stand between the walls with their radius to spare; a taller view shows bars, never a taller field.</summary>
+    static void AssertFieldKeepsItsWidth()
+    {
+        var field = Walls.FieldHalfSize();
+        var view = Walls.VisibleHalfSize();
+        Assert.True(field.X >= Walls.MinFieldHalfWidth - 1e-3f, $"field half width {field.X}");
+        Assert.True(field.X - 0.1f >= (Level.MAX_COLS - 1) * 0.5f + EditorData.BallRadius - 0.2f);
+        Assert.True(field.Y <= view.Y + 1e-3f);
+    }
+
+    /// <summary>A field filled to all 12 columns hangs still at every window shape: no wall pushes a ball into a burst or a fall.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void At_every_window_shape_a_full_field_keeps_its_width_and_hangs_still(int width, int height)
+    {
+        var app = GameApp.Create(new GameOptions { DataDir = TempDir(), Width = width, Height = height, Seed = 3 });
+        app.StartWithProfile(FullField.Build(10));
+        for (int i = 0; i < 480; i++) app.Frame(1f / 60f);
+        AssertFieldKeepsItsWidth();
+        Assert.True(Balls.Playing);
+        Assert.Equal(120, app.Refs.Balls.AllBalls.Count);
+        Assert.Equal((0, 0, 0), (RunStats.Chains, RunStats.Coins, Balls.Score));
+        var frame = app.Refs.Scene.FindFirst<FieldFrame>()!;
+        Assert.Equal(Walls.VisibleHalfSize().Y - Walls.FieldHalfSize().Y > 0.05f, frame.BarsShowing);
+        Assert.Equal(0, Log.ExceptionCount);
+    }
+
+    /// <summary>An Endless field saved in a usual window and restored in a narrow one keeps every ball, still.</summary>
+    [Theory]
+    [InlineData(400, 1900)]
+    [InlineData(200, 1200)]
+    public void A_field_saved_in_a_usual_window_is_restored_whole_in_a_narrow_one(int width, int height)
+    {
+        string dir = TempDir();
+        var first = GameApp.Create(new GameOptions { Mode = GameMode.Endless, Autoplay = true, Seed = 11, DataDir = dir });
+        for (int i = 0; i < 600 && !first.Ended; i++) first.Frame(1f / 60f);
+        first.Quit();
+        int saved = NrbfReader.TryReadBallsData(File.ReadAllBytes(SaveSystem.GetPath(GameMode.Endless)), out _)!.Balls.Count(b => b != null);
+        int score = Balls.Score;
+
+        var app = GameApp.Create(new GameOptions { Mode = GameMode.Endless, DataDir = dir, Width = width, Height = height });
+        for (int i = 0; i < 300; i++) app.Frame(1f / 60f);
+        AssertFieldKeepsItsWidth();
+        Assert.Equal(saved, app.Refs.Balls.AllBalls.Count);
+        Assert.Equal((0, 0, score), (RunStats.Chains, RunStats.Coins, Balls.Score));
+        Assert.Empty(Directory.GetFiles(dir, "balls_Endless.bad-*"));
+        Assert.Equal(0, Log.ExceptionCount);
+        app.Quit();
     }
 }

@@ -290,4 +290,73 @@ public class PrefsTests : DataTest
         }
         catch (System.ComponentModel.Win32Exception) { return false; }
     }
+
+    /// <summary>Opens prefs.db as the game does and runs GameData's start (the gem top-up); the gems it then holds.</summary>
+    int GemsAtStart()
+    {
+        Prefs.Store = SqlitePrefs.Open(Dir);
+        var scene = Scene.CreateNew();
+        scene.CreateObject("GameData").AddComponent<GameData>(g => g.StartGems = 50);
+        new HeadlessHost(scene).Step();
+        int gems = GameData.Coins;
+        Prefs.Reset();
+        return gems;
+    }
+
+    [Fact]
+    public void Gems_stop_at_the_top_and_the_next_start_keeps_them()
+    {
+        Sql("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID; INSERT INTO prefs VALUES ('gems', 0, 2147483640)");
+        Assert.Equal(2147483640, GemsAtStart());
+        Prefs.Store = SqlitePrefs.Open(Dir);
+        GameData.AddCoins(25);
+        Assert.Equal(int.MaxValue, GameData.Coins);
+        GameData.AddCoins(-int.MaxValue);
+        GameData.AddCoins(-5);
+        Assert.Equal(0, GameData.Coins);
+        GameData.AddCoins(int.MaxValue);
+        Prefs.Reset();
+        Assert.Equal(int.MaxValue, GemsAtStart());
+        // A number past the int range, written by another program, stops at the top too.
+        Sql("UPDATE prefs SET value = 5000000000 WHERE key = 'gems'");
+        Assert.Equal(int.MaxValue, GemsAtStart());
+    }
+
+    [Theory]
+    [InlineData("2, '1234'")]
+    [InlineData("1, 1234.0")]
+    [InlineData("0, '1234'")]
+    [InlineData("0, ' 1234 '")]
+    [InlineData("0, 1234.0")]
+    [InlineData("7, 1234")]
+    public void A_gems_row_of_another_stored_type_is_read_as_its_number(string kindAndValue)
+    {
+        Sql($"CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID; INSERT INTO prefs VALUES ('gems', {kindAndValue})");
+        Assert.Equal(1234, GemsAtStart());
+        Assert.Empty(Broken());
+    }
+
+    [Theory]
+    [InlineData("0, 'lots'")]
+    [InlineData("0, 12.5")]
+    [InlineData("0, X'00'")]
+    public void A_gems_row_that_holds_no_whole_number_is_topped_up(string kindAndValue)
+    {
+        Sql($"CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID; INSERT INTO prefs VALUES ('gems', {kindAndValue})");
+        Assert.Equal(50, GemsAtStart());
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE prefs (k TEXT, t INTEGER, v); INSERT INTO prefs VALUES ('gems', 0, 4321)")]
+    [InlineData("CREATE TABLE settings (name TEXT PRIMARY KEY, type INTEGER, data); INSERT INTO settings VALUES ('gems', 0, 4321)")]
+    [InlineData("CREATE TABLE prefs (key TEXT, kind INTEGER, value); INSERT INTO prefs VALUES ('gems', 0, 10); INSERT INTO prefs VALUES ('gems', 0, 4321)")]
+    [InlineData("CREATE TABLE prefs (key TEXT, kind TEXT, value); INSERT INTO prefs VALUES ('gems', 'Int', '4321')")]
+    [InlineData("CREATE TABLE prefs (key TEXT, kind, value); INSERT INTO prefs VALUES ('gems', NULL, 4321)")]
+    public void A_store_set_aside_for_its_columns_or_its_rows_carries_its_gems(string sql)
+    {
+        Sql(sql);
+        Assert.Equal(4321, GemsAtStart());
+        Assert.Single(Broken(), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(4321, GemsAtStart());
+    }
 }

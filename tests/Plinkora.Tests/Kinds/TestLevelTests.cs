@@ -71,4 +71,45 @@ public class TestLevelTests
         Assert.NotNull(back);
         Assert.Equal(level.Props, back!.Props);
     }
+
+    /// <summary>The portals level with its two ropes replaced by <paramref name="ropes"/>.</summary>
+    static string WithRopes(IEnumerable<string> ropes)
+    {
+        var lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "levels", "test", "portals.txt")).Where(l => !l.StartsWith("rope ")).ToList();
+        lines.InsertRange(lines.IndexOf("grid"), ropes);
+        return string.Join("\n", lines) + "\n";
+    }
+
+    [Theory]
+    [InlineData("rope 5 0 6|rope 5 0 6", "one rope per cell")]
+    [InlineData("rope 0 0 16|rope 1 0 16|rope 2 0 16|rope 3 0 16|rope 4 0 16|rope 5 0 16|rope 6 0 16|rope 7 0 16|rope 8 0 16|rope 9 0 16|rope 10 0 16|rope 11 0 16|rope 0 1 2",
+        "more than 12 ropes")]
+    public void StackedOrTooManyRopes_AreRefused_WithTheirLine(string ropes, string why)
+    {
+        Assert.Null(LevelText.Parse(WithRopes(ropes.Split('|')), "ropes.txt"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("ropes.txt") && l.Text.Contains(why));
+    }
+
+    /// <summary>The most ropes a level may hold, each of the most links, play at the cost of the few they are.</summary>
+    [Fact]
+    public void TheMostRopes_PlayAtALinearCost()
+    {
+        double MsPerFrame(int ropes)
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "plinkora-ropes-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dir);
+            var path = Path.Combine(dir, "ropes.txt");
+            File.WriteAllText(path, WithRopes(Enumerable.Range(0, ropes).Select(c => $"rope {c} 0 16")));
+            var app = GameApp.Create(new GameOptions { LevelFile = path, DataDir = dir });
+            Assert.Null(app.StartProblem);
+            for (int i = 0; i < 60; i++) app.Frame(1f / 60f);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < 300; i++) app.Frame(1f / 60f);
+            return clock.Elapsed.TotalMilliseconds / 300;
+        }
+        double few = MsPerFrame(2), most = MsPerFrame(LevelText.MaxRopes);
+        Assert.Equal(0, Log.ExceptionCount);
+        // Six times the ropes: well under the 36 times that pairs of stacked links would cost.
+        Assert.True(most < few * 12 + 2, $"{LevelText.MaxRopes} ropes take {most:F2} ms a frame, 2 take {few:F2} ms");
+    }
 }

@@ -44,15 +44,16 @@ public class CertificateTests
     }
 
     /// <summary>
-    /// Rockets (533) and bombs and hammers that shake the view (350): extra cosmetic draws every frame
-    /// change every particle, pitch and shake, and nothing of the game.
+    /// Rockets, and hammers that shake the view: extra cosmetic draws every frame change every particle,
+    /// pitch and shake, and nothing of the game (the first shipped level with the kind is played).
     /// </summary>
     [Theory]
-    [InlineData(533)]
-    [InlineData(350)]
-    public void A_solution_plays_the_same_whatever_the_cosmetic_draws(int num)
+    [InlineData(BallType.Rocket)]
+    [InlineData(BallType.Hammer)]
+    public void A_solution_plays_the_same_whatever_the_cosmetic_draws(BallType kind)
     {
-        var level = ShippedLevels.Get(num);
+        var level = ShippedLevels.All.Find(l => Array.IndexOf(l.Balls, kind) >= 0)!;
+        int num = level.Num;
         var cert = Certificate.Load(ShippedLevels.CertPath(num))!;
         var plain = LevelRun.Replay(level, cert, TempDir());
 

@@ -33,6 +33,10 @@ public class OptionsTests
     [InlineData("--size", "0x960")]
     [InlineData("--size", "-5x960")]
     [InlineData("--report", "--autoplay")]
+    [InlineData("--autoplay", "--autoplay")]
+    [InlineData("--headless", "--seed", "1", "--headless")]
+    [InlineData("--report=a.json", "--report", "b.json")]
+    [InlineData("--frames", "5", "--frames:6")]
     [InlineData("--frames", "--headless")]
     [InlineData("--data-dir", "")]
     [InlineData("endless")]
@@ -80,7 +84,7 @@ public class OptionsTests
     {
         Assert.Null(GameOptions.Parse([flag], out var err));
         Assert.Equal("", err);
-        Assert.Contains("--mode <endless|adventure|levels>", new GameCommandLine().Help());
+        Assert.Contains("--mode <endless|adventure|levels|daily>", new GameCommandLine().Help());
     }
 
     [Theory]

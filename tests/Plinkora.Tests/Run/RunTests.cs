@@ -109,6 +109,13 @@ public class RunTests
         Assert.Equal(0, GameApp.RunHeadless(Run(o => o.ReportPath = Path.Combine(dir, "r.json"))));
         Assert.Equal(1, GameApp.RunHeadless(Run(o => o.ReportPath = Path.Combine(aFile, "r.json"))));
         Assert.True(Log.Contains("Cannot write the report", LogLevel.Error));
+        // A missing folder is not made, not even one at the root.
+        string missing = Path.Combine(dir, "no-such-folder", "r.json");
+        Assert.Equal(1, GameApp.RunHeadless(Run(o => o.ReportPath = missing)));
+        Assert.True(Log.Contains("no-such-folder does not exist", LogLevel.Error));
+        Assert.False(Directory.Exists(Path.GetDirectoryName(missing)));
+        Assert.Equal(1, GameApp.RunHeadless(Run(o => o.ReportPath = "/plinkora-no-such-root-folder/r.json")));
+        Assert.False(Directory.Exists("/plinkora-no-such-root-folder"));
         Assert.Equal(1, GameApp.RunHeadless(Run(o => o.DataDir = Path.Combine(aFile, "data"))));
         Assert.True(Log.Contains("cannot be written", LogLevel.Error));
         Assert.Equal(1, GameApp.RunHeadless(Run(o => { o.Mode = GameMode.Levels; o.Level = 601; })));

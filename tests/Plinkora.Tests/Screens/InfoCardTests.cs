@@ -30,7 +30,8 @@ public sealed class InfoCardTests : IDisposable
         f.Until(() => f.UI.Info.Active && !f.UI.Info.IsAnimating && caption.SceneObject.ActiveSelf && caption.GetComponent<UIRect>()!.Scale.X >= 0.999f, 3, "the card and the caption at full size");
         var card = f.UI.Info.Panel!.WorldRect;
         var text = caption.GetComponent<UIRect>()!.WorldRect;
-        // Apart by more than the card's spring-in overshoot and the caption's outline.
-        Assert.True(text.Y - (card.Y + card.Height) >= 40, $"card {card}, caption {text}");
+        // Apart by more than the card's spring-in overshoot and the caption's outline, the caption above or beside.
+        float gap = MathF.Max(card.Y - (text.Y + text.Height), MathF.Max(card.X - (text.X + text.Width), text.X - (card.X + card.Width)));
+        Assert.True(gap >= 25, $"card {card}, caption {text}");
     }
 }

@@ -20,10 +20,21 @@ static class TextFitCheck
         return TtfMetrics.Load(path) ?? throw new InvalidOperationException($"{path} could not be read");
     }
 
-    public readonly record struct Result(string Id, string Language, int Width, int Height, string Text, float Size, float Fitted, bool Fits);
+    public readonly record struct Result(string Id, string Language, int Width, int Height, string Text, float Size, float Fitted, bool Fits, int TextSize = 100);
 
-    /// <summary>One result per text, language and window size; interface units scale as the layout does, by the smaller ratio.</summary>
-    public static List<Result> Run(TextTable table, (int w, int h)[] windows)
+    /// <summary>
+    /// One result per text, language, window size and interface text size (per cent); interface units
+    /// scale as the layout does, by the smaller ratio. A one-line text grown by the text size may shrink
+    /// back to the smallest size it is allowed at 100 %; wrapped text keeps its size, as the labels draw it.
+    /// </summary>
+    public static List<Result> Run(TextTable table, (int w, int h)[] windows, int[]? textSizes = null)
+    {
+        var results = new List<Result>();
+        foreach (int percent in textSizes ?? [100]) results.AddRange(Run(table, windows, percent));
+        return results;
+    }
+
+    static List<Result> Run(TextTable table, (int w, int h)[] windows, int percent)
     {
         var results = new List<Result>();
         foreach (var e in table.Entries)
@@ -35,12 +46,14 @@ static class TextFitCheck
                 float scale = MathF.Min(w / 540f, h / 960f);
                 // The label draws at whole pixels.
                 float size = MathF.Round(e.Style.FontSize * scale);
+                // Wrapped text keeps its size (it fills its box already); one line grows with the text size.
+                float grown = e.Style.MaxLines > 1 ? size : MathF.Round(e.Style.FontSize * scale * percent / 100f);
                 float box = e.Style.BoxWidth * scale;
                 for (int i = 0; i < TextLanguages.Count; i++)
                 {
                     var text = e.Sample(i);
-                    bool fits = TextFit.TryFit(font, text, box, size, e.Style.MaxLines, out float fitted);
-                    results.Add(new Result(e.Id, TextLanguages.Codes[i], w, h, text, size, fitted, fits));
+                    bool fits = TextFit.TryFit(font, text, box, grown, e.Style.MaxLines, out float fitted, size * TextFit.MinScale);
+                    results.Add(new Result(e.Id, TextLanguages.Codes[i], w, h, text, grown, fitted, fits, percent));
                 }
             }
         }

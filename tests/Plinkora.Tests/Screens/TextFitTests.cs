@@ -9,12 +9,18 @@ public class TextFitTests(ITestOutputHelper output)
     static readonly (int, int)[] Windows = { (540, 960), (1080, 1920), (720, 1280), (1920, 1080) };
 
     [Fact]
-    public void Every_text_fits_its_box_in_every_language_and_window()
+    public void Every_text_fits_its_box_in_every_language_window_and_text_size()
     {
-        var results = TextFitCheck.Run(TextTable.Shipped, Windows);
-        foreach (var r in results.Where(r => r.Fitted < r.Size && r.Width == 540))
+        var results = TextFitCheck.Run(TextTable.Shipped, Windows, Comfort.TextSizes);
+        foreach (int percent in Comfort.TextSizes.Skip(1))
+        {
+            var wrapped = TextTable.Shipped.Entries.Where(e => e.Style.MaxLines > 1).Select(e => e.Id).ToHashSet();
+            var at = results.Where(r => r.TextSize == percent && r.Width == 540 && !wrapped.Contains(r.Id)).ToList();
+            output.WriteLine($"at {percent} %: {at.Count(r => r.Fitted >= r.Size - 0.01f)} of {at.Count} one-line texts reach the full size");
+        }
+        foreach (var r in results.Where(r => r.Fitted < r.Size && r.Width == 540 && r.TextSize == 100))
             output.WriteLine($"shrinks {r.Id} [{r.Language}] to {r.Fitted / r.Size:P0}: {r.Text}");
-        var overflow = results.Where(r => !r.Fits).Select(r => $"{r.Id} [{r.Language}] at {r.Width}x{r.Height}: \"{r.Text}\"").ToList();
+        var overflow = results.Where(r => !r.Fits).Select(r => $"{r.Id} [{r.Language}] at {r.Width}x{r.Height}, {r.TextSize} %: \"{r.Text}\"").ToList();
         Assert.True(overflow.Count == 0, "Overflow even at the smallest size:\n" + string.Join("\n", overflow));
     }
 

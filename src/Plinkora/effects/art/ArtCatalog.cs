@@ -20,7 +20,7 @@ public static class ArtCatalog
 
     static List<string> BuildNames()
     {
-        var n = new List<string> { "ball", "ball.gloss", "ball.shadow", "frozen", "frozen:rust", "frozen:anchor", "body:bubble", "vignette" };
+        var n = new List<string> { "ball", "ball.gloss", "ball.shadow", BallArt.RimName, "frozen", "frozen:rust", "frozen:anchor", "body:bubble", "vignette" };
         foreach (var c in figureColors) n.Add("figure:" + c);
         foreach (var c in figureColors) n.Add(FrozenFigurePrefix + c);
         foreach (var c in Palette.FieldOrder) n.Add(GlossedName(c));
@@ -59,6 +59,7 @@ public static class ArtCatalog
             case "ball": return BallArt.Body(size);
             case "ball.gloss": return BallArt.Gloss(size);
             case "ball.shadow": return BallArt.Shadow(size);
+            case BallArt.RimName: return BallArt.Rim(size);
             case "frozen": return BallArt.Frozen(size, new(0.55f, 0.78f, 0.95f));
             case "frozen:rust": return BallArt.Frozen(size, new(0.7f, 0.42f, 0.25f));
             case "frozen:anchor":

@@ -85,6 +85,28 @@ public static class BallArt
         return img;
     }
 
+    /// <summary>The high-contrast rim drawn over every ball when the player asks for it.</summary>
+    public const string RimName = "ball.rim";
+
+    /// <summary>
+    /// A near-black ring on the ball's edge and a thin light line inside it: two touching balls of close
+    /// colours stay apart, on any backdrop. Untinted; drawn over the ball at the ball's size.
+    /// </summary>
+    public static ArtImage Rim(int size)
+    {
+        var img = new ArtImage(size, size);
+        float px = img.PixelSize;
+        img.Fill(p =>
+        {
+            float d = Sdf.Circle(p, Radius);
+            float dark = Sdf.Stroke(d + 0.055f, 0.055f, px * 1.2f);
+            float light = Sdf.Stroke(d + 0.135f, MathF.Max(0.018f, px * 0.6f), px * 1.2f);
+            var c = ArtImage.Blend(new Vector4(1f, 1f, 1f, light * 0.85f), new Vector4(0.02f, 0.02f, 0.05f, dark * 0.95f));
+            return c;
+        });
+        return img;
+    }
+
     /// <summary>How much larger than the ball its contact shadow is drawn.</summary>
     public const float ShadowScale = 1.04f;
 

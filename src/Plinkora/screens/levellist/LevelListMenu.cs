@@ -106,4 +106,11 @@ public sealed partial class LevelListMenu : Menu
     }
 
     void Step(int by) => ScrollView?.ScrollBy(by);
+
+    /// <summary>The player's own levels, played like any level.</summary>
+    public void ShowMyLevels()
+    {
+        if (loading || IsAnimating) return;
+        (ScreenServices.FindScreen("MyLevelsMenu") as MyLevelsMenu)?.Open(MyLevelsMenu.Purpose.Play, this);
+    }
 }

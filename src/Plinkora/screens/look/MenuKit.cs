@@ -17,6 +17,7 @@ public static class MenuKit
     public static readonly Color Gold = ScreenKit.Gold;
     public static readonly Color Pale = ScreenKit.Pale;
     public static readonly Color Slate = new(0.45f, 0.48f, 0.62f);
+    public static readonly Color Violet = ScreenKit.Violet;
     public static readonly Color Gem = new(0.45f, 0.9f, 1f);
     public static readonly Color Dim = new(0.01f, 0.02f, 0.06f, 0.62f);
 

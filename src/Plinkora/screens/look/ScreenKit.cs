@@ -56,13 +56,19 @@ public static class ScreenKit
         return Panel(o, size, offset);
     }
 
-    /// <summary>The rose "new best" ribbon with its text, hidden or shown by its screen.</summary>
+    /// <summary>
+    /// The "new best" ribbon with its text, hidden or shown by its screen: a flat gold band between two
+    /// stars, drawn nothing like a button (no raised plate, no shadow), since pressing it does nothing.
+    /// </summary>
     public static UISprite NewBestRibbon(SceneObject panel, string id, float height, Vector2 offset)
     {
-        var badge = UIBuild.Sprite(panel, "NewBest", UIArt.Button, new Vector2(300, height), Rose, offset);
-        badge.Slice = 24;
+        var badge = UIBuild.Sprite(panel, "NewBest", UIArt.Solid, new Vector2(360, height * 0.8f), Gold.WithAlpha(0.16f), offset);
         badge.PreserveAspect = false;
-        Text(badge.SceneObject, "Text", id, Vector2.Zero, Color.White, width: 280, size: 30);
+        var o = badge.SceneObject;
+        foreach (float side in new[] { -1f, 1f })
+            UIBuild.Sprite(o, side < 0 ? "StarLeft" : "StarRight", UIArt.Star, new Vector2(height * 0.62f), Gold, new Vector2(side * 158, 0));
+        var text = Text(o, "Text", id, Vector2.Zero, Gold, width: 270, size: 30);
+        text.GetComponent<UILabel>()!.Outline = 0f;
         return badge;
     }
 

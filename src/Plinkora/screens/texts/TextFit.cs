@@ -13,13 +13,15 @@ public static class TextFit
     /// <summary>
     /// The size at which <paramref name="text"/> fits <paramref name="boxWidth"/> in at most
     /// <paramref name="maxLines"/> lines. False when it does not fit even at the smallest allowed
-    /// size, which is then returned.
+    /// size, which is then returned: <see cref="MinScale"/> of <paramref name="fontSize"/>, or
+    /// <paramref name="minSize"/> when given (a label grown by the player's text size may shrink back
+    /// to the smallest size it has at 100 %).
     /// </summary>
-    public static bool TryFit(ITextMeasure font, string text, float boxWidth, float fontSize, int maxLines, out float size)
+    public static bool TryFit(ITextMeasure font, string text, float boxWidth, float fontSize, int maxLines, out float size, float? minSize = null)
     {
         size = fontSize;
         if (Fits(font, text, boxWidth, size, maxLines)) return true;
-        float min = fontSize * MinScale;
+        float min = MathF.Min(fontSize, minSize ?? fontSize * MinScale);
         if (maxLines <= 1 && text.IndexOf('\n') < 0)
         {
             // One line grows in proportion to the size: go straight to the size that fills the box.

@@ -35,11 +35,20 @@ public sealed class TtfMetrics : ITextMeasure
         _ = GlyphOf('A') + GlyphOf(0x416) + GlyphOf(0xFFFD);
     }
 
+    /// <summary>Largest font file read (bytes); the system's families with every script are about 20 MB.</summary>
+    public const int MaxFontBytes = 64 * 1024 * 1024;
+
     /// <summary>Reads the font at <paramref name="path"/>; null, with a log line, when it is missing or not a TrueType font.</summary>
     public static TtfMetrics? Load(string path)
     {
-        try { return new TtfMetrics(path, File.ReadAllBytes(path)); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        var bytes = AtomicFile.Read(path, MaxFontBytes, out _, out string problem);
+        if (bytes == null)
+        {
+            Log.Warning($"Could not read the font metrics of {path}: {problem}.");
+            return null;
+        }
+        try { return new TtfMetrics(path, bytes); }
+        catch (Exception ex) when (ex is InvalidDataException or IndexOutOfRangeException or ArgumentOutOfRangeException)
         {
             Log.Warning($"Could not read the font metrics of {path}: {ex.Message}");
             return null;

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace PK_Engine;
+
+/// <summary>
+/// "Show me": the next shot from the field as it is, as the solver plans it for the ball on the
+/// launcher (<see cref="ShotPlanner.NextShot"/>, the expert's plan, no swap), drawn with the aim line (the keys' aim takes that direction, so Up or Enter would fire it, the player's choice); it
+/// never fires. Priced at <see cref="Price"/> gems, the chameleon bonus's price, the cheapest bonus:
+/// a hint is worth about the least help the game sells. Asking again for the same ball costs nothing.
+/// </summary>
+public static class ShotHint
+{
+    public const int Price = 15;
+
+    static Ball? paidFor;
+
+    /// <summary>The direction shown last, world units (unit length), or null.</summary>
+    public static Vector2? Shown { get; private set; }
+
+    /// <summary>Why no hint can be given now, or null.</summary>
+    public static string? Refusal(BallsGun? gun)
+    {
+        if (gun == null || !GameRun.Current.Playing || Balls.i == null || !Balls.i.Active) return "no run is being played";
+        if (ReplaySession.Live is { Undo.Rebuilding: true }) return "a shot is being taken back";
+        if (!gun.BallForShot.IsAlive()) return "no ball waits to be fired";
+        if (paidFor != gun.BallForShot && GameData.Coins < Price) return $"it costs {Price} gems";
+        return null;
+    }
+
+    /// <summary>Shows the suggested shot on the aim line; false (with the reason in the log) when it cannot.</summary>
+    public static bool Ask(BallsGun? gun)
+    {
+        if (Refusal(gun) is string why) { Log.Info($"No hint: {why}."); return false; }
+        var plan = ShotPlanner.NextShot(gun!, Balls.i!, allowSwap: false);
+        if (!plan.Found) { Log.Info("No hint: no aim lands on a ball."); return false; }
+        var dir = plan.Direction;
+        if (paidFor != gun!.BallForShot)
+        {
+            GameData.Coins -= Price;
+            paidFor = gun.BallForShot;
+        }
+        gun.ShowAimAlong(dir);
+        Shown = dir;
+        return true;
+    }
+
+    static ShotHint() => Scene.RegisterStaticReset(static () => { paidFor = null; Shown = null; });
+}

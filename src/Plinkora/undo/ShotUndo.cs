@@ -1,0 +1,161 @@
+namespace PK_Engine;
+
+/// <summary>
+/// Takes back the last shot of a Levels or Adventure run exactly: a fresh game is made from the
+/// session's own description (its options, the saved fields and gems it began with) and the
+/// session's recorded input is played into it up to the frame before the last shot's press, as a
+/// replay plays. The field is then the one before that shot, byte for byte, and the new game goes on
+/// in place of the old one (<see cref="GameApp.Successor"/>). The frames are played a batch per shown
+/// frame, so the field runs fast up to that point while a toast says so (the rewind). Never once the
+/// run has ended.
+/// <para>Only the session's first run, started from the command line, can be rebuilt this way: a run
+/// after a restart, or one started from a screen, stands on a physics world and clocks that a fresh
+/// game does not repeat.</para>
+/// <para>Priced at <see cref="Price"/> gems, as the brush bonus is: a shot taken back buys what a
+/// recolouring bonus ball buys, one wrong shot made right.</para>
+/// </summary>
+public sealed class ShotUndo
+{
+    /// <summary>Gems an undo costs (the brush bonus's price).</summary>
+    public const int Price = 20;
+    /// <summary>Frames rebuilt per shown frame: 120 is two seconds of play in one frame.</summary>
+    public const int FramesPerShownFrame = 120;
+
+    readonly GameApp app;
+    readonly ReplayRecorder recorder;
+
+    int pressFrame = -1, pressCoins, coinsBefore;
+    int lastShotPress = -1, lastShotCoins, shotsSeen;
+    // The rebuild under way in this (new) game: the session's recording, its last frame, the gems after it.
+    Replay? plan;
+    Replay.Cursor? cursor;
+    int playTo = -1, coinsAfter;
+    System.Diagnostics.Stopwatch? clock;
+
+    /// <summary>Seconds of the last rebuild, real time.</summary>
+    public double LastSeconds { get; private set; }
+    /// <summary>The last frame the rebuild played (the one before the shot's press).</summary>
+    public int LastTarget { get; private set; } = -1;
+    /// <summary>A rebuild is under way (the field runs fast to the frame before the shot).</summary>
+    public bool Rebuilding => plan != null;
+    /// <summary>Raised when a rebuild ends.</summary>
+    public event Action Rebuilt = delegate { };
+
+    public ShotUndo(GameApp app, ReplayRecorder recorder)
+    {
+        this.app = app;
+        this.recorder = recorder;
+    }
+
+    /// <summary>After each frame: notes where presses begin and which one made a shot.</summary>
+    public void AfterFrame(int frame)
+    {
+        // The gems as the frame before the press left them: the rebuild stops there.
+        if ((Input.Latched.Flags & Input.Frame.FieldDown) != 0) { pressFrame = frame; pressCoins = coinsBefore; }
+        int shots = app.Refs.Gun.ShotsFired;
+        if (shots > shotsSeen && pressFrame >= 0) { lastShotPress = pressFrame; lastShotCoins = pressCoins; }
+        shotsSeen = shots;
+        coinsBefore = GameData.Coins;
+    }
+
+    /// <summary>Why the last shot cannot be taken back now, or null.</summary>
+    public string? Refusal()
+    {
+        if (Rebuilding) return "a shot is being taken back";
+        if (app.Replaying) return "a replay is playing";
+        if (Balls.Mode == GameMode.Endless) return "Endless has no undo";
+        var run = GameRun.Current;
+        if (!run.Playing) return "the run has ended";
+        if (lastShotPress < 0) return "no shot has been made in this run";
+        if (run.Number != 1 || recorder.FromMenu) return "only the first run of a game started from the command line can be rebuilt exactly";
+        if (GameData.Coins < Price) return $"it costs {Price} gems";
+        return null;
+    }
+
+    bool requested;
+
+    /// <summary>Asks for an undo at the start of the next frame (a button's click comes in the middle of one); false when it cannot be made.</summary>
+    public bool Request()
+    {
+        if (Refusal() is string why) { Log.Info($"No undo: {why}."); return false; }
+        requested = true;
+        return true;
+    }
+
+    /// <summary>Makes an undo asked for; true when this game has ended for its successor.</summary>
+    public bool TakeRequest()
+    {
+        if (!requested) return false;
+        requested = false;
+        if (Undo() is not GameApp next) return false;
+        if (next.Refs.UI.Canvas?.FindChild("MessageToast")?.GetComponent<MessageToast>() is MessageToast toast) toast.Show("Undo.Rewinding");
+        return true;
+    }
+
+    /// <summary>
+    /// Starts taking back the last shot: the old game quits without saving its field, the new one
+    /// rebuilds. The new game, or null (with the reason in the log) when the shot cannot be taken back.
+    /// </summary>
+    public GameApp? Undo()
+    {
+        if (Refusal() is string why) { Log.Info($"No undo: {why}."); return null; }
+        var replay = recorder.Make(app, lastShotPress - 1);
+        int coins = lastShotCoins - Price;
+        var daily = DailyRun.Current;
+        Log.Info($"Undo: the game is rebuilt from its start to frame {lastShotPress - 1}.");
+        app.QuitForRebuild(replay.Fields);
+        var next = GameApp.Create(app.Options);
+        next.Session.Recorder.TakeStartOf(replay);
+        if (daily != null) DailyRun.Current?.CarryOver(daily);
+        next.Session.Undo.Begin(replay, coins);
+        app.Successor = next;
+        return next;
+    }
+
+    void Begin(Replay replay, int coins)
+    {
+        plan = replay;
+        cursor = new Replay.Cursor(replay);
+        playTo = replay.End;
+        LastTarget = playTo;
+        coinsAfter = coins;
+        clock = System.Diagnostics.Stopwatch.StartNew();
+    }
+
+    /// <summary>Under a rebuild, plays the next batch of recorded frames in place of one shown frame; false when none is under way.</summary>
+    public bool PlayBatch(Action<float> frame)
+    {
+        if (plan == null) return false;
+        PlayRecordedBatch(frame);
+        return true;
+    }
+
+    // Apart from the test above: the closure below would be built at every call, rebuilding or not.
+    void PlayRecordedBatch(Action<float> frame)
+    {
+        var replayCursor = cursor!;
+        var recorded = plan!;
+        var draw = app.Loop.Draw;
+        for (int n = 0; n < FramesPerShownFrame && app.FramesRun <= playTo; n++)
+        {
+            int f = app.FramesRun;
+            Input.Playback = () => replayCursor.At(f);
+            // Only the batch's last frame is drawn: the field runs ahead that many frames a shown frame.
+            app.Loop.Draw = n == FramesPerShownFrame - 1 || f == playTo ? draw : null;
+            frame(recorded.SecondsOf(f));
+        }
+        app.Loop.Draw = draw;
+        Input.Playback = null;
+        if (app.FramesRun > playTo) Finish();
+    }
+
+    void Finish()
+    {
+        plan = null;
+        cursor = null;
+        GameData.Coins = Math.Max(0, coinsAfter);
+        LastSeconds = clock?.Elapsed.TotalSeconds ?? 0;
+        Log.Info($"Undo done: {playTo + 1} frames rebuilt in {LastSeconds:F2} s; {Price} gems paid.");
+        Rebuilt();
+    }
+}

@@ -1,0 +1,221 @@
+using Xunit;
+
+namespace PK_Engine.Tests.Editor;
+
+/// <summary>The editor screen in the real game, headless: the mouse and the keys edit, a playtest comes back to the same grid, codes paste, the check runs beside it.</summary>
+public class EditorScreenTests : IDisposable
+{
+    readonly LocalBridge bridge = new();
+    readonly string dir = Path.Combine(Path.GetTempPath(), "plinkora-editor-" + Guid.NewGuid().ToString("N"));
+    readonly GameApp app;
+    LevelEditorMenu Editor => (LevelEditorMenu)ScreenServices.FindScreen("LevelEditorMenu")!;
+
+    public EditorScreenTests()
+    {
+        Log.EchoToConsole = false;
+        Prefs.Store = new MemoryPrefs();
+        PlatformBridge.Current = bridge;
+        app = GameApp.Create(new GameOptions { Editor = true, DataDir = dir, Seed = 3 });
+        Frames(40);
+    }
+
+    public void Dispose()
+    {
+        app.Quit();
+        PlatformBridge.Current = new LocalBridge();
+        Prefs.Store = new MemoryPrefs();
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    void Frames(int n) { for (int i = 0; i < n; i++) app.Frame(1f / 60f); }
+
+    void Until(Func<bool> done, int frames, string what)
+    {
+        for (int i = 0; i < frames && !done(); i++) Frames(1);
+        Assert.True(done(), "timed out waiting for " + what);
+    }
+
+    /// <summary>The real pointer pressed on cell (c0, r) and dragged to (c1, r), frame by frame.</summary>
+    void Drag(int c0, int c1, int row)
+    {
+        Input.SetHostPointer(UICanvas.ToPointer(Editor.CellCenter(c0, row)), true);
+        Frames(1);
+        for (int c = c0; c <= c1; c++) { Input.SetHostPointer(UICanvas.ToPointer(Editor.CellCenter(c, row)), true); Frames(1); }
+        Input.SetHostPointer(UICanvas.ToPointer(Editor.CellCenter(c1, row)), false);
+        Frames(1);
+    }
+
+    void Type(string text) { foreach (char c in text) { UIInput.Type(c); Frames(1); } }
+
+    void Build()
+    {
+        var e = Editor;
+        e.ChooseKind(BallType.Anchor);
+        Drag(0, 11, 0);
+        e.ChooseKind(BallType.Simple);
+        e.ChooseColor(BallColor.Red);
+        Drag(0, 11, 1);
+        Drag(0, 11, 2);
+        e.ChooseColor(BallColor.Blue);
+        Drag(0, 11, 3);
+    }
+
+    [Fact]
+    public void The_editor_opens_at_start_and_the_mouse_paints_a_drag_as_one_step()
+    {
+        Assert.True(Editor.Active);
+        Assert.True(UIInput.TextEntry);
+        Build();
+        var l = Editor.Draft.Level;
+        Assert.Equal(48, l.BallsCount);
+        Assert.Equal(BallType.Anchor, l.GetBall(11, 0));
+        Assert.Equal(BallColor.Blue, l.GetColor(5, 3));
+        Assert.Equal(4, Editor.Draft.UndoCount);
+    }
+
+    [Fact]
+    public void Every_key_acts_and_the_arrows_move_the_cursor()
+    {
+        Build();
+        var e = Editor;
+        string start = LevelText.Write(e.Draft.Level);
+        Type("e"); Assert.Equal(EditorTool.Erase, e.Draft.Tool);
+        // The drag left the cursor on its last cell, (11, 3).
+        UIInput.Press(UIKey.Left); Frames(1);
+        UIInput.Press(UIKey.Up); Frames(1);
+        UIInput.Press(UIKey.Right); Frames(1);
+        UIInput.Press(UIKey.Right); Frames(1);
+        Assert.Equal((11, 2), e.Cursor);
+        Type(" ");
+        Assert.Equal(BallType.None, e.Draft.Level.GetBall(11, 2));
+        Type("z");
+        Assert.Equal(start, LevelText.Write(e.Draft.Level));
+        Type("y");
+        Type("z");
+        Type("h"); Assert.True(e.Draft.Level.Shifted);
+        Type("n"); Assert.True(e.Draft.Level.AntivornFloof);
+        Type("g"); Assert.Equal(ColorGrouping.NoChain, e.Draft.Level.ColorGrouping);
+        Type("w"); Assert.Equal(BallType.Upper, e.Draft.BrushKind);
+        Type("q"); Assert.Equal(BallType.Simple, e.Draft.BrushKind);
+        Type("d"); Assert.Equal(BallColor.Yellow, e.Draft.BrushColor);
+        Type("1+++"); Assert.Equal(130, e.Draft.Level.FirstStarScore);
+        Type("f"); Assert.Equal(EditorTool.Fill, e.Draft.Tool);
+        Type("i"); Assert.Equal(EditorTool.Pick, e.Draft.Tool);
+        Type("o"); Assert.Equal(EditorTool.Portal, e.Draft.Tool);
+        Type("r"); Assert.Equal(EditorTool.Rope, e.Draft.Tool);
+        Type("b"); Assert.Equal(EditorTool.Paint, e.Draft.Tool);
+        Type("k"); Assert.StartsWith("PK1.", bridge.Clipboard);
+        Type("s"); Assert.True(File.Exists(LevelStore.PathOf(LevelStore.FirstNum)));
+        Type("p"); Assert.True(File.Exists(e.Draft.Level.FileName));
+        int filled = e.Draft.Level.BallsCount;
+        Type("x"); Assert.Equal(0, e.Draft.Level.BallsCount);
+        Type("m"); Assert.Equal(filled, e.Draft.Level.BallsCount);
+        Type("x");
+        // The game's own letter keys rest while the editor has them: no restart, no bot.
+        Assert.False(app.Autoplay);
+        Type("l"); Assert.True(e.MyLevels!.Active);
+    }
+
+    [Fact]
+    public void A_playtest_plays_the_level_and_comes_back_to_the_same_grid()
+    {
+        Build();
+        Editor.TypedKey('n');
+        Editor.Draft.BrushKind = BallType.Simple;
+        string before = LevelText.Write(Editor.Draft.Level);
+        int undo = Editor.Draft.UndoCount;
+        Type("t");
+        Until(() => Balls.Playing && app.Refs.Balls.Active, 300, "the playtest's field");
+        Assert.False(Editor.Active);
+        Assert.False(UIInput.TextEntry);
+        Assert.Same(Editor.PlaytestLevel, app.Refs.Balls.CurrLevelProfile);
+        Assert.Equal(LevelSourceKind.Generated, app.Run.Description.Source.Kind);
+        Assert.Equal(48, app.Refs.Balls.AllBalls.Count);
+        app.Autoplay = true;
+        Until(() => app.Refs.Gun.ShotsFired >= 2, 1200, "two shots");
+        app.Autoplay = false;
+        Assert.False(app.Ended);
+        // Out through the pause menu's way home.
+        // The first run shows how to play; back closes that card, the next back pauses.
+        for (int i = 0; i < 3 && !UIManager.i!.Pause.Active; i++) { Back(); Frames(40); }
+        Until(() => UIManager.i!.Pause.Active, 60, "the pause menu");
+        UIManager.i!.Pause.Active = false;
+        UIManager.i.Main.Active = true;
+        Until(() => Editor.Active && !UIManager.i.Changing, 200, "the editor again");
+        Assert.False(Editor.Playtesting);
+        Assert.Equal(before, LevelText.Write(Editor.Draft.Level));
+        Assert.Equal(undo, Editor.Draft.UndoCount);
+        Assert.True(UIInput.TextEntry);
+        Assert.Empty(app.Refs.Balls.AllBalls);
+        Assert.Equal(RunOutcome.Left, app.Run.Outcome);
+        // The playtest left the progress of the shipped levels alone.
+        Assert.True(GameData.MaxLevel <= 1);
+    }
+
+    void Back() { Input.SetBackPressed(); Frames(1); }
+
+    [Fact]
+    public void The_way_back_button_ends_a_playtest_from_a_result_screen_too()
+    {
+        Build();
+        string before = LevelText.Write(Editor.Draft.Level);
+        Editor.Playtest();
+        Until(() => Balls.Playing && app.Refs.Balls.Active, 300, "the playtest's field");
+        app.Autoplay = true;
+        Until(() => app.Ended, 20000, "the playtest's end");
+        var back = UIManager.i!.Canvas!.FindChild("PlaytestWatch")!.FindChild("BackToEditor")!;
+        Assert.True(back.ActiveSelf);
+        back.GetComponent<UIButton>()!.Click();
+        Until(() => Editor.Active && !UIManager.i.Changing, 200, "the editor again");
+        Assert.Equal(before, LevelText.Write(Editor.Draft.Level));
+        Assert.False(UIManager.i.LevelCompleted.Active || UIManager.i.LevelFailed.Active || UIManager.i.NoMoreBalls.Active);
+        Assert.False(back.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_code_pastes_as_a_step_and_a_bad_one_changes_nothing()
+    {
+        var seven = LevelText.Load(Path.Combine(AppContext.BaseDirectory, "levels", "007.txt"))!;
+        string code = LevelCode.Encode(seven);
+        bridge.Clipboard = code[..^4];
+        Type("v");
+        Assert.Equal("Editor.BadCode", Editor.LastMessage);
+        Assert.Equal(0, Editor.Draft.Level.BallsCount);
+        bridge.Clipboard = code;
+        Type("v");
+        Assert.Equal("Editor.Pasted", Editor.LastMessage);
+        Assert.Equal(seven.BallsCount, Editor.Draft.Level.BallsCount);
+        Assert.Equal(LevelStore.DraftNum, Editor.Draft.Level.Num);
+        Type("z");
+        Assert.Equal(0, Editor.Draft.Level.BallsCount);
+    }
+
+    [Fact]
+    public void The_check_runs_beside_the_editor_and_reports_the_cells_that_act()
+    {
+        LevelCheckJob.Launcher = ("dotnet", new[] { Path.Combine(AppContext.BaseDirectory, "Plinkora.Desktop.dll") });
+        try
+        {
+            Build();
+            // A lone pair far under the rest falls at once.
+            Editor.ChooseColor(BallColor.Yellow);
+            Drag(5, 6, 9);
+            Type("c");
+            Assert.True(Editor.CheckPanel!.SceneObject.ActiveSelf);
+            // The editor keeps running frames while the bot plays elsewhere.
+            for (int i = 0; i < 600 && Editor.CheckReport == null; i++) { Frames(1); Thread.Sleep(20); }
+            var r = Editor.CheckReport;
+            Assert.NotNull(r);
+            Assert.False(r!.Hangs);
+            Assert.Equal(new[] { "5,9", "6,9" }, r.ActingCells);
+            Assert.Equal(LevelCheck.DefaultSeeds, r.Games.Count);
+            if (r.Cleared > 0)
+            {
+                Assert.Equal(3, r.SuggestedStars.Length);
+                Type("s");
+                Assert.Equal(r.SuggestedStars[2], Editor.Draft.Level.ThirdStarScore);
+            }
+        }
+        finally { LevelCheckJob.Launcher = null; }
+    }
+}

@@ -1,0 +1,91 @@
+using Xunit;
+
+namespace PK_Engine.Tests.Screens;
+
+/// <summary>The card that meets each kind once: across restarts and modes, stored, and never over a screen that ends play.</summary>
+public sealed class BallCardTests : IDisposable
+{
+    readonly ScreensFixture f = new();
+    BallCard Card => f.UI.BallCard!;
+
+    public void Dispose() => f.Dispose();
+
+    static Level TestLevel(string file)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var p = Path.Combine(d.FullName, "levels", "test", file);
+            if (File.Exists(p)) return LevelText.Load(p)!;
+        }
+        throw new FileNotFoundException(file);
+    }
+
+    /// <summary>Plays on for <paramref name="seconds"/>, closing each card as it comes; the kinds the cards showed.</summary>
+    List<BallType> Cards(float seconds)
+    {
+        var shown = new List<BallType>();
+        for (int i = 0; i < seconds * 10; i++)
+        {
+            f.Seconds(0.1f);
+            if (f.UI.Info.Active) f.UI.Info.Active = false;
+            if (Card.Active && !Card.IsAnimating) { shown.Add(Card.Kind); Card.Active = false; }
+        }
+        return shown;
+    }
+
+    [Fact]
+    public void Each_kind_on_the_field_gets_one_card_ever_across_restarts_modes_and_launches()
+    {
+        var level = TestLevel("bomb.txt");
+        f.Field.CurrLevelProfile = level;
+        f.StartRun();
+        var first = Cards(6f);
+        var expected = level.Balls.Where(t => t is not (BallType.None or BallType.Simple or BallType.Upper)).Distinct().Order().ToList();
+        Assert.Equal(expected, first.Order().ToList());
+
+        // The same field again: nothing new to meet.
+        f.Field.CurrLevelProfile = level;
+        f.StartRun();
+        Assert.Empty(Cards(3f));
+
+        // Another mode meets only kinds not met before; the store keeps every kind met, one bit each.
+        Balls.Mode = GameMode.Endless;
+        f.StartRun();
+        var endless = Cards(4f);
+        Assert.Empty(endless.Intersect(first));
+        int bits = f.Store.GetInt("SeenKinds", 0);
+        foreach (var k in first.Concat(endless)) Assert.NotEqual(0, bits & (1 << (int)k));
+        Assert.Equal(first.Count + endless.Count, System.Numerics.BitOperations.PopCount((uint)bits));
+    }
+
+    [Fact]
+    public void A_card_goes_when_an_end_screen_or_the_pause_opens_and_none_comes_while_one_stands()
+    {
+        f.Field.CurrLevelProfile = TestLevel("freeze.txt");
+        f.StartRun();
+        f.UI.Info.Active = false;
+        f.Until(() => Card.Active, 2, "the first card");
+        var kind = Card.Kind;
+
+        Assert.True(f.UI.LevelFailed.Show());
+        f.Seconds(0.2f);
+        Assert.False(Card.Active);
+        // Kinds not yet met wait: no card over the end screen, however long it stands.
+        f.Seconds(3f);
+        Assert.False(Card.Active);
+        Assert.NotEqual(BallType.None, GameplayMenu.UnmetKind());
+        Assert.True(GameData.KindSeen(kind));
+
+        f.UI.LevelFailed.Active = false;
+        Balls.Mode = GameMode.Levels;
+        f.Field.CurrLevelProfile = TestLevel("freeze.txt");
+        f.StartRun();
+        f.UI.Info.Active = false;
+        f.Until(() => Card.Active, 2, "the next card");
+        Assert.NotEqual(kind, Card.Kind);
+        f.UI.Gameplay.OnPausePressed();
+        f.Seconds(0.1f);
+        Assert.False(Card.Active);
+        Assert.True(f.UI.NoMoreBalls.Active || f.UI.Pause.Active);
+    }
+}

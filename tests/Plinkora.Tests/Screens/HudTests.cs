@@ -1,0 +1,141 @@
+using System.Numerics;
+using Xunit;
+
+namespace PK_Engine.Tests.Screens;
+
+/// <summary>What the overlay shows of what is at stake, and how it uses a landscape window's room.</summary>
+public sealed class HudTests : IDisposable
+{
+    readonly ScreensFixture f = new();
+    GameplayMenu Hud => f.UI.Gameplay;
+
+    public void Dispose()
+    {
+        f.Dispose();
+        Screen.Width = 540; Screen.Height = 960;
+    }
+
+    void StartEndless()
+    {
+        Balls.Mode = GameMode.Endless;
+        f.StartRun();
+        f.UI.Info.Active = false;
+        f.UI.BallCard!.Active = false;
+        // Every kind met already: no card comes up during the test.
+        GameData.SeenKinds = -1;
+    }
+
+    [Fact]
+    public void The_shot_count_follows_the_launcher_down_to_the_next_row()
+    {
+        StartEndless();
+        f.Seconds(0.1f);
+        int n = GameplayMenu.ShotsToNextRow();
+        Assert.True(n > 1);
+        int row = CameraController.i!.CurrRowNum;
+        for (int left = n; left >= 1; left--)
+        {
+            Assert.Equal(left.ToString(), Hud.NextRowText.Text);
+            Assert.Equal(row, CameraController.i!.CurrRowNum);
+            f.Until(() => f.Gun.CanShot() && f.Gun.BallForShot.IsAlive() && f.Gun.BallForShot!.IsKinematic, 3, "the next ball");
+            f.Gun.Shot();
+            f.Seconds(0.6f);
+        }
+        // The last shot of the queue brings the row, and the count starts again from the new queue.
+        f.Until(() => GameplayMenu.ShotsToNextRow() > 1, 3, "the new queue");
+        f.Seconds(0.1f);
+        Assert.Equal(row + 1, CameraController.i!.CurrRowNum);
+        Assert.Equal(GameplayMenu.ShotsToNextRow().ToString(), Hud.NextRowText.Text);
+        Assert.False(Hud.BallsTextObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_danger_line_sleeps_while_the_field_is_far_and_wakes_as_a_hanging_ball_nears_it()
+    {
+        StartEndless();
+        f.Seconds(0.2f);
+        var line = Hud.Danger!;
+        Assert.True(line.Gap > DangerLine.WakeDistance, $"gap {line.Gap}");
+        Assert.Equal(0f, line.Wake);
+        Assert.False(line.Line.Enabled);
+
+        // The lowest hanging ball held at a few gaps above the line: the line wakes in step.
+        var ball = f.Field.AllBalls.Where(b => !b.GunBall).OrderBy(b => b.Pos.Y).First();
+        ball.IsKinematic = true;
+        foreach (var (gap, wake) in new[] { (3.5f, 0.2f), (2.75f, 0.5f), (1f, 1f) })
+        {
+            ball.BallBody!.Teleport(new Vector2(ball.Pos.X, line.LineY + gap));
+            ball.SceneObject.Position = new Vector3(ball.Pos.X, line.LineY + gap, 0);
+            f.Host.Step();
+            Assert.Equal(gap, line.Gap, 2);
+            Assert.Equal(wake, line.Wake, 2);
+            Assert.True(line.Line.Enabled);
+            Assert.Equal(line.LineY, line.Line.GetPosition(0).Y, 3);
+        }
+        // Levels has no rising field: no line.
+        Balls.Mode = GameMode.Levels;
+        f.UseLevel(1);
+        f.StartRun();
+        f.Seconds(0.2f);
+        Assert.False(line.Line.Enabled);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(540, 960, false)]
+    public void On_a_landscape_window_the_counters_stand_beside_the_field_and_read_at_16_px(int width, int height, bool landscape)
+    {
+        Screen.Width = width; Screen.Height = height;
+        StartEndless();
+        f.Seconds(0.1f);
+        var left = Hud.SceneObject.FindChild("Column")!.FindChild("Left")!.GetComponent<UIRect>()!;
+        var right = Hud.SceneObject.FindChild("Column")!.FindChild("Right")!.GetComponent<UIRect>()!;
+        float columnLeft = (UICanvas.Size.X - UICanvas.Size.Y * Walls.WidestFieldAspect) * 0.5f;
+        var l = left.WorldRect; var r = right.WorldRect;
+        if (landscape)
+        {
+            // Wholly in the rooms, clear of the field's column.
+            Assert.True(l.X + l.Width <= columnLeft && l.X >= 0, $"left {l}");
+            Assert.True(r.X >= UICanvas.Size.X - columnLeft && r.X + r.Width <= UICanvas.Size.X + 0.01f, $"right {r}");
+        }
+        else Assert.Equal(Vector2.One, left.Scale);
+        // Every label of the counters is at least 16 pixels high on the landscape windows.
+        var labels = new List<UILabel>();
+        left.SceneObject.GetComponentsInChildren(labels, includeInactive: false);
+        right.SceneObject.GetComponentsInChildren(labels, includeInactive: false);
+        Assert.NotEmpty(labels);
+        float smallest = labels.Min(x => x.FontSize * x.GetComponent<UIRect>()!.WorldScale.Y * UICanvas.Scale);
+        if (landscape) Assert.True(smallest >= 16f, $"smallest HUD text {smallest:F1} px at {width}x{height}");
+    }
+
+    [Theory]
+    [InlineData(100, 200, 300)]
+    [InlineData(500, 550, 600)]
+    [InlineData(590, 595, 600)]
+    public void Star_markers_never_overlap_however_close_the_thresholds(int s1, int s2, int s3)
+    {
+        var stars = Hud.Stars;
+        stars.Init(s1, s2, s3);
+        float X(UISprite s) => s.GetComponent<UIRect>()!.Offset.X;
+        float side = stars.Star1.GetComponent<UIRect>()!.Size.X * 0.9f;
+        Assert.True(X(stars.Star2) - X(stars.Star1) >= side && X(stars.Star3) - X(stars.Star2) >= side, $"{X(stars.Star1)} {X(stars.Star2)} {X(stars.Star3)}");
+        float half = stars.ProgressBar.GetComponent<UIRect>()!.Size.X * 0.5f;
+        Assert.InRange(X(stars.Star1), -half, half);
+        Assert.Equal(half, X(stars.Star3), 3);
+    }
+
+    [Fact]
+    public void The_bonus_button_opens_and_closes_the_bonus_panel()
+    {
+        Balls.Mode = GameMode.Levels;
+        f.UseLevel(1);
+        f.StartRun();
+        f.UI.Info.Active = false;
+        var bonus = Hud.SceneObject.FindChild("Column")!.FindChild("Right")!.FindChild("Bonus")!.GetComponent<UIButton>()!;
+        f.Tap(bonus);
+        f.Seconds(0.6f);
+        Assert.True(Hud.BonusPanel!.Active);
+        Assert.False(f.Field.Active);
+    }
+}
