@@ -29,7 +29,7 @@ public partial class GameplayMenu
         if (gun != null)
         {
             if (Unmet(gun.BallForShot)) return gun.BallForShot!.BallType;
-            // By index: a foreach over the read-only lists boxes their enumerators, every look.
+            // Indexed loops: an enumerator over the read-only lists would allocate on every look.
             var queue = gun.Queue;
             for (int i = 0; i < queue.Count; i++) if (Unmet(queue[i])) return queue[i].BallType;
         }

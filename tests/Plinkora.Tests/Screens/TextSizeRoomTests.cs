@@ -12,8 +12,12 @@ namespace PK_Engine.Tests.Screens;
 /// </summary>
 public sealed class TextSizeRoomTests(ITestOutputHelper output)
 {
-    /// <summary>Texts that take turns in one place: the level-failed card shows either the try-again line or the new best and the rank.</summary>
-    static readonly (string, string)[] TakeTurns = [("LevelFailed.NewBest", "LevelFailed.TryAgain"), ("LevelFailed.Rank", "LevelFailed.TryAgain")];
+    /// <summary>
+    /// Texts that take turns in one place: the level-failed card shows either the try-again line or the
+    /// new best and the rank, and either the reason alone or the try-again line that says it.
+    /// </summary>
+    static readonly (string, string)[] TakeTurns = [("LevelFailed.NewBest", "LevelFailed.TryAgain"), ("LevelFailed.Rank", "LevelFailed.TryAgain"),
+        ("LevelFailed.OutOfBalls", "LevelFailed.TryAgain"), ("LevelFailed.NewBest", "LevelFailed.OutOfBalls"), ("LevelFailed.Rank", "LevelFailed.OutOfBalls")];
 
     /// <summary>Overlap tolerated between two drawn boxes, layout units (the glyphs' own line gap).</summary>
     const float Slack = 3f;

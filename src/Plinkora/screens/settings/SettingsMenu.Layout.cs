@@ -64,13 +64,13 @@ public sealed partial class SettingsMenu
     static VolumeSlider Volume(SceneObject p, string name, string id, int row, Func<int> get, Action<int> set)
     {
         ShortCaption(p, id, row);
-        var b = UIBuild.Button(p, name, "", new Vector2(230, 54), MenuKit.Slate, new Vector2(115, Y(row)));
+        var b = UIBuild.Button(p, name, "", new Vector2(200, 54), MenuKit.Slate, new Vector2(130, Y(row)));
         b.TakesSideArrows = true;
         // The plate does not shrink under the pointer: the bar must stay where the pointer drags it.
         b.PressedScale = 1f;
-        var bar = UIBuild.ProgressBar(b.SceneObject, "Bar", new Vector2(140, 16), 0, new Vector2(-36, 0));
+        var bar = UIBuild.ProgressBar(b.SceneObject, "Bar", new Vector2(114, 16), 0, new Vector2(-34, 0));
         bar.FillColor = MenuKit.Teal;
-        var value = UIBuild.Label(b.SceneObject, "Value", "", 24, new Vector2(70, 36), bold: true, offset: new Vector2(76, 0));
+        var value = UIBuild.Label(b.SceneObject, "Value", "", 22, new Vector2(64, 36), bold: true, offset: new Vector2(62, 0));
         return b.SceneObject.AddComponent<VolumeSlider>(s =>
         {
             s.Button = b; s.Bar = bar; s.ValueText = value;
@@ -83,7 +83,7 @@ public sealed partial class SettingsMenu
     static void GuideRow(SceneObject p, int row)
     {
         ShortCaption(p, "Settings.Guide", row);
-        var b = MenuKit.Button(p, "Guide", "Guide.Open", new Vector2(210, 54), MenuKit.Violet, new Vector2(125, Y(row)));
+        var b = MenuKit.Button(p, "Guide", "Guide.Open", new Vector2(150, 54), MenuKit.Violet, new Vector2(155, Y(row)));
         b.Clicked += () => UIManager.i?.Guide?.Show();
     }
 
