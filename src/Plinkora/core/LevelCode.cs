@@ -8,7 +8,7 @@ namespace PK_Engine;
 /// A level as a short text a player can paste in a message: "PK1." and then, in URL-safe base64
 /// without padding, the level's text (comments and the legend left out) squeezed with deflate and
 /// followed by a 4-byte check of the squeezed bytes (the first bytes of their SHA-256). A typical
-/// level comes to about 210 characters, the fullest shipped one to about 350. Reading a code checks
+/// shipped level comes to about 250 characters, the fullest to about 400. Reading a code checks
 /// the prefix, the format number, the letters, the check and then the level itself with every rule of
 /// a level file, so a damaged, cut or foreign code gives a message and no level.
 /// </summary>

@@ -208,7 +208,8 @@ public class EditorScreenTests : IDisposable
             Assert.NotNull(r);
             Assert.False(r!.Hangs);
             Assert.Equal(new[] { "5,9", "6,9" }, r.ActingCells);
-            Assert.Equal(LevelCheck.DefaultSeeds, r.Games.Count);
+            Assert.Equal(LevelCheck.DefaultSeeds + 1, r.Games.Count);
+            Assert.Equal("expert", r.Games[^1].Player);
             if (r.Cleared > 0)
             {
                 Assert.Equal(3, r.SuggestedStars.Length);
