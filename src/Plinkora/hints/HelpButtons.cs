@@ -15,9 +15,14 @@ public sealed class HelpButtons : Component
     {
         var gun = Balls.Gun;
         bool playing = GameRun.Current.Playing;
-        Hint.SceneObject.SetActive(playing && ShotHint.Refusal(gun) == null);
         var undo = ReplaySession.Live?.Undo;
-        Undo.SceneObject.SetActive(playing && Balls.Mode != GameMode.Endless && undo != null && undo.Refusal() == null);
+        Show(Hint, playing && ShotHint.Refusal(gun) == null);
+        Show(Undo, playing && Balls.Mode != GameMode.Endless && undo != null && undo.Refusal() == null);
+    }
+
+    static void Show(UIButton b, bool on)
+    {
+        if (b.SceneObject.ActiveSelf != on) b.SceneObject.SetActive(on);
     }
 
     public static HelpButtons Build(SceneObject column)

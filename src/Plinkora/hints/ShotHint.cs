@@ -12,6 +12,9 @@ public static class ShotHint
 {
     public const int Price = 15;
 
+    // Asked every frame by the overlay: made once.
+    static readonly string TooFewGems = $"it costs {Price} gems";
+
     static Ball? paidFor;
 
     /// <summary>The direction shown last, world units (unit length), or null.</summary>
@@ -23,7 +26,7 @@ public static class ShotHint
         if (gun == null || !GameRun.Current.Playing || Balls.i == null || !Balls.i.Active) return "no run is being played";
         if (ReplaySession.Live is { Undo.Rebuilding: true }) return "a shot is being taken back";
         if (!gun.BallForShot.IsAlive()) return "no ball waits to be fired";
-        if (paidFor != gun.BallForShot && GameData.Coins < Price) return $"it costs {Price} gems";
+        if (paidFor != gun.BallForShot && GameData.Coins < Price) return TooFewGems;
         return null;
     }
 

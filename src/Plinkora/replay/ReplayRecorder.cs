@@ -9,7 +9,8 @@ namespace PK_Engine;
 public sealed class ReplayRecorder
 {
     readonly Replay header;
-    readonly List<Replay.Step> steps = new(1024);
+    // Room for about a minute of a hand moving every frame, so recording allocates nothing in play.
+    readonly List<Replay.Step> steps = new(4096);
     readonly List<Replay.Tick> ticks = new();
     readonly List<Replay.Restart> restarts = new();
     Input.Frame last;

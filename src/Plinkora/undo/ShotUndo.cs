@@ -21,6 +21,9 @@ public sealed class ShotUndo
     /// <summary>Frames rebuilt per shown frame: 120 is two seconds of play in one frame.</summary>
     public const int FramesPerShownFrame = 120;
 
+    // Asked every frame by the overlay: made once.
+    static readonly string TooFewGems = $"it costs {Price} gems";
+
     readonly GameApp app;
     readonly ReplayRecorder recorder;
 
@@ -68,7 +71,7 @@ public sealed class ShotUndo
         if (!run.Playing) return "the run has ended";
         if (lastShotPress < 0) return "no shot has been made in this run";
         if (run.Number != 1 || recorder.FromMenu) return "only the first run of a game started from the command line can be rebuilt exactly";
-        if (GameData.Coins < Price) return $"it costs {Price} gems";
+        if (GameData.Coins < Price) return TooFewGems;
         return null;
     }
 
