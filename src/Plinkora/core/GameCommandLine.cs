@@ -84,6 +84,7 @@ public sealed class GameCommandLine
             DataDir = result.GetValue(dataDir),
             LevelFile = result.GetValue(levelFile),
             LevelFromCode = result.GetValue(levelCode),
+            LevelCodeText = result.GetResult(levelCode)?.Tokens.FirstOrDefault()?.Value,
             ExportLevelCode = result.GetValue(exportLevelCode),
             CheckLevel = result.GetValue(checkLevel),
             Editor = result.GetResult(editor) != null,

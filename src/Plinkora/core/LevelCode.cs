@@ -60,6 +60,8 @@ public static class LevelCode
                 : $"its format {format} is not one this Plinkora reads (format {Format})");
         byte[]? bytes = FromBase64Url(s.AsSpan(dot + 1));
         if (bytes == null) return Fail(out problem, "it holds characters a level code never has; it was changed or mistyped");
+        // The last letter of a code carries spare bits that no byte reads: a letter changed there must not pass either.
+        if (!s.AsSpan(dot + 1).SequenceEqual(Base64Url(bytes))) return Fail(out problem, "its last letter was changed or mistyped");
         if (bytes.Length <= CheckBytes) return Fail(out problem, "it is cut short");
         int n = bytes.Length - CheckBytes;
         if (!Check(bytes.AsSpan(0, n)).SequenceEqual(bytes.AsSpan(n)))

@@ -29,17 +29,7 @@ public sealed class HelpButtons : Component
         var undo = Button(g, "Undo", "Undo.Shot", new Vector2(118, 50), Rose, new Vector2(0, 30));
         var help = g.AddComponent<HelpButtons>(h => { h.Hint = hint; h.Undo = undo; });
         hint.Clicked += () => ShotHint.Ask(Balls.Gun);
-        undo.Clicked += () =>
-        {
-            if (ReplaySession.Live?.Undo.Undo() == true && Canvas(g)?.FindChild("MessageToast")?.GetComponent<MessageToast>() is MessageToast toast)
-                toast.Show("Undo.Rewinding");
-        };
+        undo.Clicked += () => ReplaySession.Live?.Undo.Request();
         return help;
-    }
-
-    static SceneObject? Canvas(SceneObject o)
-    {
-        while (o.Parent != null) o = o.Parent;
-        return o;
     }
 }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace PK_Engine;
 
 /// <summary>
-/// "Show me": the next shot from the field as it is, as the bot's search finds it, drawn with the aim
-/// line (the keys' aim takes that direction, so Up or Enter would fire it, the player's choice); it
+/// "Show me": the next shot from the field as it is, as the solver plans it for the ball on the
+/// launcher (<see cref="ShotPlanner.NextShot"/>, the expert's plan, no swap), drawn with the aim line (the keys' aim takes that direction, so Up or Enter would fire it, the player's choice); it
 /// never fires. Priced at <see cref="Price"/> gems, the chameleon bonus's price, the cheapest bonus:
 /// a hint is worth about the least help the game sells. Asking again for the same ball costs nothing.
 /// </summary>
@@ -31,14 +31,15 @@ public static class ShotHint
     public static bool Ask(BallsGun? gun)
     {
         if (Refusal(gun) is string why) { Log.Info($"No hint: {why}."); return false; }
-        var dir = Autoplay.Suggest(gun!);
-        if (dir == null) return false;
+        var plan = ShotPlanner.NextShot(gun!, Balls.i!, allowSwap: false);
+        if (!plan.Found) { Log.Info("No hint: no aim lands on a ball."); return false; }
+        var dir = plan.Direction;
         if (paidFor != gun!.BallForShot)
         {
             GameData.Coins -= Price;
             paidFor = gun.BallForShot;
         }
-        gun.ShowAimAlong(dir.Value);
+        gun.ShowAimAlong(dir);
         Shown = dir;
         return true;
     }

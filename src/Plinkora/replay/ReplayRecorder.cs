@@ -20,6 +20,18 @@ public sealed class ReplayRecorder
     int shotsAtStart, chainsAtStart;
     string lastResult = "playing";
 
+    /// <summary>The session began on the main menu.</summary>
+    public bool FromMenu => header.FromMenu;
+
+    /// <summary>A rebuilt session began as <paramref name="original"/> did: its gems and Adventure progress, not the ones of now.</summary>
+    public void TakeStartOf(Replay original)
+    {
+        header.Gems = original.Gems;
+        header.AdventureLevel = original.AdventureLevel;
+        header.AdventureScore = original.AdventureScore;
+        header.Fields = original.Fields;
+    }
+
     /// <summary>The run's first frame, or −1 before any run started.</summary>
     public int RunStart => runStart;
     /// <summary>Counts the runs started in this session.</summary>
@@ -66,11 +78,6 @@ public sealed class ReplayRecorder
 
     /// <summary>A restart by a game key, before <paramref name="frame"/> runs.</summary>
     public void TakeRestart(int frame, GameMode? mode, int? level) => restarts.Add(new Replay.Restart(frame, mode, level));
-
-    readonly List<int> undos = new();
-
-    /// <summary>A shot taken back, before <paramref name="frame"/> runs.</summary>
-    public void TakeUndo(int frame) => undos.Add(frame);
 
     /// <summary>After each frame: notes a run that started or ended in it.</summary>
     public void AfterFrame(GameApp app, int frame)
@@ -124,7 +131,6 @@ public sealed class ReplayRecorder
         foreach (var s in steps) { if (s.Frame > end) break; r.Steps.Add(s); }
         foreach (var t in ticks) { if (t.Frame > end) break; r.Ticks.Add(t); }
         foreach (var rs in restarts) { if (rs.Frame > end) break; r.Restarts.Add(rs); }
-        foreach (int u in undos) { if (u > end) break; r.Undos.Add(u); }
         return r;
     }
 

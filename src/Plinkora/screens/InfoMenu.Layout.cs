@@ -20,6 +20,8 @@ public partial class InfoMenu
         // The holder takes the card's place and size; the panel in it springs in and out.
         var holder = UIBuild.Rect(o, "Holder", CardSize);
         var panel = Panel(holder.SceneObject, CardSize, Vector2.Zero, InkDeep.WithAlpha(0.9f));
+        // It stands where balls fly: a press on it aims and fires as on the field (only its X is a button).
+        panel.BlocksPointer = false;
         var p = panel.SceneObject;
         // The title keeps clear of the close button at any text size.
         var title = Text(p, "Title", "Info.Title", new Vector2(-15, -128), Gold).GetComponent<UIRect>()!;

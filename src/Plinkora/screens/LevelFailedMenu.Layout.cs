@@ -48,8 +48,8 @@ public partial class LevelFailedMenu
         var retry = Button(p, "Retry", "Button.Restart", new Vector2(380, 76), Green, new Vector2(0, 216), UIArt.IconRestart);
         var home = IconButton(p, "MainMenu", UIArt.IconHome, 72, Rose, new Vector2(-60, 300));
         var restart = IconButton(p, "Restart", UIArt.IconRestart, 72, Green, new Vector2(60, 300));
-        var watch = Button(p, "WatchReplay", "Replay.Watch", new Vector2(116, 56), Violet, new Vector2(172, 300));
-        var solution = Button(p, "WatchSolution", "Replay.Solution", new Vector2(116, 56), Gold, new Vector2(-172, 300));
+        var watch = Button(p, "WatchReplay", "Replay.Watch", new Vector2(146, 56), Violet, new Vector2(174, 300));
+        var solution = Button(p, "WatchSolution", "Replay.Solution", new Vector2(146, 56), Gold, new Vector2(-174, 300));
         // With the keyboard, Enter plays again: a key still going from the run shares nothing.
         restart.DefaultFocus = true;
 

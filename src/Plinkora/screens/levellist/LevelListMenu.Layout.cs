@@ -36,8 +36,8 @@ public sealed partial class LevelListMenu
         MenuKit.IconButton(b, "Prev", UIArt.IconBack, 80, MenuKit.Teal, new Vector2(-200, 0)).Clicked += () => m.Step(-1);
         MenuKit.IconButton(b, "Next", UIArt.IconForward, 80, MenuKit.Teal, new Vector2(200, 0)).Clicked += () => m.Step(1);
         // The player's own levels, a pack of their own.
-        var mine = MenuKit.Button(o, "Mine", "LevelList.Mine", new Vector2(170, 52), MenuKit.Orange, Vector2.Zero);
-        mine.GetComponent<UIRect>()!.Place(new Vector2(1, 0), new Vector2(170, 52), new Vector2(-14, 14), new Vector2(1, 0));
+        var mine = MenuKit.Button(o, "Mine", "LevelList.Mine", new Vector2(260, 48), MenuKit.Orange, Vector2.Zero);
+        mine.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), new Vector2(260, 48), new Vector2(0, -148), new Vector2(0.5f, 1));
         mine.Clicked += m.ShowMyLevels;
         o.SetActive(false);
         return m;
