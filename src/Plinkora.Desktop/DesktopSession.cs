@@ -46,6 +46,12 @@ sealed class DesktopSession
             creating.GetAwaiter().GetResult().Quit();
             return null;
         }
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !X11Buttons.DisplayOpens())
+        {
+            Log.Error($"The display {Environment.GetEnvironmentVariable("DISPLAY")} cannot be opened (is this session allowed to use it? see XAUTHORITY). Run with --headless to play without a window.");
+            creating.GetAwaiter().GetResult().Quit();
+            return null;
+        }
         // The display's size is known only once a window is open: start no larger than any display, then
         // fit. The remembered size comes from the preferences the game opens, so it is applied after.
         Raylib.InitWindow(Math.Min(options.Width, FirstWindowMax), Math.Min(options.Height, FirstWindowMax), "Plinkora");
