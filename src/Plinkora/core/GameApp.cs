@@ -121,9 +121,6 @@ public sealed class GameApp
     /// <summary>The game that goes on in place of this one (an undo rebuilt the field in a fresh game); the host switches to it.</summary>
     public GameApp? Successor { get; internal set; }
 
-    // Made once: a method group handed on each frame would be a new delegate each frame.
-    Action<float>? frameCore;
-
     void FrameCore(float realSeconds)
     {
         // The script's lines due by the end of this frame play into the input before it is latched.
