@@ -12,9 +12,6 @@ public sealed class GameLoop
 
     float accumulator;
 
-    /// <summary>Game time owed to physics, seconds: part of the state an exact rebuild goes back to.</summary>
-    public float Accumulator { get => accumulator; set => accumulator = value; }
-
     public Scene Scene { get; }
     /// <summary>Called between the after-update hooks and the end of the frame.</summary>
     public Action? Draw { get; set; }

@@ -47,18 +47,6 @@ public static class GameTime
         }
     }
 
-    /// <summary>Every clock at one moment, to go back to (an undo rebuilds a run from its start).</summary>
-    public readonly record struct Clocks(float DeltaTime, float UnscaledDeltaTime, float SmoothDeltaTime, float Time, float UnscaledTime,
-        double Realtime, int FrameCount, float TimeScale, float FixedDeltaTime);
-
-    public static Clocks Capture() => new(DeltaTime, UnscaledDeltaTime, SmoothDeltaTime, Time, UnscaledTime, RealtimeSinceStartup, FrameCount, timeScale, FixedDeltaTime);
-
-    public static void Restore(Clocks c)
-    {
-        (DeltaTime, UnscaledDeltaTime, SmoothDeltaTime, Time, UnscaledTime) = (c.DeltaTime, c.UnscaledDeltaTime, c.SmoothDeltaTime, c.Time, c.UnscaledTime);
-        (RealtimeSinceStartup, FrameCount, timeScale, FixedDeltaTime) = (c.Realtime, c.FrameCount, c.TimeScale, c.FixedDeltaTime);
-    }
-
     internal static void Reset()
     {
         timeScale = 1f;

@@ -33,11 +33,6 @@ public static class Rand
     /// <summary>Uniform in [0, 1].</summary>
     public static float Value => main.Value;
 
-    /// <summary>The play stream's exact state, to go back to (an undo rebuilds a run from its start).</summary>
-    public static RandomStream.State Capture() => main.Capture();
-
-    public static void Restore(RandomStream.State state) => main.Restore(state);
-
     public static Vector3 InsideUnitSphere => main.InsideUnitSphere;
     public static Vector2 InsideUnitCircle => main.InsideUnitCircle;
 }
@@ -50,18 +45,6 @@ public sealed class RandomStream
     public RandomStream(int seed) { rng = new Random(seed); }
 
     public void Reseed(int seed) => rng = new Random(seed);
-
-    /// <summary>A copy of the stream's state: the draws after a <see cref="Restore"/> repeat the draws after the capture.</summary>
-    public sealed class State
-    {
-        internal readonly Random Copy;
-        internal State(Random copy) { Copy = copy; }
-    }
-
-    public State Capture() => new(DeepCopy.Of(rng));
-
-    /// <summary>Goes back to <paramref name="state"/>; the state stays usable for another restore.</summary>
-    public void Restore(State state) => rng = DeepCopy.Of(state.Copy);
 
     /// <summary>Uniform in [min, max); returns min when max ≤ min.</summary>
     public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);

@@ -129,29 +129,6 @@ public sealed class Autoplay : Component
         Input.QueuePointerEvent(at, false);
     }
 
-    static Autoplay? judge;
-
-    /// <summary>
-    /// The shot the bot would aim now from the field as it is, without its own noise and without
-    /// touching the pointer: a direction in the playing plane, or null when no ball waits to be fired.
-    /// </summary>
-    public static Vector2? Suggest(BallsGun gun)
-    {
-        var ball = gun.BallForShot;
-        if (!ball.IsAlive() || !ball!.IsKinematic || Balls.i == null) return null;
-        // A bot that is never added to the scene: its searches only, no hand.
-        if (judge == null || judge.Gun != gun) judge = new Autoplay { Gun = gun };
-        var origin = gun.ShotWorldPos;
-        float best = float.NegativeInfinity, bestAngle = MathF.PI / 2;
-        for (int i = 0; i < Candidates; i++)
-        {
-            float a = MinAngle + (MaxAngle - MinAngle) * i / (Candidates - 1);
-            float s = judge.Evaluate(origin, new Vector2(MathF.Cos(a), MathF.Sin(a)), ball.BallColor);
-            if (s > best) { best = s; bestAngle = a; }
-        }
-        return new Vector2(MathF.Cos(bestAngle), MathF.Sin(bestAngle));
-    }
-
     bool Ready()
     {
         var b = Gun.BallForShot;

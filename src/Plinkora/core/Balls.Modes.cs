@@ -10,14 +10,10 @@ public partial class Balls
     /// while one is already being played. The run is described, set up (the interstitial listens),
     /// its field reset, and it plays.
     /// </summary>
-    /// <summary>A game is about to start, before anything of it is set up or drawn (an undo takes the state it starts from).</summary>
-    public event Action LevelLoading = delegate { };
-
     public bool LoadLevel()
     {
         var run = GameRun.Current;
         if (run.Playing) return false;
-        LevelLoading();
         InitDictionary();
         StopAllRoutines();
         // Nothing of the run being left may go on into the new one.

@@ -105,13 +105,21 @@ public sealed class GameApp
     /// <summary>Runs one frame that took <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
+        // An undo asked for by a button is made between frames: this game then ends and its successor goes on.
+        if (Session.Undo.TakeRequest()) return;
         // While a shot is taken back, a shown frame plays a batch of the run's recorded frames.
-        if (Session.Undo.PlayBatch(FrameCore)) return;
+        if (Session.Undo.PlayBatch(frameCore ??= FrameCore)) return;
         FrameCore(realSeconds);
     }
 
+    // Made once: a method group handed on builds a new delegate at every call, and this is every frame.
+    Action<float>? frameCore;
+
     /// <summary>Inside <see cref="Loop"/>'s frame (a run started now starts mid-frame).</summary>
     public bool InFrame { get; private set; }
+
+    /// <summary>The game that goes on in place of this one (an undo rebuilt the field in a fresh game); the host switches to it.</summary>
+    public GameApp? Successor { get; internal set; }
 
     void FrameCore(float realSeconds)
     {
@@ -121,9 +129,7 @@ public sealed class GameApp
         Options.InputScript?.Apply(GameTime.RealtimeSinceStartup + realSeconds);
         Input.BeginFrame();
         Session.Recorder.TakeInput(FramesRun, realSeconds);
-        InFrame = true;
-        try { Loop.RunFrame(realSeconds); }
-        finally { InFrame = false; }
+        Loop.RunFrame(realSeconds);
         int frame = FramesRun++;
         // The managers have seen their first frame: the chosen run can start.
         if (!runStarted) { runStarted = true; StartRun(); }
@@ -215,6 +221,7 @@ public sealed class GameApp
 
     /// <summary>A profile given at start: the level file of the options, or one made by code.</summary>
     LevelSource StartSource(Level profile) =>
+        Options.LevelFromCode != null && profile == Options.LevelFromCode ? LevelSource.Shared(Options.LevelCodeText ?? "", profile) :
         Options.Daily is DateOnly day ? LevelSource.Daily(day, profile) : Options.LevelFile != null && startProfileFromFile ? LevelSource.FromFile(Options.LevelFile, profile) : LevelSource.Generated(profile);
 
     bool startProfileFromFile;
@@ -337,6 +344,26 @@ public sealed class GameApp
 
     bool quit;
 
+    /// <summary>
+    /// Leaving for a rebuild of the same session (an undo): the field is not saved, and the saved fields
+    /// go back to what the session found (<paramref name="fields"/>), so the fresh game starts as this one did.
+    /// </summary>
+    internal void QuitForRebuild(IReadOnlyDictionary<GameMode, byte[]> fields)
+    {
+        if (quit) return;
+        quit = true;
+        foreach (var mode in new[] { GameMode.Endless, GameMode.Adventure })
+        {
+            string path = SaveSystem.GetPath(mode);
+            if (fields.TryGetValue(mode, out var bytes)) AtomicFile.Write(path, bytes);
+            else if (File.Exists(path)) File.Delete(path);
+        }
+        Log.Info($"Plinkora rebuilds its session after {FramesRun} frames.");
+        GameData.Flush();
+        Prefs.Reset();
+        Log.CloseFile();
+    }
+
     /// <summary>The headless host: fixed frame time, as fast as possible, until the frames run out or the run ends.</summary>
     public static int RunHeadless(GameOptions options)
     {
@@ -355,7 +382,12 @@ public sealed class GameApp
             options.InputScript.ShotRequested += f => Log.Info($"The input script asks for the screenshot {f}; a headless run draws nothing.");
         }
         // With a script the run goes on after the field ends: the script walks the screens. A replay plays to its recorded last frame.
-        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && (options.InputScript != null || options.Replay != null || !app.Ended); i++) app.Frame(frameTime);
+        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && (options.InputScript != null || options.Replay != null || !app.Ended); i++)
+        {
+            app.Frame(frameTime);
+            // An undo goes on in a fresh game.
+            if (app.Successor is GameApp next) app = next;
+        }
         Log.Info($"Headless run finished after {app.FramesRun} frames: {app.Result}, score {Balls.Score}.");
         bool reported = app.WriteReport();
         app.Quit();

@@ -46,6 +46,14 @@ public sealed class DailyRun
         if (Counted && app.Ended) DailyBoard.Report(Challenge.Date, Balls.Score);
     }
 
+    /// <summary>An undo rebuilt the game: the day was taken by the run before, which this one goes on with.</summary>
+    public void CarryOver(DailyRun before)
+    {
+        started = true;
+        Counted = before.Counted;
+        Refused = before.Refused;
+    }
+
     public Dictionary<string, object?> Report() => new()
     {
         ["date"] = DailyChallenge.Key(Challenge.Date),

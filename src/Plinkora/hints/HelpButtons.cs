@@ -15,9 +15,14 @@ public sealed class HelpButtons : Component
     {
         var gun = Balls.Gun;
         bool playing = GameRun.Current.Playing;
-        Hint.SceneObject.SetActive(playing && ShotHint.Refusal(gun) == null);
         var undo = ReplaySession.Live?.Undo;
-        Undo.SceneObject.SetActive(playing && Balls.Mode != GameMode.Endless && undo != null && undo.Refusal() == null);
+        Show(Hint, playing && ShotHint.Refusal(gun) == null);
+        Show(Undo, playing && Balls.Mode != GameMode.Endless && undo != null && undo.Refusal() == null);
+    }
+
+    static void Show(UIButton b, bool on)
+    {
+        if (b.SceneObject.ActiveSelf != on) b.SceneObject.SetActive(on);
     }
 
     public static HelpButtons Build(SceneObject column)
@@ -29,17 +34,7 @@ public sealed class HelpButtons : Component
         var undo = Button(g, "Undo", "Undo.Shot", new Vector2(118, 50), Rose, new Vector2(0, 30));
         var help = g.AddComponent<HelpButtons>(h => { h.Hint = hint; h.Undo = undo; });
         hint.Clicked += () => ShotHint.Ask(Balls.Gun);
-        undo.Clicked += () =>
-        {
-            if (ReplaySession.Live?.Undo.Undo() == true && Canvas(g)?.FindChild("MessageToast")?.GetComponent<MessageToast>() is MessageToast toast)
-                toast.Show("Undo.Rewinding");
-        };
+        undo.Clicked += () => ReplaySession.Live?.Undo.Request();
         return help;
-    }
-
-    static SceneObject? Canvas(SceneObject o)
-    {
-        while (o.Parent != null) o = o.Parent;
-        return o;
     }
 }

@@ -3,14 +3,17 @@ using System.Numerics;
 namespace PK_Engine;
 
 /// <summary>
-/// "Show me": the next shot from the field as it is, as the bot's search finds it, drawn with the aim
-/// line (the keys' aim takes that direction, so Up or Enter would fire it, the player's choice); it
+/// "Show me": the next shot from the field as it is, as the solver plans it for the ball on the
+/// launcher (<see cref="ShotPlanner.NextShot"/>, the expert's plan, no swap), drawn with the aim line (the keys' aim takes that direction, so Up or Enter would fire it, the player's choice); it
 /// never fires. Priced at <see cref="Price"/> gems, the chameleon bonus's price, the cheapest bonus:
 /// a hint is worth about the least help the game sells. Asking again for the same ball costs nothing.
 /// </summary>
 public static class ShotHint
 {
     public const int Price = 15;
+
+    // Asked every frame by the overlay: made once.
+    static readonly string TooFewGems = $"it costs {Price} gems";
 
     static Ball? paidFor;
 
@@ -23,7 +26,7 @@ public static class ShotHint
         if (gun == null || !GameRun.Current.Playing || Balls.i == null || !Balls.i.Active) return "no run is being played";
         if (ReplaySession.Live is { Undo.Rebuilding: true }) return "a shot is being taken back";
         if (!gun.BallForShot.IsAlive()) return "no ball waits to be fired";
-        if (paidFor != gun.BallForShot && GameData.Coins < Price) return $"it costs {Price} gems";
+        if (paidFor != gun.BallForShot && GameData.Coins < Price) return TooFewGems;
         return null;
     }
 
@@ -31,14 +34,15 @@ public static class ShotHint
     public static bool Ask(BallsGun? gun)
     {
         if (Refusal(gun) is string why) { Log.Info($"No hint: {why}."); return false; }
-        var dir = Autoplay.Suggest(gun!);
-        if (dir == null) return false;
+        var plan = ShotPlanner.NextShot(gun!, Balls.i!, allowSwap: false);
+        if (!plan.Found) { Log.Info("No hint: no aim lands on a ball."); return false; }
+        var dir = plan.Direction;
         if (paidFor != gun!.BallForShot)
         {
             GameData.Coins -= Price;
             paidFor = gun.BallForShot;
         }
-        gun.ShowAimAlong(dir.Value);
+        gun.ShowAimAlong(dir);
         Shown = dir;
         return true;
     }

@@ -26,7 +26,7 @@ public static class CertificateReplay
         var r = new Replay
         {
             Mode = GameMode.Levels, Level = cert.Level, Hash = cert.Hash, Seed = cert.Seed, Width = cert.Width, Height = cert.Height,
-            Start = 0, End = cert.Frames + After, Score = cert.FinalScore, Shots = cert.Shots, Result = "completed", Gems = -1,
+            Start = 0, End = cert.Frames + After, Score = cert.FinalScore, Shots = cert.Shots, Chains = -1, Result = "completed", Gems = -1,
         };
         r.Ticks.Add(new Replay.Tick(0, Replay.FixedFrame));
         // The bot's hand plays from the first frame, resting mid-screen until it first moves.

@@ -63,8 +63,6 @@ public sealed class Replay
     public List<Step> Steps = new();
     public List<Tick> Ticks = new();
     public List<Restart> Restarts = new();
-    /// <summary>Frames before which a shot was taken back (the state the run started from was put back; the rebuilt frames follow as input).</summary>
-    public List<int> Undos = new();
 
     /// <summary>The code that plays: another build may play the same input differently.</summary>
     public static string CurrentBuild { get; } = ComputeBuild();
@@ -122,7 +120,6 @@ public sealed class Replay
         foreach (var rs in Restarts)
             sb.Append("r ").Append(rs.Frame.ToString(ci)).Append(' ').Append(rs.Mode?.ToString() ?? "-").Append(' ')
               .Append(rs.Level?.ToString(ci) ?? "-").Append('\n');
-        foreach (int u in Undos) sb.Append("u ").Append(u.ToString(ci)).Append('\n');
         string check = Check(sb.ToString());
         sb.Append("check ").Append(check).Append('\n');
         return sb.ToString();
@@ -161,12 +158,6 @@ public sealed class Replay
                     if (w.Length != 3 || !int.TryParse(w[1], NumberStyles.Integer, ci, out int tf) || !float.TryParse(w[2], NumberStyles.Float, ci, out float sec)
                         || !float.IsFinite(sec) || sec < 0 || sec > 1) { error = $"line {lineNo}: a frame-time line is 't frame seconds'"; return null; }
                     r.Ticks.Add(new Tick(tf, sec));
-                    continue;
-                }
-                if (w[0] == "u")
-                {
-                    if (w.Length != 2 || !int.TryParse(w[1], NumberStyles.Integer, ci, out int uf)) { error = $"line {lineNo}: an undo line is 'u frame'"; return null; }
-                    r.Undos.Add(uf);
                     continue;
                 }
                 if (w[0] == "r")

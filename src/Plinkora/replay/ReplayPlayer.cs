@@ -31,7 +31,8 @@ public sealed class ReplayPlayer
     /// <summary>The run's figures as played against the file's: the report's "replay" entry.</summary>
     public Dictionary<string, object?> Compare(int score, int shots, int chains, string result)
     {
-        bool same = score == Replay.Score && shots == Replay.Shots && chains == Replay.Chains && result == Replay.Result;
+        // A level's certificate does not count chains: −1 there.
+        bool same = score == Replay.Score && shots == Replay.Shots && (Replay.Chains < 0 || chains == Replay.Chains) && result == Replay.Result;
         if (!same) Log.Error($"The replay played differently from its recording: score {score} (recorded {Replay.Score}), shots {shots} ({Replay.Shots}), chains {chains} ({Replay.Chains}), {result} ({Replay.Result}).");
         return new()
         {

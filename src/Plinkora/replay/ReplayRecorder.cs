@@ -9,7 +9,8 @@ namespace PK_Engine;
 public sealed class ReplayRecorder
 {
     readonly Replay header;
-    readonly List<Replay.Step> steps = new(1024);
+    // Room for about a minute of a hand moving every frame, so recording allocates nothing in play.
+    readonly List<Replay.Step> steps = new(4096);
     readonly List<Replay.Tick> ticks = new();
     readonly List<Replay.Restart> restarts = new();
     Input.Frame last;
@@ -19,6 +20,18 @@ public sealed class ReplayRecorder
     int runStart = -1, runEnd = -1;
     int shotsAtStart, chainsAtStart;
     string lastResult = "playing";
+
+    /// <summary>The session began on the main menu.</summary>
+    public bool FromMenu => header.FromMenu;
+
+    /// <summary>A rebuilt session began as <paramref name="original"/> did: its gems and Adventure progress, not the ones of now.</summary>
+    public void TakeStartOf(Replay original)
+    {
+        header.Gems = original.Gems;
+        header.AdventureLevel = original.AdventureLevel;
+        header.AdventureScore = original.AdventureScore;
+        header.Fields = original.Fields;
+    }
 
     /// <summary>The run's first frame, or −1 before any run started.</summary>
     public int RunStart => runStart;
@@ -66,11 +79,6 @@ public sealed class ReplayRecorder
 
     /// <summary>A restart by a game key, before <paramref name="frame"/> runs.</summary>
     public void TakeRestart(int frame, GameMode? mode, int? level) => restarts.Add(new Replay.Restart(frame, mode, level));
-
-    readonly List<int> undos = new();
-
-    /// <summary>A shot taken back, before <paramref name="frame"/> runs.</summary>
-    public void TakeUndo(int frame) => undos.Add(frame);
 
     /// <summary>After each frame: notes a run that started or ended in it.</summary>
     public void AfterFrame(GameApp app, int frame)
@@ -124,7 +132,6 @@ public sealed class ReplayRecorder
         foreach (var s in steps) { if (s.Frame > end) break; r.Steps.Add(s); }
         foreach (var t in ticks) { if (t.Frame > end) break; r.Ticks.Add(t); }
         foreach (var rs in restarts) { if (rs.Frame > end) break; r.Restarts.Add(rs); }
-        foreach (int u in undos) { if (u > end) break; r.Undos.Add(u); }
         return r;
     }
 

@@ -62,7 +62,7 @@ public sealed class ReplaySession
         return dir;
     }
 
-    int nextRestart, nextUndo;
+    int nextRestart;
     bool restarting;
 
     /// <summary>Before each frame: under a replay, the restarts recorded for it are made again.</summary>
@@ -77,8 +77,6 @@ public sealed class ReplaySession
             try { app.Restart(rs.Mode, rs.Level); }
             finally { restarting = false; }
         }
-        var undos = Player.Replay.Undos;
-        while (nextUndo < undos.Count && undos[nextUndo] <= frame) { nextUndo++; Undo.ReplayUndo(); }
     }
 
     /// <summary>A restart is asked for: recorded, or under a replay allowed only when the replay makes it.</summary>

@@ -40,7 +40,7 @@ public partial class LevelCompletedMenu
         var next = Button(p, "NextLevel", "Button.NextLevel", new Vector2(380, 78), Orange, new Vector2(0, 236), UIArt.IconPlay);
         var home = IconButton(p, "MainMenu", UIArt.IconHome, 72, Rose, new Vector2(-60, 318));
         var restart = IconButton(p, "Restart", UIArt.IconRestart, 72, Teal, new Vector2(60, 318));
-        var watch = Button(p, "WatchReplay", "Replay.Watch", new Vector2(116, 56), Violet, new Vector2(172, 318));
+        var watch = Button(p, "WatchReplay", "Replay.Watch", new Vector2(140, 56), Violet, new Vector2(168, 318));
 
         var menu = o.AddComponent<LevelCompletedMenu>(m =>
         {

@@ -39,17 +39,17 @@ public partial class LevelFailedMenu
         var indicator = indicatorRing.SceneObject.Parent!;
         indicator.AddComponent<WaitIndicator>(w => w.Ring = indicatorRing);
 
-        // Why the run ended, always; "So close!" below it only when it was.
-        var reason = Text(p, "Reason", "LevelFailed.OutOfBalls", new Vector2(0, 84), Pale);
-        var tryAgain = Text(p, "TryAgain", "LevelFailed.TryAgain", new Vector2(0, 136), Cream);
+        // Why the run ended; when it was close, the try-again line says it together with "So close!" in the same place.
+        var reason = Text(p, "Reason", "LevelFailed.OutOfBalls", new Vector2(0, 96), Pale);
+        var tryAgain = Text(p, "TryAgain", "LevelFailed.TryAgain", new Vector2(0, 96), Cream);
 
         var skip = Button(p, "SkipLevel", "LevelFailed.SkipLevel", new Vector2(380, 76), Orange, new Vector2(0, 216), UIArt.IconPlay);
         var share = Button(p, "Share", "Button.Share", new Vector2(380, 76), Teal, new Vector2(0, 216));
         var retry = Button(p, "Retry", "Button.Restart", new Vector2(380, 76), Green, new Vector2(0, 216), UIArt.IconRestart);
         var home = IconButton(p, "MainMenu", UIArt.IconHome, 72, Rose, new Vector2(-60, 300));
         var restart = IconButton(p, "Restart", UIArt.IconRestart, 72, Green, new Vector2(60, 300));
-        var watch = Button(p, "WatchReplay", "Replay.Watch", new Vector2(116, 56), Violet, new Vector2(172, 300));
-        var solution = Button(p, "WatchSolution", "Replay.Solution", new Vector2(116, 56), Gold, new Vector2(-172, 300));
+        var watch = Button(p, "WatchReplay", "Replay.Watch", new Vector2(140, 56), Violet, new Vector2(168, 300));
+        var solution = Button(p, "WatchSolution", "Replay.Solution", new Vector2(140, 56), Gold, new Vector2(-168, 300));
         // With the keyboard, Enter plays again: a key still going from the run shares nothing.
         restart.DefaultFocus = true;
 

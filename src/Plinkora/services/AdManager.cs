@@ -100,15 +100,6 @@ public sealed partial class AdManager : Singleton<AdManager>
     }
 
     /// <summary>A rationed request for an interstitial after <paramref name="delay"/> seconds of game time.</summary>
-    /// <summary>What the next interstitial's decision depends on, to go back to (an undo rebuilds a run from its start).</summary>
-    internal (RandomStream.State? Draws, double LastShow) CaptureState() => (draws?.Capture(), LastTimeShow);
-
-    internal void RestoreState((RandomStream.State? Draws, double LastShow) state)
-    {
-        if (state.Draws != null) (draws ??= new RandomStream(Rand.Seed)).Restore(state.Draws);
-        LastTimeShow = state.LastShow;
-    }
-
     public void ShowInterstitial(float delay)
     {
         InterstitialRequests++;

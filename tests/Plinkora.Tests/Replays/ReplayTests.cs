@@ -133,3 +133,58 @@ public class ReplayTests
         Assert.Equal(ReplayStore.Latest, kept[^1]);
     }
 }
+
+/// <summary>The level's solution and the end screens' "Watch replay", with the watcher replaced.</summary>
+public class WatchTests
+{
+    [Fact]
+    public void A_levels_certificate_plays_as_a_replay_to_its_score()
+    {
+        string dir = Directory.CreateTempSubdirectory("plinkora-cert-").FullName;
+        // A level whose file changed since it was certified offers no solution; of the others, one that clears.
+        var levels = Levels.LoadFolder(Path.Combine(AppContext.BaseDirectory, "levels"));
+        Replay? replay = null;
+        LevelRun.Outcome? outcome = null;
+        foreach (var level in levels)
+        {
+            if (CertificateReplay.Find(level) is not Replay found) continue;
+            var cert = Certificate.Load(Path.Combine(AppPaths.ContentDir, "certificates", level.Num.ToString("D3") + ".cert"))!;
+            outcome = LevelRun.Replay(level, cert, dir);
+            if (outcome.Completed) { replay = found; break; }
+        }
+        Assert.True(replay != null, "no level has a certificate that clears it");
+        string path = Path.Combine(dir, "solution.rep"), report = Path.Combine(dir, "s.json");
+        Assert.True(replay!.Save(path));
+        var o = GameOptions.Parse(["--headless", "--replay", path, "--report", report], out var error);
+        Assert.True(o != null, error);
+        Assert.Equal(0, GameApp.RunHeadless(o!));
+        var r = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal("completed", r.GetProperty("result").GetString());
+        Assert.Equal(outcome!.FinalScore, r.GetProperty("score").GetInt32());
+        Assert.Equal(outcome.Shots, r.GetProperty("shots").GetInt32());
+    }
+
+    [Fact]
+    public void Watch_replay_hands_the_run_so_far_to_a_watcher()
+    {
+        var launched = new List<string>();
+        var old = ReplayWatch.Launch;
+        ReplayWatch.Launch = p => { launched.Add(p); return true; };
+        try
+        {
+            var app = GameApp.Create(new GameOptions { Mode = GameMode.Levels, Level = 12, Autoplay = true, Seed = 7, Headless = true, DataDir = Directory.CreateTempSubdirectory("plinkora-watch-").FullName });
+            for (int i = 0; i < 20000 && !app.Ended; i++) app.Frame(1f / 60f);
+            Assert.True(app.Refs.UI.LevelCompleted.Active);
+            var buttons = new List<UIButton>();
+            app.Refs.UI.LevelCompleted.SceneObject.GetComponentsInChildren(buttons);
+            Assert.Contains(buttons, b => b.SceneObject.Name == "WatchReplay");
+            Assert.True(ReplayWatch.WatchCurrentRun());
+            var watched = Replay.Load(Assert.Single(launched), out var error);
+            Assert.Null(error);
+            Assert.Equal("completed", watched!.Result);
+            Assert.Equal(app.Refs.Gun.ShotsFired, watched.Shots);
+            app.Quit();
+        }
+        finally { ReplayWatch.Launch = old; }
+    }
+}

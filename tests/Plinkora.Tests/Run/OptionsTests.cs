@@ -84,7 +84,7 @@ public class OptionsTests
     {
         Assert.Null(GameOptions.Parse([flag], out var err));
         Assert.Equal("", err);
-        Assert.Contains("--mode <endless|adventure|levels>", new GameCommandLine().Help());
+        Assert.Contains("--mode <endless|adventure|levels|daily>", new GameCommandLine().Help());
     }
 
     [Theory]

@@ -1,0 +1,73 @@
+using Xunit;
+
+namespace PK_Engine.Tests.Daily;
+
+/// <summary>The level of a day and the daily board.</summary>
+public class DailyTests
+{
+    static readonly DateOnly Day = new(2027, 1, 3);
+
+    [Fact]
+    public void A_date_gives_its_own_level_the_same_each_time()
+    {
+        var a = DailyChallenge.For(Day).Hash;
+        Scene.CreateNew();
+        Assert.Equal(a, DailyChallenge.For(Day).Hash);
+        var others = Enumerable.Range(1, 30).Select(d => DailyChallenge.For(Day.AddDays(d)).Hash).ToHashSet();
+        Assert.Equal(30, others.Count);
+        Assert.DoesNotContain(a, others);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(17)]
+    [InlineData(200)]
+    public void A_days_level_hangs_and_keeps_its_groups_small(int days)
+    {
+        var level = DailyChallenge.For(Day.AddDays(days)).Level;
+        Assert.InRange(DailyChallenge.LargestGroup(level), 1, DailyChallenge.MaxGroup);
+        var hang = HangCheck.Run(level, Directory.CreateTempSubdirectory("plinkora-daily-").FullName);
+        Assert.True(hang.Hangs, hang.ToString());
+    }
+
+    [Fact]
+    public void A_day_is_played_once_and_a_clock_set_back_opens_no_earlier_day()
+    {
+        var app = GameApp.Create(new GameOptions { Headless = true, DataDir = Directory.CreateTempSubdirectory("plinkora-daily-").FullName });
+        Assert.Null(DailyBoard.Refusal(Day));
+        Assert.True(DailyBoard.Take(Day));
+        DailyBoard.Report(Day, 500);
+        DailyBoard.Report(Day, 300);
+        Assert.Equal(500, DailyBoard.Best(Day));
+        Assert.False(DailyBoard.Take(Day));
+        Assert.Contains("played already", DailyBoard.Refusal(Day));
+        // The clock set back a day: that day was never played, but it is behind the last one played.
+        Assert.Contains("behind", DailyBoard.Refusal(Day.AddDays(-1)));
+        Assert.True(DailyBoard.Take(Day.AddDays(1)));
+        Assert.Equal(2, DailyBoard.Streak(Day.AddDays(1)));
+        Assert.Equal(2, DailyBoard.Streak(Day.AddDays(2)));
+        Assert.Equal(0, DailyBoard.Streak(Day.AddDays(4)));
+        Assert.Equal([Day.AddDays(1), Day], DailyBoard.Recent().Select(r => r.Day));
+        app.Quit();
+    }
+
+    [Fact]
+    public void A_daily_run_counts_once_and_its_report_names_the_level()
+    {
+        string dir = Directory.CreateTempSubdirectory("plinkora-daily-").FullName, report = Path.Combine(dir, "r.json");
+        foreach (bool counted in new[] { true, false })
+        {
+            var o = GameOptions.Parse(["--headless", "--mode", "daily", "--date", "2027-01-03", "--autoplay", "--seed", "3", "--frames", "900", "--data-dir", dir, "--report", report], out var error);
+            Assert.True(o != null, error);
+            Assert.Equal(0, GameApp.RunHeadless(o!));
+            var daily = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("daily");
+            Assert.Equal(DailyChallenge.For(Day).Hash, daily.GetProperty("hash").GetString());
+            Assert.Equal(counted, daily.GetProperty("counted").GetBoolean());
+        }
+        Assert.Null(GameOptions.Parse(["--mode", "daily", "--date", "2027-13-40"], out var bad));
+        Assert.Contains("YYYY-MM-DD", bad);
+        Assert.Null(GameOptions.Parse(["--mode", "endless", "--date", "2027-01-03"], out bad));
+        Assert.Contains("--mode daily", bad);
+    }
+}
