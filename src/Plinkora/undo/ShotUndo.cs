@@ -126,7 +126,7 @@ public sealed class ShotUndo
     }
 
     /// <summary>Under a rebuild, plays the next batch of recorded frames in place of one shown frame; false when none is under way.</summary>
-    public bool PlayBatch(Action<float> frame)
+    public bool PlayBatch()
     {
         if (plan == null) return false;
         var replayCursor = cursor!;
@@ -137,7 +137,7 @@ public sealed class ShotUndo
             Input.Playback = () => replayCursor.At(f);
             // Only the batch's last frame is drawn: the field runs ahead that many frames a shown frame.
             app.Loop.Draw = n == FramesPerShownFrame - 1 || f == playTo ? draw : null;
-            frame(plan.SecondsOf(f));
+            app.RebuildFrame(plan.SecondsOf(f));
         }
         app.Loop.Draw = draw;
         Input.Playback = null;
