@@ -14,11 +14,12 @@ out=out/publish
 linux=$out/plinkora-$version-linux-x64
 windows=$out/plinkora-$version-win-x64
 
-publish() { # RID DIR
-  rm -rf "$2"
+publish() { # RID DIR [MSBUILD PROPERTIES...]
+  local rid=$1 dir=$2; shift 2
+  rm -rf "$dir"
   # English only: the parser's messages are English like the rest of the command line.
-  dotnet publish "$project" -c Release -r "$1" --self-contained true -o "$2" -nologo -v quiet \
-    -p:SatelliteResourceLanguages=en -p:DebugType=none -p:GenerateDocumentationFile=false
+  dotnet publish "$project" -c Release -r "$rid" --self-contained true -o "$dir" -nologo -v quiet \
+    -p:SatelliteResourceLanguages=en -p:DebugType=none -p:GenerateDocumentationFile=false "$@"
 }
 
 echo "Plinkora $version"
@@ -52,9 +53,10 @@ echo "$linux ($(du -sh "$linux" | cut -f1)), $linux.tar.gz ($(du -sh "$linux.tar
 
 if [ "${1:-}" = "--linux-only" ]; then exit 0; fi
 echo "== win-x64 (built, not tested here)"
-publish win-x64 "$windows"
+# A window program (no console beside it), with the game's icon on the executable.
+publish win-x64 "$windows" -p:PlinkoraIcon="$icons/plinkora.ico"
 mv "$windows/Plinkora.Desktop.exe" "$windows/Plinkora.exe"
 [ -f "$windows/raylib.dll" ] || { echo "publish.sh: raylib.dll is missing from $windows" >&2; exit 1; }
-cp "$icons/plinkora-256.png" "$windows/plinkora.png"
+cp "$icons/plinkora.ico" "$windows/plinkora.ico"
 echo "$version" > "$windows/VERSION"
 echo "$windows ($(du -sh "$windows" | cut -f1))"

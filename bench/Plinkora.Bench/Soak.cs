@@ -7,7 +7,8 @@ namespace PK_Engine.Bench;
 /// A long headless game per mode, played by the bot, restarted whenever a run ends and every five game
 /// minutes besides. Every game minute (3,600 frames of 1/60 s) it prints managed memory after a full
 /// collection and the live counts of scene objects, bodies, joints, effects and routines: a leak shows
-/// as a column that keeps climbing.
+/// as a column that keeps climbing. replayKB is what the session's replay recorder holds of the input
+/// so far (it keeps the whole session, so it grows with play by design).
 /// </summary>
 public static class Soak
 {
@@ -21,7 +22,7 @@ public static class Soak
     public static void Run(int minutes, GameMode? only = null)
     {
         Log.EchoToConsole = false;
-        Console.WriteLine("mode       min  memKB  objects  bodies  joints  effects(active/all)  routines  restarts  score  stalls  logLines  parked");
+        Console.WriteLine("mode       min  memKB  objects  bodies  joints  effects(active/all)  routines  restarts  score  stalls  logLines  parked  replayKB");
         // One mode alone: --soak MINUTES levels.
         var modes = only != null ? [only.Value] : new[] { GameMode.Endless, GameMode.Adventure, GameMode.Levels };
         foreach (var mode in modes)
@@ -84,7 +85,7 @@ public static class Soak
         scene.FindAll(effects, includeInactive: true);
         int activeEffects = scene.CountActive<Effect>();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{mode,-9} {minute,4} {memory / 1024,6} {objects,8} {scene.Physics.BodyCount,7} {joints.Count,7} {activeEffects,8}/{effects.Count,-11} {scene.RoutineCount,9} {restarts,9} {Balls.Score,6}  {stalls,6}  {Log.Lines.Count,8}  {scene.ParkedTotal,6}"));
+            $"{mode,-9} {minute,4} {memory / 1024,6} {objects,8} {scene.Physics.BodyCount,7} {joints.Count,7} {activeEffects,8}/{effects.Count,-11} {scene.RoutineCount,9} {restarts,9} {Balls.Score,6}  {stalls,6}  {Log.Lines.Count,8}  {scene.ParkedTotal,6}  {app.Session.Recorder.Steps.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<Replay.Step>() / 1024,8}"));
     }
 
     static int Count(SceneObject o)

@@ -33,6 +33,10 @@ sealed class HostOptions
     public string? RecordAudio;
     /// <summary>--write-music DIR: every music track written as a WAV into DIR, then exit.</summary>
     public string? WriteMusic;
+    /// <summary>--card-shots FILE: every kind's card in English and in Russian, as pictures next to FILE.</summary>
+    public string? CardShots;
+    /// <summary>--aim-shots FILE: the aim line over every backdrop in both styles, as pictures next to FILE.</summary>
+    public string? AimShots;
 
     /// <summary>--icons DIR: write the game's icon as PNG files at the usual sizes into DIR and stop (no window).</summary>
     public string? IconsDir;
@@ -51,6 +55,8 @@ sealed class HostOptions
         readonly Option<int?> fullField = Value<int?>("--full-field", "ROWS", "A Levels run on a generated field of ROWS rows (default all).", r => Count(r, "--full-field", Level.MAX_ROWS, 1, Level.MAX_ROWS), valueOptional: true);
         readonly Option<string?> recordAudio = Value<string?>("--record-audio", "FILE", "Write the mixed sound of the run to FILE (WAV) at exit, with its peak and RMS in the log.");
         readonly Option<string?> writeMusic = Value<string?>("--write-music", "DIR", "Write every music track as a WAV into DIR, with its length and levels, and exit.");
+        readonly Option<string?> cardShots = Value<string?>("--card-shots", "FILE", "Show every kind's card in English and Russian in turn, a picture of each next to FILE, then close.");
+        readonly Option<string?> aimShots = Value<string?>("--aim-shots", "FILE", "Hold the aim line over every backdrop colour in both ball styles, a picture of each next to FILE, then close.");
         readonly Option<string?> icons = Value<string?>("--icons", "DIR", "Write the game's icon as PNG files at the usual sizes into DIR, then stop.");
         readonly Option<int?> emptyFloor = Value<int?>("--empty-floor", "N", "Time N empty frames first (default 300); their median goes in the report.", r => Count(r, "--empty-floor", 300, 1, 10000), valueOptional: true);
 
@@ -58,7 +64,9 @@ sealed class HostOptions
         {
             burstShot.Validators.Add(Png);
             kindShot.Validators.Add(Png);
-            AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor, recordAudio, writeMusic, icons);
+            cardShots.Validators.Add(Png);
+            aimShots.Validators.Add(Png);
+            AddTo(command, demo, shotsEvery, fps, burstShot, kindShot, uiDemo, openScreen, fixedStep, fullField, emptyFloor, recordAudio, writeMusic, icons, cardShots, aimShots);
         }
 
         public HostOptions Read(ParseResult r) => new()
@@ -75,6 +83,8 @@ sealed class HostOptions
             EmptyFloorFrames = r.GetResult(emptyFloor) != null ? r.GetValue(emptyFloor) ?? 300 : 0,
             RecordAudio = r.GetValue(recordAudio),
             WriteMusic = r.GetValue(writeMusic),
+            CardShots = r.GetValue(cardShots),
+            AimShots = r.GetValue(aimShots),
             IconsDir = r.GetValue(icons),
         };
     }

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace PK_Engine.Desktop;
 
 /// <summary>
-/// The game's icon (<see cref="IconArt"/>) as raylib images: the window's own icon, and PNG files at
-/// every size the desktop menus use (--icons DIR, for the packages). Neither needs a window.
+/// The game's icon (<see cref="IconArt"/>) as raylib images: the window's own icon, PNG files at
+/// every size the desktop menus use, and a Windows .ico of them (--icons DIR, for the packages).
+/// None of it needs a window.
 /// </summary>
 static class IconFiles
 {
@@ -22,6 +23,7 @@ static class IconFiles
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var pngs = new List<(int Side, string Path)>();
         foreach (int side in IconArt.Sizes)
         {
             var path = Path.Combine(dir, $"plinkora-{side}.png");
@@ -34,8 +36,42 @@ static class IconFiles
                 return 1;
             }
             Console.WriteLine(path);
+            pngs.Add((side, path));
         }
+        var ico = Path.Combine(dir, "plinkora.ico");
+        try { WriteIco(ico, pngs.Where(p => p.Side <= 256).ToList()); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write {ico}: {ex.Message}");
+            return 1;
+        }
+        Console.WriteLine(ico);
         return 0;
+    }
+
+    /// <summary>
+    /// An .ico whose images are the PNG files themselves, as Windows reads them since Vista: a 6-byte
+    /// header, a 16-byte entry per image (a side of 256 is written as 0), then the files.
+    /// </summary>
+    static void WriteIco(string path, List<(int Side, string Path)> pngs)
+    {
+        var data = pngs.Select(p => AtomicFile.Read(p.Path) ?? throw new IOException($"{p.Path} could not be read back")).ToList();
+        using var s = new MemoryStream();
+        using (var w = new BinaryWriter(s, System.Text.Encoding.ASCII, leaveOpen: true))
+        {
+            w.Write((ushort)0); w.Write((ushort)1); w.Write((ushort)pngs.Count);
+            int offset = 6 + 16 * pngs.Count;
+            for (int i = 0; i < pngs.Count; i++)
+            {
+                byte side = (byte)(pngs[i].Side >= 256 ? 0 : pngs[i].Side);
+                w.Write(side); w.Write(side); w.Write((byte)0); w.Write((byte)0);
+                w.Write((ushort)1); w.Write((ushort)32);
+                w.Write(data[i].Length); w.Write(offset);
+                offset += data[i].Length;
+            }
+            foreach (var d in data) w.Write(d);
+        }
+        if (!AtomicFile.Write(path, s.ToArray())) throw new IOException("the file could not be written");
     }
 
     /// <summary>Gives the open window the game's icon.</summary>

@@ -44,11 +44,10 @@ sealed unsafe partial class UiRenderer
         if (label.FontSize * px * k.Y < 1f) return;
         // Lines are broken and fitted at the label's own scale, so a label in a springing panel is
         // laid out once, not on every frame of the tween; widths scale with the size.
-        // A label that shrinks to fit grows with the player's text size, never wider than its box: a
-        // line of text may stand taller than its box (centred on it), wrapped text stays inside it.
-        float grow = label.ShrinkToFit ? ViewComfort.TextScale : 1f;
-        float tall = label.Wrap ? (grow > 1f ? 1f / 1.05f : 1f) : grow;
-        var unscaled = new Rectangle(box.X, box.Y, box.Width / k.X, box.Height * tall / k.Y);
+        // A line of text that shrinks to fit grows with the player's text size, never wider than its
+        // box, standing taller than it (centred on it). Wrapped text already fills its box and keeps its size.
+        float grow = label.ShrinkToFit && !label.Wrap ? ViewComfort.TextScale : 1f;
+        var unscaled = new Rectangle(box.X, box.Y, box.Width / k.X, box.Height * grow / k.Y);
         float size = label.FontSize * px * grow;
         float spacing = label.Spacing * px;
         var f = label.Bold ? bold : font;

@@ -226,6 +226,23 @@ sealed unsafe class X11Buttons : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>
+    /// Whether the X display can be opened: false for a display that is named but refuses us (no
+    /// authorization, gone). raylib would crash opening its window there rather than report it.
+    /// True where X cannot be asked (no libX11): the window then reports its own failure.
+    /// </summary>
+    public static bool DisplayOpens()
+    {
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return false;
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return true; }
+    }
+
     const string X11 = "libX11.so.6", Xi = "libXi.so.6";
     [DllImport(X11)] static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] static extern int XCloseDisplay(IntPtr display);

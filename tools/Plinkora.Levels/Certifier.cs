@@ -32,7 +32,7 @@ static class Certifier
         var all = RunTable.Load(o);
         foreach (var (num, s) in stats)
         {
-            if (all.TryGetValue(num, out var old))
+            if (!o.FreshRuns && all.TryGetValue(num, out var old))
                 foreach (var r in old.Runs)
                     if (s.Games(r.Player) == 0) s.Runs.Add(r);
             all[num] = s;

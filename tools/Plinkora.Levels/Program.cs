@@ -10,7 +10,8 @@ static class Program
         "Usage: Plinkora.Levels generate [--repo DIR]\n" +
         "       Plinkora.Levels certify [--levels A-B] [--seeds N] [--jobs J] [--repo DIR]\n" +
         "       Plinkora.Levels replay [--levels A-B] [--jobs J] [--repo DIR]\n" +
-        "       Plinkora.Levels rework [--seeds N] [--jobs J]     make unfair levels easier and certify them again\n" +
+        "       Plinkora.Levels rework [--walls] [--seeds N] [--jobs J]  levels off their pack's target a step easier or harder\n" +
+        "                                                         (--walls: only the levels nobody clears), certified again\n" +
         "       Plinkora.Levels order                             order the generated packs by difficulty\n" +
         "       Plinkora.Levels measure [--levels A-B]            the group and shape figures of the level files\n" +
         "       Plinkora.Levels sheet [--levels A-B]              a contact sheet per pack in levels/sheets\n" +

@@ -45,8 +45,9 @@ static partial class Rework
             foreach (var s in all.Values)
             {
                 int slot = tuning.SlotOf(s.Num), ease = tuning.Ease.GetValueOrDefault(slot);
-                if (TooHard(s) && ease < MaxEase) easier.Add(s.Num);
-                else if (TooEasy(s) && ease > MinEase) harder.Add(s.Num);
+                bool wall = s.Best() == null || s.Rate() < Floor;
+                if ((o.WallsOnly ? wall : TooHard(s)) && ease < MaxEase) easier.Add(s.Num);
+                else if (!o.WallsOnly && TooEasy(s) && ease > MinEase) harder.Add(s.Num);
             }
             if (easier.Count == 0 && harder.Count == 0) break;
             Console.WriteLine($"Round {round}: making {easier.Count} levels easier: {string.Join(' ', easier)}");
@@ -56,6 +57,7 @@ static partial class Rework
             easier.AddRange(harder);
             tuning.Save(o);
             o.Only = easier;
+            o.FreshRuns = true;
             LevelWriter.WriteAll(o);
             Certifier.Run(o);
         }

@@ -10,6 +10,10 @@ sealed class ToolOptions
     /// <summary>Games per level of each player: the expert's best gives the solution, the casual player's the stars and the difficulty.</summary>
     public int Seeds = 3;
     public int Casual = 6, Novice = 3, Bot = 0;
+    /// <summary>The levels certified are new: no earlier games of theirs are kept.</summary>
+    public bool FreshRuns;
+    /// <summary>Rework only the walls: levels the expert never clears or the casual player clears in under a tenth of games.</summary>
+    public bool WallsOnly;
     public int Jobs = Math.Max(1, Environment.ProcessorCount - 1);
     /// <summary>Worker mode: the exact level numbers to do, comma-separated.</summary>
     public List<int>? Only;
@@ -36,6 +40,7 @@ sealed class ToolOptions
                     if (!int.TryParse(next, NumberStyles.Integer, ci, out int games) || games < 0) { error = $"{args[i]} needs a number."; return null; }
                     if (args[i] == "--casual") o.Casual = games; else if (args[i] == "--novice") o.Novice = games; else o.Bot = games;
                     i++; break;
+                case "--walls": o.WallsOnly = true; break;
                 case "--jobs":
                     if (!int.TryParse(next, NumberStyles.Integer, ci, out o.Jobs) || o.Jobs < 1) { error = "--jobs needs a positive number."; return null; }
                     i++; break;

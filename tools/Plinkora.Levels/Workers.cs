@@ -4,9 +4,9 @@ using System.Globalization;
 namespace PK_Engine.LevelTool;
 
 /// <summary>
-/// Runs a worker command of this tool in parallel processes (the game keeps its state in statics, so
-/// one game per process at a time), each on an interleaved share of the levels, and gathers the
-/// result lines they print.
+/// Runs a worker command of this tool in parallel lanes (the game keeps its state in statics, so
+/// one game per process at a time), each on an interleaved share of the levels played by a short-lived
+/// process per dozen levels, and gathers the result lines they print.
 /// </summary>
 static class Workers
 {
@@ -20,47 +20,64 @@ static class Workers
         var results = new List<string[]>();
         var gate = new object();
         int done = 0;
-        var procs = new List<Process>();
+        // A process plays a few levels and ends: the game keeps a little of every run it plays, so a
+        // process that played hundreds of levels would run out of memory.
+        var lanes = new List<Thread>();
         foreach (var share in shares)
         {
-            var psi = SelfStart();
-            psi.ArgumentList.Add(command);
-            psi.ArgumentList.Add("--only");
-            psi.ArgumentList.Add(string.Join(",", share));
-            psi.ArgumentList.Add("--seeds");
-            psi.ArgumentList.Add(o.Seeds.ToString(CultureInfo.InvariantCulture));
-            foreach (var (flag, n) in new[] { ("--casual", o.Casual), ("--novice", o.Novice), ("--bot", o.Bot) })
+            var lane = new Thread(() =>
             {
-                psi.ArgumentList.Add(flag);
-                psi.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
-            }
-            psi.ArgumentList.Add("--repo");
-            psi.ArgumentList.Add(o.Repo);
-            psi.RedirectStandardOutput = true;
-            psi.RedirectStandardError = true;
-            var p = new Process { StartInfo = psi };
-            p.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data == null || !e.Data.StartsWith(tag + "\t", StringComparison.Ordinal)) return;
-                lock (gate)
+                for (int at = 0; at < share.Count; at += LevelsPerProcess)
                 {
-                    results.Add(e.Data.Split('\t'));
-                    if (e.Data.Contains("\tlevel-done", StringComparison.Ordinal) && ++done % 20 == 0)
-                        Console.WriteLine($"  {done} of {levels.Count} levels done");
+                    var chunk = share.GetRange(at, Math.Min(LevelsPerProcess, share.Count - at));
+                    var p = Start(command, chunk, o, tag, results, gate, () => ++done, levels.Count);
+                    p.WaitForExit();
+                    if (p.ExitCode != 0) lock (gate) Console.Error.WriteLine($"A worker ended with code {p.ExitCode} (levels {string.Join(',', chunk)}).");
                 }
-            };
-            p.ErrorDataReceived += (_, e) => { if (!string.IsNullOrEmpty(e.Data)) Console.Error.WriteLine(e.Data); };
-            p.Start();
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            procs.Add(p);
+            });
+            lane.Start();
+            lanes.Add(lane);
         }
-        foreach (var p in procs)
-        {
-            p.WaitForExit();
-            if (p.ExitCode != 0) Console.Error.WriteLine($"A worker ended with code {p.ExitCode}.");
-        }
+        foreach (var lane in lanes) lane.Join();
         return results;
+    }
+
+    /// <summary>Levels one worker process plays before the next one takes over.</summary>
+    const int LevelsPerProcess = 12;
+
+    static Process Start(string command, List<int> share, ToolOptions o, string tag, List<string[]> results, object gate, Func<int> countDone, int total)
+    {
+        var psi = SelfStart();
+        psi.ArgumentList.Add(command);
+        psi.ArgumentList.Add("--only");
+        psi.ArgumentList.Add(string.Join(",", share));
+        psi.ArgumentList.Add("--seeds");
+        psi.ArgumentList.Add(o.Seeds.ToString(CultureInfo.InvariantCulture));
+        foreach (var (flag, n) in new[] { ("--casual", o.Casual), ("--novice", o.Novice), ("--bot", o.Bot) })
+        {
+            psi.ArgumentList.Add(flag);
+            psi.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
+        }
+        psi.ArgumentList.Add("--repo");
+        psi.ArgumentList.Add(o.Repo);
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null || !e.Data.StartsWith(tag + "\t", StringComparison.Ordinal)) return;
+            lock (gate)
+            {
+                results.Add(e.Data.Split('\t'));
+                if (e.Data.Contains("\tlevel-done", StringComparison.Ordinal) && countDone() % 20 == 0)
+                    Console.WriteLine($"  {results.FindAll(w => w.Length > 2 && w[2] == "level-done").Count} of {total} levels done");
+            }
+        };
+        p.ErrorDataReceived += (_, e) => { if (!string.IsNullOrEmpty(e.Data)) Console.Error.WriteLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
     }
 
     static ProcessStartInfo SelfStart()

@@ -218,6 +218,7 @@ public sealed class GameApp
 
     /// <summary>A profile given at start: the level file of the options, or one made by code.</summary>
     LevelSource StartSource(Level profile) =>
+        Options.LevelFromCode != null && profile == Options.LevelFromCode ? LevelSource.Shared(Options.LevelCodeText ?? "", profile) :
         Options.Daily is DateOnly day ? LevelSource.Daily(day, profile) : Options.LevelFile != null && startProfileFromFile ? LevelSource.FromFile(Options.LevelFile, profile) : LevelSource.Generated(profile);
 
     bool startProfileFromFile;

@@ -41,7 +41,7 @@ public sealed class GameCommandLine
     readonly Option<string?> inputScript = Value<string?>("--input-script", "FILE", "Play timed pointer and key input from FILE.");
     readonly Option<Level?> levelCode = Value<Level?>("--level-code", "CODE", "Play a level from its share code.", ReadLevelCode);
     readonly Option<string?> exportLevelCode = Value<string?>("--export-level-code", "FILE", "Print the share code of a level file and exit.");
-    readonly Option<string?> checkLevel = Value<string?>("--check-level", "FILE", "Check a level file (it hangs still, the bot clears it on a few seeds) and exit; with --report the report grows in FILE.");
+    readonly Option<string?> checkLevel = Value<string?>("--check-level", "FILE", "Check a level file (it hangs still, the solver clears it on a few seeds) and exit; with --report the report grows in FILE.");
     readonly Option<string?> editor = Value<string?>("--editor", "FILE", "Open the level editor (on FILE, when given).", valueOptional: true);
 
     public GameCommandLine()
@@ -84,6 +84,7 @@ public sealed class GameCommandLine
             DataDir = result.GetValue(dataDir),
             LevelFile = result.GetValue(levelFile),
             LevelFromCode = result.GetValue(levelCode),
+            LevelCodeText = result.GetResult(levelCode)?.Tokens.FirstOrDefault()?.Value,
             ExportLevelCode = result.GetValue(exportLevelCode),
             CheckLevel = result.GetValue(checkLevel),
             Editor = result.GetResult(editor) != null,

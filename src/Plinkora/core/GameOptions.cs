@@ -16,6 +16,8 @@ public sealed class GameOptions
     public string? LevelFile;
     /// <summary>A level read from its share code (--level-code), played like a level file.</summary>
     public Level? LevelFromCode;
+    /// <summary>The share code itself, as given.</summary>
+    public string? LevelCodeText;
     /// <summary>--export-level-code FILE: print the share code of the level file and exit.</summary>
     public string? ExportLevelCode;
     /// <summary>--check-level FILE: check the level file (hang, bot on a few seeds) and exit.</summary>

@@ -73,7 +73,8 @@ public static class LevelChecks
         return warnings;
     }
 
+    // Only distances between cells are measured, so the top row stands at 0.
     static Vector2 Cell(Level level, int col, int row) => level.Shifted
-        ? new Vector2(col + (row % 2 != 0 ? 0.5f : 0f), -row * 0.8660254f)
-        : new Vector2(col, -row);
+        ? Grid.Hex(col, row, 0f, Level.MAX_COLS)
+        : Grid.Square(col, row, 0f, Level.MAX_COLS);
 }

@@ -8,7 +8,7 @@ namespace PK_Engine;
 /// A level as a short text a player can paste in a message: "PK1." and then, in URL-safe base64
 /// without padding, the level's text (comments and the legend left out) squeezed with deflate and
 /// followed by a 4-byte check of the squeezed bytes (the first bytes of their SHA-256). A typical
-/// level comes to about 210 characters, the fullest shipped one to about 350. Reading a code checks
+/// shipped level comes to about 250 characters, the fullest to about 400. Reading a code checks
 /// the prefix, the format number, the letters, the check and then the level itself with every rule of
 /// a level file, so a damaged, cut or foreign code gives a message and no level.
 /// </summary>
@@ -60,6 +60,8 @@ public static class LevelCode
                 : $"its format {format} is not one this Plinkora reads (format {Format})");
         byte[]? bytes = FromBase64Url(s.AsSpan(dot + 1));
         if (bytes == null) return Fail(out problem, "it holds characters a level code never has; it was changed or mistyped");
+        // The last letter of a code carries spare bits that no byte reads: a letter changed there must not pass either.
+        if (!s.AsSpan(dot + 1).SequenceEqual(Base64Url(bytes))) return Fail(out problem, "its last letter was changed or mistyped");
         if (bytes.Length <= CheckBytes) return Fail(out problem, "it is cut short");
         int n = bytes.Length - CheckBytes;
         if (!Check(bytes.AsSpan(0, n)).SequenceEqual(bytes.AsSpan(n)))

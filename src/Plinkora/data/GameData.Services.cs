@@ -26,13 +26,32 @@ public partial class GameData
         return s.Length == 0 ? DefaultPlayerName : s;
     }
 
+    static readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A number setting stored either as a whole number or as a decimal one (a hand-edited 1 means 1.0);
+    /// any other value gives <paramref name="fallback"/> and one warning per key.
+    /// </summary>
+    static double Number(string key, double fallback)
+    {
+        float f = Store.GetFloat(key, float.NaN);
+        if (!float.IsNaN(f)) return f;
+        if (!Store.HasKey(key)) return fallback;
+        const int none = int.MinValue;
+        int n = Store.GetInt(key, none);
+        if (n != none) return n;
+        lock (warnedKeys)
+            if (warnedKeys.Add(key)) Log.Warning($"The setting {key} is not a number; {fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used.");
+        return fallback;
+    }
+
     /// <summary>Chance (0 to 1) that an interstitial request goes ahead.</summary>
     public static float AdShowProbability
     {
         get
         {
-            float p = Store.GetFloat("ads.show_probability", RewardsData.ShowProbability);
-            return float.IsFinite(p) ? Math.Clamp(p, 0f, 1f) : RewardsData.ShowProbability;
+            double p = Number("ads.show_probability", RewardsData.ShowProbability);
+            return double.IsFinite(p) ? Math.Clamp((float)p, 0f, 1f) : RewardsData.ShowProbability;
         }
         set => Store.SetFloat("ads.show_probability", value);
     }
@@ -40,14 +59,18 @@ public partial class GameData
     /// <summary>Least real seconds between two interstitials.</summary>
     public static int AdMaxDeltaTimeSec
     {
-        get => Math.Max(0, Store.GetInt("ads.max_delta_time_sec", RewardsData.MaxDeltaTimeSec));
+        get
+        {
+            double d = Number("ads.max_delta_time_sec", RewardsData.MaxDeltaTimeSec);
+            return double.IsFinite(d) ? (int)Math.Clamp(Math.Round(d), 0, int.MaxValue) : RewardsData.MaxDeltaTimeSec;
+        }
         set => Store.SetInt("ads.max_delta_time_sec", value);
     }
 
     /// <summary>The game's own ad cards and banner are shown (1) or not (0).</summary>
     public static bool HouseAdsEnabled
     {
-        get => Store.GetInt("ads.house_ads", 1) > 0;
+        get => Number("ads.house_ads", 1) > 0;
         set => Store.SetInt("ads.house_ads", value ? 1 : 0);
     }
 

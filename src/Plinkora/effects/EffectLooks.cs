@@ -7,33 +7,33 @@ namespace PK_Engine;
 public static class EffectLooks
 {
     // A ball bursting: bright drops in its colour, a ring flash and a few hot sparks.
-    static readonly ParticleLook PopLook = new(18, 2f, 6f, 0.35f, 0.7f, 0.35f, 0.75f, "dot", Gravity: 0.4f, Drag: 2.5f, Radius: 0.35f, EndSize: 0.45f);
-    static readonly ParticleLook PopChips = new(6, 3f, 7f, 0.14f, 0.26f, 0.4f, 0.7f, "blob", Gravity: 1f, Drag: 1.5f, Radius: 0.3f, EndSize: 0.6f,
+    static readonly ParticleLook PopLook = new(Burst: 18, SpeedMin: 2f, SpeedMax: 6f, SizeMin: 0.35f, SizeMax: 0.7f, LifeMin: 0.35f, LifeMax: 0.75f, Texture: "dot", Gravity: 0.4f, Drag: 2.5f, Radius: 0.35f, EndSize: 0.45f);
+    static readonly ParticleLook PopChips = new(Burst: 6, SpeedMin: 3f, SpeedMax: 7f, SizeMin: 0.14f, SizeMax: 0.26f, LifeMin: 0.4f, LifeMax: 0.7f, Texture: "blob", Gravity: 1f, Drag: 1.5f, Radius: 0.3f, EndSize: 0.6f,
         Additive: false, Spin: 6f);
-    static readonly ParticleLook PopRing = Flash("ring", 1f, 2.4f, 0.3f, whiten: 0.4f);
-    static readonly ParticleLook PopFlash = Flash("glow", 1.3f, 0.5f, 0.16f, whiten: 0.55f);
-    static readonly ParticleLook PopSparks = new(7, 4f, 8f, 0.18f, 0.32f, 0.2f, 0.4f, "spark", Gravity: 0.4f, Drag: 2.5f, Radius: 0.2f, Whiten: 0.55f);
+    static readonly ParticleLook PopRing = Flash("ring", size: 1f, endSize: 2.4f, life: 0.3f, whiten: 0.4f);
+    static readonly ParticleLook PopFlash = Flash("glow", size: 1.3f, endSize: 0.5f, life: 0.16f, whiten: 0.55f);
+    static readonly ParticleLook PopSparks = new(Burst: 7, SpeedMin: 4f, SpeedMax: 8f, SizeMin: 0.18f, SizeMax: 0.32f, LifeMin: 0.2f, LifeMax: 0.4f, Texture: "spark", Gravity: 0.4f, Drag: 2.5f, Radius: 0.2f, Whiten: 0.55f);
 
     // Touches and knocks: short streaks with a small star where the balls met.
-    static readonly ParticleLook SparkLook = new(6, 3f, 7f, 0.22f, 0.36f, 0.15f, 0.3f, "spark", Drag: 3f, Radius: 0.05f);
-    static readonly ParticleLook TouchStar = Flash("star", 1.3f, 0.35f, 0.28f);
-    static readonly ParticleLook TouchGlow = Flash("glow", 0.8f, 0.4f, 0.18f);
+    static readonly ParticleLook SparkLook = new(Burst: 6, SpeedMin: 3f, SpeedMax: 7f, SizeMin: 0.22f, SizeMax: 0.36f, LifeMin: 0.15f, LifeMax: 0.3f, Texture: "spark", Drag: 3f, Radius: 0.05f);
+    static readonly ParticleLook TouchStar = Flash("star", size: 1.3f, endSize: 0.35f, life: 0.28f);
+    static readonly ParticleLook TouchGlow = Flash("glow", size: 0.8f, endSize: 0.4f, life: 0.18f);
 
-    static readonly ParticleLook ShardLook = new(8, 1.5f, 4.5f, 0.18f, 0.32f, 0.35f, 0.7f, "shard", Gravity: 0.6f, Drag: 1f, Radius: 0.3f,
+    static readonly ParticleLook ShardLook = new(Burst: 8, SpeedMin: 1.5f, SpeedMax: 4.5f, SizeMin: 0.18f, SizeMax: 0.32f, LifeMin: 0.35f, LifeMax: 0.7f, Texture: "shard", Gravity: 0.6f, Drag: 1f, Radius: 0.3f,
         EndSize: 0.6f, Spin: 10f);
-    static readonly ParticleLook BlastLook = new(20, 3f, 8f, 0.3f, 0.6f, 0.3f, 0.7f, "dot", Drag: 3f, Radius: 0.4f, EndSize: 0.3f);
-    static readonly ParticleLook BlastFlash = Flash("glow", 2.4f, 1.6f, 0.3f, tint: new Color(1f, 0.62f, 0.3f));
-    static readonly ParticleLook BlastRing = Flash("ring", 1.2f, 3.4f, 0.35f, tint: new Color(1f, 0.7f, 0.3f, 0.9f));
-    static readonly ParticleLook BlastSparks = new(10, 6f, 11f, 0.2f, 0.32f, 0.25f, 0.5f, "spark", Gravity: 0.5f, Drag: 2f, Tint: new Color(1f, 0.9f, 0.6f));
-    static readonly ParticleLook SmokeLook = new(5, 0.3f, 1f, 0.7f, 1.1f, 0.6f, 1f, "smoke", Gravity: -0.05f, Drag: 1f, Radius: 0.4f, EndSize: 1.8f,
+    static readonly ParticleLook BlastLook = new(Burst: 20, SpeedMin: 3f, SpeedMax: 8f, SizeMin: 0.3f, SizeMax: 0.6f, LifeMin: 0.3f, LifeMax: 0.7f, Texture: "dot", Drag: 3f, Radius: 0.4f, EndSize: 0.3f);
+    static readonly ParticleLook BlastFlash = Flash("glow", size: 2.4f, endSize: 1.6f, life: 0.3f, tint: new Color(1f, 0.62f, 0.3f));
+    static readonly ParticleLook BlastRing = Flash("ring", size: 1.2f, endSize: 3.4f, life: 0.35f, tint: new Color(1f, 0.7f, 0.3f, 0.9f));
+    static readonly ParticleLook BlastSparks = new(Burst: 10, SpeedMin: 6f, SpeedMax: 11f, SizeMin: 0.2f, SizeMax: 0.32f, LifeMin: 0.25f, LifeMax: 0.5f, Texture: "spark", Gravity: 0.5f, Drag: 2f, Tint: new Color(1f, 0.9f, 0.6f));
+    static readonly ParticleLook SmokeLook = new(Burst: 5, SpeedMin: 0.3f, SpeedMax: 1f, SizeMin: 0.7f, SizeMax: 1.1f, LifeMin: 0.6f, LifeMax: 1f, Texture: "smoke", Gravity: -0.05f, Drag: 1f, Radius: 0.4f, EndSize: 1.8f,
         Additive: false, Spin: 1.5f, Tint: new Color(0.28f, 0.24f, 0.27f, 0.65f));
-    static readonly ParticleLook FlakeLook = new(16, 0.8f, 2.5f, 0.18f, 0.32f, 0.4f, 0.9f, "flake", Gravity: 0.1f, Drag: 1f, Radius: 0.4f,
+    static readonly ParticleLook FlakeLook = new(Burst: 16, SpeedMin: 0.8f, SpeedMax: 2.5f, SizeMin: 0.18f, SizeMax: 0.32f, LifeMin: 0.4f, LifeMax: 0.9f, Texture: "flake", Gravity: 0.1f, Drag: 1f, Radius: 0.4f,
         EndSize: 0.4f, Spin: 3f);
-    static readonly ParticleLook IceRing = Flash("ring", 0.9f, 2.2f, 0.35f, tint: new Color(0.75f, 0.92f, 1f, 0.9f));
-    static readonly ParticleLook IceFlash = Flash("glow", 1.4f, 0.6f, 0.2f, tint: new Color(0.7f, 0.9f, 1f));
-    static readonly ParticleLook ZapLook = new(10, 4f, 8f, 0.22f, 0.36f, 0.12f, 0.3f, "spark", Radius: 0.3f);
-    static readonly ParticleLook ZapFlash = Flash("glow", 1.8f, 0.6f, 0.2f, tint: new Color(0.75f, 0.88f, 1f));
-    static readonly ParticleLook StarLook = new(10, 1.5f, 3.5f, 0.4f, 0.65f, 0.35f, 0.65f, "star", Drag: 2f, Radius: 0.2f, EndSize: 0.3f, Spin: 4f);
+    static readonly ParticleLook IceRing = Flash("ring", size: 0.9f, endSize: 2.2f, life: 0.35f, tint: new Color(0.75f, 0.92f, 1f, 0.9f));
+    static readonly ParticleLook IceFlash = Flash("glow", size: 1.4f, endSize: 0.6f, life: 0.2f, tint: new Color(0.7f, 0.9f, 1f));
+    static readonly ParticleLook ZapLook = new(Burst: 10, SpeedMin: 4f, SpeedMax: 8f, SizeMin: 0.22f, SizeMax: 0.36f, LifeMin: 0.12f, LifeMax: 0.3f, Texture: "spark", Radius: 0.3f);
+    static readonly ParticleLook ZapFlash = Flash("glow", size: 1.8f, endSize: 0.6f, life: 0.2f, tint: new Color(0.75f, 0.88f, 1f));
+    static readonly ParticleLook StarLook = new(Burst: 10, SpeedMin: 1.5f, SpeedMax: 3.5f, SizeMin: 0.4f, SizeMax: 0.65f, LifeMin: 0.35f, LifeMax: 0.65f, Texture: "star", Drag: 2f, Radius: 0.2f, EndSize: 0.3f, Spin: 4f);
 
     static readonly Color White = Color.White;
     static readonly Color Ice = new(0.75f, 0.9f, 1f);
@@ -49,7 +49,7 @@ public static class EffectLooks
     static readonly ParticleLook[] Blast = [SmokeLook, BlastLook, BlastFlash, BlastRing, BlastSparks];
 
     static ParticleLook Flash(string texture, float size, float endSize, float life, float whiten = 0f, Color? tint = null) =>
-        ParticleLook.Flash(texture, size, endSize, life, whiten, tint);
+        ParticleLook.Flash(texture, size: size, endSize: endSize, life: life, whiten: whiten, tint: tint);
 
     /// <summary>
     /// Every effect, registry order. <c>Warm</c>: the most copies out at once in Endless games of the bot
@@ -63,19 +63,19 @@ public static class EffectLooks
             Clip = () => SoundBank.Shatter, Color = Steel, Layers = [ShardLook, SparkLook with { Burst = 8, Tint = Spark }], Life = 2f },
         new() { Name = "AnchorBallEffect", Warm = 1, Field = (e, t) => e.AnchorBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<AnchorBallEffect>(),
             Clip = () => SoundBank.Thunk, Color = Steel,
-            Layers = [ShardLook, Flash("glow", 1.2f, 0.5f, 0.15f, tint: new Color(0.8f, 0.85f, 0.95f)), SparkLook with { Tint = Spark }] },
+            Layers = [ShardLook, Flash("glow", size: 1.2f, endSize: 0.5f, life: 0.15f, tint: new Color(0.8f, 0.85f, 0.95f)), SparkLook with { Tint = Spark }] },
         new() { Name = "BombBallEffect", Warm = 2, Field = (e, t) => e.BombBallEffect = t, Shape = EffectShape.Bomb, Class = EffectClass.Of<BombBallEffect>(),
             Clip = () => SoundBank.Blast, SecondClip = () => SoundBank.Shatter, Color = Fire, Layers = Blast, Life = 1.5f },
         new() { Name = "BrushBallEffect", Warm = 2, Field = (e, t) => e.BrushBallEffect = t, Shape = EffectShape.Brush, Class = EffectClass.Of<BrushBallEffect>(),
             Clip = () => SoundBank.Splat, Color = White,
             // Paint splashes are opaque drops, not glow; a white ring flash marks the splash; the last layer is the brush strokes.
-            Layers = [new(14, 2f, 5f, 0.3f, 0.55f, 0.4f, 0.7f, "blob", Gravity: 0.6f, Drag: 2.5f, Radius: 0.3f, EndSize: 0.5f, Additive: false, Spin: 3f),
-                Flash("ring", 1f, 2.3f, 0.3f, tint: White.WithAlpha(0.8f)),
-                new(6, 4f, 7f, 0.3f, 0.45f, 0.3f, 0.5f, "spark", Drag: 4f, Whiten: 0.2f)] },
+            Layers = [new(Burst: 14, SpeedMin: 2f, SpeedMax: 5f, SizeMin: 0.3f, SizeMax: 0.55f, LifeMin: 0.4f, LifeMax: 0.7f, Texture: "blob", Gravity: 0.6f, Drag: 2.5f, Radius: 0.3f, EndSize: 0.5f, Additive: false, Spin: 3f),
+                Flash("ring", size: 1f, endSize: 2.3f, life: 0.3f, tint: White.WithAlpha(0.8f)),
+                new(Burst: 6, SpeedMin: 4f, SpeedMax: 7f, SizeMin: 0.3f, SizeMax: 0.45f, LifeMin: 0.3f, LifeMax: 0.5f, Texture: "spark", Drag: 4f, Whiten: 0.2f)] },
         new() { Name = "BubbleBallEffect", Warm = 2, Field = (e, t) => e.BubbleBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<BubbleBallEffect>(),
             Clip = () => SoundBank.Bloop, Color = Ice,
-            Layers = [new(10, 1.5f, 4f, 0.18f, 0.35f, 0.35f, 0.7f, "ring", Gravity: -0.1f, Drag: 2.5f, Radius: 0.35f, EndSize: 1.3f),
-                Flash("ring", 1f, 2f, 0.25f), PopFlash with { Whiten = 0 }] },
+            Layers = [new(Burst: 10, SpeedMin: 1.5f, SpeedMax: 4f, SizeMin: 0.18f, SizeMax: 0.35f, LifeMin: 0.35f, LifeMax: 0.7f, Texture: "ring", Gravity: -0.1f, Drag: 2.5f, Radius: 0.35f, EndSize: 1.3f),
+                Flash("ring", size: 1f, endSize: 2f, life: 0.25f), PopFlash with { Whiten = 0 }] },
         new() { Name = "ChameleonBallEffect", Warm = 1, Field = (e, t) => e.ChameleonBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<ChameleonBallEffect>(),
             Clip = () => SoundBank.Pop, Color = White, Layers = Pop, Tinted = true },
         new() { Name = "FreezeBallEffect", Warm = 2, Field = (e, t) => e.FreezeBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<FreezeBallEffect>(),
@@ -85,15 +85,15 @@ public static class EffectLooks
             Layers = [FlakeLook with { Burst = 10 }, ShardLook with { Burst = 6, Additive = true }, IceFlash], Life = 2f },
         new() { Name = "CrashedBallEffect", Warm = 2, Field = (e, t) => e.CrashedBallEffect = t, Shape = EffectShape.Crash, Class = EffectClass.Of<CrashedBallEffect>(),
             Clip = () => SoundBank.Shatter, SecondClip = () => SoundBank.Pop, Pieces = 8, Color = Steel,
-            Layers = [ShardLook, Flash("glow", 1.1f, 0.5f, 0.14f, tint: new Color(0.9f, 0.9f, 1f, 0.8f))], Life = 2f },
+            Layers = [ShardLook, Flash("glow", size: 1.1f, endSize: 0.5f, life: 0.14f, tint: new Color(0.9f, 0.9f, 1f, 0.8f))], Life = 2f },
         new() { Name = "ExplodedBallEffect", Warm = 14, Field = (e, t) => e.ExplodedBallEffect = t, Shape = EffectShape.Burst,
             Clip = () => SoundBank.Blast, Color = Fire, Layers = Blast, Life = 1.2f },
         new() { Name = "HammerBallEffect", Warm = 1, Field = (e, t) => e.HammerBallEffect = t, Shape = EffectShape.Crash, Class = EffectClass.Of<HammerBallEffect>(),
             Clip = () => SoundBank.Blast, SecondClip = () => SoundBank.Shatter, Pieces = 8, Color = Steel,
-            Layers = [ShardLook, Flash("star", 2f, 0.4f, 0.25f, tint: Spark), SparkLook with { Burst = 10, Tint = Spark }], Life = 2f },
+            Layers = [ShardLook, Flash("star", size: 2f, endSize: 0.4f, life: 0.25f, tint: Spark), SparkLook with { Burst = 10, Tint = Spark }], Life = 2f },
         new() { Name = "LightningBallEffect", Warm = 7, Field = (e, t) => e.LightningBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<LightningBallEffect>(),
             Clip = () => SoundBank.Zap, Color = Bolt,
-            Layers = [ZapLook with { Burst = 14, Whiten = 0.4f }, ZapFlash, Flash("ring", 0.9f, 2.2f, 0.22f, tint: Bolt)] },
+            Layers = [ZapLook with { Burst = 14, Whiten = 0.4f }, ZapFlash, Flash("ring", size: 0.9f, endSize: 2.2f, life: 0.22f, tint: Bolt)] },
         new() { Name = "RocketBallEffect", Warm = 2, Field = (e, t) => e.RocketBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<RocketBallEffect>(),
             Clip = () => SoundBank.Blast, Color = Fire, Layers = Blast, Life = 1.2f },
         new() { Name = "RustBallEffect", Warm = 2, Field = (e, t) => e.RustBallEffect = t, Shape = EffectShape.Crash, Class = EffectClass.Of<RustBallEffect>(),
@@ -102,11 +102,11 @@ public static class EffectLooks
         new() { Name = "FreezeProcessEffect", Warm = 7, Field = (e, t) => e.FreezeProcessEffect = t, Shape = EffectShape.Process, Class = EffectClass.Of<FreezeProcessEffect>(),
             Clip = () => SoundBank.Freeze, Volume = 0.7f, Color = Ice, Life = 0.6f,
             Layers = [FlakeLook with { Burst = 0, Rate = 30f, SpeedMin = 0.4f, SpeedMax = 1.2f, SizeMin = 0.22f, SizeMax = 0.34f, Radius = 0.5f, Whiten = 0.5f, Gravity = 0f },
-                Flash("ring", 2f, 0.5f, 0.55f, tint: new Color(0.8f, 0.95f, 1f)),
-                Flash("glow", 1.2f, 1.6f, 0.6f, tint: new Color(0.6f, 0.85f, 1f, 0.6f))] },
+                Flash("ring", size: 2f, endSize: 0.5f, life: 0.55f, tint: new Color(0.8f, 0.95f, 1f)),
+                Flash("glow", size: 1.2f, endSize: 1.6f, life: 0.6f, tint: new Color(0.6f, 0.85f, 1f, 0.6f))] },
         new() { Name = "BrushProcessEffect", Warm = 11, Field = (e, t) => e.BrushProcessEffect = t, Shape = EffectShape.Process, Class = EffectClass.Of<BrushProcessEffect>(),
             Clip = () => SoundBank.Pop, Volume = 0.7f, Color = White, Life = 0.5f,
-            Layers = [new(0, 3f, 4f, 0.7f, 0.85f, 0.3f, 0.35f, "blob", EndSize: 1.4f, Additive: false, Spin: 2f)] },
+            Layers = [new(Burst: 0, SpeedMin: 3f, SpeedMax: 4f, SizeMin: 0.7f, SizeMax: 0.85f, LifeMin: 0.3f, LifeMax: 0.35f, Texture: "blob", EndSize: 1.4f, Additive: false, Spin: 2f)] },
         new() { Name = "LightningEffect", Warm = 4, Field = (e, t) => e.LightningEffect = t, Shape = EffectShape.Arc, Class = EffectClass.Of<Lightning>(),
             Color = new Color(0.85f, 0.92f, 1f), Amplitude = 0.15f, StartWidth = 0.2f, EndWidth = 0.12f },
         new() { Name = "JointLightning", Warm = 16, Field = (e, t) => e.JointLightning = t, Shape = EffectShape.Arc, Class = EffectClass.Of<Lightning>(),
@@ -116,20 +116,20 @@ public static class EffectLooks
         new() { Name = "Coin", Warm = 25, Field = (e, t) => e.Coin = t, Shape = EffectShape.Coin, Class = EffectClass.Of<Coin>(),
             Clip = () => SoundBank.Coin, Color = Gem, Life = 1.5f,
             // The last layer is the trail of glints left behind the flying gem.
-            Layers = [StarLook with { Burst = 8, Whiten = 0.4f }, Flash("glow", 1.5f, 0.6f, 0.22f, whiten: 0.5f),
-                new(0, 0f, 0.4f, 0.2f, 0.35f, 0.2f, 0.35f, "star", Rate: 40f, EndSize: 0.2f, Whiten: 0.5f, Spin: 6f)] },
+            Layers = [StarLook with { Burst = 8, Whiten = 0.4f }, Flash("glow", size: 1.5f, endSize: 0.6f, life: 0.22f, whiten: 0.5f),
+                new(Burst: 0, SpeedMin: 0f, SpeedMax: 0.4f, SizeMin: 0.2f, SizeMax: 0.35f, LifeMin: 0.2f, LifeMax: 0.35f, Texture: "star", Rate: 40f, EndSize: 0.2f, Whiten: 0.5f, Spin: 6f)] },
         new() { Name = "BallCollisionEffect", Warm = 11, Field = (e, t) => e.BallCollisionEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<BallCollision>(),
             Clip = () => SoundBank.Join, Volume = 0.6f, Color = White, Layers = [SparkLook with { Burst = 4, SizeMin = 0.1f, SizeMax = 0.16f }], Life = 0.5f },
         new() { Name = "JoinEffect", Warm = 4, Field = (e, t) => e.JoinEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<JoinCollision>(),
             Clip = () => SoundBank.Join, Color = Spark, Layers = [SparkLook, TouchStar, TouchGlow], Life = 0.6f },
         new() { Name = "WallCollisionEffect", Warm = 11, Field = (e, t) => e.WallCollisionEffect = t, Shape = EffectShape.Burst,
-            Clip = () => SoundBank.WallHit, Color = White, Layers = [SparkLook, Flash("glow", 0.6f, 0.3f, 0.12f)], Life = 0.5f },
+            Clip = () => SoundBank.WallHit, Color = White, Layers = [SparkLook, Flash("glow", size: 0.6f, endSize: 0.3f, life: 0.12f)], Life = 0.5f },
         new() { Name = "HammerCollisionEffect", Warm = 1, Field = (e, t) => e.HammerCollisionEffect = t, Shape = EffectShape.Burst,
             Clip = () => SoundBank.WallHit, Color = Spark, Life = 0.6f,
             Layers = [SparkLook with { Burst = 12 }, TouchStar with { SizeMin = 1.8f, SizeMax = 1.8f }, TouchGlow with { SizeMin = 1.2f, SizeMax = 1.2f }] },
         new() { Name = "BonusEffect", Warm = 3, Field = (e, t) => e.BonusEffect = t, Shape = EffectShape.Burst,
             Clip = () => SoundBank.Bonus, Color = Gold,
-            Layers = [StarLook with { Whiten = 0.3f }, Flash("glow", 1.6f, 2.2f, 0.35f, whiten: 0.4f), Flash("ring", 1f, 2.6f, 0.4f)] },
+            Layers = [StarLook with { Whiten = 0.3f }, Flash("glow", size: 1.6f, endSize: 2.2f, life: 0.35f, whiten: 0.4f), Flash("ring", size: 1f, endSize: 2.6f, life: 0.4f)] },
         new() { Name = "DistanceJoinEffect", Warm = 9, Field = (e, t) => e.DistanceJoinEffect = t, Shape = EffectShape.Burst,
             Clip = () => SoundBank.Zap, Color = Bolt, Layers = [ZapLook with { Burst = 8 }, ZapFlash with { SizeMin = 1f, SizeMax = 1f }], Life = 0.5f },
         new() { Name = "NitrogenBallEffect", Warm = 1, Field = (e, t) => e.NitrogenBallEffect = t, Shape = EffectShape.Burst, Class = EffectClass.Of<NitrogenBallEffect>(),

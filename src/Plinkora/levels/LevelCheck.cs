@@ -5,19 +5,20 @@ namespace PK_Engine;
 
 /// <summary>
 /// Whether a level can be played as it stands: it must hang still before the first shot
-/// (<see cref="HangCheck"/>), and the bot plays it on a few seeds to see whether, and in how many
-/// shots, it is cleared. The star scores it suggests follow the completing games as the shipped
-/// levels' do: the third near the best final score, the first at the weakest completion (at most
-/// 60 % of the best), the second halfway.
+/// (<see cref="HangCheck"/>), then the solver plays it as the casual player on a few seeds and as the
+/// expert once, to see whether, and in how many shots, it is cleared. The star scores it suggests
+/// follow the clearing games as the shipped levels' do: the third at a very good casual clear (four
+/// fifths up their scores, never above the expert's), the first at the weakest (at most 60 % of the
+/// third), the second halfway; with fewer than five casual clears the expert's counts too.
 /// </summary>
 public static class LevelCheck
 {
-    /// <summary>Seeds the bot plays by default.</summary>
+    /// <summary>Seeds the casual player plays by default (the expert plays one more game).</summary>
     public const int DefaultSeeds = 4;
-    /// <summary>Frames a bot game may last (about eight minutes of play).</summary>
+    /// <summary>Frames a game may last (about eight minutes of play).</summary>
     public const int MaxFrames = 30000;
 
-    public sealed record BotGame(int Seed, string Result, int Shots, int Score, int Final);
+    public sealed record BotGame(int Seed, string Result, int Shots, int Score, int Final, string Player = "casual");
 
     /// <summary>What a check found; <see cref="Done"/> of <see cref="Total"/> steps while it runs.</summary>
     public sealed class Report
@@ -53,7 +54,7 @@ public static class LevelCheck
     /// </summary>
     public static Report Run(Level level, string dataDir, int seeds = DefaultSeeds, Action<Report>? progress = null, int maxFrames = MaxFrames)
     {
-        var report = new Report { Total = seeds + 1 };
+        var report = new Report { Total = seeds + 2 };
         progress?.Invoke(report);
         var hang = HangCheck.Run(level, Path.Combine(dataDir, "hang"));
         report.Hangs = hang.Hangs;
@@ -61,31 +62,33 @@ public static class LevelCheck
         foreach (var (c, r) in hang.ActingCells) report.ActingCells.Add($"{c},{r}");
         report.Done = 1;
         progress?.Invoke(report);
-        for (int seed = 1; seed <= seeds; seed++)
+        for (int game = 0; game <= seeds; game++)
         {
-            var (o, _) = LevelRun.PlayBot(level, seed, Path.Combine(dataDir, "bot" + seed), maxFrames);
-            report.Games.Add(new BotGame(seed, o.Result, o.Shots, o.Score, o.FinalScore));
+            // The casual player on each seed, then the expert once: whether the level can be solved at all.
+            var player = game < seeds ? PlayerProfile.Casual : PlayerProfile.Expert;
+            int seed = game < seeds ? game + 1 : 1;
+            var (o, _) = LevelRun.PlayProfile(level, player, seed, Path.Combine(dataDir, player.Name + seed), out _, maxFrames);
+            report.Games.Add(new BotGame(seed, o.Result, o.Shots, o.Score, o.FinalScore, player.Name));
             report.Done++;
-            if (seed == seeds) { report.SuggestedStars = Stars(report.Games); report.Finished = true; }
+            if (game == seeds) { report.SuggestedStars = Stars(report.Games); report.Finished = true; }
             progress?.Invoke(report);
         }
-        if (seeds == 0) { report.Finished = true; progress?.Invoke(report); }
         return report;
     }
 
-    /// <summary>One, two and three star scores from the completing games, or empty when none completed.</summary>
+    /// <summary>One, two and three star scores from the clearing games, or empty when none cleared.</summary>
     public static int[] Stars(IEnumerable<BotGame> games)
     {
-        int best = -1, worst = int.MaxValue;
-        foreach (var g in games)
-        {
-            if (g.Result != "completed") continue;
-            best = Math.Max(best, g.Final);
-            worst = Math.Min(worst, g.Final);
-        }
-        if (best <= 0) return Array.Empty<int>();
-        int three = Math.Max(30, Down10(best * 0.95));
-        int one = Math.Max(10, Down10(Math.Min(worst, best * 0.6)));
+        var all = games.Where(g => g.Result == "completed").ToList();
+        var finals = all.Where(g => g.Player != "expert").Select(g => g.Final).ToList();
+        var expert = all.Where(g => g.Player == "expert").Select(g => g.Final).ToList();
+        if (finals.Count < 5) finals.AddRange(expert);
+        if (finals.Count == 0) return Array.Empty<int>();
+        finals.Sort();
+        int good = finals[Math.Min(finals.Count - 1, (int)MathF.Floor((finals.Count - 1) * 0.8f))];
+        int best = expert.Count > 0 ? expert.Max() : finals[^1];
+        int three = Math.Max(30, Down10(Math.Min(good, best)));
+        int one = Math.Max(10, Down10(Math.Min(finals[0], three * 0.6)));
         int two = Math.Max(one, Down10((one + three) / 2.0));
         return new[] { one, Math.Min(two, three), three };
     }
@@ -125,7 +128,7 @@ public static class LevelCheck
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
         output.WriteLine(report.Hangs ? "Hangs still before the first shot." : $"Does not hang still: {report.HangSummary}; cells {string.Join(" ", report.ActingCells)}.");
-        foreach (var g in report.Games) output.WriteLine($"Seed {g.Seed}: {g.Result} in {g.Shots} shots, score {g.Score} (final {g.Final}).");
+        foreach (var g in report.Games) output.WriteLine($"{g.Player} player, seed {g.Seed}: {g.Result} in {g.Shots} shots, score {g.Score} (final {g.Final}).");
         output.WriteLine(report.SuggestedStars.Length == 3 ? $"Stars {string.Join(" ", report.SuggestedStars)}." : "No game cleared the level; no stars to suggest.");
         return report.Hangs && report.Cleared > 0 ? 0 : 1;
     }

@@ -19,6 +19,8 @@ public partial class BallCard
         // The holder takes the card's place and size; the panel in it springs in and out.
         var holder = UIBuild.Rect(o, "Holder", CardSize);
         var panel = Panel(holder.SceneObject, CardSize, Vector2.Zero, InkDeep.WithAlpha(0.88f));
+        // It stands where balls fly: a press on it aims and fires as on the field (only its X is a button).
+        panel.BlocksPointer = false;
         var p = panel.SceneObject;
         var pictures = UIBuild.Rect(p, "Pictures", new Vector2(120), new Vector2(-175, 6));
         var dict = new Dictionary<BallType, UIRect>();
@@ -28,24 +30,32 @@ public partial class BallCard
             pic.Root.SceneObject.SetActive(false);
             dict[kind] = pic.Root;
         }
-        var tag = Text(p, "New", "BallCard.New", new Vector2(-12, -70), Gold, width: 220, size: 22);
-        tag.GetComponent<UILabel>()!.Align = TextAlign.Left;
-        tag.Rect().Offset = new Vector2(-2, -70);
-        var name = Text(p, "Name", NameId(BallType.Bomb), new Vector2(58, -36), Cream, width: 330, size: 32);
-        name.GetComponent<UILabel>()!.Align = TextAlign.Left;
-        var line = Text(p, "Line", LineId(BallType.Bomb), new Vector2(58, 36), Color.White, width: 330, size: 23);
-        line.GetComponent<UILabel>()!.Align = TextAlign.Left;
+        var tag = CardLabel(p, "New", "BallCard.New", new Vector2(0, -70), Gold, 220, 22);
+        var name = CardLabel(p, "Name", NameId(BallType.Bomb), new Vector2(35, -36), Cream, 290, 32);
+        var line = CardLabel(p, "Line", LineId(BallType.Bomb), new Vector2(55, 36), Color.White, 330, 23);
         var close = IconButton(p, "Close", UIArt.IconClose, 44, Rose, new Vector2(CardSize.X * 0.5f - 30, -CardSize.Y * 0.5f + 30));
         var menu = o.AddComponent<BallCard>(m =>
         {
             m.Panel = panel; m.Animate = true;
             // A card that comes up mid-aim must not take the keys from the launcher while it springs in.
-            m.LockInputWhileAnimating = false; m.NameText = name; m.LineText = line;
+            m.LockInputWhileAnimating = false; m.TagText = tag; m.NameText = name; m.LineText = line;
             foreach (var (k, v) in dict) m.Pictures[k] = v;
         });
         close.Clicked += menu.OnClosePressed;
         o.AddComponent<SideRoom>(s => s.Lay = landscape => Place(holder, landscape));
         return menu;
+    }
+
+    /// <summary>A left-aligned label in the face and wrapping of text <paramref name="id"/>'s style, at its own size; the card fills in the text.</summary>
+    static UILabel CardLabel(SceneObject p, string name, string id, Vector2 offset, Color color, float width, float size)
+    {
+        var style = TextTable.Shipped.Get(id).Style;
+        var label = UIBuild.Label(p, name, "", size, new Vector2(width, size * TextStyle.LineHeight * Math.Max(1, style.MaxLines) + 6), style.Bold, color, offset);
+        TextLocalizer.ApplyStyle(label, style);
+        label.FontSize = size;
+        label.Align = TextAlign.Left;
+        if (style.Bold) label.Outline = MathF.Max(1.5f, size * 0.06f);
+        return label;
     }
 
     /// <summary>The card's place: beside the field on a landscape window, above the launcher on a portrait one.</summary>

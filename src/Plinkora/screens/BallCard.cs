@@ -14,7 +14,11 @@ public partial class BallCard : Menu
     /// <summary>The kinds the guide lists: the introduced ones and the top row's ball.</summary>
     public static readonly BallType[] GuideKinds = MakeKinds(cards: false);
 
-    public TextLocalizer NameText = null!, LineText = null!;
+    /// <summary>The card's texts. They are plain labels the card fills itself, in the language it keeps
+    /// (read once, then followed through <see cref="GameData.LanguageChanged"/>), so a card coming up
+    /// during play reads nothing from the preference store.</summary>
+    public UILabel TagText = null!, NameText = null!, LineText = null!;
+    SystemLanguage language;
     /// <summary>One picture per introduced kind, only the shown kind's active.</summary>
     public readonly Dictionary<BallType, UIRect> Pictures = new();
 
@@ -42,13 +46,28 @@ public partial class BallCard : Menu
     {
         GameData.SetKindSeen(kind);
         Kind = kind;
-        NameText.Id = NameId(kind);
-        LineText.Id = LineId(kind);
+        Fill();
         foreach (var (k, picture) in Pictures) picture.SceneObject.SetActive(k == kind);
         shotsAtShow = Balls.Gun?.ShotsFired ?? 0;
         if (Active && !IsHiding) return true;
         Active = false;
         return Show();
+    }
+
+    protected override void Start()
+    {
+        language = GameData.Language;
+        GameData.LanguageChanged += l => { language = l; Fill(); };
+    }
+
+    /// <summary>The card's texts for its kind in the card's language.</summary>
+    void Fill()
+    {
+        int i = TextLanguages.IndexOf(language);
+        TagText.Text = TextTable.Shipped.Get("BallCard.New").At(i);
+        if (Kind == BallType.None) return;
+        NameText.Text = TextTable.Shipped.Get(NameId(Kind)).At(i);
+        LineText.Text = TextTable.Shipped.Get(LineId(Kind)).At(i);
     }
 
     protected override void Update()

@@ -29,11 +29,16 @@ public partial class GameplayMenu
         if (gun != null)
         {
             if (Unmet(gun.BallForShot)) return gun.BallForShot!.BallType;
-            foreach (var b in gun.Queue) if (Unmet(b)) return b.BallType;
+            // Indexed loops: an enumerator over the read-only lists would allocate on every look.
+            var queue = gun.Queue;
+            for (int i = 0; i < queue.Count; i++) if (Unmet(queue[i])) return queue[i].BallType;
         }
         var field = Balls.i;
         if (field != null)
-            foreach (var b in field.AllBalls) if (Unmet(b)) return b.BallType;
+        {
+            var all = field.AllBalls;
+            for (int i = 0; i < all.Count; i++) if (Unmet(all[i])) return all[i].BallType;
+        }
         return BallType.None;
     }
 

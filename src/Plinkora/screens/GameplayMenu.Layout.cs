@@ -70,9 +70,9 @@ public partial class GameplayMenu
         var added = Text(addedHolder.SceneObject, "Score", "Gameplay.AddedScore", Vector2.Zero, Gold);
         var addedCombo = Text(addedHolder.SceneObject, "Combo", "Gameplay.AddedCombo", Vector2.Zero, Gold);
         // Adventure shows its name and the level number together: one above the other, never on top of each other.
-        var levelNum = Caption(o, "LevelNum", "Gameplay.Level", 0.41f);
-        var endless = Caption(o, "Endless", "Gameplay.Endless", 0.33f);
-        var adventure = Caption(o, "Adventure", "Gameplay.Adventure", 0.33f);
+        var levelNum = Caption(o, "LevelNum", "Gameplay.Level", 0.38f);
+        var endless = Caption(o, "Endless", "Gameplay.Endless", 0.31f);
+        var adventure = Caption(o, "Adventure", "Gameplay.Adventure", 0.31f);
 
         var menu = o.AddComponent<GameplayMenu>(m =>
         {
@@ -84,7 +84,7 @@ public partial class GameplayMenu
         });
         pause.Clicked += menu.OnPausePressed;
         bonus.Clicked += menu.OnGetBonusPressed;
-        var goal = Caption(o, "Goal", "Gameplay.Goal", 0.48f);
+        var goal = Caption(o, "Goal", "Gameplay.Goal", 0.435f);
         goal.GetComponent<UILabel>()!.FontSize = 26;
         goal.GetComponent<UILabel>()!.Outline = 3f;
         menu.GoalText = goal;

@@ -62,7 +62,7 @@ public partial class GameplayMenu : Menu
     protected override void Start()
     {
         var line = SceneObject.Scene.CreateObject("DangerLine");
-        var lr = line.AddComponent<LineRenderer>(l => { l.Width = 0.08f; l.Soft = true; l.SortingOrder = SortingOrders.Effects; l.Enabled = false; });
+        var lr = line.AddComponent<LineRenderer>(l => { l.Width = 0.11f; l.Soft = false; l.SortingOrder = SortingOrders.Effects; l.Enabled = false; });
         Danger = line.AddComponent<DangerLine>(d => d.Line = lr);
         Balls.ScoreAdded += GameManager_ScoreAdded;
         var gun = Balls.Gun;

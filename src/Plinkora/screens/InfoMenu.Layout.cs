@@ -5,7 +5,7 @@ namespace PK_Engine;
 
 public partial class InfoMenu
 {
-    static readonly Vector2 CardSize = new(480, 340);
+    static readonly Vector2 CardSize = new(480, 380);
 
     /// <summary>
     /// A card with the three rules that lets the first shot through: on a portrait window below the
@@ -20,14 +20,16 @@ public partial class InfoMenu
         // The holder takes the card's place and size; the panel in it springs in and out.
         var holder = UIBuild.Rect(o, "Holder", CardSize);
         var panel = Panel(holder.SceneObject, CardSize, Vector2.Zero, InkDeep.WithAlpha(0.9f));
+        // It stands where balls fly: a press on it aims and fires as on the field (only its X is a button).
+        panel.BlocksPointer = false;
         var p = panel.SceneObject;
         // The title keeps clear of the close button at any text size.
-        var title = Text(p, "Title", "Info.Title", new Vector2(-15, -128), Gold).GetComponent<UIRect>()!;
+        var title = Text(p, "Title", "Info.Title", new Vector2(-15, -150), Gold).GetComponent<UIRect>()!;
         title.Size = new Vector2(350, title.Size.Y);
-        Text(p, "Aim", "Info.Aim", new Vector2(0, -52), Color.White);
-        Text(p, "Match", "Info.Match", new Vector2(0, 26), Color.White);
-        Text(p, "Fall", "Info.Fall", new Vector2(0, 104), Color.White);
-        var close = IconButton(p, "Close", UIArt.IconClose, 48, Rose, new Vector2(210, -142));
+        Text(p, "Aim", "Info.Aim", new Vector2(0, -70), Color.White);
+        Text(p, "Match", "Info.Match", new Vector2(0, 22), Color.White);
+        Text(p, "Fall", "Info.Fall", new Vector2(0, 114), Color.White);
+        var close = IconButton(p, "Close", UIArt.IconClose, 48, Rose, new Vector2(210, -160));
         var menu = o.AddComponent<InfoMenu>(m => { m.Panel = panel; m.Animate = true; });
         close.Clicked += menu.OnClosePressed;
         o.AddComponent<SideRoom>(s => s.Lay = landscape => Place(holder, landscape));

@@ -17,6 +17,7 @@ public partial class LevelCompletedMenu
         MainMenuBtn.Show(false); RestartBtn.Show(false); NextLevelBtn.Show(false);
         LevelNumText.SetText(level.Num);
         BestScoreText.SetText(levelBestScore);
+        LayOutRows(withBonus: (Balls.Gun?.Moves ?? 0) > 0, newBest: levelBestScore < FinalScore, HasNextLevel());
         int target = Balls.Score;
         if (Balls.i != null) Balls.i.Active = false;
         yield return Wait.RealSeconds(1f);
@@ -69,10 +70,44 @@ public partial class LevelCompletedMenu
             if (animate) ScreenKit.PopIn(b, 0.5f, delay, Ease.EaseOutExponential); else b.Show(true);
             delay += 0.1f;
         }
-        var levels = Levels.i?.levels;
-        bool hasNext = completedLevelProfile != null && levels != null && completedLevelProfile.Num < levels.Count;
+        bool hasNext = HasNextLevel();
         if (hasNext) { if (animate) ScreenKit.PopIn(NextLevelBtn, 0.5f, delay, Ease.EaseOutExponential); else NextLevelBtn.Show(true); }
         else NextLevelBtn.Show(false);
+    }
+
+    bool HasNextLevel()
+    {
+        var levels = Levels.i?.levels;
+        return completedLevelProfile != null && levels != null && completedLevelProfile.Num < levels.Count;
+    }
+
+    /// <summary>Top of the score lines and of the buttons, layout units from the panel's middle (y down).</summary>
+    const float RowsTop = -44f, NextY = 236f, IconsY = 318f, IconsWithoutNextY = 250f;
+
+    /// <summary>
+    /// Only the lines this showing fills get a place, spread evenly between the stars and the buttons:
+    /// a level cleared with no moves left, no new best or no level after it leaves no empty slot.
+    /// </summary>
+    void LayOutRows(bool withBonus, bool newBest, bool hasNext)
+    {
+        var rows = new List<(UIRect rect, float height)> { (ScoreText.GetComponent<UIRect>()!, 50f) };
+        if (withBonus) rows.Add((AddedScoreText.GetComponent<UIRect>()!, 40f));
+        rows.Add((BestScoreText.GetComponent<UIRect>()!, 40f));
+        if (newBest) rows.Add((NewBest.GetComponent<UIRect>()!, 56f));
+        AddedScoreText.SceneObject.SetActive(withBonus);
+        float icons = hasNext ? IconsY : IconsWithoutNextY;
+        float bottom = (hasNext ? NextY - 39f : icons - 36f) - 16f;
+        float used = 0;
+        foreach (var r in rows) used += r.height;
+        float gap = MathF.Max(8f, (bottom - RowsTop - used) / (rows.Count + 1));
+        float y = RowsTop + gap;
+        foreach (var (rect, height) in rows)
+        {
+            rect.Offset = rect.Offset with { Y = y + height * 0.5f };
+            y += height + gap;
+        }
+        foreach (var b in new[] { MainMenuBtn, RestartBtn })
+            if (b.GetComponent<UIRect>() is UIRect r) r.Offset = r.Offset with { Y = icons };
     }
 
     /// <summary>The move bonus pops in beside the score.</summary>

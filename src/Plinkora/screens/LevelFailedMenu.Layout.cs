@@ -39,9 +39,9 @@ public partial class LevelFailedMenu
         var indicator = indicatorRing.SceneObject.Parent!;
         indicator.AddComponent<WaitIndicator>(w => w.Ring = indicatorRing);
 
-        // Why the run ended, always; "So close!" below it only when it was.
-        var reason = Text(p, "Reason", "LevelFailed.OutOfBalls", new Vector2(0, 84), Pale);
-        var tryAgain = Text(p, "TryAgain", "LevelFailed.TryAgain", new Vector2(0, 136), Cream);
+        // Why the run ended; when it was close, the try-again line says it together with "So close!" in the same place.
+        var reason = Text(p, "Reason", "LevelFailed.OutOfBalls", new Vector2(0, 96), Pale);
+        var tryAgain = Text(p, "TryAgain", "LevelFailed.TryAgain", new Vector2(0, 96), Cream);
 
         var skip = Button(p, "SkipLevel", "LevelFailed.SkipLevel", new Vector2(380, 76), Orange, new Vector2(0, 216), UIArt.IconPlay);
         var share = Button(p, "Share", "Button.Share", new Vector2(380, 76), Teal, new Vector2(0, 216));

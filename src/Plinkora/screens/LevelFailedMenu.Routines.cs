@@ -58,10 +58,20 @@ public partial class LevelFailedMenu
             BestScoreText.Text = best > 0 ? best.ToString(CultureInfo.InvariantCulture) : "–";
             Tween.Scale(BestGroup.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.8f, Ease.EaseInOutElastic);
         }
-        ReasonText.Rect().Offset = new Vector2(0, 84);
-        Reveal(ReasonText, 1f);
-        TryAgainText.SceneObject.SetActive(WasClose);
-        if (WasClose) Tween.Scale(TryAgainText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 1.2f, Ease.Spring);
+        ReasonText.Rect().Offset = new Vector2(0, 96);
+        if (WasClose)
+        {
+            // The reason and "So close!" in one line of text, where either would stand alone.
+            ReasonText.SceneObject.SetActive(false);
+            TryAgainText.SceneObject.SetActive(true);
+            TryAgainText.LabelText = ReasonText.LabelText + " " + TryAgainText.FormatedText;
+            Tween.Scale(TryAgainText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 1.1f, Ease.Spring);
+        }
+        else
+        {
+            TryAgainText.SceneObject.SetActive(false);
+            Reveal(ReasonText, 1.1f);
+        }
         bool skip = CanSkip;
         ArrangeButtons(bigRestart: !skip);
         yield return Wait.Frame;

@@ -181,7 +181,12 @@ public partial class LevelFailedMenu : Menu
 
     void ScoreReported(GameMode mode, bool success)
     {
-        if (success && (mode == GameMode.Endless || mode == GameMode.Adventure)) ScreenServices.LoadBestAllTime(mode);
+        if (mode != GameMode.Endless && mode != GameMode.Adventure) return;
+        if (success) { ScreenServices.LoadBestAllTime(mode); return; }
+        // No board to read a rank from (it cannot be opened, or it refused the score): a dash, not a spinner for ever.
+        if (!AllTimeRankIndicator.ActiveSelf) return;
+        AllTimeRankIndicator.SetActive(false);
+        AllTimeRankText.Text = "–";
     }
 
     void BestAllTimeScoreLoaded(GameMode mode, int score, int rank)

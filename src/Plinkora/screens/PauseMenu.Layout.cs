@@ -14,7 +14,7 @@ public partial class PauseMenu
         var resume = Button(p, "Resume", "Button.Resume", new Vector2(320, 76), Orange, new Vector2(0, -95), UIArt.IconPlay);
         var restart = Button(p, "Restart", "Button.Restart", new Vector2(320, 76), Teal, new Vector2(0, -10), UIArt.IconRestart);
         var main = Button(p, "MainMenu", "Button.MainMenu", new Vector2(320, 76), Rose, new Vector2(0, 75), UIArt.IconHome);
-        var guide = Button(p, "Guide", "Guide.Open", new Vector2(320, 64), Violet, new Vector2(0, 162));
+        var guide = Button(p, "Guide", "Pause.Guide", new Vector2(320, 64), Violet, new Vector2(0, 162));
         guide.Clicked += () => UIManager.i?.Guide?.Show();
         var menu = o.AddComponent<PauseMenu>(m => { m.Panel = panel; m.Animate = true; m.FadeToBlack = true; });
         resume.Clicked += menu.OnResumePressed;

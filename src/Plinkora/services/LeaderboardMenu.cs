@@ -82,13 +82,20 @@ public sealed class LeaderboardMenu : Menu
             bool mine = k == PlayerRow;
             plate.Color = mine ? MenuKit.Gold.WithAlpha(0.9f) : new Color(1, 1, 1, 0.08f);
             var ink = mine ? MenuKit.Ink : Color.White;
+            // Dark digits on gold read plainly; the dark outline that keeps white digits clear would smother them.
+            rank.Outline = value.Outline = mine ? 0f : rowOutline;
             rank.Text = row.Rank.ToString(CultureInfo.InvariantCulture);
             name.Text = row.Player;
             value.Text = row.Value.ToString("N0", CultureInfo.InvariantCulture);
             rank.Color = name.Color = value.Color = ink;
         }
         empty?.SceneObject.SetActive(shown.Count == 0);
+        // The highest-level board counts levels, not points.
+        if (scoreHead != null) scoreHead.Id = Board == ScoreBoard.Level ? "Leaderboard.LevelHead" : "Leaderboard.Score";
     }
+
+    TextLocalizer? scoreHead;
+    float rowOutline;
 
     public static LeaderboardMenu Create(SceneObject canvas, ScoreBoardStore? store)
     {
@@ -110,7 +117,8 @@ public sealed class LeaderboardMenu : Menu
         }
         MenuKit.Text(p, "RankHead", "Leaderboard.Rank", new Vector2(-180, -226), MenuKit.Pale).GetComponent<UIRect>()!.Size = new Vector2(90, 34);
         MenuKit.Text(p, "PlayerHead", "Leaderboard.Player", new Vector2(-40, -226), MenuKit.Pale);
-        MenuKit.Text(p, "ScoreHead", "Leaderboard.Score", new Vector2(150, -226), MenuKit.Pale).GetComponent<UIRect>()!.Size = new Vector2(150, 34);
+        m.scoreHead = MenuKit.Text(p, "ScoreHead", "Leaderboard.Score", new Vector2(150, -226), MenuKit.Pale);
+        m.scoreHead.GetComponent<UIRect>()!.Size = new Vector2(150, 34);
         for (int k = 0; k < m.Rows + 1; k++)
         {
             float y = -180 + k * 58 + (k == m.Rows ? 10 : 0);
@@ -122,6 +130,7 @@ public sealed class LeaderboardMenu : Menu
             var name = MenuKit.Plain(o, "Name", "", 26, new Vector2(220, 40), new Vector2(-40, 0), bold: false);
             var value = MenuKit.Plain(o, "Value", "", 26, new Vector2(150, 40), new Vector2(150, 0));
             m.lines.Add((plate, rank, name, value));
+            m.rowOutline = rank.Outline;
         }
         m.empty = MenuKit.Text(p, "Empty", "Leaderboard.Empty", new Vector2(0, 0), MenuKit.Pale);
         m.nameField = PlayerNameField.Create(p, new Vector2(0, 352));

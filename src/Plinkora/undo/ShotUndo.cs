@@ -129,7 +129,15 @@ public sealed class ShotUndo
     public bool PlayBatch()
     {
         if (plan == null) return false;
+        PlayRecordedBatch();
+        return true;
+    }
+
+    // Apart from the test above: the closure below would be built at every call, rebuilding or not.
+    void PlayRecordedBatch()
+    {
         var replayCursor = cursor!;
+        var recorded = plan!;
         var draw = app.Loop.Draw;
         for (int n = 0; n < FramesPerShownFrame && app.FramesRun <= playTo; n++)
         {
@@ -137,12 +145,11 @@ public sealed class ShotUndo
             Input.Playback = () => replayCursor.At(f);
             // Only the batch's last frame is drawn: the field runs ahead that many frames a shown frame.
             app.Loop.Draw = n == FramesPerShownFrame - 1 || f == playTo ? draw : null;
-            app.RebuildFrame(plan.SecondsOf(f));
+            app.RebuildFrame(recorded.SecondsOf(f));
         }
         app.Loop.Draw = draw;
         Input.Playback = null;
         if (app.FramesRun > playTo) Finish();
-        return true;
     }
 
     void Finish()

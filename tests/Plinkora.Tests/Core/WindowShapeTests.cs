@@ -59,7 +59,7 @@ public class WindowShapeTests
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_run_overlay_keeps_to_the_field_column(int width, int height)
+    public void The_run_overlay_keeps_to_the_field_column_or_on_a_landscape_window_to_the_rooms_beside_it(int width, int height)
     {
         var f = new FieldFixture(GameMode.Levels, width: width, height: height);
         var column = f.Refs.UI.Gameplay.SceneObject.FindChild("Column")!;
@@ -68,6 +68,13 @@ public class WindowShapeTests
         foreach (var side in new[] { "Left", "Right" })
         {
             var r = column.FindChild(side)!.GetComponent<UIRect>()!.WorldRect;
+            if (SideRoom.Landscape)
+            {
+                // Wholly in the room on its side, clear of the field.
+                bool inRoom = side == "Left" ? r.X >= 0 && r.X + r.Width <= canvas.X / 2f - half : r.X >= canvas.X / 2f + half && r.X + r.Width <= canvas.X;
+                Assert.True(inRoom, $"{side} at {r}");
+                continue;
+            }
             Assert.InRange(r.X, canvas.X / 2f - half, canvas.X / 2f + half);
             Assert.InRange(r.X + r.Width, canvas.X / 2f - half, canvas.X / 2f + half);
             // Beside the field's edge, not in the middle.

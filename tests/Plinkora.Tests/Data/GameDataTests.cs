@@ -230,4 +230,30 @@ public class GameDataTests : DataTest
         Assert.Equal(77, GameData.Coins);
         Assert.Equal(new DateTime(2030, 12, 31, 23, 59, 59), GameData.GetDate("alarm"));
     }
+
+    public enum Stored { Whole, Decimal, Text }
+
+    /// <summary>A hand-edited number setting counts whether it was stored whole or decimal; text gives the default and one warning.</summary>
+    [Theory]
+    [InlineData("ads.show_probability", Stored.Whole, 1.0, 1.0)]
+    [InlineData("ads.show_probability", Stored.Decimal, 0.25, 0.25)]
+    [InlineData("ads.show_probability", Stored.Text, 1.0, 0.5)]
+    [InlineData("ads.max_delta_time_sec", Stored.Decimal, 30.0, 30.0)]
+    [InlineData("ads.max_delta_time_sec", Stored.Whole, 45.0, 45.0)]
+    [InlineData("ads.max_delta_time_sec", Stored.Text, 45.0, 120.0)]
+    public void Ad_settings_read_numbers_of_either_type(string key, Stored how, double stored, double read)
+    {
+        switch (how)
+        {
+            case Stored.Whole: Store.SetInt(key, (int)stored); break;
+            case Stored.Decimal: Store.SetFloat(key, (float)stored); break;
+            default: Store.SetString(key, "lots"); break;
+        }
+        Log.Clear();
+        double Read() => key == "ads.show_probability" ? GameData.AdShowProbability : GameData.AdMaxDeltaTimeSec;
+        Assert.Equal(read, Read(), 3);
+        Assert.Equal(read, Read(), 3);
+        int warnings = Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains(key));
+        Assert.Equal(how == Stored.Text ? 1 : 0, warnings);
+    }
 }

@@ -129,6 +129,7 @@ public class EditorScreenTests : IDisposable
         Assert.False(Editor.Active);
         Assert.False(UIInput.TextEntry);
         Assert.Same(Editor.PlaytestLevel, app.Refs.Balls.CurrLevelProfile);
+        Assert.Equal(LevelSourceKind.Generated, app.Run.Description.Source.Kind);
         Assert.Equal(48, app.Refs.Balls.AllBalls.Count);
         app.Autoplay = true;
         Until(() => app.Refs.Gun.ShotsFired >= 2, 1200, "two shots");
@@ -146,6 +147,7 @@ public class EditorScreenTests : IDisposable
         Assert.Equal(undo, Editor.Draft.UndoCount);
         Assert.True(UIInput.TextEntry);
         Assert.Empty(app.Refs.Balls.AllBalls);
+        Assert.Equal(RunOutcome.Left, app.Run.Outcome);
         // The playtest left the progress of the shipped levels alone.
         Assert.True(GameData.MaxLevel <= 1);
     }
@@ -206,7 +208,8 @@ public class EditorScreenTests : IDisposable
             Assert.NotNull(r);
             Assert.False(r!.Hangs);
             Assert.Equal(new[] { "5,9", "6,9" }, r.ActingCells);
-            Assert.Equal(LevelCheck.DefaultSeeds, r.Games.Count);
+            Assert.Equal(LevelCheck.DefaultSeeds + 1, r.Games.Count);
+            Assert.Equal("expert", r.Games[^1].Player);
             if (r.Cleared > 0)
             {
                 Assert.Equal(3, r.SuggestedStars.Length);

@@ -56,10 +56,14 @@ public class LevelCodeTests
         Assert.NotNull(LevelCode.Decode(wrapped, out _));
     }
 
-    [Fact]
-    public void Every_single_character_changed_anywhere_is_refused()
+    [Theory]
+    [InlineData(42)]
+    [InlineData(43)]
+    [InlineData(44)]
+    public void Every_single_character_changed_anywhere_is_refused(int num)
     {
-        string code = LevelCode.Encode(ShippedLevels.Get(42));
+        // Three levels, so the code's length falls on each of base64's ends (and their spare bits).
+        string code = LevelCode.Encode(ShippedLevels.Get(num));
         const string letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
         var accepted = new List<int>();
         for (int i = 0; i < code.Length; i++)
@@ -133,6 +137,18 @@ public class LevelCodeTests
         var b = Play(new GameOptions { LevelFromCode = LevelCode.Decode(LevelCode.Encode(ShippedLevels.Get(7)), out _) });
         Assert.Equal(a, b);
         Assert.True(a.shots > 0);
+    }
+
+    [Fact]
+    public void A_run_from_a_code_is_described_by_its_code()
+    {
+        string code = LevelCode.Encode(ShippedLevels.Get(7));
+        var o = GameOptions.Parse(["--level-code", code, "--headless", "--data-dir", Path.Combine(Path.GetTempPath(), "plinkora-code-" + Guid.NewGuid().ToString("N"))], out _)!;
+        var app = GameApp.Create(o);
+        for (int i = 0; i < 5; i++) app.Frame(1f / 60f);
+        var source = app.Run.Description.Source;
+        app.Quit();
+        Assert.Equal((LevelSourceKind.ShareCode, code, 7), (source.Kind, source.Code, source.Number));
     }
 
     static (int shots, int score, string result) Play(GameOptions o)

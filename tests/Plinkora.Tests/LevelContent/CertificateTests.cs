@@ -98,8 +98,9 @@ public class CertificateTests
     [Fact]
     public void A_replay_with_its_shots_cut_short_does_not_clear_the_level()
     {
-        var level = ShippedLevels.Get(1);
-        var cert = Certificate.Load(ShippedLevels.CertPath(1))!;
+        // A level that takes many shots (the first one may clear in a few).
+        var level = ShippedLevels.Get(300);
+        var cert = Certificate.Load(ShippedLevels.CertPath(300))!;
         // Only the first half of the recorded hand: the pointer then rests.
         cert.Steps.RemoveRange(cert.Steps.Count / 2, cert.Steps.Count - cert.Steps.Count / 2);
         cert.Steps.Add(new Certificate.Step(cert.Steps[^1].Frame + 1, cert.Steps[^1].X, cert.Steps[^1].Y, false));

@@ -92,7 +92,8 @@ public class SolverTests
         var copy = FieldCopy.Of(app.Refs.Balls, app.Refs.Gun);
         int before = copy.ColoredLeft;
         // Aim at the right red ball from beside it, so the shot lands on it and not on the blue one.
-        var target = copy.Pos[Array.FindIndex(copy.Color, 0, copy.Count, c => c == BallColor.Red) + 1];
+        var target = new Vector2(float.MinValue, 0);
+        for (int i = 0; i < copy.Count; i++) if (copy.Color[i] == BallColor.Red && copy.Pos[i].X > target.X) target = copy.Pos[i];
         var from = target + new Vector2(1.5f, -1.5f);
         var landing = copy.Trace([new FieldCopy.Segment(from, Vector2.Normalize(target - from), 10f)]);
         var result = copy.Land(landing, BallColor.Red, true);

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace PK_Engine.Tests.Presentation;
 
-/// <summary>The game's icon: painted with its own balls, written at every size the desktop menus use.</summary>
+/// <summary>The game's icon: painted with its own balls, written at every size the desktop menus use, and as a Windows icon.</summary>
 public class IconTests
 {
     [Fact]
@@ -37,6 +37,16 @@ public class IconTests
                 // The header's width and height, big-endian.
                 Assert.Equal(side, bytes[16] << 24 | bytes[17] << 16 | bytes[18] << 8 | bytes[19]);
                 Assert.Equal(side, bytes[20] << 24 | bytes[21] << 16 | bytes[22] << 8 | bytes[23]);
+            }
+            // The Windows icon holds the sizes up to 256, each entry pointing at a whole PNG.
+            var ico = File.ReadAllBytes(Path.Combine(dir, "plinkora.ico"));
+            int count = IconArt.Sizes.Count(s => s <= 256);
+            Assert.Equal(new byte[] { 0, 0, 1, 0, (byte)count, 0 }, ico[..6]);
+            for (int i = 0; i < count; i++)
+            {
+                int size = BitConverter.ToInt32(ico, 6 + 16 * i + 8), offset = BitConverter.ToInt32(ico, 6 + 16 * i + 12);
+                Assert.Equal(0x89, ico[offset]);
+                Assert.True(offset + size <= ico.Length);
             }
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }

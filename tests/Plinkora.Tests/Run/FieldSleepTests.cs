@@ -27,16 +27,16 @@ public class FieldSleepTests
         Assert.True(app.Refs.Balls.AllBalls.Count > 20);
         Assert.Equal(0, AwakeBalls(app));
 
-        // One shot into the field (screen y up), then hands off.
+        // One shot into the field (screen y up), aimed above the how-to card, then hands off.
         var gun = app.Refs.Gun;
         var origin = gun.WorldToScreenPoint(gun.ShotWorldPos);
         bool laser = BallsGun.LaserEnabled;
         BallsGun.LaserEnabled = false;
         try
         {
-            Input.SetHostPointer(new System.Numerics.Vector2(origin.X + 40f, origin.Y + 300f), true);
+            Input.SetHostPointer(new System.Numerics.Vector2(origin.X + 40f, origin.Y + 600f), true);
             app.Frame(1f / 60f);
-            Input.SetHostPointer(new System.Numerics.Vector2(origin.X + 40f, origin.Y + 300f), false);
+            Input.SetHostPointer(new System.Numerics.Vector2(origin.X + 40f, origin.Y + 600f), false);
         }
         finally { BallsGun.LaserEnabled = laser; }
         int woke = 0;

@@ -81,7 +81,7 @@ public sealed class RestartSoak
             {
                 runStuck = true;
                 stuck++;
-                Trace?.Invoke($"run {runs} stuck after {runFrames} frames: {app.Result}, active {app.Refs.Balls.Active}, playing {Balls.Playing}, " +
+                Trace?.Invoke($"run {runs} stuck after {runFrames} frames: {app.Result}, active {app.Refs.Balls.Active}, playing {Balls.Playing}, top {app.Refs.UI.TopmostScreen()?.Name}, held {FieldHold.Held}, " +
                     $"charging {gun.Charging}, swapping {gun.Swapping}, loaded {gun.BallForShot != null}, queue {gun.Queue.Count}");
             }
 
@@ -142,6 +142,8 @@ public sealed class RestartSoak
             if (!b.Destroyed && (b.Pos.X < left || b.Pos.X > right)) n++;
         return n;
     }
+
+    bool IsEndScreen(Menu m) => m == app.Refs.UI.LevelCompleted || m == app.Refs.UI.LevelFailed || m == app.Refs.UI.NoMoreBalls;
 
     int EndScreens()
     {
@@ -210,11 +212,20 @@ public sealed class RestartSoak
     /// <summary>One frame of the hand: rest, then a quick click, a held aim or a swipe.</summary>
     void Hand()
     {
-        // A careless tap may land on the pause button: the hand resumes rather than wander off through the menus.
-        var pause = app.Refs.UI.Pause;
+        // A careless tap may land on the pause button or another button of the overlay (the bonus panel, a
+        // hint, undo): the hand goes back to play rather than wander off through the menus.
+        var ui = app.Refs.UI;
+        var pause = ui.Pause;
         if (pause.Active)
         {
             if (!pause.IsAnimating) pause.OnResumePressed();
+            return;
+        }
+        // A pop-up that holds the field (the bonus panel, a hint's offer) is backed out of, as a player would.
+        var top = ui.TopmostScreen();
+        if ((FieldHold.Held || ui.BonusPanel is { Active: true }) && top != null && !IsEndScreen(top) && top.GetType() != typeof(HouseAdMenu))
+        {
+            if (!top.IsAnimating && !down) top.OnBackPressed();
             return;
         }
         if (down)

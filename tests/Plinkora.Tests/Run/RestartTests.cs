@@ -49,7 +49,8 @@ public class RestartTests
         Assert.True(Until(app, () => app.Refs.Balls.Active && gun.CanShot() && gun.BallForShot != null, 300), "the new run gets a ball to shoot");
         Assert.Equal(gun.SlotShotsCount - 1, gun.Queue.Count);
         int shots = gun.ShotsFired;
-        Tap(app, ShotScreen(app) + new Vector2(0, 300f));
+        // Well above the how-to-play card, which a tap on does not fire through.
+        Tap(app, ShotScreen(app) + new Vector2(0, 500f));
         Assert.Equal(shots + 1, gun.ShotsFired);
         Assert.Equal("playing", app.Result);
         Assert.Equal(0, Log.ExceptionCount);
@@ -143,7 +144,8 @@ public class RestartTests
 
         Assert.NotNull(gun.BallForShot);
         int shots = gun.ShotsFired;
-        Tap(app, ShotScreen(app) + new Vector2(0, 300f));
+        // Well above the how-to-play card, which a tap on does not fire through.
+        Tap(app, ShotScreen(app) + new Vector2(0, 500f));
         Assert.Equal(shots + 1, gun.ShotsFired);
     }
 

@@ -33,7 +33,7 @@ public sealed class FieldPointerTests : IDisposable
     [Theory]
     [InlineData("Close")]
     [InlineData("Panel")]
-    public void A_click_on_the_how_to_play_card_fires_nothing(string part)
+    public void The_how_to_cards_X_closes_it_without_a_shot_and_a_press_on_the_card_aims_through_it(string part)
     {
         StartLevelWithCard();
         int moves = f.Gun.Moves, shots = f.Gun.ShotsFired;
@@ -45,9 +45,12 @@ public sealed class FieldPointerTests : IDisposable
         f.Seconds(0.2f);
         Release(at);
         f.Seconds(1f);
-        Assert.Equal(shots, f.Gun.ShotsFired);
-        Assert.Equal(moves, f.Gun.Moves);
-        Assert.Equal(part != "Close", f.UI.Info.Active);
+        // The card stands where balls fly, so a press on it fires as on the field, and the first shot closes it.
+        int fired = part == "Close" ? 0 : 1;
+        Assert.Equal(shots + fired, f.Gun.ShotsFired);
+        Assert.Equal(moves - fired, f.Gun.Moves);
+        Assert.False(f.UI.Info.Active);
+        shots += fired;
         // The field itself still takes a shot.
         Press(FieldPoint());
         Release(FieldPoint());

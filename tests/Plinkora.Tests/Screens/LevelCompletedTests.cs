@@ -17,6 +17,30 @@ public sealed class LevelCompletedTests : IDisposable
         Screen.Show();
     }
 
+    /// <summary>Only the lines a showing fills take a place, spread between the stars and the buttons: no empty slot is left.</summary>
+    [Theory]
+    [InlineData(0, 10_000, 2)]  // no moves left, no new best: the score and the best
+    [InlineData(2, 10_000, 3)]  // with the move bonus
+    [InlineData(2, 50, 4)]      // with the bonus and the new-best ribbon
+    public void The_score_lines_close_up_round_what_is_shown(int moves, int oldBest, int lines)
+    {
+        var level = f.UseLevel(5, 100, 200, 300);
+        GameData.SetLevelBestScore(5, oldBest);
+        Complete(level, 200, moves);
+        f.Until(() => !Screen.Processing, 10, "the score sequence");
+        var rows = new List<UIRect> { Screen.ScoreText.GetComponent<UIRect>()! };
+        if (Screen.AddedScoreText.SceneObject.ActiveSelf) rows.Add(Screen.AddedScoreText.GetComponent<UIRect>()!);
+        rows.Add(Screen.BestScoreText.GetComponent<UIRect>()!);
+        if (Screen.NewBest.ActiveSelf) rows.Add(Screen.NewBest.GetComponent<UIRect>()!);
+        Assert.Equal(lines, rows.Count);
+        var ys = rows.Select(r => r.Offset.Y).ToArray();
+        Assert.True(ys.Zip(ys.Skip(1), (a, b) => b - a).All(d => d > 30f), string.Join(", ", ys));
+        // The last line sits close above the buttons: no empty slot between.
+        float nextTop = Screen.NextLevelBtn.GetComponent<UIRect>()!.Offset.Y - 39f;
+        float lastBottom = ys[^1] + rows[^1].Size.Y * 0.5f;
+        Assert.InRange(nextTop - lastBottom, 0f, 70f);
+    }
+
     [Theory]
     // Thresholds, score, moves left: final score, stars earned.
     [InlineData(300, 600, 900, 520, 3, 610, 2)]

@@ -32,9 +32,12 @@ public sealed class LevelFailedReasonTests : IDisposable
         Assert.True(reached ? Screen.ShowFor(LevelFailedMenu.FailReason.FieldReachedLauncher) : Screen.Show());
         f.Seconds(2.5f);
         Assert.Equal(reasonId, Screen.ReasonText.Id);
-        Assert.True(Screen.ReasonText.SceneObject.ActiveSelf);
         Assert.False(string.IsNullOrEmpty(Screen.ReasonText.LabelText));
         Assert.Equal(close, Screen.WasClose);
-        Assert.Equal(close && mode == GameMode.Levels, Screen.TryAgainText.SceneObject.ActiveSelf);
+        // Close in Levels: one line with the reason and "So close!"; else the reason alone.
+        bool soClose = close && mode == GameMode.Levels;
+        Assert.Equal(soClose, Screen.TryAgainText.SceneObject.ActiveSelf);
+        Assert.Equal(!soClose, Screen.ReasonText.SceneObject.ActiveSelf);
+        if (soClose) Assert.StartsWith(Screen.ReasonText.LabelText, Screen.TryAgainText.LabelText);
     }
 }

@@ -178,7 +178,7 @@ public sealed class LevelFailedTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_report_leaves_the_spinner_turning()
+    public void A_failed_report_ends_the_spinner_with_a_dash()
     {
         f.SignIn();
         // A board id the service does not know: the report is answered as failed.
@@ -187,8 +187,8 @@ public sealed class LevelFailedTests : IDisposable
         f.StartRun();
         Lose(100);
         f.Seconds(2.5f);
-        Assert.True(Screen.AllTimeRankIndicator.ActiveSelf);
-        Assert.Equal("", Screen.AllTimeRankText.Text);
+        Assert.False(Screen.AllTimeRankIndicator.ActiveSelf);
+        Assert.Equal("–", Screen.AllTimeRankText.Text);
         Log.Clear();
     }
 

@@ -27,6 +27,18 @@ public sealed class LevelListTests : GameScreensTest
     LevelPackPanel PageOf(int pack) => List.LevelPacks.Single(p => p.PanelNum == pack);
 
     [Fact]
+    public void The_list_shows_the_banner_and_the_main_menu_takes_it_down_again()
+    {
+        Assert.False(AdManager.i!.BannerWanted);
+        Open();
+        Assert.True(AdManager.i.BannerWanted);
+        List.Close();
+        Seconds(2f);
+        Assert.True(UI.Main.Active);
+        Assert.False(AdManager.i.BannerWanted);
+    }
+
+    [Fact]
     public void Pages_number_their_levels_by_pack_and_lock_those_beyond_the_highest_reached()
     {
         AuthorMoreLevels();
@@ -155,6 +167,8 @@ public sealed class LevelListTests : GameScreensTest
         // The frame counter writes its text once a second; it is not the list's.
         App.Refs.Scene.Roots.First(r => r.Name == "FrameRate").SetActive(false);
         Open();
+        // Nor is the banner's tip, which changes every few seconds.
+        AdManager.HideBanner();
         void Turn(int i)
         {
             if (i % 20 == 0) UIInput.AddWheel(i % 40 == 0 ? 1 : -1);

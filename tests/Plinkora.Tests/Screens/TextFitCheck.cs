@@ -24,8 +24,8 @@ static class TextFitCheck
 
     /// <summary>
     /// One result per text, language, window size and interface text size (per cent); interface units
-    /// scale as the layout does, by the smaller ratio. A text grown by the text size may shrink back to
-    /// the smallest size it is allowed at 100 %.
+    /// scale as the layout does, by the smaller ratio. A one-line text grown by the text size may shrink
+    /// back to the smallest size it is allowed at 100 %; wrapped text keeps its size, as the labels draw it.
     /// </summary>
     public static List<Result> Run(TextTable table, (int w, int h)[] windows, int[]? textSizes = null)
     {
@@ -46,7 +46,8 @@ static class TextFitCheck
                 float scale = MathF.Min(w / 540f, h / 960f);
                 // The label draws at whole pixels.
                 float size = MathF.Round(e.Style.FontSize * scale);
-                float grown = MathF.Round(e.Style.FontSize * scale * percent / 100f);
+                // Wrapped text keeps its size (it fills its box already); one line grows with the text size.
+                float grown = e.Style.MaxLines > 1 ? size : MathF.Round(e.Style.FontSize * scale * percent / 100f);
                 float box = e.Style.BoxWidth * scale;
                 for (int i = 0; i < TextLanguages.Count; i++)
                 {

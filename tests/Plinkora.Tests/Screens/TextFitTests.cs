@@ -14,8 +14,9 @@ public class TextFitTests(ITestOutputHelper output)
         var results = TextFitCheck.Run(TextTable.Shipped, Windows, Comfort.TextSizes);
         foreach (int percent in Comfort.TextSizes.Skip(1))
         {
-            var at = results.Where(r => r.TextSize == percent && r.Width == 540).ToList();
-            output.WriteLine($"at {percent} %: {at.Count(r => r.Fitted >= r.Size - 0.01f)} of {at.Count} texts reach the full size");
+            var wrapped = TextTable.Shipped.Entries.Where(e => e.Style.MaxLines > 1).Select(e => e.Id).ToHashSet();
+            var at = results.Where(r => r.TextSize == percent && r.Width == 540 && !wrapped.Contains(r.Id)).ToList();
+            output.WriteLine($"at {percent} %: {at.Count(r => r.Fitted >= r.Size - 0.01f)} of {at.Count} one-line texts reach the full size");
         }
         foreach (var r in results.Where(r => r.Fitted < r.Size && r.Width == 540 && r.TextSize == 100))
             output.WriteLine($"shrinks {r.Id} [{r.Language}] to {r.Fitted / r.Size:P0}: {r.Text}");

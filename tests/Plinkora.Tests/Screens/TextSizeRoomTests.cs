@@ -4,15 +4,20 @@ using Xunit.Abstractions;
 namespace PK_Engine.Tests.Screens;
 
 /// <summary>
-/// A larger interface text grows each label past its rectangle's height (never its width): at every
+/// A larger interface text grows each one-line label past its rectangle's height (never its width;
+/// wrapped text keeps its size): at every
 /// text size, in all six languages, no grown text may run into a button or another text of its screen
 /// that it stays clear of at 100 % (texts that take turns in one place, such as a title and its
 /// game-over twin, share their place at every size).
 /// </summary>
 public sealed class TextSizeRoomTests(ITestOutputHelper output)
 {
-    /// <summary>Texts that take turns in one place: the level-failed card shows either the try-again line or the new best and the rank.</summary>
-    static readonly (string, string)[] TakeTurns = [("LevelFailed.NewBest", "LevelFailed.TryAgain"), ("LevelFailed.Rank", "LevelFailed.TryAgain")];
+    /// <summary>
+    /// Texts that take turns in one place: the level-failed card shows either the try-again line or the
+    /// new best and the rank, and either the reason alone or the try-again line that says it.
+    /// </summary>
+    static readonly (string, string)[] TakeTurns = [("LevelFailed.NewBest", "LevelFailed.TryAgain"), ("LevelFailed.Rank", "LevelFailed.TryAgain"),
+        ("LevelFailed.OutOfBalls", "LevelFailed.TryAgain"), ("LevelFailed.NewBest", "LevelFailed.OutOfBalls"), ("LevelFailed.Rank", "LevelFailed.OutOfBalls")];
 
     /// <summary>Overlap tolerated between two drawn boxes, layout units (the glyphs' own line gap).</summary>
     const float Slack = 3f;
@@ -73,16 +78,9 @@ public sealed class TextSizeRoomTests(ITestOutputHelper output)
         var text = t.Entry.Sample(lang);
         int maxLines = label.Wrap ? Math.Max(1, t.Entry.Style.MaxLines) : 1;
         float box = rect.Width - 2 * label.Outline;
-        float size = label.FontSize * grow;
-        if (!label.Wrap) TextFit.TryFit(font, text, box, size, 1, out size, label.FontSize * TextFit.MinScale);
-        else
-        {
-            // Wrapped text stays inside its rectangle: it grows only into lines it leaves free.
-            float min = label.FontSize * TextFit.MinScale;
-            float room = grow > 1f ? rect.Height : rect.Height * 1.05f;
-            while (size > min && !TextFit.Fits(font, text, box, size, Math.Min(maxLines, (int)(room / (size * TextStyle.LineHeight)))))
-                size = MathF.Max(min, size * 0.98f);
-        }
+        // Wrapped text keeps its size at every text size, as the renderer draws it.
+        float size = label.FontSize * (label.Wrap ? 1f : grow);
+        TextFit.TryFit(font, text, box, size, maxLines, out size, label.FontSize * TextFit.MinScale);
         var lines = new List<string>();
         if (TextFit.Wrap(font, text, box, size, lines) < 0) return null;
         float w = lines.Max(l => font.Width(l, size));

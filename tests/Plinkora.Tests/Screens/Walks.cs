@@ -4,7 +4,7 @@ namespace PK_Engine.Tests.Screens;
 public static class Walks
 {
     /// <summary>The seed the walks' own lines name: with it the bot clears level 1 (like a level's botseed).</summary>
-    public const int Seed = 13;
+    public const int Seed = 15;
 
     /// <summary>The path of the walk <paramref name="name"/>, found upwards from the test's folder.</summary>
     public static string File(string name)

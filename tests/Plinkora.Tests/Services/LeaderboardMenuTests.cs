@@ -90,4 +90,51 @@ public sealed class LeaderboardMenuTests : DataTest
         Assert.False(UIInput.TextEntry);
         Assert.Equal("Player", GameData.PlayerName);
     }
+
+    static SceneObject Under(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        foreach (var c in o.Children) if (Find(c, name) is SceneObject f) return f;
+        throw new InvalidOperationException(name);
+        static SceneObject? Find(SceneObject o, string name)
+        {
+            if (o.Name == name) return o;
+            foreach (var c in o.Children) if (Find(c, name) is SceneObject f) return f;
+            return null;
+        }
+    }
+
+    static float Luminance(Color c)
+    {
+        static float Lin(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Lin(c.R) + 0.7152f * Lin(c.G) + 0.0722f * Lin(c.B);
+    }
+
+    [Fact]
+    public void The_players_own_row_reads_plainly_and_the_level_board_heads_its_column_Level()
+    {
+        var day = new DateTime(2026, 12, 1);
+        store.Report(ScoreBoard.Endless, "Ana", 500, day);
+        store.Report(ScoreBoard.Endless, "Player", 300, day);
+        store.Report(ScoreBoard.Level, "Player", 12, day);
+        Open(ScoreBoard.Endless);
+        Assert.Equal(1, menu.PlayerRow);
+        var mine = Under(menu.SceneObject, "Row1");
+        var plate = mine.GetComponent<UISprite>()!;
+        var labels = new List<UILabel>();
+        mine.GetComponentsInChildren(labels);
+        Assert.Equal(3, labels.Count);
+        foreach (var label in labels)
+        {
+            Assert.Equal(0f, label.Outline);
+            float a = Luminance(label.Color) + 0.05f, b = Luminance(plate.Color) + 0.05f;
+            Assert.True(MathF.Max(a, b) / MathF.Min(a, b) >= 4.5f, $"{label.SceneObject.Name}: contrast {MathF.Max(a, b) / MathF.Min(a, b):F1}");
+        }
+        // Another player's row keeps its outline.
+        Assert.True(Under(menu.SceneObject, "Row0").FindChild("Rank")!.GetComponent<UILabel>()!.Outline > 0);
+        var head = Under(menu.SceneObject, "ScoreHead").GetComponent<TextLocalizer>()!;
+        Assert.Equal("Leaderboard.Score", head.Id);
+        menu.Select(ScoreBoard.Level);
+        Assert.Equal("Leaderboard.LevelHead", head.Id);
+    }
 }

@@ -9,11 +9,40 @@ namespace PK_Engine;
 /// </summary>
 public static class KindArt
 {
-    public static readonly string[] Icons =
+    /// <summary>
+    /// One mark: its name and its outline, a signed distance in picture units (the ball's radius is 0.9),
+    /// or a painter of its own for the marks round the rim or over the whole ball, which need no badge.
+    /// </summary>
+    sealed record Mark(string Name, Func<Vector2, float>? Distance = null, Action<ArtImage, float>? Paint = null);
+
+    /// <summary>The marks, one row each, in the order the atlas packs them.</summary>
+    static readonly Mark[] Marks =
+    [
+        new("icon:snow", Snowflake),
+        new("icon:bolt", Bolt),
+        new("icon:burst", Burst),
+        new("icon:hammer", Hammer),
+        new("icon:rocket", RocketMark),
+        new("icon:drop", Drop),
+        new("icon:anchor", AnchorMark),
+        new("icon:chain", ChainMark),
+        new("icon:tether", Tether),
+        new("icon:slider", SliderMark),
+        new("icon:pull", p => Arrows(p, pull: true)),
+        new("icon:push", p => Arrows(p, pull: false)),
+        new("icon:cracks", Cracks),
+        new("icon:bubble", Paint: PaintBubble),
+        new("icon:rainbow", Paint: PaintRainbow),
+        new("icon:mist", Mist),
+    ];
+
+    public static readonly string[] Icons = Array.ConvertAll(Marks, m => m.Name);
+
+    static Mark? Find(string name)
     {
-        "icon:snow", "icon:bolt", "icon:burst", "icon:hammer", "icon:rocket", "icon:drop", "icon:anchor", "icon:chain",
-        "icon:tether", "icon:slider", "icon:pull", "icon:push", "icon:cracks", "icon:bubble", "icon:rainbow", "icon:mist",
-    };
+        foreach (var m in Marks) if (m.Name == name) return m;
+        return null;
+    }
 
     /// <summary>Bodies painted in their own colours for kinds that have no ball colour.</summary>
     public static readonly (string name, Vector3 color)[] Bodies =
@@ -83,15 +112,9 @@ public static class KindArt
     {
         var img = new ArtImage(size, size);
         float aa = img.PixelSize * 1.2f;
-        if (name == "icon:rainbow")
+        if (Find(name)?.Paint is Action<ArtImage, float> paint)
         {
-            img.Fill(p => new Vector4(Hue(MathF.Atan2(p.Y, p.X) / MathF.Tau), Sdf.Stroke(Sdf.Circle(p, 0.72f), 0.09f, aa) * 0.9f));
-            return img;
-        }
-        if (name == "icon:bubble")
-        {
-            img.Fill(p => new Vector4(1, 1, 1, Sdf.Stroke(Sdf.Circle(p, 0.8f), 0.04f, aa) * 0.8f
-                + Sdf.Fill(Sdf.Circle(p - new Vector2(-0.35f, 0.38f), 0.12f), aa) * 0.9f));
+            paint(img, aa);
             return img;
         }
         img.Fill(p =>
@@ -105,13 +128,20 @@ public static class KindArt
         return img;
     }
 
+    static void PaintRainbow(ArtImage img, float aa) =>
+        img.Fill(p => new Vector4(Hue(MathF.Atan2(p.Y, p.X) / MathF.Tau), Sdf.Stroke(Sdf.Circle(p, 0.72f), 0.09f, aa) * 0.9f));
+
+    static void PaintBubble(ArtImage img, float aa) =>
+        img.Fill(p => new Vector4(1, 1, 1, Sdf.Stroke(Sdf.Circle(p, 0.8f), 0.04f, aa) * 0.8f
+            + Sdf.Fill(Sdf.Circle(p - new Vector2(-0.35f, 0.38f), 0.12f), aa) * 0.9f));
+
     /// <summary>Prefix of a kind's mark shrunk to a badge at the ball's upper right, clear of a colour figure.</summary>
     public const string BadgePrefix = "badge:";
     /// <summary>Badge centre and radius in picture units (the ball's radius is 0.9).</summary>
     static readonly Vector2 BadgeCenter = new(0.58f, 0.58f);
     const float BadgeRadius = 0.37f;
     /// <summary>Icons that sit round the rim or fill the ball, and so never cover a figure: they need no badge.</summary>
-    public static bool NeedsBadge(string icon) => icon is not ("icon:rainbow" or "icon:bubble");
+    public static bool NeedsBadge(string icon) => Find(icon) is not { Paint: not null };
 
     /// <summary>The kind's mark in a small dark disc at the upper right, for balls that show a colour figure.</summary>
     public static ArtImage Badge(string badge, int size)
@@ -133,94 +163,102 @@ public static class KindArt
         return img;
     }
 
-    static float IconDistance(string name, Vector2 p)
+    /// <summary>The outline of a mark; 1 (nothing drawn) for a name without one.</summary>
+    static float IconDistance(string name, Vector2 p) => Find(name)?.Distance is Func<Vector2, float> d ? d(p) : 1f;
+
+    static float Snowflake(Vector2 p)
     {
-        switch (name)
+        float d = float.MaxValue;
+        for (int k = 0; k < 3; k++)
         {
-            case "icon:snow":
+            var dir = new Vector2(MathF.Cos(k * MathF.PI / 3f), MathF.Sin(k * MathF.PI / 3f));
+            d = MathF.Min(d, Sdf.Segment(p, -dir * 0.48f, dir * 0.48f));
+            for (int s = -1; s <= 1; s += 2)
             {
-                float d = float.MaxValue;
-                for (int k = 0; k < 3; k++)
-                {
-                    var dir = new Vector2(MathF.Cos(k * MathF.PI / 3f), MathF.Sin(k * MathF.PI / 3f));
-                    d = MathF.Min(d, Sdf.Segment(p, -dir * 0.48f, dir * 0.48f));
-                    for (int s = -1; s <= 1; s += 2)
-                    {
-                        var b = dir * 0.3f * s;
-                        var n = new Vector2(-dir.Y, dir.X);
-                        d = MathF.Min(d, Sdf.Segment(p, b, b + (dir * s + n) * 0.13f));
-                        d = MathF.Min(d, Sdf.Segment(p, b, b + (dir * s - n) * 0.13f));
-                    }
-                }
-                return d - 0.045f;
+                var b = dir * 0.3f * s;
+                var n = new Vector2(-dir.Y, dir.X);
+                d = MathF.Min(d, Sdf.Segment(p, b, b + (dir * s + n) * 0.13f));
+                d = MathF.Min(d, Sdf.Segment(p, b, b + (dir * s - n) * 0.13f));
             }
-            case "icon:bolt":
-            {
-                // A zig-zag bolt from three strokes.
-                var a = new Vector2(0.12f, 0.5f); var b = new Vector2(-0.12f, 0.02f); var c = new Vector2(0.12f, 0.02f); var e = new Vector2(-0.14f, -0.5f);
-                return MathF.Min(Sdf.Segment(p, a, b), MathF.Min(Sdf.Segment(p, b, c), Sdf.Segment(p, c, e))) - 0.075f;
-            }
-            case "icon:burst": return Sdf.Star5(p, 0.45f, 0.3f);
-            case "icon:hammer":
-                return MathF.Min(Sdf.RoundBox(p - new Vector2(0, 0.22f), new Vector2(0.36f, 0.14f), 0.04f), Sdf.Box(p - new Vector2(0, -0.15f), new Vector2(0.06f, 0.32f)));
-            case "icon:rocket":
-            {
-                var q = Sdf.Rotate(p, -MathF.PI / 4);
-                float body = Sdf.Circle(new Vector2(q.X / 0.45f, q.Y), 0.42f) * 0.45f;
-                float fins = Sdf.Triangle(q - new Vector2(0, -0.34f), 0.2f);
-                return MathF.Min(body, fins);
-            }
-            case "icon:drop":
-            {
-                float circle = Sdf.Circle(p - new Vector2(0, -0.12f), 0.28f);
-                float tip = Sdf.Triangle(p - new Vector2(0, 0.16f), 0.26f);
-                return MathF.Min(circle, tip);
-            }
-            case "icon:anchor": return MeshArt.AnchorShape(p / 0.62f) * 0.62f;
-            case "icon:chain":
-            {
-                float l1 = MathF.Abs(Sdf.RoundBox(Sdf.Rotate(p - new Vector2(-0.17f, 0.17f), MathF.PI / 4), new Vector2(0.26f, 0.13f), 0.13f)) - 0.05f;
-                float l2 = MathF.Abs(Sdf.RoundBox(Sdf.Rotate(p - new Vector2(0.17f, -0.17f), MathF.PI / 4), new Vector2(0.26f, 0.13f), 0.13f)) - 0.05f;
-                return MathF.Min(l1, l2);
-            }
-            case "icon:tether":
-                return MathF.Min(MathF.Min(Sdf.Circle(p - new Vector2(-0.3f, -0.3f), 0.13f), Sdf.Circle(p - new Vector2(0.3f, 0.3f), 0.13f)),
-                    Sdf.Segment(p, new Vector2(-0.3f, -0.3f), new Vector2(0.3f, 0.3f)) - 0.035f);
-            case "icon:slider":
-            {
-                float bar = Sdf.Box(p, new Vector2(0.3f, 0.05f));
-                float l = Sdf.Triangle(Sdf.Rotate(p - new Vector2(-0.36f, 0), MathF.PI / 2), 0.16f);
-                float r = Sdf.Triangle(Sdf.Rotate(p - new Vector2(0.36f, 0), -MathF.PI / 2), 0.16f);
-                return MathF.Min(bar, MathF.Min(l, r));
-            }
-            case "icon:pull":
-            case "icon:push":
-            {
-                bool pull = name == "icon:pull";
-                float d = float.MaxValue;
-                for (int k = 0; k < 4; k++)
-                {
-                    float th = k * MathF.PI / 2f + MathF.PI / 4f;
-                    var q = Sdf.Rotate(p, -th + MathF.PI / 2f);
-                    // Arrowheads point at the centre for a puller, away for a pusher.
-                    var tri = Sdf.Triangle(pull ? new Vector2(q.X, -(q.Y - 0.32f)) : q - new Vector2(0, 0.42f), 0.13f);
-                    d = MathF.Min(d, MathF.Min(tri, Sdf.Segment(q, new Vector2(0, pull ? 0.4f : 0.14f), new Vector2(0, pull ? 0.55f : 0.38f)) - 0.04f));
-                }
-                return MathF.Min(d, Sdf.Circle(p, 0.08f));
-            }
-            case "icon:cracks":
-            {
-                float d = Sdf.Segment(p, new Vector2(-0.5f, 0.3f), new Vector2(-0.05f, 0.05f));
-                d = MathF.Min(d, Sdf.Segment(p, new Vector2(-0.05f, 0.05f), new Vector2(0.2f, 0.45f)));
-                d = MathF.Min(d, Sdf.Segment(p, new Vector2(-0.05f, 0.05f), new Vector2(0.1f, -0.25f)));
-                d = MathF.Min(d, Sdf.Segment(p, new Vector2(0.1f, -0.25f), new Vector2(0.5f, -0.2f)));
-                d = MathF.Min(d, Sdf.Segment(p, new Vector2(0.1f, -0.25f), new Vector2(-0.15f, -0.55f)));
-                return d - 0.025f;
-            }
-            case "icon:mist":
-                return MathF.Min(Sdf.Circle(p - new Vector2(-0.18f, 0f), 0.2f), MathF.Min(Sdf.Circle(p - new Vector2(0.15f, 0.08f), 0.25f),
-                    Sdf.RoundBox(p - new Vector2(0, -0.12f), new Vector2(0.4f, 0.12f), 0.12f)));
-            default: return 1f;
         }
+        return d - 0.045f;
     }
+
+    static float Bolt(Vector2 p)
+    {
+        // A zig-zag bolt from three strokes.
+        var a = new Vector2(0.12f, 0.5f); var b = new Vector2(-0.12f, 0.02f); var c = new Vector2(0.12f, 0.02f); var e = new Vector2(-0.14f, -0.5f);
+        return MathF.Min(Sdf.Segment(p, a, b), MathF.Min(Sdf.Segment(p, b, c), Sdf.Segment(p, c, e))) - 0.075f;
+    }
+
+    static float Burst(Vector2 p) =>
+        Sdf.Star5(p, 0.45f, 0.3f);
+
+    static float Hammer(Vector2 p) =>
+        MathF.Min(Sdf.RoundBox(p - new Vector2(0, 0.22f), new Vector2(0.36f, 0.14f), 0.04f), Sdf.Box(p - new Vector2(0, -0.15f), new Vector2(0.06f, 0.32f)));
+
+    static float RocketMark(Vector2 p)
+    {
+        var q = Sdf.Rotate(p, -MathF.PI / 4);
+        float body = Sdf.Circle(new Vector2(q.X / 0.45f, q.Y), 0.42f) * 0.45f;
+        float fins = Sdf.Triangle(q - new Vector2(0, -0.34f), 0.2f);
+        return MathF.Min(body, fins);
+    }
+
+    static float Drop(Vector2 p)
+    {
+        float circle = Sdf.Circle(p - new Vector2(0, -0.12f), 0.28f);
+        float tip = Sdf.Triangle(p - new Vector2(0, 0.16f), 0.26f);
+        return MathF.Min(circle, tip);
+    }
+
+    static float AnchorMark(Vector2 p) =>
+        MeshArt.AnchorShape(p / 0.62f) * 0.62f;
+
+    static float ChainMark(Vector2 p)
+    {
+        float l1 = MathF.Abs(Sdf.RoundBox(Sdf.Rotate(p - new Vector2(-0.17f, 0.17f), MathF.PI / 4), new Vector2(0.26f, 0.13f), 0.13f)) - 0.05f;
+        float l2 = MathF.Abs(Sdf.RoundBox(Sdf.Rotate(p - new Vector2(0.17f, -0.17f), MathF.PI / 4), new Vector2(0.26f, 0.13f), 0.13f)) - 0.05f;
+        return MathF.Min(l1, l2);
+    }
+
+    static float Tether(Vector2 p) =>
+        MathF.Min(MathF.Min(Sdf.Circle(p - new Vector2(-0.3f, -0.3f), 0.13f), Sdf.Circle(p - new Vector2(0.3f, 0.3f), 0.13f)),
+                    Sdf.Segment(p, new Vector2(-0.3f, -0.3f), new Vector2(0.3f, 0.3f)) - 0.035f);
+
+    static float SliderMark(Vector2 p)
+    {
+        float bar = Sdf.Box(p, new Vector2(0.3f, 0.05f));
+        float l = Sdf.Triangle(Sdf.Rotate(p - new Vector2(-0.36f, 0), MathF.PI / 2), 0.16f);
+        float r = Sdf.Triangle(Sdf.Rotate(p - new Vector2(0.36f, 0), -MathF.PI / 2), 0.16f);
+        return MathF.Min(bar, MathF.Min(l, r));
+    }
+
+    static float Arrows(Vector2 p, bool pull)
+    {
+                float d = float.MaxValue;
+        for (int k = 0; k < 4; k++)
+        {
+            float th = k * MathF.PI / 2f + MathF.PI / 4f;
+            var q = Sdf.Rotate(p, -th + MathF.PI / 2f);
+            // Arrowheads point at the centre for a puller, away for a pusher.
+            var tri = Sdf.Triangle(pull ? new Vector2(q.X, -(q.Y - 0.32f)) : q - new Vector2(0, 0.42f), 0.13f);
+            d = MathF.Min(d, MathF.Min(tri, Sdf.Segment(q, new Vector2(0, pull ? 0.4f : 0.14f), new Vector2(0, pull ? 0.55f : 0.38f)) - 0.04f));
+        }
+        return MathF.Min(d, Sdf.Circle(p, 0.08f));
+    }
+
+    static float Cracks(Vector2 p)
+    {
+        float d = Sdf.Segment(p, new Vector2(-0.5f, 0.3f), new Vector2(-0.05f, 0.05f));
+        d = MathF.Min(d, Sdf.Segment(p, new Vector2(-0.05f, 0.05f), new Vector2(0.2f, 0.45f)));
+        d = MathF.Min(d, Sdf.Segment(p, new Vector2(-0.05f, 0.05f), new Vector2(0.1f, -0.25f)));
+        d = MathF.Min(d, Sdf.Segment(p, new Vector2(0.1f, -0.25f), new Vector2(0.5f, -0.2f)));
+        d = MathF.Min(d, Sdf.Segment(p, new Vector2(0.1f, -0.25f), new Vector2(-0.15f, -0.55f)));
+        return d - 0.025f;
+    }
+
+    static float Mist(Vector2 p) =>
+        MathF.Min(Sdf.Circle(p - new Vector2(-0.18f, 0f), 0.2f), MathF.Min(Sdf.Circle(p - new Vector2(0.15f, 0.08f), 0.25f),
+                    Sdf.RoundBox(p - new Vector2(0, -0.12f), new Vector2(0.4f, 0.12f), 0.12f)));
 }

@@ -47,14 +47,13 @@ public sealed class LevelCheckJob : IDisposable
         }
     }
 
-    /// <summary>The game's own program: the apphost as it runs, or dotnet with the game's assembly beside this one.</summary>
+    /// <summary>The game's own program: the running one (a published build), or dotnet with the game's assembly when dotnet runs it.</summary>
     static (string, string[]) FindLauncher()
     {
         string? self = Environment.ProcessPath;
-        string dll = Path.Combine(AppContext.BaseDirectory, "Plinkora.Desktop.dll");
-        if (self != null && Path.GetFileNameWithoutExtension(self).StartsWith("Plinkora.Desktop", StringComparison.OrdinalIgnoreCase)) return (self, Array.Empty<string>());
-        string dotnet = self != null && Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? self : "dotnet";
-        return (dotnet, new[] { dll });
+        bool viaDotnet = self == null || Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+        if (!viaDotnet) return (self!, Array.Empty<string>());
+        return (self ?? "dotnet", new[] { Path.Combine(AppContext.BaseDirectory, "Plinkora.Desktop.dll") });
     }
 
     /// <summary>The report as far as it has come (null before the first step is written).</summary>

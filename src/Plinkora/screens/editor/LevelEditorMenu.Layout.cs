@@ -151,7 +151,7 @@ public sealed partial class LevelEditorMenu
         var watch = canvas.Scene.CreateObject("PlaytestWatch", canvas);
         watch.AddComponent<UIRect>(r => r.Stretch());
         var back = MenuKit.Button(watch, "BackToEditor", "Editor.BackToEditor", new Vector2(170, 52), Violet, Vector2.Zero, UIArt.IconBack);
-        back.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(170, 52), new Vector2(-12, -180), new Vector2(1, 1));
+        back.GetComponent<UIRect>()!.Place(new Vector2(0, 1), new Vector2(170, 52), new Vector2(12, -225), new Vector2(0, 1));
         back.Clicked += editor.EndPlaytest;
         back.SceneObject.SetActive(false);
         watch.AddComponent<Watch>(w => { w.Editor = editor; w.BackButton = back; });

@@ -24,6 +24,7 @@ public sealed partial class LevelEditorMenu
         Playtesting = true;
         Balls.Mode = GameMode.Levels;
         field.CurrLevelProfile = level;
+        GameRun.Current.Source = LevelSource.Generated(level);
         ui.ShowPanel(this, ui.Gameplay);
         Log.Info("Playtest of the editor's level started.");
     }

@@ -28,12 +28,30 @@ public static class LevelStore
     /// <summary>True for a number of the player's own levels.</summary>
     public static bool IsMine(int num) => num >= FirstNum && num < FirstNum + MaxLevels;
 
-    /// <summary>Every level of the folder that reads, by number; a bad file is logged and skipped.</summary>
+    /// <summary>Every level of the folder that reads, by number; a bad file is logged and skipped, left where it is.</summary>
     public static List<Level> LoadAll()
     {
-        if (!Directory.Exists(Folder)) return new List<Level>();
-        var all = Levels.LoadFolder(Folder);
-        all.RemoveAll(l => !IsMine(l.Num));
+        var all = new List<Level>();
+        string[] files;
+        try { files = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*.txt") : Array.Empty<string>(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot list {Folder}: {ex.Message}");
+            return all;
+        }
+        foreach (string file in files)
+        {
+            Level? level;
+            // One bad file never costs the others.
+            try { level = LevelText.Load(file, numbered: true); }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                Log.Error($"Level file {file}: {ex.Message}; skipped.");
+                continue;
+            }
+            if (level != null && IsMine(level.Num)) all.Add(level);
+        }
+        all.Sort((a, b) => a.Num.CompareTo(b.Num));
         return all;
     }
 

@@ -76,6 +76,7 @@ public sealed class MyLevelsMenu : Menu
         if (ui == null || ui.Changing || Balls.i == null) return;
         Balls.Mode = GameMode.Levels;
         Balls.i.CurrLevelProfile = level;
+        GameRun.Current.Source = LevelSource.FromFile(LevelStore.PathOf(level.Num), level);
         ui.ShowPanel(this, ui.Gameplay);
     }
 

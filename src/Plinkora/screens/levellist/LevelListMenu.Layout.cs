@@ -16,9 +16,10 @@ public sealed partial class LevelListMenu
         var m = MenuKit.Screen<LevelListMenu>(canvas, "LevelListMenu", new Color(0.02f, 0.03f, 0.1f, 0.45f));
         var o = m.SceneObject;
         var title = MenuKit.Text(o, "Title", "LevelList.Title", Vector2.Zero, MenuKit.Gold);
-        title.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), title.GetComponent<UIRect>()!.Size, new Vector2(0, 60), new Vector2(0.5f, 0));
+        // Low enough to keep clear of the corner button at any text size.
+        title.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), title.GetComponent<UIRect>()!.Size, new Vector2(0, 66), new Vector2(0.5f, 0));
         m.PackLabel = MenuKit.Text(o, "Pack", "LevelList.Pack", Vector2.Zero, MenuKit.Pale);
-        m.PackLabel.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), m.PackLabel.GetComponent<UIRect>()!.Size, new Vector2(0, 130), new Vector2(0.5f, 0));
+        m.PackLabel.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), m.PackLabel.GetComponent<UIRect>()!.Size, new Vector2(0, 136), new Vector2(0.5f, 0));
         m.PackLabel.SetText(1);
 
         var view = UIBuild.ScrollView(o, "Packs", new Vector2(PageWidth, Rows * RowStep + 20), horizontal: true, spacing: PageWidth, centerOnChild: true, wrapAround: true, offset: new Vector2(0, 10));
@@ -35,8 +36,8 @@ public sealed partial class LevelListMenu
         MenuKit.IconButton(b, "Prev", UIArt.IconBack, 80, MenuKit.Teal, new Vector2(-200, 0)).Clicked += () => m.Step(-1);
         MenuKit.IconButton(b, "Next", UIArt.IconForward, 80, MenuKit.Teal, new Vector2(200, 0)).Clicked += () => m.Step(1);
         // The player's own levels, a pack of their own.
-        var mine = MenuKit.Button(o, "Mine", "LevelList.Mine", new Vector2(170, 52), MenuKit.Orange, Vector2.Zero);
-        mine.GetComponent<UIRect>()!.Place(new Vector2(1, 0), new Vector2(170, 52), new Vector2(-14, 14), new Vector2(1, 0));
+        var mine = MenuKit.Button(o, "Mine", "LevelList.Mine", new Vector2(260, 48), MenuKit.Orange, Vector2.Zero);
+        mine.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), new Vector2(260, 48), new Vector2(0, -148), new Vector2(0.5f, 1));
         mine.Clicked += m.ShowMyLevels;
         o.SetActive(false);
         return m;

@@ -28,6 +28,7 @@ public sealed partial class LevelListMenu : Menu
     {
         if (!base.Show()) return false;
         loading = false;
+        AdManager.ShowBanner();
         StartRoutine(ScrollRoutine());
         return true;
     }

@@ -40,6 +40,13 @@ public sealed partial class SettingsMenu
     static void Caption(SceneObject p, string id, int row) =>
         MenuKit.Text(p, "Caption" + row, id, new Vector2(-80, Y(row)), MenuKit.Pale, TextAlign.Left);
 
+    /// <summary>The caption of a row whose control is wider than a switch: it keeps clear of it at any text size.</summary>
+    static void ShortCaption(SceneObject p, string id, int row)
+    {
+        var r = MenuKit.Text(p, "Caption" + row, id, new Vector2(-112, Y(row)), MenuKit.Pale, TextAlign.Left).GetComponent<UIRect>()!;
+        r.Size = new Vector2(216, r.Size.Y);
+    }
+
     static T Switch<T>(SceneObject p, string name, string id, int row) where T : SwitchButton, new()
     {
         Caption(p, id, row);
@@ -56,14 +63,14 @@ public sealed partial class SettingsMenu
     /// <summary>A volume row: its caption, and a bar with the percent on a plate the pointer drags along.</summary>
     static VolumeSlider Volume(SceneObject p, string name, string id, int row, Func<int> get, Action<int> set)
     {
-        Caption(p, id, row);
-        var b = UIBuild.Button(p, name, "", new Vector2(230, 54), MenuKit.Slate, new Vector2(115, Y(row)));
+        ShortCaption(p, id, row);
+        var b = UIBuild.Button(p, name, "", new Vector2(200, 54), MenuKit.Slate, new Vector2(130, Y(row)));
         b.TakesSideArrows = true;
         // The plate does not shrink under the pointer: the bar must stay where the pointer drags it.
         b.PressedScale = 1f;
-        var bar = UIBuild.ProgressBar(b.SceneObject, "Bar", new Vector2(140, 16), 0, new Vector2(-36, 0));
+        var bar = UIBuild.ProgressBar(b.SceneObject, "Bar", new Vector2(114, 16), 0, new Vector2(-34, 0));
         bar.FillColor = MenuKit.Teal;
-        var value = UIBuild.Label(b.SceneObject, "Value", "", 24, new Vector2(70, 36), bold: true, offset: new Vector2(76, 0));
+        var value = UIBuild.Label(b.SceneObject, "Value", "", 22, new Vector2(64, 36), bold: true, offset: new Vector2(62, 0));
         return b.SceneObject.AddComponent<VolumeSlider>(s =>
         {
             s.Button = b; s.Bar = bar; s.ValueText = value;
@@ -75,8 +82,8 @@ public sealed partial class SettingsMenu
     /// <summary>The row that opens the guide of every kind of ball.</summary>
     static void GuideRow(SceneObject p, int row)
     {
-        Caption(p, "Settings.Guide", row);
-        var b = MenuKit.Button(p, "Guide", "Guide.Open", new Vector2(210, 54), MenuKit.Violet, new Vector2(125, Y(row)));
+        ShortCaption(p, "Settings.Guide", row);
+        var b = MenuKit.Button(p, "Guide", "Guide.Open", new Vector2(150, 54), MenuKit.Violet, new Vector2(155, Y(row)));
         b.Clicked += () => UIManager.i?.Guide?.Show();
     }
 
@@ -91,10 +98,7 @@ public sealed partial class SettingsMenu
 
     void BallStyleRow(SceneObject p, int row)
     {
-        Caption(p, "Settings.BallStyle", row);
-        // The style button is wider than a switch: the caption keeps clear of it at any text size.
-        if (p.FindChild("Caption" + row)?.GetComponent<UIRect>() is UIRect caption)
-            (caption.Size, caption.Offset) = (new Vector2(230, caption.Size.Y), new Vector2(-105, caption.Offset.Y));
+        ShortCaption(p, "Settings.BallStyle", row);
         var b = UIBuild.Button(p, "BallStyle", "", new Vector2(210, 58), MenuKit.Teal, new Vector2(125, Y(row)));
         SimpleBallStyle = MenuKit.Text(b.SceneObject, "Simple", "Settings.StyleSimple", Vector2.Zero).GetComponent<UIRect>();
         ColorBlindStyle = MenuKit.Text(b.SceneObject, "ColorBlind", "Settings.StyleColorBlind", Vector2.Zero).GetComponent<UIRect>();
