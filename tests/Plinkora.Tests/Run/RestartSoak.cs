@@ -32,7 +32,7 @@ public sealed class RestartSoak
             $"exceptions {Exceptions}, errors {Errors}";
     }
 
-    readonly GameApp app;
+    GameApp app;
     readonly Random rng;
     readonly GameMode mode;
     int level = 1;
@@ -72,6 +72,8 @@ public sealed class RestartSoak
         {
             Hand();
             app.Frame(1f / 60f);
+            // A tap on Undo goes on in the fresh game the undo rebuilt.
+            if (app.Successor is GameApp next) { app = next; gun = app.Refs.Gun; shotsSeen = gun.ShotsFired; }
             escaped = Math.Max(escaped, BallsBesideTheField());
             runFrames++;
             sinceShot = gun.ShotsFired != shotsSeen ? 0 : sinceShot + 1;
