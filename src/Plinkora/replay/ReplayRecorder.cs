@@ -8,10 +8,18 @@ namespace PK_Engine;
 /// </summary>
 public sealed class ReplayRecorder
 {
+    /// <summary>
+    /// The most input changes a session records: about an hour of the bot's play, 18 minutes of a hand
+    /// moving every frame (2.3 MB, held from the start). Past it, or past <see cref="MaxTicks"/>, the
+    /// session has no replay.
+    /// </summary>
+    public const int MaxSteps = 64 * ChunkList<Replay.Step>.ChunkSize;
+    /// <summary>The most frame-time changes: 36 minutes of a window whose every frame takes its own time (1 MB).</summary>
+    public const int MaxTicks = 128 * ChunkList<Replay.Tick>.ChunkSize;
+
     readonly Replay header;
-    // Room for about a minute of a hand moving every frame, so recording allocates nothing in play.
-    readonly List<Replay.Step> steps = new(4096);
-    readonly List<Replay.Tick> ticks = new();
+    readonly ChunkList<Replay.Step> steps = new(MaxSteps);
+    readonly ChunkList<Replay.Tick> ticks = new(MaxTicks);
     readonly List<Replay.Restart> restarts = new();
     Input.Frame last;
     bool any;
@@ -20,6 +28,9 @@ public sealed class ReplayRecorder
     int runStart = -1, runEnd = -1;
     int shotsAtStart, chainsAtStart;
     string lastResult = "playing";
+
+    /// <summary>Why this session's runs have no replay (too long a session, or a newer game took its chunks), or null.</summary>
+    public string? Problem { get; private set; }
 
     /// <summary>The session began on the main menu.</summary>
     public bool FromMenu => header.FromMenu;
@@ -69,16 +80,41 @@ public sealed class ReplayRecorder
     {
         // The window may open at its remembered size: the pointer's pixels mean what they meant at this size.
         if (frame == 0) (header.Width, header.Height) = (Screen.Width, Screen.Height);
-        if (seconds != lastSeconds) { ticks.Add(new Replay.Tick(frame, seconds)); lastSeconds = seconds; }
+        if (Problem != null) return;
+        if (seconds != lastSeconds)
+        {
+            if (!ticks.TryAdd(new Replay.Tick(frame, seconds))) { Stop(frame); return; }
+            lastSeconds = seconds;
+        }
         var now = Input.Latched;
         if (any && now.Equals(last)) return;
-        steps.Add(new Replay.Step(frame, now));
+        if (!steps.TryAdd(new Replay.Step(frame, now))) { Stop(frame); return; }
         last = now;
         any = true;
     }
 
+    // Past the cap the input is no longer complete, so no replay of this session could play true.
+    void Stop(int frame)
+    {
+        Problem = $"this session is too long to replay (recording stopped at frame {frame}, past {MaxSteps} input changes or {MaxTicks} frame times)";
+        Log.Warning($"Replay recording stopped at frame {frame}: the session passed {MaxSteps} input changes or {MaxTicks} frame times; its runs cannot be watched again or undone.");
+        Release();
+    }
+
+    /// <summary>Gives the recording's memory back for the next game; this session has no replay after.</summary>
+    public void Release()
+    {
+        steps.Release();
+        ticks.Release();
+        restarts.Clear();
+        Problem ??= "this game has ended";
+    }
+
     /// <summary>A restart by a game key, before <paramref name="frame"/> runs.</summary>
-    public void TakeRestart(int frame, GameMode? mode, int? level) => restarts.Add(new Replay.Restart(frame, mode, level));
+    public void TakeRestart(int frame, GameMode? mode, int? level)
+    {
+        if (Problem == null) restarts.Add(new Replay.Restart(frame, mode, level));
+    }
 
     /// <summary>After each frame: notes a run that started or ended in it.</summary>
     public void AfterFrame(GameApp app, int frame)
@@ -112,6 +148,7 @@ public sealed class ReplayRecorder
 
     void Keep(GameApp app, int end)
     {
+        if (Problem != null) return;
         var r = Make(app, end);
         RunRecorded(r);
     }
@@ -135,7 +172,7 @@ public sealed class ReplayRecorder
         return r;
     }
 
-    /// <summary>The session's input from <paramref name="from"/> to <paramref name="to"/> frames, for a rebuild.</summary>
+    /// <summary>The session's recorded input and frame times.</summary>
     public IReadOnlyList<Replay.Step> Steps => steps;
     public IReadOnlyList<Replay.Tick> Ticks => ticks;
 }
