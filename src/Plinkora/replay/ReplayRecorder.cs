@@ -9,17 +9,17 @@ namespace PK_Engine;
 public sealed class ReplayRecorder
 {
     /// <summary>
-    /// The most input changes a session records: about an hour of the bot's play, 18 minutes of a hand
-    /// moving every frame (2.3 MB, held from the start). Past it, or past <see cref="MaxTicks"/>, the
-    /// session has no replay.
+    /// Bytes of packed input changes a session records (held from the start): about 100 minutes of the
+    /// bot's play, half an hour of a hand moving every frame. Past it, or past <see cref="MaxTickBytes"/>,
+    /// the session has no replay.
     /// </summary>
-    public const int MaxSteps = 64 * ChunkList<Replay.Step>.ChunkSize;
-    /// <summary>The most frame-time changes: 36 minutes of a window whose every frame takes its own time (1 MB).</summary>
-    public const int MaxTicks = 128 * ChunkList<Replay.Tick>.ChunkSize;
+    public const int MaxStepBytes = 2 * 1024 * 1024;
+    /// <summary>Bytes of frame times: an hour of a window whose every frame takes its own time.</summary>
+    public const int MaxTickBytes = 1024 * 1024;
 
     readonly Replay header;
-    readonly ChunkList<Replay.Step> steps = new(MaxSteps);
-    readonly ChunkList<Replay.Tick> ticks = new(MaxTicks);
+    readonly ReplayTape steps = new(MaxStepBytes);
+    readonly ReplayTape ticks = new(MaxTickBytes);
     readonly List<Replay.Restart> restarts = new();
     Input.Frame last;
     bool any;
@@ -96,8 +96,8 @@ public sealed class ReplayRecorder
     // Past the cap the input is no longer complete, so no replay of this session could play true.
     void Stop(int frame)
     {
-        Problem = $"this session is too long to replay (recording stopped at frame {frame}, past {MaxSteps} input changes or {MaxTicks} frame times)";
-        Log.Warning($"Replay recording stopped at frame {frame}: the session passed {MaxSteps} input changes or {MaxTicks} frame times; its runs cannot be watched again or undone.");
+        Problem = $"this session is too long to replay (recording stopped at frame {frame}, its input filled {(MaxStepBytes + MaxTickBytes) / (1024 * 1024)} MB)";
+        Log.Warning($"Replay recording stopped at frame {frame}: the session's input filled the {MaxStepBytes / 1024} KB kept for it; its runs cannot be watched again or undone.");
         Release();
     }
 
@@ -166,13 +166,15 @@ public sealed class ReplayRecorder
             Score = Balls.Score, Shots = app.Refs.Gun.ShotsFired - shotsAtStart, Chains = RunStats.Chains - chainsAtStart,
             Result = app.Result,
         };
-        foreach (var s in steps) { if (s.Frame > end) break; r.Steps.Add(s); }
-        foreach (var t in ticks) { if (t.Frame > end) break; r.Ticks.Add(t); }
+        var read = new ReplayTape.Reader(steps);
+        while (read.NextStep() && read.Frame <= end) r.Steps.Add(new Replay.Step(read.Frame, read.Input));
+        var readTicks = new ReplayTape.Reader(ticks);
+        while (readTicks.NextTick(out var t) && t.Frame <= end) r.Ticks.Add(t);
         foreach (var rs in restarts) { if (rs.Frame > end) break; r.Restarts.Add(rs); }
         return r;
     }
 
-    /// <summary>The session's recorded input and frame times.</summary>
-    public IReadOnlyList<Replay.Step> Steps => steps;
-    public IReadOnlyList<Replay.Tick> Ticks => ticks;
+    /// <summary>The session's recorded input changes and frame times, packed.</summary>
+    public ReplayTape Steps => steps;
+    public ReplayTape Ticks => ticks;
 }
