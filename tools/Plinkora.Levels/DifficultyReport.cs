@@ -166,6 +166,14 @@ static class DifficultyReport
         sb.Append("## Summary\n\n");
         sb.Append(ci, $"- Outside pack 1: mean same-colour group {Median(mean):F1} balls (median over {outside} levels); no group above 15 % of the coloured balls in {small} of them ({(outside == 0 ? 0 : 100.0 * small / outside):F0} %).\n");
         sb.Append(ci, $"- Plain rectangles: {rects} of {levels} levels ({(levels == 0 ? 0 : 100.0 * rects / levels):F1} %).\n");
+        int five = 0, withStars = 0;
+        foreach (var s in all)
+        {
+            if (StarScores.For(s) == null) continue;
+            withStars++;
+            if (s.Completions("casual") >= 5) five++;
+        }
+        sb.Append(ci, $"- Stars rest on five or more casual clears in {five} of {withStars} levels; in the others the expert's clears are added to the casual ones.\n");
         sb.Append("\n| Player | Games | Levels cleared at least once | Clear rate (all games) | Shots to clear (median) | Best score (mean over levels) | Plan time per shot (mean, slowest) |\n|---|---|---|---|---|---|---|\n");
         foreach (var player in new[] { "expert", "casual", "novice", "bot" })
         {
