@@ -28,7 +28,12 @@ public static class ReplayWatch
     public static bool WatchCurrentRun()
     {
         if (ReplaySession.Live is not ReplaySession s) return false;
-        if (s.Recorder.Problem is string why) { Log.Info($"No replay to watch: {why}."); return false; }
+        if (s.Recorder.Problem is string why)
+        {
+            Log.Info($"No replay to watch: {why}.");
+            if (UIManager.i?.Canvas?.FindChild("MessageToast")?.GetComponent<MessageToast>() is MessageToast toast) toast.Show("Replay.TooLong");
+            return false;
+        }
         return Watch(s.Current(), "watching");
     }
 

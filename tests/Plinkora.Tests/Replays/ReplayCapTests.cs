@@ -29,6 +29,7 @@ public class ReplayCapTests
             Assert.Equal(0, recorder.Steps.Count);
             Assert.Single(Log.Lines, l => l.Text.Contains("Replay recording stopped", StringComparison.Ordinal));
             Assert.False(ReplayWatch.WatchCurrentRun());
+            Assert.Equal("Replay.TooLong", app.Refs.UI.Canvas!.FindChild("MessageToast")!.GetComponent<MessageToast>()!.Text!.Id);
             Assert.Equal(recorder.Problem, app.Session.Undo.Refusal());
             app.Quit();
             Assert.False(File.Exists(record));
