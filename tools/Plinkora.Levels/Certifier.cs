@@ -33,8 +33,12 @@ static class Certifier
         foreach (var (num, s) in stats)
         {
             if (!o.FreshRuns && all.TryGetValue(num, out var old))
+            {
+                var played = new HashSet<string>();
+                foreach (var r in s.Runs) played.Add(r.Player);
                 foreach (var r in old.Runs)
-                    if (s.Games(r.Player) == 0) s.Runs.Add(r);
+                    if (!played.Contains(r.Player)) s.Runs.Add(r);
+            }
             all[num] = s;
         }
         RunTable.Save(o, all);
