@@ -86,6 +86,8 @@ public static class UIBuild
             var l = Label(o, "Label", text, MathF.Min(size.Y * 0.42f, 34f), bold: true);
             var lr = l.GetComponent<UIRect>()!;
             lr.Stretch(size.Y * 0.12f);
+            // Room at the ends, so a long caption (Russian, Italian) shrinks before it meets the rim.
+            lr.Size = lr.Size with { X = -2f * MathF.Max(size.Y * 0.2f, 8f) };
             if (icon != null) lr.Offset = new Vector2(size.Y * 0.3f, 0);
             l.Shadow = new Vector2(0, 2f);
             l.Outline = 0;

@@ -108,18 +108,15 @@ public sealed class GameApp
         // An undo asked for by a button is made between frames: this game then ends and its successor goes on.
         if (Session.Undo.TakeRequest()) return;
         // While a shot is taken back, a shown frame plays a batch of the run's recorded frames.
-        if (Session.Undo.PlayBatch(frameCore ??= FrameCore)) return;
+        if (Session.Undo.PlayBatch()) return;
         FrameCore(realSeconds);
     }
 
-    // Made once: a method group handed on builds a new delegate at every call, and this is every frame.
-    Action<float>? frameCore;
-
-    /// <summary>Inside <see cref="Loop"/>'s frame (a run started now starts mid-frame).</summary>
-    public bool InFrame { get; private set; }
-
     /// <summary>The game that goes on in place of this one (an undo rebuilt the field in a fresh game); the host switches to it.</summary>
     public GameApp? Successor { get; internal set; }
+
+    /// <summary>One frame of a rebuild, with the recorded frame time.</summary>
+    internal void RebuildFrame(float seconds) => FrameCore(seconds);
 
     void FrameCore(float realSeconds)
     {

@@ -21,9 +21,12 @@ public static class ReplayStore
     /// <summary>Writes <paramref name="replay"/> as the newest and drops the oldest beyond <see cref="Kept"/>; the path, or null when it could not be written.</summary>
     public static string? Add(Replay replay)
     {
-        string name = "run-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "-" + replay.Mode + Extension;
-        string path = Path.Combine(Folder, name);
-        for (int i = 2; File.Exists(path); i++) path = Path.Combine(Folder, Path.GetFileNameWithoutExtension(name) + "-" + i.ToString(CultureInfo.InvariantCulture) + Extension);
+        // The names sort by time: runs kept in the same millisecond take the next counter.
+        string stamp = "run-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "-";
+        string path;
+        int n = 0;
+        do path = Path.Combine(Folder, stamp + (n++).ToString("D3", CultureInfo.InvariantCulture) + "-" + replay.Mode + Extension);
+        while (File.Exists(path));
         if (!replay.Save(path)) return null;
         Latest = path;
         Trim();

@@ -57,6 +57,18 @@ public partial class GameplayMenu
         var pause = IconButton(r, "Pause", UIArt.IconPause, 60, Teal, new Vector2(26, -40));
         // The bonus panel opens from here as well as with the B key, so a mouse player can buy a bonus.
         var bonus = IconButton(r, "Bonus", UIArt.Star, 52, Violet, new Vector2(-36, -36));
+        // Landscape only: the balls coming next, large, above the buttons.
+        var next = Box(r, "Next", new Vector2(118, 52), new Vector2(0, 178));
+        var nextBalls = next.AddComponent<NextBalls>();
+        for (int i = 0; i < NextBalls.Shown; i++)
+        {
+            var at = new Vector2(-36 + 36 * i, 0);
+            float d = i == 0 ? 40 : 30;
+            nextBalls.Bodies[i] = UIBuild.Sprite(next, "Ball" + i, UIArt.Field("ball"), new Vector2(d), Color.White, at);
+            nextBalls.Marks[i] = UIBuild.Sprite(nextBalls.Bodies[i].SceneObject, "Mark", UIArt.Field("ball"), new Vector2(d), Color.White);
+            nextBalls.Sizes[i] = d;
+            nextBalls.Bodies[i].SceneObject.SetActive(false);
+        }
         var gems = Box(r, "Gems", new Vector2(118, 52), new Vector2(0, 0));
         UIBuild.Sprite(gems, "Icon", UIArt.IconGem, new Vector2(26), Teal, new Vector2(-38, 0));
         var gemCount = Number(gems, "Count", 26, new Vector2(76, 38), new Vector2(12, 0), Color.White);
@@ -88,7 +100,7 @@ public partial class GameplayMenu
         goal.GetComponent<UILabel>()!.FontSize = 26;
         goal.GetComponent<UILabel>()!.Outline = 3f;
         menu.GoalText = goal;
-        o.AddComponent<SideRoom>(sr => sr.Lay = landscape => LaySides(left, right, landscape));
+        o.AddComponent<SideRoom>(sr => sr.Lay = landscape => { LaySides(left, right, landscape); next.SetActive(landscape); });
         return menu;
     }
 

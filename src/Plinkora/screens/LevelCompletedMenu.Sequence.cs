@@ -106,8 +106,20 @@ public partial class LevelCompletedMenu
             rect.Offset = rect.Offset with { Y = y + height * 0.5f };
             y += height + gap;
         }
+        // The small buttons (and the replay's, when there is one) share one row, centred in the panel.
+        var row = new List<UIRect>();
         foreach (var b in new[] { MainMenuBtn, RestartBtn })
-            if (b.GetComponent<UIRect>() is UIRect r) r.Offset = r.Offset with { Y = icons };
+            if (b.GetComponent<UIRect>() is UIRect r) row.Add(r);
+        if (MainMenuBtn.SceneObject.Parent?.FindChild("WatchReplay")?.GetComponent<UIRect>() is UIRect watch) row.Add(watch);
+        const float spacing = 14f;
+        float width = -spacing;
+        foreach (var r in row) width += r.Size.X + spacing;
+        float x = -width * 0.5f;
+        foreach (var r in row)
+        {
+            r.Offset = new Vector2(x + r.Size.X * 0.5f, icons);
+            x += r.Size.X + spacing;
+        }
     }
 
     /// <summary>The move bonus pops in beside the score.</summary>

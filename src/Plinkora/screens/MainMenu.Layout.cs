@@ -19,15 +19,16 @@ public partial class MainMenu
         var play = Button(c, "Adventure", "MainMenu.Adventure", new Vector2(380, 80), Teal, new Vector2(0, -56), UIArt.IconPlay);
         var endless = Button(c, "Endless", "MainMenu.Endless", new Vector2(380, 80), Violet, new Vector2(0, 38), UIArt.IconPlay);
 
+        // The three ways to play carry the play sign; the grid of small buttons is text alone, every one alike.
         var small = new Vector2(240, 56);
         float y0 = 136, dy = 64, x = 126;
-        var settings = Button(c, "Settings", "MainMenu.Settings", small, Rose, new Vector2(-x, y0), UIArt.IconGear);
-        var board = Button(c, "Leaderboard", "MainMenu.Leaderboard", small, Rose, new Vector2(x, y0), UIArt.Star);
-        var signIn = Button(c, "SignIn", "MainMenu.SignIn", small, Green, new Vector2(-x, y0 + dy), UIArt.IconCheck);
-        var signOut = Button(c, "SignOut", "MainMenu.SignOut", small, Green, new Vector2(-x, y0 + dy), UIArt.IconClose);
-        var rate = Button(c, "Rate", "MainMenu.Rate", small, Green, new Vector2(x, y0 + dy), UIArt.Star);
+        var settings = Button(c, "Settings", "MainMenu.Settings", small, Rose, new Vector2(-x, y0));
+        var board = Button(c, "Leaderboard", "MainMenu.Leaderboard", small, Rose, new Vector2(x, y0));
+        var signIn = Button(c, "SignIn", "MainMenu.SignIn", small, Green, new Vector2(-x, y0 + dy));
+        var signOut = Button(c, "SignOut", "MainMenu.SignOut", small, Green, new Vector2(-x, y0 + dy));
+        var rate = Button(c, "Rate", "MainMenu.Rate", small, Green, new Vector2(x, y0 + dy));
         var share = Button(c, "Share", "MainMenu.Share", small, Teal, new Vector2(-x, y0 + 2 * dy));
-        var pro = Button(c, "Pro", "MainMenu.Pro", small, Gold, new Vector2(x, y0 + 2 * dy), UIArt.IconGem);
+        var pro = Button(c, "Pro", "MainMenu.Pro", small, Gold, new Vector2(x, y0 + 2 * dy));
         var more = Button(c, "MoreGames", "MainMenu.MoreGames", small, Teal, new Vector2(-x, y0 + 3 * dy));
         var social = Button(c, "Social", "MainMenu.Social", small, Teal, new Vector2(x, y0 + 3 * dy));
         var quit = Button(c, "Quit", "MainMenu.Quit", new Vector2(200, 52), new Color(0.45f, 0.48f, 0.62f), new Vector2(0, y0 + 4 * dy + 4), UIArt.IconBack);

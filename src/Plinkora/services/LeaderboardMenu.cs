@@ -97,6 +97,9 @@ public sealed class LeaderboardMenu : Menu
     TextLocalizer? scoreHead;
     float rowOutline;
 
+    /// <summary>Room kept free on either side of a tab's caption, layout units.</summary>
+    const float TabPadding = 14f;
+
     public static LeaderboardMenu Create(SceneObject canvas, ScoreBoardStore? store)
     {
         var m = MenuKit.Screen<LeaderboardMenu>(canvas, "LeaderboardMenu", MenuKit.Dim);
@@ -112,7 +115,12 @@ public sealed class LeaderboardMenu : Menu
             var board = (ScoreBoard)k;
             var tab = MenuKit.Button(p, "Tab" + board, ids[k], new Vector2(152, 64), MenuKit.Slate, new Vector2((k - 1) * 158f, -290));
             tab.Clicked += () => m.Select(board);
-            if (tab.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel caption) caption.FontSize = 21;
+            if (tab.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is UILabel caption)
+            {
+                caption.FontSize = 21;
+                // A margin inside the tab: a long caption ("Лучший уровень", "Livello massimo") shrinks instead of touching its edges.
+                if (caption.GetComponent<UIRect>() is UIRect box) box.Size = box.Size with { X = -2 * TabPadding };
+            }
             m.tabs[k] = tab;
         }
         MenuKit.Text(p, "RankHead", "Leaderboard.Rank", new Vector2(-180, -226), MenuKit.Pale).GetComponent<UIRect>()!.Size = new Vector2(90, 34);

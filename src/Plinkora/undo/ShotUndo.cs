@@ -126,15 +126,15 @@ public sealed class ShotUndo
     }
 
     /// <summary>Under a rebuild, plays the next batch of recorded frames in place of one shown frame; false when none is under way.</summary>
-    public bool PlayBatch(Action<float> frame)
+    public bool PlayBatch()
     {
         if (plan == null) return false;
-        PlayRecordedBatch(frame);
+        PlayRecordedBatch();
         return true;
     }
 
     // Apart from the test above: the closure below would be built at every call, rebuilding or not.
-    void PlayRecordedBatch(Action<float> frame)
+    void PlayRecordedBatch()
     {
         var replayCursor = cursor!;
         var recorded = plan!;
@@ -145,7 +145,7 @@ public sealed class ShotUndo
             Input.Playback = () => replayCursor.At(f);
             // Only the batch's last frame is drawn: the field runs ahead that many frames a shown frame.
             app.Loop.Draw = n == FramesPerShownFrame - 1 || f == playTo ? draw : null;
-            frame(recorded.SecondsOf(f));
+            app.RebuildFrame(recorded.SecondsOf(f));
         }
         app.Loop.Draw = draw;
         Input.Playback = null;

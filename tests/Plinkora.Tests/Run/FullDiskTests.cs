@@ -52,6 +52,8 @@ public sealed class FullDisk : IDisposable
     public void Dispose()
     {
         Log.CloseFile();
+        // The failed log reported itself as the store's problem: the tests after this one start clean.
+        Prefs.Reset();
         if (Mounted) Run("umount", Dir);
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
     }

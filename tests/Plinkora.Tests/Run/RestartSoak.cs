@@ -32,7 +32,8 @@ public sealed class RestartSoak
             $"exceptions {Exceptions}, errors {Errors}";
     }
 
-    readonly GameApp app;
+    // An undo (a careless tap on its button) goes on in a fresh game: the hand follows it, as the hosts do.
+    GameApp app;
     readonly Random rng;
     readonly GameMode mode;
     int level = 1;
@@ -72,6 +73,13 @@ public sealed class RestartSoak
         {
             Hand();
             app.Frame(1f / 60f);
+            if (app.Successor is GameApp next)
+            {
+                app = next;
+                gun = app.Refs.Gun;
+                shotsSeen = gun.ShotsFired;
+                shotsAtStart = Math.Min(shotsAtStart, gun.ShotsFired);
+            }
             escaped = Math.Max(escaped, BallsBesideTheField());
             runFrames++;
             sinceShot = gun.ShotsFired != shotsSeen ? 0 : sinceShot + 1;

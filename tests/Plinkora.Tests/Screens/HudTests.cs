@@ -100,6 +100,15 @@ public sealed class HudTests : IDisposable
             Assert.True(r.X >= UICanvas.Size.X - columnLeft && r.X + r.Width <= UICanvas.Size.X + 0.01f, $"right {r}");
         }
         else Assert.Equal(Vector2.One, left.Scale);
+        // The balls coming next stand in the room too, the loaded one first in its colour; the portrait field shows its own row.
+        var next = right.SceneObject.FindChild("Next")!;
+        Assert.Equal(landscape, next.ActiveSelf);
+        if (landscape)
+        {
+            var first = next.FindChild("Ball0")!;
+            Assert.True(first.ActiveSelf);
+            if (f.Gun.BallForShot!.BallType == BallType.Simple) Assert.Equal(f.Gun.BallForShot.RealColor, first.GetComponent<UISprite>()!.Color);
+        }
         // Every label of the counters is at least 16 pixels high on the landscape windows.
         var labels = new List<UILabel>();
         left.SceneObject.GetComponentsInChildren(labels, includeInactive: false);

@@ -98,6 +98,9 @@ public static class ScreenKit
         return l;
     }
 
+    /// <summary>Room kept between a caption and either end of its button, layout units.</summary>
+    public static float CaptionMargin(Vector2 size) => MathF.Max(size.Y * 0.2f, 8f);
+
     /// <summary>A button whose caption is text <paramref name="id"/>; an icon sits at its left when given.</summary>
     public static UIButton Button(SceneObject parent, string name, string id, Vector2 size, Color color, Vector2 offset, string? icon = null)
     {
@@ -112,11 +115,13 @@ public static class ScreenKit
         var label = UIBuild.Label(o, "Label", "", fontSize, bold: true);
         var lr = label.GetComponent<UIRect>()!;
         lr.Stretch(size.Y * 0.12f);
+        // Room at the ends, so a long caption (Russian, Italian) shrinks before it meets the rim.
+        lr.Size = lr.Size with { X = -2f * CaptionMargin(size) };
         if (icon != null)
         {
             // The caption takes the plate right of the icon, so a long one shrinks before it reaches it.
             float side = MathF.Min(size.X, size.Y) * 0.5f;
-            float from = side * 1.6f + size.Y * 0.2f, to = size.X - size.Y * 0.16f;
+            float from = side * 1.6f + size.Y * 0.2f, to = size.X - CaptionMargin(size);
             lr.Size = new Vector2(to - from - size.X, lr.Size.Y);
             lr.Offset = new Vector2((from + to) * 0.5f - size.X * 0.5f, 0);
         }
