@@ -12,25 +12,40 @@ public partial class Balls
     /// </summary>
     public bool IsSettled()
     {
+        for (int i = 0; i < allBalls.Count; i++)
+        {
+            var b = allBalls[i];
+            if (b.IsAlive() && !b.Destroyed && (b.Moving || b.Destroying)) return false;
+        }
+        var held = HeldBalls();
+        for (int i = 0; i < allBalls.Count; i++)
+        {
+            var b = allBalls[i];
+            if (b.IsAlive() && !b.Destroyed && !held.Contains(b)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The hold search: every ball that hangs, through its springs, from a ball the top holds (tied to
+    /// the base, electrified or kinematic), passing through no ball of <paramref name="cut"/> (a chain
+    /// about to burst). The set is the field's own and is refilled by the next search.
+    /// </summary>
+    public IReadOnlySet<Ball> HeldBalls(IReadOnlySet<Ball>? cut = null)
+    {
         heldBalls.Clear();
         heldWork.Clear();
         for (int i = 0; i < allBalls.Count; i++)
         {
             var b = allBalls[i];
-            if (!b.IsAlive() || b.Destroyed) continue;
-            if (b.Moving || b.Destroying) return false;
+            if (!b.IsAlive() || b.Destroyed || (cut != null && cut.Contains(b))) continue;
             if ((b.ConnectedWithBase || b.Electrified || b.IsKinematic) && heldBalls.Add(b)) heldWork.Push(b);
         }
         while (heldWork.Count > 0)
         {
             foreach (var n in heldWork.Pop().Joints.Keys)
-                if (!n.Destroyed && heldBalls.Add(n)) heldWork.Push(n);
+                if (!n.Destroyed && (cut == null || !cut.Contains(n)) && heldBalls.Add(n)) heldWork.Push(n);
         }
-        for (int i = 0; i < allBalls.Count; i++)
-        {
-            var b = allBalls[i];
-            if (b.IsAlive() && !b.Destroyed && !heldBalls.Contains(b)) return false;
-        }
-        return true;
+        return heldBalls;
     }
 }
