@@ -126,16 +126,7 @@ public static partial class GameScene
         o.LocalPosition = new Vector3(0, EditorData.ShotPosY, 0);
         o.AddComponent<DrawBandScope>(s => s.Band = DrawBands.AimLine);
         var line = o.AddComponent<LineRenderer>(l => { l.Width = 0.2f; l.SortingOrder = 60; l.StartColor = Color.Clear; l.EndColor = Color.Clear; });
-        var ps = o.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Burst = 0;
-            p.Texture = "spark";
-            p.StartSizeMin = 0.06f; p.StartSizeMax = 0.14f;
-            p.LifetimeMin = 0.25f; p.LifetimeMax = 0.5f;
-            p.StartSpeedMin = 0f; p.StartSpeedMax = 0.3f;
-            p.SortingOrder = 61;
-        });
+        var ps = EffectLooks.AimSparks.AddTo(o, Color.White);
         var end = scene.CreateObject("EndPoint", o);
         end.AddComponent<SpriteRenderer>(r => { r.Sprite = new Sprite("AimEnd", "ring"); r.Size = 0.7f; r.SortingOrder = 62; r.Color = new Color(1, 1, 1, 0.8f); });
         return o.AddComponent<Laser>(l =>
