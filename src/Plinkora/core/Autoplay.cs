@@ -19,6 +19,8 @@ public sealed class Autoplay : Component
     const float MinAngle = 12f * MathF.PI / 180f, MaxAngle = 168f * MathF.PI / 180f;
 
     public BallsGun Gun = null!;
+    /// <summary>Where the interstitial card it closes comes from; none, and it leaves cards alone.</summary>
+    public AdManager? Ads;
     /// <summary>Seconds the bot looks at the field before it aims.</summary>
     public float ThinkTime = 0.35f;
     /// <summary>Seconds it holds the aim before releasing.</summary>
@@ -117,7 +119,7 @@ public sealed class Autoplay : Component
     /// <summary>Clicks the X of an interstitial card once it shows, as a player would.</summary>
     void CloseCard()
     {
-        card ??= (AdManager.i?.Provider as HouseAds)?.Card;
+        card ??= (Ads?.Provider as HouseAds)?.Card;
         if (card == null || !card.IsActiveAndEnabled || !card.IsOpen || card.Kind != AdKind.Interstitial) return;
         var x = card.CloseButton;
         if (!card.CanClose || card.IsAnimating || x == null || !x.IsActiveAndEnabled) return;
@@ -224,8 +226,9 @@ public sealed class Autoplay : Component
     /// <summary>Balls that would lose their hold if <see cref="group"/> burst.</summary>
     int CountFalling()
     {
-        var all = Balls.i!.AllBalls;
-        var held = Balls.i.HeldBalls(group);
+        var field = Balls.i!;
+        var all = field.AllBalls;
+        var held = field.HeldBalls(group);
         int falling = 0;
         for (int i = 0; i < all.Count; i++)
         {

@@ -10,7 +10,7 @@ namespace PK_Engine;
 public static partial class GameScene
 {
     /// <summary>What the hosts and tests reach directly.</summary>
-    public sealed record Refs(Scene Scene, Balls Balls, BallsGun Gun, CameraController Camera, Walls Walls, UIManager UI);
+    public sealed record Refs(Scene Scene, Balls Balls, BallsGun Gun, CameraController Camera, Walls Walls, UIManager UI, AdManager Ads, Background Background);
 
     /// <summary>Makes a fresh scene and fills it. Screen size should be set before.</summary>
     public static Refs Build()
@@ -75,6 +75,7 @@ public static partial class GameScene
             b.Walls = walls;
             b.TopWall = topWall;
             b.BackTemplate = BrokenWallTemplate.Make();
+            b.Background = background;
         });
 
         // The collector: a wide trigger below the view that catches every falling ball.
@@ -116,7 +117,14 @@ public static partial class GameScene
         BuildSettingsAndStartScreens(ui);
         WireRun(GameRun.Current, ui, ads);
         _ = gm;
-        return new Refs(scene, balls, gun, camera, walls, ui);
+        // The field and the launcher hear from the screens through these, never by looking them up.
+        gun.PausePressed = () =>
+        {
+            if (ui.Gameplay is not GameplayMenu play || !play.Active) return false;
+            play.OnPausePressed();
+            return true;
+        };
+        return new Refs(scene, balls, gun, camera, walls, ui, ads, background);
     }
 
     /// <summary>The aim line at the launcher's shot position: a glowing line, sparks along it and an end marker.</summary>
