@@ -19,53 +19,46 @@ public sealed class AimPath
     /// <summary>The corners: the start, each bounce, and the end (world units, z 0).</summary>
     public readonly List<Vector3> Points = new();
 
-    /// <summary>What the trace ended on: a ball or a wall that does not bank; no hit when it runs open.</summary>
-    public RaycastHit2D End { get; private set; }
-    /// <summary>The ball the trace ends on, or null.</summary>
-    public Ball? Target { get; private set; }
-    /// <summary>Bounces taken before the end.</summary>
-    public int Reflections { get; private set; }
-    /// <summary>Unit direction of the last straight piece.</summary>
-    public Vector2 LastDirection { get; private set; }
+    /// <summary>Where a trace ended: the ball it met (null on a wall that does not bank, or when it ran open), the
+    /// point it met it at, the bounces before and the unit direction of the last straight piece.</summary>
+    public readonly record struct End(Ball? Target, Vector2 Point, int Reflections, Vector2 Direction);
 
-    /// <summary>Traces from <paramref name="start"/> along the unit <paramref name="direction"/>; fills <see cref="Points"/>.</summary>
-    public void Trace(Vector2 start, Vector2 direction)
+    /// <summary>
+    /// Traces from <paramref name="start"/> along the unit <paramref name="direction"/>; fills <see cref="Points"/>.
+    /// The end is handed back, not kept: a trace holds no ball of a field that has gone.
+    /// </summary>
+    public End Trace(Vector2 start, Vector2 direction)
     {
         Points.Clear();
-        End = default;
-        Target = null;
-        Reflections = 0;
-        LastDirection = direction;
+        int reflections = 0;
         Points.Add(new Vector3(start, 0));
         var hit = Physics2D.Raycast(start + direction, direction, RayDistance);
         if (!hit.Hit)
         {
             Points.Add(new Vector3(start + direction * Laser.Infinity, 0));
-            return;
+            return new End(null, Vector2.Zero, 0, direction);
         }
         var from = start;
         for (int corners = 0; corners <= MaxReflections; corners++)
         {
             Points.Add(new Vector3(hit.Point, 0));
             if (hit.Collider == null || hit.Collider.SceneObject.Tag != ReflectedTag)
-            {
-                End = hit;
-                Target = hit.Collider?.SceneObject.GetComponent<Ball>();
-                return;
-            }
+                return new End(hit.Collider?.SceneObject.GetComponent<Ball>(), hit.Point, reflections, direction);
             var incoming = hit.Point - from;
-            if (incoming.LengthSquared() < 1e-12f) return;
+            if (incoming.LengthSquared() < 1e-12f) return new End(null, hit.Point, reflections, direction);
             var d = Vector2.Reflect(Vector2.Normalize(incoming), hit.Normal);
-            LastDirection = d;
-            Reflections++;
+            direction = d;
+            reflections++;
             var next = Physics2D.Raycast(hit.Point + d * 0.0001f, d, RayDistance);
             if (!next.Hit)
             {
                 Points.Add(new Vector3(hit.Point + d * RayDistance, 0));
-                return;
+                return new End(null, Vector2.Zero, reflections, direction);
             }
             from = hit.Point;
             hit = next;
         }
+        // Out of bounces: the line stops at its last wall, the shot flies on straight and meets what this ray meets.
+        return new End(hit.Collider?.SceneObject.GetComponent<Ball>(), hit.Point, reflections, direction);
     }
 }

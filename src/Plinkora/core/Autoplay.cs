@@ -34,6 +34,7 @@ public sealed class Autoplay : Component
     float swipeStep = 9f;
     readonly Collider2D[] near = new Collider2D[16];
     readonly HashSet<Ball> group = new();
+    readonly HashSet<Ball> held = new();
     // The game's own aim trace, kept apart from the drawn line's so the bot's looks never move it.
     readonly AimPath aim = new();
     // The bot's own draws: a recorded run replayed without the bot must see the game's stream unchanged.
@@ -199,9 +200,9 @@ public sealed class Autoplay : Component
     /// <summary>How good a shot along <paramref name="dir"/> looks: the size of the same-colour group it would join.</summary>
     float Evaluate(Vector2 origin, Vector2 dir, BallColor color)
     {
-        aim.Trace(origin + dir * EditorData.LaserStartOffset, dir);
-        if (aim.Target == null) return -5f;
-        var landing = aim.End.Point - aim.LastDirection * EditorData.BallRadius;
+        var end = aim.Trace(origin + dir * EditorData.LaserStartOffset, dir);
+        if (end.Target == null) return -5f;
+        var landing = end.Point - end.Direction * EditorData.BallRadius;
         group.Clear();
         int n = Physics2D.OverlapCircle(landing, 0.62f, near, 1 << Layers.Balls);
         int touching = 0;
@@ -211,15 +212,19 @@ public sealed class Autoplay : Component
             if (b == null || b.GunBall || b.Destroying) continue;
             touching++;
             if (!b.Colored || b.BallColor != color || !group.Add(b)) continue;
-            foreach (var c in b.GetBallsChain()) group.Add(c);
+            // Popped, as the field does: the stack is the ball's own and must not keep the balls.
+            var chain = b.GetBallsChain();
+            while (chain.Count > 0) group.Add(chain.Pop());
         }
         if (touching == 0) return -5f;
         float score = group.Count;
         // A chain also drops whatever hangs only from it.
         if (group.Count >= 2) score += CountFalling() * 0.8f;
         // Prefer shots that stay high (the field grows down towards the launcher), and fewer bounces.
-        score += landing.Y * 0.02f - aim.Reflections * 0.1f;
+        score += landing.Y * 0.02f - end.Reflections * 0.1f;
         if (group.Count == 0) score -= 1f;
+        // Holds no ball past the look: a field that goes must be free to go.
+        group.Clear();
         return score;
     }
 
@@ -228,13 +233,14 @@ public sealed class Autoplay : Component
     {
         var field = Balls.i!;
         var all = field.AllBalls;
-        var held = field.HeldBalls(group);
+        field.FindHeld(held, group);
         int falling = 0;
         for (int i = 0; i < all.Count; i++)
         {
             var b = all[i];
             if (b.IsAlive() && !b.Moving && !group.Contains(b) && !held.Contains(b)) falling++;
         }
+        held.Clear();
         return falling;
     }
 }

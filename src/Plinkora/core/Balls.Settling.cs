@@ -17,11 +17,11 @@ public partial class Balls
             var b = allBalls[i];
             if (b.IsAlive() && !b.Destroyed && (b.Moving || b.Destroying)) return false;
         }
-        var held = HeldBalls();
+        FindHeld(heldBalls);
         for (int i = 0; i < allBalls.Count; i++)
         {
             var b = allBalls[i];
-            if (b.IsAlive() && !b.Destroyed && !held.Contains(b)) return false;
+            if (b.IsAlive() && !b.Destroyed && !heldBalls.Contains(b)) return false;
         }
         return true;
     }
@@ -29,23 +29,22 @@ public partial class Balls
     /// <summary>
     /// The hold search: every ball that hangs, through its springs, from a ball the top holds (tied to
     /// the base, electrified or kinematic), passing through no ball of <paramref name="cut"/> (a chain
-    /// about to burst). The set is the field's own and is refilled by the next search.
+    /// about to burst). Fills <paramref name="held"/>, the caller's own set.
     /// </summary>
-    public IReadOnlySet<Ball> HeldBalls(IReadOnlySet<Ball>? cut = null)
+    public void FindHeld(HashSet<Ball> held, IReadOnlySet<Ball>? cut = null)
     {
-        heldBalls.Clear();
+        held.Clear();
         heldWork.Clear();
         for (int i = 0; i < allBalls.Count; i++)
         {
             var b = allBalls[i];
             if (!b.IsAlive() || b.Destroyed || (cut != null && cut.Contains(b))) continue;
-            if ((b.ConnectedWithBase || b.Electrified || b.IsKinematic) && heldBalls.Add(b)) heldWork.Push(b);
+            if ((b.ConnectedWithBase || b.Electrified || b.IsKinematic) && held.Add(b)) heldWork.Push(b);
         }
         while (heldWork.Count > 0)
         {
             foreach (var n in heldWork.Pop().Joints.Keys)
-                if (!n.Destroyed && (cut == null || !cut.Contains(n)) && heldBalls.Add(n)) heldWork.Push(n);
+                if (!n.Destroyed && (cut == null || !cut.Contains(n)) && held.Add(n)) heldWork.Push(n);
         }
-        return heldBalls;
     }
 }
