@@ -33,8 +33,12 @@ static class Certifier
         foreach (var (num, s) in stats)
         {
             if (!o.FreshRuns && all.TryGetValue(num, out var old))
+            {
+                var played = new HashSet<string>();
+                foreach (var r in s.Runs) played.Add(r.Player);
                 foreach (var r in old.Runs)
-                    if (s.Games(r.Player) == 0) s.Runs.Add(r);
+                    if (!played.Contains(r.Player)) s.Runs.Add(r);
+            }
             all[num] = s;
         }
         RunTable.Save(o, all);
@@ -59,7 +63,7 @@ static class Certifier
             Certificate? best = null;
             int bestFinal = -1;
             // A level the expert has not cleared yet gets more seeds: every level needs a solution.
-            for (int seed = 1; seed <= o.Seeds || (best == null && seed <= 4 * o.Seeds); seed++)
+            for (int seed = 1; seed <= o.Seeds || (best == null && seed <= 4 * o.Seeds && o.Seeds > 0); seed++)
             {
                 var (outcome, cert) = Play(level, "expert", seed, data, ci);
                 if (outcome.Completed && outcome.Exceptions == 0 && outcome.FinalScore > bestFinal)
@@ -74,8 +78,9 @@ static class Certifier
             for (int seed = 1; seed <= o.Novice; seed++) Play(level, "novice", seed, data, ci);
             for (int seed = 1; seed <= o.Bot; seed++) Play(level, "bot", seed, data, ci);
             string path = CertPath(o, level.Num);
-            if (best != null) AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(best.Write()));
-            else if (File.Exists(path)) File.Delete(path);
+            // Without the expert's games the solution stays as it is.
+            if (o.Seeds > 0 && best != null) AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(best.Write()));
+            else if (o.Seeds > 0 && File.Exists(path)) File.Delete(path);
             Console.WriteLine(string.Join('\t', "R", level.Num.ToString(ci), "level-done", "", "", "", "", "", "", "", ""));
         }
         return 0;

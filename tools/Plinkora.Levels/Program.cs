@@ -15,6 +15,7 @@ static class Program
         "       Plinkora.Levels order                             order the generated packs by difficulty\n" +
         "       Plinkora.Levels measure [--levels A-B]            the group and shape figures of the level files\n" +
         "       Plinkora.Levels sheet [--levels A-B]              a contact sheet per pack in levels/sheets\n" +
+        "       Plinkora.Levels report                            the difficulty report again from levels/runs.tsv\n" +
         "       Plinkora.Levels hang FILE...\n" +
         "certify plays each level with the expert (--seeds N games, default 3: its best clear is the solution), the casual\n" +
         "player (--casual N, default 6, up to twice as many until five clear: the stars and the difficulty), the novice\n" +
@@ -36,6 +37,7 @@ static class Program
             "order" => Rework.Order(o),
             "measure" => Measure(o),
             "sheet" => ContactSheet.Run(o),
+            "report" => Report(o),
             "worker-certify" => Certifier.Worker(o),
             "worker-replay" => Replayer.Worker(o),
             _ => Fail($"Unknown command '{args[0]}'."),
@@ -86,6 +88,14 @@ static class Program
             Console.WriteLine($"pack {pack,2}: mean group {DifficultyReport.Median(m):F1}, largest within 15 % in {s}/{list.Count}, rectangles {r}");
         }
         Console.WriteLine($"outside pack 1: mean group {DifficultyReport.Median(means):F1} (median), largest within 15 % in {small}/{outside}; rectangles {rects}/{all}");
+        return 0;
+    }
+
+    /// <summary>"report": writes levels/difficulty.md again from levels/runs.tsv and the level files.</summary>
+    static int Report(ToolOptions o)
+    {
+        DifficultyReport.Write(o, RunTable.Load(o).Values);
+        Console.WriteLine($"Report in {DifficultyReport.PathIn(o)}.");
         return 0;
     }
 

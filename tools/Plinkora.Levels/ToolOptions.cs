@@ -34,7 +34,7 @@ sealed class ToolOptions
             {
                 case "--repo": repo = next; i++; break;
                 case "--seeds":
-                    if (!int.TryParse(next, NumberStyles.Integer, ci, out o.Seeds) || o.Seeds < 1) { error = "--seeds needs a positive number."; return null; }
+                    if (!int.TryParse(next, NumberStyles.Integer, ci, out o.Seeds) || o.Seeds < 0) { error = "--seeds needs a number (0: the expert does not play, the solutions stay)."; return null; }
                     i++; break;
                 case "--casual" or "--novice" or "--bot":
                     if (!int.TryParse(next, NumberStyles.Integer, ci, out int games) || games < 0) { error = $"{args[i]} needs a number."; return null; }
