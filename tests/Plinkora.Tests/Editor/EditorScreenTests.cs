@@ -190,6 +190,22 @@ public class EditorScreenTests : IDisposable
         Assert.Equal(0, Editor.Draft.Level.BallsCount);
     }
 
+    /// <summary>A level of anchors alone has nothing to clear: the check says so and plays no game.</summary>
+    [Fact]
+    public void The_check_refuses_a_level_without_a_coloured_ball()
+    {
+        Editor.ChooseKind(BallType.Anchor);
+        Drag(0, 11, 0);
+        Drag(0, 11, 1);
+        Assert.Equal(24, Editor.Draft.Level.BallsCount);
+        Type("c");
+        Assert.True(Editor.CheckPanel!.SceneObject.ActiveSelf);
+        Assert.Equal("Editor.NoColored", Editor.CheckStateId);
+        Frames(30);
+        Assert.Null(Editor.CheckReport);
+        Assert.Equal("Editor.NoColored", Editor.CheckStateId);
+    }
+
     [Fact]
     public void The_check_runs_beside_the_editor_and_reports_the_cells_that_act()
     {
