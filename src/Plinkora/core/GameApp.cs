@@ -287,6 +287,8 @@ public sealed class GameApp
             ["mode"] = Balls.Mode.ToString(),
             ["level"] = Balls.Mode switch
             {
+                // The day's challenge is named by its date ("daily 2027-01-03"), not by a level number.
+                GameMode.Levels when Run.Description.Source.Kind == LevelSourceKind.Daily => Run.Description.Source.ToString(),
                 GameMode.Levels => Refs.Balls.CurrLevelProfile?.Num ?? 0,
                 GameMode.Adventure => Refs.Balls.currAdventureLevelNum,
                 _ => 0,

@@ -48,6 +48,8 @@ public sealed class Replay
     public int Level;
     public string? LevelFile;
     public string? Date;
+    /// <summary>The share code the run's level came from, or null.</summary>
+    public string? Code;
     public string Hash = "";
     public int Seed;
     public int Width = 540, Height = 960;
@@ -93,6 +95,7 @@ public sealed class Replay
         if (Level > 0) sb.Append("level ").Append(Level.ToString(ci)).Append('\n');
         if (LevelFile != null) sb.Append("file ").Append(LevelFile).Append('\n');
         if (Date != null) sb.Append("date ").Append(Date).Append('\n');
+        if (Code != null) sb.Append("code ").Append(Code).Append('\n');
         if (Hash.Length > 0) sb.Append("hash ").Append(Hash).Append('\n');
         sb.Append("seed ").Append(Seed.ToString(ci)).Append('\n');
         sb.Append("size ").Append(Width.ToString(ci)).Append(' ').Append(Height.ToString(ci)).Append('\n');
@@ -193,6 +196,7 @@ public sealed class Replay
                 case "level": ok = w.Length == 2 && int.TryParse(w[1], NumberStyles.Integer, ci, out r.Level) && r.Level > 0; break;
                 case "file": ok = line.Length > 5; if (ok) r.LevelFile = line[5..]; break;
                 case "date": ok = w.Length == 2 && DateOnly.TryParseExact(w[1], "yyyy-MM-dd", ci, DateTimeStyles.None, out _); if (ok) r.Date = w[1]; break;
+                case "code": ok = w.Length == 2 && w[1].StartsWith(LevelCode.Prefix, StringComparison.Ordinal); if (ok) r.Code = w[1]; break;
                 case "hash": ok = w.Length == 2; if (ok) r.Hash = w[1]; break;
                 case "seed": ok = w.Length == 2 && int.TryParse(w[1], NumberStyles.Integer, ci, out r.Seed); break;
                 case "size": ok = w.Length == 3 && int.TryParse(w[1], NumberStyles.Integer, ci, out r.Width) && int.TryParse(w[2], NumberStyles.Integer, ci, out r.Height) && r.Width > 0 && r.Height > 0; break;

@@ -24,7 +24,7 @@ public static class ReplayOptions
         }
         o.RecordPath = record;
         if (replayPath == null) return null;
-        foreach (var word in new[] { "--mode", "--level", "--level-file", "--seed", "--autoplay", "--input-script", "--record", "--date", "--frames", "--size" })
+        foreach (var word in new[] { "--mode", "--level", "--level-file", "--level-code", "--seed", "--autoplay", "--input-script", "--record", "--date", "--frames", "--size" })
             if (args.Contains(word)) return $"--replay plays the run as it was recorded; it takes no {word}.";
         var r = Replay.Load(replayPath, out var error);
         if (r == null) return error;
@@ -32,6 +32,12 @@ public static class ReplayOptions
         o.Mode = r.FromMenu ? null : r.Mode;
         o.Level = r.Level > 0 ? r.Level : null;
         o.LevelFile = r.LevelFile;
+        if (r.Code != null)
+        {
+            o.LevelFromCode = LevelCode.Decode(r.Code, out string problem);
+            if (o.LevelFromCode == null) return $"The replay's level code cannot be played: {problem}.";
+            o.LevelCodeText = r.Code;
+        }
         o.Daily = r.Date != null ? DateOnly.ParseExact(r.Date, "yyyy-MM-dd", CultureInfo.InvariantCulture) : null;
         o.Seed = r.Seed;
         (o.Width, o.Height, o.SizeGiven) = (r.Width, r.Height, true);

@@ -57,9 +57,11 @@ public sealed class ReplayRecorder
         header = new Replay
         {
             Mode = profile != null && options.Mode == null ? GameMode.Levels : options.Mode ?? GameMode.Endless,
-            Level = options.LevelFile == null && options.Daily == null ? options.Level ?? 0 : 0,
+            Level = options.LevelFile == null && options.Daily == null && options.LevelFromCode == null ? options.Level ?? 0 : 0,
             LevelFile = options.LevelFile == null ? null : Path.GetFullPath(options.LevelFile),
             Date = options.Daily?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture),
+            // Encoded again from the level: the code as typed may be wrapped over lines.
+            Code = options.LevelFromCode is Level coded ? LevelCode.Encode(coded) : null,
             Hash = profile != null ? Certificate.PlayHash(profile) : "",
             Seed = options.Seed ?? 0,
             Width = options.Width,
@@ -67,7 +69,7 @@ public sealed class ReplayRecorder
             Gems = GameData.Coins,
             AdventureLevel = GameData.CurrAdventureLevelNum,
             AdventureScore = GameData.CurrAdventureScore,
-            FromMenu = options.Mode == null && options.LevelFile == null && options.Daily == null,
+            FromMenu = options.Mode == null && options.LevelFile == null && options.Daily == null && options.LevelFromCode == null,
         };
         foreach (var mode in new[] { GameMode.Endless, GameMode.Adventure })
             if (AtomicFile.Read(SaveSystem.GetPath(mode), SaveSystemFieldCap, out _, out _) is byte[] bytes) header.Fields[mode] = bytes;
@@ -158,7 +160,7 @@ public sealed class ReplayRecorder
     {
         var r = new Replay
         {
-            Mode = header.Mode, Level = header.Level, LevelFile = header.LevelFile, Date = header.Date, Hash = header.Hash,
+            Mode = header.Mode, Level = header.Level, LevelFile = header.LevelFile, Date = header.Date, Code = header.Code, Hash = header.Hash,
             Seed = header.Seed, Width = header.Width, Height = header.Height, Gems = header.Gems,
             AdventureLevel = header.AdventureLevel, AdventureScore = header.AdventureScore, FromMenu = header.FromMenu,
             Fields = header.Fields,

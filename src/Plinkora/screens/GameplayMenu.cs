@@ -157,8 +157,14 @@ public partial class GameplayMenu : Menu
             if (musicLevel != 0) SoundManager.instance?.PlayRandomMusic();
             musicLevel = levelNum;
         }
+        // The day's challenge has no level number of its own: it is named by its date.
+        var source = GameRun.Current.Source;
+        bool daily = Balls.Mode == GameMode.Levels && source.Kind == LevelSourceKind.Daily && source.Date != null;
+        string id = daily ? "Gameplay.Daily" : "Gameplay.Level";
+        if (LevelNumText.Id != id) LevelNumText.Id = id;
         LevelNumText.Init();
-        LevelNumText.SetText(levelNum);
+        if (daily) LevelNumText.SetText(source.Date!.Value.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        else LevelNumText.SetText(levelNum);
         LevelNumText.Animate();
     }
 

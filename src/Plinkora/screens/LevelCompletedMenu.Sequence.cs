@@ -78,7 +78,7 @@ public partial class LevelCompletedMenu
     bool HasNextLevel()
     {
         var levels = Levels.i?.levels;
-        return completedLevelProfile != null && levels != null && completedLevelProfile.Num < levels.Count;
+        return completedLevelProfile != null && levels != null && completedLevelProfile.Num < levels.Count && KeepsProgress(completedLevelProfile);
     }
 
     /// <summary>Top of the score lines and of the buttons, layout units from the panel's middle (y down).</summary>

@@ -62,12 +62,31 @@ public partial class LevelCompletedMenu : Menu
         FinalScore = Balls.Score + Math.Max(0, moves) * MOVE_BONUS;
         var level = completedLevelProfile;
         if (level == null) { Log.Warning("A level was completed without a level profile; nothing is stored."); return; }
-        levelBestScore = GameData.GetLevelBestScore(level.Num);
+        bool keeps = KeepsProgress(level);
+        levelBestScore = keeps ? GameData.GetLevelBestScore(level.Num) : 0;
         Stars.Show(level.FirstStarScore, level.SecondStarScore, level.ThirdStarScore);
         EarnedStars = Stars.GetStarsCount(FinalScore);
+        // A code, a playtest or a daily keeps its level's number but must not stand in for the shipped level.
+        if (!keeps) return;
         GameData.SetLevelStars(level.Num, EarnedStars);
         GameData.SetLevelBestScore(level.Num, FinalScore);
         UnlockNextLevel(level);
+    }
+
+    /// <summary>
+    /// Whether the live run may store stars, best and unlocks under <paramref name="level"/>'s number:
+    /// a shipped level played as such, or the player's own level (numbered past the shipped ones).
+    /// </summary>
+    public static bool KeepsProgress(Level level)
+    {
+        var source = GameRun.Current.Source;
+        int count = Levels.i?.levels.Count ?? 0;
+        return source.Kind switch
+        {
+            LevelSourceKind.Numbered or LevelSourceKind.ModeField => true,
+            LevelSourceKind.File => level.Num > count,
+            _ => false,
+        };
     }
 
     /// <summary>Raises the highest level reached to the one after <paramref name="currLevel"/> (never past the last), and reports it.</summary>

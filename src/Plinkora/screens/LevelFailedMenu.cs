@@ -154,6 +154,7 @@ public partial class LevelFailedMenu : Menu
             var level = Balls.i?.CurrLevelProfile;
             int count = Levels.i?.levels.Count ?? 0;
             return Balls.Mode == GameMode.Levels && level != null && level.Num == GameData.MaxLevel && level.Num < count
+                && LevelCompletedMenu.KeepsProgress(level)
                 && (AdManager.i?.IsRewardedReady ?? false);
         }
     }

@@ -52,6 +52,24 @@ public class DailyTests
         app.Quit();
     }
 
+    /// <summary>The day's challenge is captioned by its date in every language, never as "Level 0".</summary>
+    [Fact]
+    public void The_daily_caption_names_the_day_and_a_level_after_it_its_number()
+    {
+        var o = GameOptions.Parse(["--headless", "--mode", "daily", "--date", "2027-01-03", "--seed", "3", "--data-dir", Directory.CreateTempSubdirectory("plinkora-daily-").FullName], out var error);
+        Assert.True(o != null, error);
+        var app = GameApp.Create(o!);
+        for (int i = 0; i < 30; i++) app.Frame(1f / 60f);
+        var caption = app.Refs.UI.Gameplay.LevelNumText;
+        Assert.Equal("Daily challenge 2027-01-03", caption.LabelText);
+        app.Refs.UI.Gameplay.ShowLevelNum(0);
+        Assert.DoesNotContain("Level", caption.LabelText);
+        GameRun.Current.Source = LevelSource.Numbered(7);
+        app.Refs.UI.Gameplay.ShowLevelNum(7);
+        Assert.Equal("Level 7", caption.LabelText);
+        app.Quit();
+    }
+
     [Fact]
     public void The_board_says_it_is_empty_until_a_day_is_played_and_shows_plates_only_under_days()
     {
@@ -79,7 +97,9 @@ public class DailyTests
             var o = GameOptions.Parse(["--headless", "--mode", "daily", "--date", "2027-01-03", "--autoplay", "--seed", "3", "--frames", "900", "--data-dir", dir, "--report", report], out var error);
             Assert.True(o != null, error);
             Assert.Equal(0, GameApp.RunHeadless(o!));
-            var daily = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("daily");
+            var root = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+            Assert.Equal("daily 2027-01-03", root.GetProperty("level").GetString());
+            var daily = root.GetProperty("daily");
             Assert.Equal(DailyChallenge.For(Day).Hash, daily.GetProperty("hash").GetString());
             Assert.Equal(counted, daily.GetProperty("counted").GetBoolean());
         }

@@ -190,6 +190,40 @@ public class EditorScreenTests : IDisposable
         Assert.Equal(0, Editor.Draft.Level.BallsCount);
     }
 
+    /// <summary>A fast drag (two cells and more between frames) still paints every cell of the row it crossed.</summary>
+    [Fact]
+    public void A_fast_drag_paints_every_cell_it_crosses()
+    {
+        Editor.ChooseKind(BallType.Simple);
+        Editor.ChooseColor(BallColor.Red);
+        foreach (var (row, stride) in new[] { (0, 2), (2, 3), (4, 5) })
+        {
+            Input.SetHostPointer(UICanvas.ToPointer(Editor.CellCenter(0, row)), true);
+            Frames(1);
+            for (int c = stride; c < 11 + stride; c += stride) { Input.SetHostPointer(UICanvas.ToPointer(Editor.CellCenter(Math.Min(c, 11), row)), true); Frames(1); }
+            Input.SetHostPointer(UICanvas.ToPointer(Editor.CellCenter(11, row)), false);
+            Frames(1);
+            for (int c = 0; c < 12; c++) Assert.True(Editor.Draft.Level.GetBall(c, row) == BallType.Simple, $"row {row}, stride {stride}: cell {c} empty");
+        }
+        Assert.Equal(36, Editor.Draft.Level.BallsCount);
+    }
+
+    /// <summary>A level of anchors alone has nothing to clear: the check says so and plays no game.</summary>
+    [Fact]
+    public void The_check_refuses_a_level_without_a_coloured_ball()
+    {
+        Editor.ChooseKind(BallType.Anchor);
+        Drag(0, 11, 0);
+        Drag(0, 11, 1);
+        Assert.Equal(24, Editor.Draft.Level.BallsCount);
+        Type("c");
+        Assert.True(Editor.CheckPanel!.SceneObject.ActiveSelf);
+        Assert.Equal("Editor.NoColored", Editor.CheckStateId);
+        Frames(30);
+        Assert.Null(Editor.CheckReport);
+        Assert.Equal("Editor.NoColored", Editor.CheckStateId);
+    }
+
     [Fact]
     public void The_check_runs_beside_the_editor_and_reports_the_cells_that_act()
     {

@@ -139,6 +139,24 @@ public class LevelCodeTests
         Assert.True(a.shots > 0);
     }
 
+    /// <summary>A code keeps its level's number; clearing it must not unlock or score the shipped level of that number.</summary>
+    [Fact]
+    public void A_level_from_a_code_writes_no_shipped_progress()
+    {
+        var level = LevelText.Parse(LevelText.Write(ShippedLevels.Get(1)).Replace("\nnum 1\n", "\nnum 600\n"), "test")!;
+        Assert.Equal(600, level.Num);
+        string code = LevelCode.Encode(level);
+        string dir = Path.Combine(Path.GetTempPath(), "plinkora-code-" + Guid.NewGuid().ToString("N"));
+        var o = GameOptions.Parse(["--level-code", code, "--headless", "--autoplay", "--seed", "1", "--data-dir", dir], out _)!;
+        var app = GameApp.Create(o);
+        for (int i = 0; i < 3000 && !app.Ended && UIManager.i?.LevelCompleted.Active != true; i++) app.Frame(1f / 60f);
+        Assert.True(UIManager.i!.LevelCompleted.Active, "the code's level is cleared");
+        for (int i = 0; i < 120; i++) app.Frame(1f / 60f);
+        var progress = (GameData.MaxLevel, GameData.GetLevelStars(600), GameData.GetLevelBestScore(600));
+        app.Quit();
+        Assert.Equal((1, 0, 0), progress);
+    }
+
     [Fact]
     public void A_run_from_a_code_is_described_by_its_code()
     {

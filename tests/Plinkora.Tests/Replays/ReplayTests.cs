@@ -45,6 +45,27 @@ public class ReplayTests
         Assert.True(new FileInfo(rec).Length < 200_000, $"{new FileInfo(rec).Length} bytes");
     }
 
+    /// <summary>A run from a share code is kept as a Levels run of that code and plays back to its score.</summary>
+    [Fact]
+    public void A_run_from_a_share_code_is_kept_with_its_code_and_plays_back()
+    {
+        string dir = TempDir(), rec = Path.Combine(dir, "r.rep"), a = Path.Combine(dir, "a.json");
+        string code = LevelCode.Encode(PK_Engine.Tests.LevelContent.ShippedLevels.Get(7));
+        var o = GameOptions.Parse(["--level-code", code, "--autoplay", "--seed", "5", "--frames", "3000", "--record", rec, "--report", a, "--headless", "--data-dir", Path.Combine(dir, "data")], out var error);
+        Assert.True(o != null, error);
+        Assert.Equal(0, GameApp.RunHeadless(o!));
+        var replay = Replay.Load(rec, out error)!;
+        Assert.Null(error);
+        Assert.Equal((GameMode.Levels, code, 0), (replay.Mode, replay.Code, replay.Level));
+        Assert.Contains(ReplayStore.List(), p => p.StartsWith(Path.Combine(dir, "data")) && p.EndsWith("-Levels.rep"));
+        var before = Report(a);
+        var after = PlayBack(rec, dir);
+        foreach (var key in new[] { "score", "shots", "result", "mode" })
+            Assert.Equal(before.GetProperty(key).ToString(), after.GetProperty(key).ToString());
+        Assert.True(before.GetProperty("score").GetInt32() > 0);
+        Assert.True(after.GetProperty("replay").GetProperty("matches").GetBoolean());
+    }
+
     [Fact]
     public void A_replay_of_the_run_after_a_restart_plays_and_reports_that_run_only()
     {

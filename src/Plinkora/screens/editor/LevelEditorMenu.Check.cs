@@ -47,9 +47,10 @@ public sealed partial class LevelEditorMenu
         var level = LevelDraft.Copy(Draft.Level);
         ShowReport(null);
         CheckPanel.SceneObject.SetActive(true);
-        if (LevelText.Parse(LevelText.Write(level), "the editor's level") == null || level.BallsCount == 0)
+        if (LevelText.Parse(LevelText.Write(level), "the editor's level") == null || level.BallsCount == 0 || !HasColoredBall(level))
         {
-            checkState!.Id = level.BallsCount == 0 ? "Editor.Empty" : "Editor.Broken";
+            // Without a coloured ball nothing is left to clear: the field would count as won at once.
+            checkState!.Id = level.BallsCount == 0 ? "Editor.Empty" : !HasColoredBall(level) ? "Editor.NoColored" : "Editor.Broken";
             return;
         }
         job = new LevelCheckJob(level, Path.Combine(LevelStore.Folder, ".check"));
@@ -60,6 +61,16 @@ public sealed partial class LevelEditorMenu
             job = null;
         }
         nextPoll = 0;
+    }
+
+    /// <summary>The text id of the check's state line: checking, done, or why it did not run.</summary>
+    public string? CheckStateId => checkState?.Id;
+
+    /// <summary>A level is won by clearing its coloured balls; one with none has no goal.</summary>
+    public static bool HasColoredBall(Level level)
+    {
+        foreach (var t in level.Balls) if (t != BallType.None && BallKinds.Of(t).Colored) return true;
+        return false;
     }
 
     void PollCheck()

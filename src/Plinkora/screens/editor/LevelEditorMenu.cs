@@ -57,6 +57,8 @@ public sealed partial class LevelEditorMenu : Menu
 
     bool stroking;
     (int, int) lastStrokeCell = (-1, -1);
+    // Canvas point of the stroke's last frame: a fast drag moves several cells between two frames.
+    Vector2 lastStrokePoint;
 
     public override bool Show()
     {
@@ -142,20 +144,34 @@ public sealed partial class LevelEditorMenu : Menu
             Draft.BeginStroke();
             stroking = true;
             lastStrokeCell = (c0, r0);
+            lastStrokePoint = p;
             Draft.Apply(c0, r0);
             Refresh();
         }
-        else if (stroking && Input.PointerHeld && cell is (int c1, int r1) && (c1, r1) != lastStrokeCell
-            && Draft.Tool is EditorTool.Paint or EditorTool.Erase)
+        else if (stroking && Input.PointerHeld && Draft.Tool is EditorTool.Paint or EditorTool.Erase)
         {
-            Cursor = (c1, r1);
-            lastStrokeCell = (c1, r1);
-            Draft.Apply(c1, r1);
+            StrokeAlong(lastStrokePoint, p);
+            lastStrokePoint = p;
         }
         if (stroking && (Input.PointerUp || !Input.PointerHeld))
         {
             stroking = false;
             Draft.EndStroke();
+        }
+    }
+
+    /// <summary>Paints every cell the segment from <paramref name="from"/> to <paramref name="to"/> (canvas units) crosses, in order.</summary>
+    void StrokeAlong(Vector2 from, Vector2 to)
+    {
+        // Samples a quarter cell apart cannot step over a cell.
+        float step = MathF.Max(0.5f, CellPitch * MathF.Abs(GridRect!.WorldScale.X) * 0.25f);
+        int n = Math.Clamp((int)MathF.Ceiling(Vector2.Distance(from, to) / step), 1, 4096);
+        for (int i = 1; i <= n; i++)
+        {
+            if (CellAt(Vector2.Lerp(from, to, i / (float)n)) is not (int c, int r) || (c, r) == lastStrokeCell) continue;
+            Cursor = (c, r);
+            lastStrokeCell = (c, r);
+            Draft.Apply(c, r);
         }
     }
 
