@@ -93,6 +93,7 @@ public partial class GameplayMenu
             m.EndlessModeText = endless; m.LevelNumText = levelNum; m.AdventureModeText = adventure;
             m.Stars = stars;
             m.NextRowObj = nextRow; m.NextRowText = nextRowValue;
+            m.dangerClearLeft = [left]; m.dangerClearRight = [right, help];
         });
         pause.Clicked += menu.OnPausePressed;
         bonus.Clicked += menu.OnGetBonusPressed;

@@ -27,6 +27,8 @@ public partial class GameplayMenu : Menu
     /// <summary>The line where the field would reach the launcher.</summary>
     public DangerLine? Danger;
 
+    // The corner groups the danger line stops short of on a portrait window.
+    UIRect[] dangerClearLeft = [], dangerClearRight = [];
     int currScore;
     bool goalPending;
     int shownNextRow = -1;
@@ -63,7 +65,7 @@ public partial class GameplayMenu : Menu
     {
         var line = SceneObject.Scene.CreateObject("DangerLine");
         var lr = line.AddComponent<LineRenderer>(l => { l.Width = 0.11f; l.Soft = false; l.SortingOrder = SortingOrders.Effects; l.Enabled = false; });
-        Danger = line.AddComponent<DangerLine>(d => d.Line = lr);
+        Danger = line.AddComponent<DangerLine>(d => { d.Line = lr; d.ClearLeft = dangerClearLeft; d.ClearRight = dangerClearRight; });
         Balls.ScoreAdded += GameManager_ScoreAdded;
         var gun = Balls.Gun;
         if (gun != null) gun.BallsCountChanged += Gun_BallsCountChanged;
