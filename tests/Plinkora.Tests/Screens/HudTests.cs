@@ -85,6 +85,19 @@ public sealed class HudTests : IDisposable
         Assert.False(line.Line.Enabled, $"gap {line.Gap}");
     }
 
+    [Fact]
+    public void The_goal_names_the_same_number_of_balls_as_the_counter()
+    {
+        Balls.Mode = GameMode.Levels;
+        f.UseLevel(16);
+        f.StartRun();
+        f.Until(() => Hud.GoalText.LabelText.Length > 0, 5, "the goal");
+        int moves = f.Gun.Moves;
+        Assert.Equal(moves.ToString(), Hud.BallsCountText.Text);
+        Assert.Contains($" {moves} ", Hud.GoalText.LabelText + " ");
+        Assert.DoesNotContain($" {moves + 1} ", Hud.GoalText.LabelText + " ");
+    }
+
     [Theory]
     [InlineData(1280, 720, true)]
     [InlineData(1920, 1080, true)]
