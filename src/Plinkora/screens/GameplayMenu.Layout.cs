@@ -51,6 +51,11 @@ public partial class GameplayMenu
         Text(nextRow, "Caption", "Gameplay.NextRow", new Vector2(0, -17), Pale, width: 112, size: 17);
         var nextRowValue = Number(nextRow, "Value", 27, new Vector2(112, 36), new Vector2(0, 11), Cream);
 
+        // Levels: the level's number stays in the NextRow slot after its caption has gone.
+        var levelTag = Box(l, "LevelTag", new Vector2(122, 40), new Vector2(0, 164));
+        var levelTagText = Text(levelTag, "Value", "Gameplay.Level", Vector2.Zero, Cream, width: 112, size: 19);
+        levelTag.SetActive(false);
+
         var right = UIBuild.Rect(column.SceneObject, "Right", new Vector2(118, 170));
         right.Place(new Vector2(1, 1), new Vector2(118, 170), new Vector2(-8, -8));
         var r = right.SceneObject;
@@ -93,6 +98,7 @@ public partial class GameplayMenu
             m.EndlessModeText = endless; m.LevelNumText = levelNum; m.AdventureModeText = adventure;
             m.Stars = stars;
             m.NextRowObj = nextRow; m.NextRowText = nextRowValue;
+            m.LevelTagObj = levelTag; m.LevelTagText = levelTagText;
             m.dangerClearLeft = [left]; m.dangerClearRight = [right, help];
         });
         pause.Clicked += menu.OnPausePressed;
@@ -101,7 +107,7 @@ public partial class GameplayMenu
         goal.GetComponent<UILabel>()!.FontSize = 26;
         goal.GetComponent<UILabel>()!.Outline = 3f;
         menu.GoalText = goal;
-        o.AddComponent<SideRoom>(sr => sr.Lay = landscape => { LaySides(left, right, help, starsHolder, landscape); next.SetActive(landscape); });
+        o.AddComponent<SideRoom>(sr => sr.Lay = landscape => { LaySides(left, right, help, starsHolder, levelTag.GetComponent<UIRect>()!, landscape); next.SetActive(landscape); });
         return menu;
     }
 
@@ -112,7 +118,7 @@ public partial class GameplayMenu
     /// reads at the window's size, the help buttons above the right group; the upper part of the rooms
     /// is for the how-to card (left) and the cards that meet new kinds (right).
     /// </summary>
-    static void LaySides(UIRect left, UIRect right, UIRect help, UIRect stars, bool landscape)
+    static void LaySides(UIRect left, UIRect right, UIRect help, UIRect stars, UIRect levelTag, bool landscape)
     {
         if (landscape)
         {
@@ -123,6 +129,8 @@ public partial class GameplayMenu
             // Above the balls coming next (the right group's top), clear of the field.
             help.Place(new Vector2(1, 1), help.Size, new Vector2(room * 0.5f, -30 - (right.Size.Y + 70) * k), new Vector2(0.5f, 1));
             stars.Place(new Vector2(0.5f, 1), stars.Size, new Vector2(0, -160), new Vector2(0.5f, 1));
+            // The star bar keeps its slot in the group here, so the level's number goes above it.
+            levelTag.Place(new Vector2(0.5f, 1), levelTag.Size, new Vector2(0, -224), new Vector2(0.5f, 1));
             left.Scale = right.Scale = help.Scale = new Vector2(k);
             stars.Scale = Vector2.One;
         }
@@ -134,6 +142,7 @@ public partial class GameplayMenu
             help.Place(new Vector2(1, 1), help.Size, new Vector2(-8 - right.Size.X - 8, -56), new Vector2(1, 1));
             stars.Place(new Vector2(1, 1), stars.Size, new Vector2(8, -56), new Vector2(0, 1));
             help.Scale = stars.Scale = new Vector2(PortraitStripScale);
+            levelTag.Place(new Vector2(0.5f, 1), levelTag.Size, new Vector2(0, -164), new Vector2(0.5f, 1));
         }
     }
 

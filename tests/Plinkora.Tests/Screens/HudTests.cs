@@ -86,7 +86,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void The_goal_names_the_same_number_of_balls_as_the_counter()
+    public void The_goal_names_the_same_number_of_balls_as_the_counter_and_the_level_number_stays_in_sight()
     {
         Balls.Mode = GameMode.Levels;
         f.UseLevel(16);
@@ -96,6 +96,12 @@ public sealed class HudTests : IDisposable
         Assert.Equal(moves.ToString(), Hud.BallsCountText.Text);
         Assert.Contains($" {moves} ", Hud.GoalText.LabelText + " ");
         Assert.DoesNotContain($" {moves + 1} ", Hud.GoalText.LabelText + " ");
+        // Long after the caption has gone the level's number still stands in the overlay; other modes have none.
+        f.Seconds(4f);
+        Assert.True(Hud.LevelTagObj.ActiveInHierarchy);
+        Assert.Contains("16", Hud.LevelTagText.LabelText);
+        StartEndless();
+        Assert.False(Hud.LevelTagObj.ActiveSelf);
     }
 
     [Theory]
