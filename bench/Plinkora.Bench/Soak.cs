@@ -85,7 +85,7 @@ public static class Soak
         scene.FindAll(effects, includeInactive: true);
         int activeEffects = scene.CountActive<Effect>();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{mode,-9} {minute,4} {memory / 1024,6} {objects,8} {scene.Physics.BodyCount,7} {joints.Count,7} {activeEffects,8}/{effects.Count,-11} {scene.RoutineCount,9} {restarts,9} {Balls.Score,6}  {stalls,6}  {Log.Lines.Count,8}  {scene.ParkedTotal,6}  {app.Session.Recorder.Steps.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<Replay.Step>() / 1024,8}"));
+            $"{mode,-9} {minute,4} {memory / 1024,6} {objects,8} {scene.Physics.BodyCount,7} {joints.Count,7} {activeEffects,8}/{effects.Count,-11} {scene.RoutineCount,9} {restarts,9} {Balls.Score,6}  {stalls,6}  {Log.Lines.Count,8}  {scene.ParkedTotal,6}  {(app.Session.Recorder.Steps.Bytes + app.Session.Recorder.Ticks.Bytes) / 1024,8}"));
     }
 
     static int Count(SceneObject o)

@@ -104,7 +104,13 @@ static class DifficultyReport
                 string theme = "";
                 int most = 0;
                 foreach (var (t, n) in themes) if (n > most) { most = n; theme = t; }
-                teach = theme.TrimEnd('.') + ": silhouettes in clusters of two to four of one colour, with this theme's special kinds placed among them.";
+                var grouping = levels.Find(l => l.Num == list[0].Num)?.ColorGrouping ?? ColorGrouping.None;
+                teach = theme.TrimEnd('.') + (grouping switch
+                {
+                    ColorGrouping.NoChain => ": silhouettes whose colours the game deals so that no two neighbours match; every burst is built ball by ball.",
+                    ColorGrouping.Random => ": silhouettes whose colours the game draws by chance each time; read the field before the first shot.",
+                    _ => ": silhouettes in clusters of two to four of one colour, with the theme's special kinds among them.",
+                });
             }
             var rates = new List<double>();
             foreach (var s in list) rates.Add(s.Rate("casual"));

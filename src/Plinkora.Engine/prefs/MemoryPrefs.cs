@@ -6,9 +6,13 @@ public sealed class MemoryPrefs : IPrefs
     readonly Dictionary<string, (PrefKind kind, object value)> values = new(StringComparer.Ordinal);
 
     // Numbers read across kinds, as the file store reads them.
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.kind != PrefKind.String && SqlitePrefs.Whole(v.kind == PrefKind.Int ? (long)(int)v.value : (double)(float)v.value) is long l
-            ? SqlitePrefs.Saturated(l) : defaultValue;
+    // A whole number is returned as it is: passing it through Whole's object would box it (a list of levels reads one per button).
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v) || v.kind == PrefKind.String) return defaultValue;
+        if (v.kind == PrefKind.Int) return (int)v.value;
+        return SqlitePrefs.Whole((double)(float)v.value) is long l ? SqlitePrefs.Saturated(l) : defaultValue;
+    }
 
     public event Action<string?>? Changed;
 

@@ -4,8 +4,8 @@ namespace PK_Engine;
 
 /// <summary>
 /// A bot that plays through the same pointer a person uses: it waits for the launcher, looks for a
-/// shot that joins its ball to a group of its colour (tracing the aim line's reflections with ray
-/// casts and scoring the landing neighbourhood), moves the pointer there, presses and releases.
+/// shot that joins its ball to a group of its colour (tracing with the aim line's own rule and
+/// scoring the landing neighbourhood with the field's chain and hold searches), moves the pointer there, presses and releases.
 /// Sometimes it swipes to bring up a queued ball that fits better. Its hand plays the field only (the
 /// interface keeps the player's pointer); an interstitial card it closes once the card's X is up, with
 /// a click of the X through the same input queue as the mouse. Its waits run in game time, so it plays
@@ -19,6 +19,8 @@ public sealed class Autoplay : Component
     const float MinAngle = 12f * MathF.PI / 180f, MaxAngle = 168f * MathF.PI / 180f;
 
     public BallsGun Gun = null!;
+    /// <summary>Where the interstitial card it closes comes from; none, and it leaves cards alone.</summary>
+    public AdManager? Ads;
     /// <summary>Seconds the bot looks at the field before it aims.</summary>
     public float ThinkTime = 0.35f;
     /// <summary>Seconds it holds the aim before releasing.</summary>
@@ -32,8 +34,9 @@ public sealed class Autoplay : Component
     float swipeStep = 9f;
     readonly Collider2D[] near = new Collider2D[16];
     readonly HashSet<Ball> group = new();
-    readonly Stack<Ball> work = new();
     readonly HashSet<Ball> held = new();
+    // The game's own aim trace, kept apart from the drawn line's so the bot's looks never move it.
+    readonly AimPath aim = new();
     // The bot's own draws: a recorded run replayed without the bot must see the game's stream unchanged.
     RandomStream rng = null!;
 
@@ -117,7 +120,7 @@ public sealed class Autoplay : Component
     /// <summary>Clicks the X of an interstitial card once it shows, as a player would.</summary>
     void CloseCard()
     {
-        card ??= (AdManager.i?.Provider as HouseAds)?.Card;
+        card ??= (Ads?.Provider as HouseAds)?.Card;
         if (card == null || !card.IsActiveAndEnabled || !card.IsOpen || card.Kind != AdKind.Interstitial) return;
         var x = card.CloseButton;
         if (!card.CanClose || card.IsAnimating || x == null || !x.IsActiveAndEnabled) return;
@@ -197,23 +200,9 @@ public sealed class Autoplay : Component
     /// <summary>How good a shot along <paramref name="dir"/> looks: the size of the same-colour group it would join.</summary>
     float Evaluate(Vector2 origin, Vector2 dir, BallColor color)
     {
-        var start = origin + dir * 0.5f;
-        var hit = Physics2D.Raycast(start + dir, dir, 100f);
-        var from = start;
-        int reflections = 0;
-        while (hit.Hit && hit.Collider!.SceneObject.Tag == EditorData.ReflectedTag && reflections <= EditorData.LaserMaxReflections)
-        {
-            var d = Vector2.Normalize(hit.Point - from);
-            var r = Vector2.Reflect(d, hit.Normal);
-            from = hit.Point;
-            dir = r;
-            hit = Physics2D.Raycast(hit.Point + r * 0.0001f, r, 100f);
-            reflections++;
-        }
-        if (!hit.Hit) return -5f;
-        var hb = hit.Collider!.SceneObject.GetComponent<Ball>();
-        if (hb == null) return -5f;
-        var landing = hit.Point - dir * EditorData.BallRadius;
+        var end = aim.Trace(origin + dir * EditorData.LaserStartOffset, dir);
+        if (end.Target == null) return -5f;
+        var landing = end.Point - end.Direction * EditorData.BallRadius;
         group.Clear();
         int n = Physics2D.OverlapCircle(landing, 0.62f, near, 1 << Layers.Balls);
         int touching = 0;
@@ -222,57 +211,36 @@ public sealed class Autoplay : Component
             var b = near[i].SceneObject.GetComponent<Ball>();
             if (b == null || b.GunBall || b.Destroying) continue;
             touching++;
-            if (!b.Colored || b.BallColor != color) continue;
-            Collect(b, color);
+            if (!b.Colored || b.BallColor != color || !group.Add(b)) continue;
+            // Popped, as the field does: the stack is the ball's own and must not keep the balls.
+            var chain = b.GetBallsChain();
+            while (chain.Count > 0) group.Add(chain.Pop());
         }
         if (touching == 0) return -5f;
         float score = group.Count;
         // A chain also drops whatever hangs only from it.
         if (group.Count >= 2) score += CountFalling() * 0.8f;
         // Prefer shots that stay high (the field grows down towards the launcher), and fewer bounces.
-        score += landing.Y * 0.02f - reflections * 0.1f;
+        score += landing.Y * 0.02f - end.Reflections * 0.1f;
         if (group.Count == 0) score -= 1f;
+        // Holds no ball past the look: a field that goes must be free to go.
+        group.Clear();
         return score;
     }
 
     /// <summary>Balls that would lose their hold if <see cref="group"/> burst.</summary>
     int CountFalling()
     {
-        var all = Balls.i!.AllBalls;
-        held.Clear();
-        work.Clear();
-        for (int i = 0; i < all.Count; i++)
-        {
-            var b = all[i];
-            if (!b.IsAlive() || group.Contains(b)) continue;
-            if (b.ConnectedWithBase || b.Electrified || b.IsKinematic) { if (held.Add(b)) work.Push(b); }
-        }
-        while (work.Count > 0)
-        {
-            var b = work.Pop();
-            foreach (var o in b.Joints.Keys)
-                if (o.IsAlive() && !o.Destroyed && !group.Contains(o) && held.Add(o)) work.Push(o);
-        }
+        var field = Balls.i!;
+        var all = field.AllBalls;
+        field.FindHeld(held, group);
         int falling = 0;
         for (int i = 0; i < all.Count; i++)
         {
             var b = all[i];
             if (b.IsAlive() && !b.Moving && !group.Contains(b) && !held.Contains(b)) falling++;
         }
+        held.Clear();
         return falling;
-    }
-
-    void Collect(Ball first, BallColor color)
-    {
-        work.Clear();
-        if (group.Add(first)) work.Push(first);
-        while (work.Count > 0)
-        {
-            var b = work.Pop();
-            foreach (var other in b.Joints.Keys)
-            {
-                if (other.IsAlive() && !other.Destroyed && other.Colored && other.BallColor == color && group.Add(other)) work.Push(other);
-            }
-        }
     }
 }

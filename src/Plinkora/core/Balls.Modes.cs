@@ -65,7 +65,7 @@ public partial class Balls
                 yield return Wait.For(StartRoutine(gun.GenerateGunBallsRoutine(false)));
                 break;
             case GameMode.Endless:
-                GameManager.i?.Background?.SetRandomColor();
+                Background?.SetRandomColor();
                 if (CreateNewRandomBalls || !CreateBallsFromData(GameMode.Endless))
                 {
                     run.ShowScore(0);
@@ -75,7 +75,7 @@ public partial class Balls
                 yield return Wait.For(StartRoutine(gun.GenerateGunBallsRoutine(true)));
                 break;
             case GameMode.Adventure:
-                GameManager.i?.Background?.SetRandomColor();
+                Background?.SetRandomColor();
                 if (CreateNewAdventureBalls || !CreateBallsFromData(GameMode.Adventure))
                 {
                     GameData.CurrAdventureScore = 0;
@@ -130,7 +130,7 @@ public partial class Balls
         if (gun.IsAlive()) gun!.ResetForNewGame();
         DestroyBalls();
         yield return Wait.Frame;
-        GameManager.i?.Background?.SetRandomColor();
+        Background?.SetRandomColor();
         var profile = GetRandomLevelProfile();
         GameData.CurrAdventureLevelNum = currAdventureLevelNum;
         GameData.CurrAdventureScore = Score;

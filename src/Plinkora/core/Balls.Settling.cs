@@ -12,25 +12,39 @@ public partial class Balls
     /// </summary>
     public bool IsSettled()
     {
-        heldBalls.Clear();
-        heldWork.Clear();
         for (int i = 0; i < allBalls.Count; i++)
         {
             var b = allBalls[i];
-            if (!b.IsAlive() || b.Destroyed) continue;
-            if (b.Moving || b.Destroying) return false;
-            if ((b.ConnectedWithBase || b.Electrified || b.IsKinematic) && heldBalls.Add(b)) heldWork.Push(b);
+            if (b.IsAlive() && !b.Destroyed && (b.Moving || b.Destroying)) return false;
         }
-        while (heldWork.Count > 0)
-        {
-            foreach (var n in heldWork.Pop().Joints.Keys)
-                if (!n.Destroyed && heldBalls.Add(n)) heldWork.Push(n);
-        }
+        FindHeld(heldBalls);
         for (int i = 0; i < allBalls.Count; i++)
         {
             var b = allBalls[i];
             if (b.IsAlive() && !b.Destroyed && !heldBalls.Contains(b)) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// The hold search: every ball that hangs, through its springs, from a ball the top holds (tied to
+    /// the base, electrified or kinematic), passing through no ball of <paramref name="cut"/> (a chain
+    /// about to burst). Fills <paramref name="held"/>, the caller's own set.
+    /// </summary>
+    public void FindHeld(HashSet<Ball> held, IReadOnlySet<Ball>? cut = null)
+    {
+        held.Clear();
+        heldWork.Clear();
+        for (int i = 0; i < allBalls.Count; i++)
+        {
+            var b = allBalls[i];
+            if (!b.IsAlive() || b.Destroyed || (cut != null && cut.Contains(b))) continue;
+            if ((b.ConnectedWithBase || b.Electrified || b.IsKinematic) && held.Add(b)) heldWork.Push(b);
+        }
+        while (heldWork.Count > 0)
+        {
+            foreach (var n in heldWork.Pop().Joints.Keys)
+                if (!n.Destroyed && (cut == null || !cut.Contains(n)) && held.Add(n)) heldWork.Push(n);
+        }
     }
 }

@@ -79,6 +79,8 @@ public partial class Balls : Singleton<Balls>
     public bool WasDestroyChain;
     /// <summary>Editor data: the floor some level profiles show.</summary>
     public SceneObject? AntivornFloor;
+    /// <summary>The backdrop a new Endless or Adventure field gives a fresh colour; handed down by the scene builder.</summary>
+    public Background? Background;
     /// <summary>Force a fresh field instead of the saved one.</summary>
     public bool CreateNewRandomBalls, CreateNewAdventureBalls;
     internal List<Ball> allBalls;

@@ -27,7 +27,7 @@ public partial class BallsGun
         bool turning = k.Turn(GameTime.UnscaledDeltaTime);
         bool fire = k.UpPressed() || UIEventSystem.SubmitReachesField;
         bool swap = PlayKeys.Pressed(PlayAction.Swap);
-        if (PlayKeys.Pressed(PlayAction.Pause) && UIManager.i?.Gameplay is GameplayMenu play && play.Active) { play.OnPausePressed(); return; }
+        if (PlayKeys.Pressed(PlayAction.Pause) && PausePressed?.Invoke() == true) return;
         if (!k.InUse)
         {
             // A press of the pointer in progress keeps the aim.

@@ -25,6 +25,8 @@ public partial class BallsGun : Component
     List<Ball> balls = new();
     public Ball? BallForShot { get; protected set; }
     public Laser laserAim = null!;
+    /// <summary>Asked when the pause key is pressed in play: true when a screen took it. Set by the scene builder.</summary>
+    public Func<bool>? PausePressed;
     Aim? aim;
     /// <summary>The player's aim this frame, shared with the aim line.</summary>
     public Aim Aim => aim ??= new Aim(this);

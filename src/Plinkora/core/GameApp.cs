@@ -196,7 +196,7 @@ public sealed class GameApp
     /// <summary>A Levels game shows the background colour of its level's pack, as the level list would.</summary>
     void ShowPackColor()
     {
-        var bg = GameManager.i?.Background;
+        var bg = Refs.Background;
         int num = Refs.Balls.CurrLevelProfile?.Num ?? 1;
         if (bg != null && bg.BackColors.Length > 0) bg.SetColorIndex((num - 1) / GameData.PACK_LEVELS % bg.BackColors.Length);
     }
@@ -208,7 +208,7 @@ public sealed class GameApp
         set
         {
             var bot = Refs.Scene.FindFirst<Autoplay>();
-            if (value && bot == null) Refs.Scene.CreateObject("Autoplay").AddComponent<Autoplay>(a => a.Gun = Refs.Gun);
+            if (value && bot == null) Refs.Scene.CreateObject("Autoplay").AddComponent<Autoplay>(a => { a.Gun = Refs.Gun; a.Ads = Refs.Ads; });
             if (!value && bot != null) bot.SceneObject.Destroy();
         }
     }

@@ -10,7 +10,7 @@ namespace PK_Engine;
 public static partial class GameScene
 {
     /// <summary>What the hosts and tests reach directly.</summary>
-    public sealed record Refs(Scene Scene, Balls Balls, BallsGun Gun, CameraController Camera, Walls Walls, UIManager UI);
+    public sealed record Refs(Scene Scene, Balls Balls, BallsGun Gun, CameraController Camera, Walls Walls, UIManager UI, AdManager Ads, Background Background);
 
     /// <summary>Makes a fresh scene and fills it. Screen size should be set before.</summary>
     public static Refs Build()
@@ -75,6 +75,7 @@ public static partial class GameScene
             b.Walls = walls;
             b.TopWall = topWall;
             b.BackTemplate = BrokenWallTemplate.Make();
+            b.Background = background;
         });
 
         // The collector: a wide trigger below the view that catches every falling ball.
@@ -116,7 +117,14 @@ public static partial class GameScene
         BuildSettingsAndStartScreens(ui);
         WireRun(GameRun.Current, ui, ads);
         _ = gm;
-        return new Refs(scene, balls, gun, camera, walls, ui);
+        // The field and the launcher hear from the screens through these, never by looking them up.
+        gun.PausePressed = () =>
+        {
+            if (ui.Gameplay is not GameplayMenu play || !play.Active) return false;
+            play.OnPausePressed();
+            return true;
+        };
+        return new Refs(scene, balls, gun, camera, walls, ui, ads, background);
     }
 
     /// <summary>The aim line at the launcher's shot position: a glowing line, sparks along it and an end marker.</summary>
@@ -126,16 +134,7 @@ public static partial class GameScene
         o.LocalPosition = new Vector3(0, EditorData.ShotPosY, 0);
         o.AddComponent<DrawBandScope>(s => s.Band = DrawBands.AimLine);
         var line = o.AddComponent<LineRenderer>(l => { l.Width = 0.2f; l.SortingOrder = 60; l.StartColor = Color.Clear; l.EndColor = Color.Clear; });
-        var ps = o.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Burst = 0;
-            p.Texture = "spark";
-            p.StartSizeMin = 0.06f; p.StartSizeMax = 0.14f;
-            p.LifetimeMin = 0.25f; p.LifetimeMax = 0.5f;
-            p.StartSpeedMin = 0f; p.StartSpeedMax = 0.3f;
-            p.SortingOrder = 61;
-        });
+        var ps = EffectLooks.AimSparks.AddTo(o, Color.White);
         var end = scene.CreateObject("EndPoint", o);
         end.AddComponent<SpriteRenderer>(r => { r.Sprite = new Sprite("AimEnd", "ring"); r.Size = 0.7f; r.SortingOrder = 62; r.Color = new Color(1, 1, 1, 0.8f); });
         return o.AddComponent<Laser>(l =>

@@ -8,8 +8,10 @@ namespace PK_Engine;
 /// </summary>
 public sealed class Laser : Component
 {
-    public int MaxReflections = EditorData.LaserMaxReflections;
-    public string ReflectedTag = EditorData.ReflectedTag;
+    /// <summary>The trace the line draws; the bot traces with the same rule.</summary>
+    public readonly AimPath Path = new();
+    public int MaxReflections { get => Path.MaxReflections; set => Path.MaxReflections = value; }
+    public string ReflectedTag { get => Path.ReflectedTag; set => Path.ReflectedTag = value; }
     public SceneObject? EndPoint;
     public LineRenderer? LaserRenderer;
     Color laserColor = Color.White;
@@ -19,11 +21,10 @@ public sealed class Laser : Component
     /// <summary>The launcher's aim, which this line follows.</summary>
     public Aim? Aim;
     public ParticleSystem? PS;
-    public List<Vector3> Points = new();
-    public float defaultRayDistance = EditorData.LaserRayDistance;
-    Vector2 startPoint;
+    /// <summary>The line's corners, the path a shot takes.</summary>
+    public List<Vector3> Points => Path.Points;
+    public float defaultRayDistance { get => Path.RayDistance; set => Path.RayDistance = value; }
     public const float Infinity = EditorData.LaserOpenLength;
-    int currentReflections;
 
     public bool Active
     {
@@ -56,7 +57,7 @@ public sealed class Laser : Component
 
     protected override void Start()
     {
-        Points = new List<Vector3>();
+        Points.Clear();
         Active = false;
     }
 
@@ -109,27 +110,7 @@ public sealed class Laser : Component
     public void UpdateRay(Vector2 direction)
     {
         var pos = SceneObject.Position;
-        startPoint = new Vector2(pos.X, pos.Y) + direction * EditorData.LaserStartOffset;
-        var hit = Physics2D.Raycast(startPoint + direction, direction, defaultRayDistance);
-        currentReflections = 0;
-        Points.Clear();
-        Points.Add(new Vector3(startPoint, 0));
-        if (hit.Hit) ReflectFurther(startPoint, hit);
-        else Points.Add(new Vector3(startPoint + direction * Infinity, 0));
+        Path.Trace(new Vector2(pos.X, pos.Y) + direction * EditorData.LaserStartOffset, direction);
         LaserRenderer?.SetPositions(Points);
-    }
-
-    public void ReflectFurther(Vector2 origin, RaycastHit2D hit)
-    {
-        if (currentReflections > MaxReflections) return;
-        Points.Add(new Vector3(hit.Point, 0));
-        currentReflections++;
-        if (hit.Collider == null || hit.Collider.SceneObject.Tag != ReflectedTag) return;
-        var incoming = hit.Point - origin;
-        if (incoming.LengthSquared() < 1e-12f) return;
-        var d = Vector2.Reflect(Vector2.Normalize(incoming), hit.Normal);
-        var next = Physics2D.Raycast(hit.Point + d * 0.0001f, d, defaultRayDistance);
-        if (next.Hit) ReflectFurther(hit.Point, next);
-        else Points.Add(new Vector3(hit.Point + d * defaultRayDistance, 0));
     }
 }

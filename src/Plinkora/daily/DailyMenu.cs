@@ -11,9 +11,11 @@ namespace PK_Engine;
 /// </summary>
 public sealed class DailyMenu : Menu
 {
-    public TextLocalizer DateText = null!, StreakText = null!, StateText = null!;
+    public TextLocalizer DateText = null!, StreakText = null!, StateText = null!, EmptyText = null!;
     public UIButton PlayBtn = null!;
     public readonly List<(UILabel Day, UILabel Score)> Rows = new();
+    /// <summary>The dark plate under each row, shown only under a day played.</summary>
+    public readonly List<SceneObject> Plates = new();
     /// <summary>The day the screen offers; today by the local clock unless set (tests, a fixed date).</summary>
     public DateOnly? Day;
 
@@ -52,9 +54,12 @@ public sealed class DailyMenu : Menu
             StateText.SetText(DailyBoard.Best(today));
         }
         var recent = DailyBoard.Recent();
+        // No day played yet: one line says so, instead of a stack of blank plates.
+        EmptyText.SceneObject.SetActive(recent.Count == 0);
         for (int i = 0; i < Rows.Count; i++)
         {
             bool used = i < recent.Count;
+            if (i < Plates.Count) Plates[i].SetActive(used);
             Rows[i].Day.SceneObject.SetActive(used);
             Rows[i].Score.SceneObject.SetActive(used);
             if (!used) continue;
@@ -93,12 +98,14 @@ public sealed class DailyMenu : Menu
             var day = Number(p, "Day" + i, 26, new Vector2(220, 34), new Vector2(-80, y), Pale, TextAlign.Left);
             var score = Number(p, "Score" + i, 26, new Vector2(140, 34), new Vector2(120, y), Color.White, TextAlign.Right);
             menu.Rows.Add((day, score));
+            menu.Plates.Add(plate.SceneObject);
         }
+        var empty = Text(p, "Empty", "Challenge.Empty", new Vector2(0, 40), Pale, width: 420);
         var play = Button(p, "Play", "Challenge.Play", new Vector2(380, 78), Orange, new Vector2(0, 258), UIArt.IconPlay);
         var state = Text(p, "State", "Challenge.Played", new Vector2(0, 258), Cream, width: 420);
         var close = MenuKit.CloseButton(panel, () => menu.Hide());
         play.DefaultFocus = true;
-        menu.DateText = date; menu.StreakText = streak; menu.StateText = state; menu.PlayBtn = play;
+        menu.DateText = date; menu.StreakText = streak; menu.StateText = state; menu.PlayBtn = play; menu.EmptyText = empty;
         play.Clicked += menu.OnPlayPressed;
         _ = close;
         menu.SceneObject.SetActive(false);

@@ -35,6 +35,47 @@ public static class EffectLooks
     static readonly ParticleLook ZapFlash = Flash("glow", size: 1.8f, endSize: 0.6f, life: 0.2f, tint: new Color(0.75f, 0.88f, 1f));
     static readonly ParticleLook StarLook = new(Burst: 10, SpeedMin: 1.5f, SpeedMax: 3.5f, SizeMin: 0.4f, SizeMax: 0.65f, LifeMin: 0.35f, LifeMax: 0.65f, Texture: "star", Drag: 2f, Radius: 0.2f, EndSize: 0.3f, Spin: 4f);
 
+    // Looks that live on kinds, rockets, props and the aim line rather than in a pooled effect.
+
+    /// <summary>The brush ball's paint: opaque drops shed all the time, tinted by the ball.</summary>
+    public static readonly ParticleLook BrushPaint = new(Burst: 0, SpeedMin: 0.3f, SpeedMax: 0.8f, SizeMin: 0.14f, SizeMax: 0.24f, LifeMin: 0.35f, LifeMax: 0.6f, Texture: "blob",
+        Gravity: 0.3f, Rate: 7f, Radius: 0.35f, EndSize: 0.4f, Additive: false, PlayOnAwake: true, Order: 6, Band: DrawBands.Balls, Capacity: 16);
+    /// <summary>The frost left behind a flying freezer.</summary>
+    public static readonly ParticleLook FrostTrail = KindTrail("flake", new Color(0.75f, 0.92f, 1f));
+    /// <summary>The cold mist behind a nitrogen ball.</summary>
+    public static readonly ParticleLook MistTrail = KindTrail("smoke", new Color(0.9f, 0.97f, 1f, 0.5f));
+    /// <summary>The bomb's lit fuse: hot sparks from yellow to orange.</summary>
+    public static readonly ParticleLook FuseSparks = new(Burst: 0, SpeedMin: 1.5f, SpeedMax: 3.5f, SizeMin: 0.12f, SizeMax: 0.22f, LifeMin: 0.12f, LifeMax: 0.3f, Texture: "spark",
+        Rate: 60f, Whiten: 0.4f, Tint: new Color(1f, 0.85f, 0.4f), Tint2: new Color(1f, 0.5f, 0.15f), PlayOnAwake: true, Capacity: 32);
+    /// <summary>A rocket's exhaust, from flame to grey smoke; it plays while the rocket flies.</summary>
+    public static readonly ParticleLook RocketTrail = new(Burst: 0, SpeedMin: 0.2f, SpeedMax: 0.8f, SizeMin: 0.22f, SizeMax: 0.36f, LifeMin: 0.25f, LifeMax: 0.5f, Texture: "smoke",
+        Drag: 2f, Rate: 70f, EndSize: 2f, Tint: new Color(1f, 0.7f, 0.3f), Tint2: new Color(0.6f, 0.6f, 0.65f, 0.6f), Capacity: 64);
+    /// <summary>A rocket grazing debris, a gem or another rocket: a few bright sparks and a flash.</summary>
+    public static readonly ParticleLook[] RocketSpark =
+    [
+        RocketBit(burst: 6, speedMin: 2f, speedMax: 5f, sizeMin: 0.1f, sizeMax: 0.18f, lifeMin: 0.15f, lifeMax: 0.3f, "spark", new Color(1f, 0.9f, 0.55f)),
+        RocketBit(burst: 1, speedMin: 0f, speedMax: 0f, sizeMin: 0.6f, sizeMax: 0.6f, lifeMin: 0.12f, lifeMax: 0.12f, "glow", new Color(1f, 0.75f, 0.4f)),
+    ];
+    /// <summary>A rocket bursting in the air: fire, sparks and a flash.</summary>
+    public static readonly ParticleLook[] RocketBlast =
+    [
+        RocketBit(burst: 14, speedMin: 2f, speedMax: 6f, sizeMin: 0.25f, sizeMax: 0.5f, lifeMin: 0.25f, lifeMax: 0.5f, "dot", new Color(1f, 0.55f, 0.15f)),
+        RocketBit(burst: 8, speedMin: 4f, speedMax: 9f, sizeMin: 0.15f, sizeMax: 0.25f, lifeMin: 0.2f, lifeMax: 0.4f, "spark", new Color(1f, 0.9f, 0.6f)),
+        RocketBit(burst: 1, speedMin: 0f, speedMax: 0f, sizeMin: 1.6f, sizeMax: 1.6f, lifeMin: 0.25f, lifeMax: 0.25f, "glow", new Color(1f, 0.6f, 0.3f)),
+    ];
+    /// <summary>The swirl of sparks round a portal's ring, in the ring's colour; the ring sets its reach and spin.</summary>
+    public static readonly ParticleLook PortalSwirl = new(Burst: 0, SpeedMin: 0.2f, SpeedMax: 0.6f, SizeMin: 0.12f, SizeMax: 0.22f, LifeMin: 0.4f, LifeMax: 0.7f, Texture: "spark",
+        Rate: 10f, PlayOnAwake: true, Order: 3, Band: DrawBands.Rails);
+    /// <summary>The sparks along the aim line, emitted by the line itself in the shot's colour.</summary>
+    public static readonly ParticleLook AimSparks = new(Burst: 0, SpeedMin: 0f, SpeedMax: 0.3f, SizeMin: 0.06f, SizeMax: 0.14f, LifeMin: 0.25f, LifeMax: 0.5f, Texture: "spark", Order: 61);
+
+    static ParticleLook KindTrail(string texture, Color tint) =>
+        new(Burst: 0, SpeedMin: 0.1f, SpeedMax: 0.5f, SizeMin: 0.2f, SizeMax: 0.32f, LifeMin: 0.4f, LifeMax: 0.8f, Texture: texture,
+            Rate: 24f, Radius: 0.4f, Spin: 3f, Tint: tint, PlayOnAwake: true, Capacity: 48);
+
+    static ParticleLook RocketBit(int burst, float speedMin, float speedMax, float sizeMin, float sizeMax, float lifeMin, float lifeMax, string texture, Color tint) =>
+        new(burst, speedMin, speedMax, sizeMin, sizeMax, lifeMin, lifeMax, texture, Drag: 2.5f, Radius: 0.2f, Tint: tint, PlayOnAwake: true);
+
     static readonly Color White = Color.White;
     static readonly Color Ice = new(0.75f, 0.9f, 1f);
     static readonly Color Fire = new(1f, 0.45f, 0.1f);

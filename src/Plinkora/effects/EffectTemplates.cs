@@ -182,26 +182,5 @@ public static class EffectTemplates
         return systems;
     }
 
-    static ParticleSystem AddParticles(SceneObject o, ParticleLook look, Color color) =>
-        o.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.StartColor = look.Tint ?? color;
-            p.Burst = look.Burst;
-            p.StartSpeedMin = look.SpeedMin;
-            p.StartSpeedMax = look.SpeedMax;
-            p.StartSizeMin = look.SizeMin;
-            p.StartSizeMax = look.SizeMax;
-            p.LifetimeMin = look.LifeMin;
-            p.LifetimeMax = look.LifeMax;
-            p.Texture = look.Texture;
-            p.GravityModifier = look.Gravity;
-            p.Drag = look.Drag;
-            p.RateOverTime = look.Rate;
-            p.ShapeRadius = look.Radius;
-            p.EndSizeFactor = look.EndSize;
-            p.Whiten = look.Whiten;
-            p.Additive = look.Additive;
-            p.AngularSpeedMax = look.Spin;
-        });
+    static ParticleSystem AddParticles(SceneObject o, ParticleLook look, Color color) => look.AddTo(o, color);
 }

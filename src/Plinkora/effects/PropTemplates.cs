@@ -62,21 +62,7 @@ public static class PropTemplates
     static void Ring(SceneObject o, Color color, float size, float spin)
     {
         o.AddComponent<SpriteRenderer>(s => { s.Sprite = new Sprite("PortalRing", "ring"); s.Color = color; s.Size = size; s.SortingOrder = 2; s.Band = DrawBands.Rails; });
-        o.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = true;
-            p.Burst = 0;
-            p.RateOverTime = 10f;
-            p.Texture = "spark";
-            p.StartColor = color;
-            p.StartSizeMin = 0.12f; p.StartSizeMax = 0.22f;
-            p.LifetimeMin = 0.4f; p.LifetimeMax = 0.7f;
-            p.StartSpeedMin = 0.2f; p.StartSpeedMax = 0.6f;
-            p.ShapeRadius = size * 0.4f;
-            p.AngularSpeedMax = spin;
-            p.SortingOrder = 3;
-            p.Band = DrawBands.Rails;
-        });
+        (EffectLooks.PortalSwirl with { Radius = size * 0.4f, Spin = spin }).AddTo(o, color);
     }
 
     /// <summary>A rope of <paramref name="links"/> light bodies hanging from a fixed point at world <paramref name="top"/>.</summary>

@@ -21,23 +21,7 @@ public static partial class KindParts
     {
         k.ShadowRenderer = ColorRing(k.SceneObject);
         k.Badge = ColorBadge(k.SceneObject);
-        k.PS = k.SceneObject.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = true;
-            p.Burst = 0;
-            p.RateOverTime = 7f;
-            p.Texture = "blob";
-            p.Additive = false;
-            p.StartSizeMin = 0.14f; p.StartSizeMax = 0.24f;
-            p.LifetimeMin = 0.35f; p.LifetimeMax = 0.6f;
-            p.StartSpeedMin = 0.3f; p.StartSpeedMax = 0.8f;
-            p.ShapeRadius = 0.35f;
-            p.GravityModifier = 0.3f;
-            p.EndSizeFactor = 0.4f;
-            p.SortingOrder = 6;
-            p.Band = DrawBands.Balls;
-            p.Capacity = 16;
-        });
+        k.PS = EffectLooks.BrushPaint.AddTo(k.SceneObject, Color.White);
     }
 
     /// <summary>A bright ring round the ball, tinted with its colour by the kind.</summary>

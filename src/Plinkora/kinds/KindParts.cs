@@ -10,35 +10,19 @@ namespace PK_Engine;
 public static partial class KindParts
 {
     /// <summary>The frost trail of a freeze ball.</summary>
-    public static void FrostTrail(FreezeBall k) => k.Trace = Trail(k.SceneObject, new Color(0.75f, 0.92f, 1f), "flake");
+    public static void FrostTrail(FreezeBall k) => k.Trace = Trail(k.SceneObject, EffectLooks.FrostTrail);
 
     /// <summary>The cold mist trail of a nitrogen ball.</summary>
-    public static void MistTrail(NitrogenBall k) => k.Trace = Trail(k.SceneObject, new Color(0.9f, 0.97f, 1f, 0.5f), "smoke");
+    public static void MistTrail(NitrogenBall k) => k.Trace = Trail(k.SceneObject, EffectLooks.MistTrail);
 
     /// <summary>A fixed freezer does not move: the body is immovable from the start.</summary>
     public static void Immovable(Ball k) => k.SceneObject.GetComponent<Body2D>()!.IsKinematic = true;
 
     /// <summary>A trail of particles left behind by a flying freezer.</summary>
-    static SceneObject Trail(SceneObject ball, Color color, string texture)
+    static SceneObject Trail(SceneObject ball, ParticleLook look)
     {
         var o = Scene.Current.CreateObject("Trace", ball);
-        o.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = true;
-            p.Burst = 0;
-            p.RateOverTime = 24f;
-            p.StartColor = color;
-            p.StartSpeedMin = 0.1f;
-            p.StartSpeedMax = 0.5f;
-            p.StartSizeMin = 0.2f;
-            p.StartSizeMax = 0.32f;
-            p.LifetimeMin = 0.4f;
-            p.LifetimeMax = 0.8f;
-            p.ShapeRadius = 0.4f;
-            p.Texture = texture;
-            p.AngularSpeedMax = 3f;
-            p.Capacity = 48;
-        });
+        look.AddTo(o, Color.White);
         return o;
     }
 
@@ -49,23 +33,7 @@ public static partial class KindParts
         o.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Fuse; a.Volume = 0.7f; });
         var sparks = Scene.Current.CreateObject("Sparks", o);
         sparks.LocalPosition = new Vector3(0.3f, 0.62f, 0);
-        sparks.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = true;
-            p.Burst = 0;
-            p.RateOverTime = 60f;
-            p.StartColor = new Color(1f, 0.85f, 0.4f);
-            p.StartColor2 = new Color(1f, 0.5f, 0.15f);
-            p.StartSpeedMin = 1.5f;
-            p.StartSpeedMax = 3.5f;
-            p.StartSizeMin = 0.12f;
-            p.StartSizeMax = 0.22f;
-            p.LifetimeMin = 0.12f;
-            p.LifetimeMax = 0.3f;
-            p.Texture = "spark";
-            p.Whiten = 0.4f;
-            p.Capacity = 32;
-        });
+        EffectLooks.FuseSparks.AddTo(sparks, Color.White);
         sparks.SetActive(false);
         var target = Scene.Current.CreateObject("SparksTarget", o);
         target.LocalPosition = new Vector3(0.08f, 0.38f, 0);

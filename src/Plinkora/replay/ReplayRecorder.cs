@@ -8,10 +8,18 @@ namespace PK_Engine;
 /// </summary>
 public sealed class ReplayRecorder
 {
+    /// <summary>
+    /// Bytes of packed input changes a session records (held from the start): about 100 minutes of the
+    /// bot's play, half an hour of a hand moving every frame. Past it, or past <see cref="MaxTickBytes"/>,
+    /// the session has no replay.
+    /// </summary>
+    public const int MaxStepBytes = 2 * 1024 * 1024;
+    /// <summary>Bytes of frame times: an hour of a window whose every frame takes its own time.</summary>
+    public const int MaxTickBytes = 1024 * 1024;
+
     readonly Replay header;
-    // Room for about a minute of a hand moving every frame, so recording allocates nothing in play.
-    readonly List<Replay.Step> steps = new(4096);
-    readonly List<Replay.Tick> ticks = new();
+    readonly ReplayTape steps = new(MaxStepBytes);
+    readonly ReplayTape ticks = new(MaxTickBytes);
     readonly List<Replay.Restart> restarts = new();
     Input.Frame last;
     bool any;
@@ -20,6 +28,9 @@ public sealed class ReplayRecorder
     int runStart = -1, runEnd = -1;
     int shotsAtStart, chainsAtStart;
     string lastResult = "playing";
+
+    /// <summary>Why this session's runs have no replay (too long a session, or a newer game took its chunks), or null.</summary>
+    public string? Problem { get; private set; }
 
     /// <summary>The session began on the main menu.</summary>
     public bool FromMenu => header.FromMenu;
@@ -69,16 +80,41 @@ public sealed class ReplayRecorder
     {
         // The window may open at its remembered size: the pointer's pixels mean what they meant at this size.
         if (frame == 0) (header.Width, header.Height) = (Screen.Width, Screen.Height);
-        if (seconds != lastSeconds) { ticks.Add(new Replay.Tick(frame, seconds)); lastSeconds = seconds; }
+        if (Problem != null) return;
+        if (seconds != lastSeconds)
+        {
+            if (!ticks.TryAdd(new Replay.Tick(frame, seconds))) { Stop(frame); return; }
+            lastSeconds = seconds;
+        }
         var now = Input.Latched;
         if (any && now.Equals(last)) return;
-        steps.Add(new Replay.Step(frame, now));
+        if (!steps.TryAdd(new Replay.Step(frame, now))) { Stop(frame); return; }
         last = now;
         any = true;
     }
 
+    // Past the cap the input is no longer complete, so no replay of this session could play true.
+    void Stop(int frame)
+    {
+        Problem = $"this session is too long to replay (recording stopped at frame {frame}, its input filled {(MaxStepBytes + MaxTickBytes) / (1024 * 1024)} MB)";
+        Log.Warning($"Replay recording stopped at frame {frame}: the session's input filled the {MaxStepBytes / 1024} KB kept for it; its runs cannot be watched again or undone.");
+        Release();
+    }
+
+    /// <summary>Gives the recording's memory back for the next game; this session has no replay after.</summary>
+    public void Release()
+    {
+        steps.Release();
+        ticks.Release();
+        restarts.Clear();
+        Problem ??= "this game has ended";
+    }
+
     /// <summary>A restart by a game key, before <paramref name="frame"/> runs.</summary>
-    public void TakeRestart(int frame, GameMode? mode, int? level) => restarts.Add(new Replay.Restart(frame, mode, level));
+    public void TakeRestart(int frame, GameMode? mode, int? level)
+    {
+        if (Problem == null) restarts.Add(new Replay.Restart(frame, mode, level));
+    }
 
     /// <summary>After each frame: notes a run that started or ended in it.</summary>
     public void AfterFrame(GameApp app, int frame)
@@ -112,6 +148,7 @@ public sealed class ReplayRecorder
 
     void Keep(GameApp app, int end)
     {
+        if (Problem != null) return;
         var r = Make(app, end);
         RunRecorded(r);
     }
@@ -129,13 +166,15 @@ public sealed class ReplayRecorder
             Score = Balls.Score, Shots = app.Refs.Gun.ShotsFired - shotsAtStart, Chains = RunStats.Chains - chainsAtStart,
             Result = app.Result,
         };
-        foreach (var s in steps) { if (s.Frame > end) break; r.Steps.Add(s); }
-        foreach (var t in ticks) { if (t.Frame > end) break; r.Ticks.Add(t); }
+        var read = new ReplayTape.Reader(steps);
+        while (read.NextStep() && read.Frame <= end) r.Steps.Add(new Replay.Step(read.Frame, read.Input));
+        var readTicks = new ReplayTape.Reader(ticks);
+        while (readTicks.NextTick(out var t) && t.Frame <= end) r.Ticks.Add(t);
         foreach (var rs in restarts) { if (rs.Frame > end) break; r.Restarts.Add(rs); }
         return r;
     }
 
-    /// <summary>The session's input from <paramref name="from"/> to <paramref name="to"/> frames, for a rebuild.</summary>
-    public IReadOnlyList<Replay.Step> Steps => steps;
-    public IReadOnlyList<Replay.Tick> Ticks => ticks;
+    /// <summary>The session's recorded input changes and frame times, packed.</summary>
+    public ReplayTape Steps => steps;
+    public ReplayTape Ticks => ticks;
 }

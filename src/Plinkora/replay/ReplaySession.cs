@@ -19,7 +19,8 @@ public sealed class ReplaySession
     /// <summary>The session of the game being played (one game per process).</summary>
     public static ReplaySession? Live { get; private set; }
 
-    static ReplaySession() => Scene.RegisterStaticReset(static () => Live = null);
+    // One game per process: a fresh scene means the last game has ended, and the next records into its chunks.
+    static ReplaySession() => Scene.RegisterStaticReset(static () => { Live?.Recorder.Release(); Live = null; });
 
     public ReplaySession(GameApp app)
     {
@@ -106,7 +107,8 @@ public sealed class ReplaySession
         Recorder.AtQuit(app, app.FramesRun - 1);
         if (app.Options.RecordPath is string path)
         {
-            if (Current().Save(path)) Log.Info($"The run's replay is written to {path}.");
+            if (Recorder.Problem is string why) Log.Warning($"No replay written to {path}: {why}.");
+            else if (Current().Save(path)) Log.Info($"The run's replay is written to {path}.");
         }
     }
 

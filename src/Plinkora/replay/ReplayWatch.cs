@@ -25,7 +25,17 @@ public static class ReplayWatch
     }
 
     /// <summary>The run going on (or just ended) in this session.</summary>
-    public static bool WatchCurrentRun() => ReplaySession.Live is ReplaySession s && Watch(s.Current(), "watching");
+    public static bool WatchCurrentRun()
+    {
+        if (ReplaySession.Live is not ReplaySession s) return false;
+        if (s.Recorder.Problem is string why)
+        {
+            Log.Info($"No replay to watch: {why}.");
+            if (UIManager.i?.Canvas?.FindChild("MessageToast")?.GetComponent<MessageToast>() is MessageToast toast) toast.Show("Replay.TooLong");
+            return false;
+        }
+        return Watch(s.Current(), "watching");
+    }
 
     /// <summary>The certificate of <paramref name="level"/>, the recorded solution that clears it, when one ships.</summary>
     public static bool WatchSolution(Level level)

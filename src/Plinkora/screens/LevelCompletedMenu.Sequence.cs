@@ -111,15 +111,7 @@ public partial class LevelCompletedMenu
         foreach (var b in new[] { MainMenuBtn, RestartBtn })
             if (b.GetComponent<UIRect>() is UIRect r) row.Add(r);
         if (MainMenuBtn.SceneObject.Parent?.FindChild("WatchReplay")?.GetComponent<UIRect>() is UIRect watch) row.Add(watch);
-        const float spacing = 14f;
-        float width = -spacing;
-        foreach (var r in row) width += r.Size.X + spacing;
-        float x = -width * 0.5f;
-        foreach (var r in row)
-        {
-            r.Offset = new Vector2(x + r.Size.X * 0.5f, icons);
-            x += r.Size.X + spacing;
-        }
+        ScreenKit.SpreadRow(row, icons, 440f);
     }
 
     /// <summary>The move bonus pops in beside the score.</summary>

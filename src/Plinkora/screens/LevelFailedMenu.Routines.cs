@@ -89,7 +89,18 @@ public partial class LevelFailedMenu
     {
         RetryBtn.SetActive(bigRestart);
         RestartBtn.SetActive(!bigRestart);
-        var home = MainMenuBtn.GetComponent<UIRect>()!;
-        home.Offset = new Vector2(bigRestart ? 0 : -60, home.Offset.Y);
+        ArrangeRow();
     }
+
+    /// <summary>Home, restart and the replay buttons that show share one row, spread evenly across the panel.</summary>
+    void ArrangeRow()
+    {
+        var p = MainMenuBtn.Parent!;
+        var row = new List<UIRect> { MainMenuBtn.GetComponent<UIRect>()!, RestartBtn.GetComponent<UIRect>()! };
+        foreach (var name in new[] { "WatchReplay", "WatchSolution" })
+            if (p.FindChild(name)?.GetComponent<UIRect>() is UIRect r) row.Add(r);
+        ScreenKit.SpreadRow(row, IconsY, RowRoom);
+    }
+
+    const float IconsY = 300f, RowRoom = 440f;
 }

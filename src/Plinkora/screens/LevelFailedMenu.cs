@@ -90,6 +90,7 @@ public partial class LevelFailedMenu : Menu
         // Set before any answer can come; signed out, no rank will: a dash, not a spinner turning for ever.
         AllTimeRankIndicator.SetActive(rankPending);
         AllTimeRankText.Text = rankPending ? "" : "–";
+        ArrangeRow();
         StartRoutine(Balls.Mode == GameMode.Levels ? ShowLevelFailedRoutine() : ShowGameOverRoutine());
         return true;
     }

@@ -15,13 +15,13 @@ public partial class MainMenu
         var c = column.SceneObject;
 
         var title = Title(c);
-        var levels = Button(c, "Levels", "MainMenu.Levels", new Vector2(380, 80), Orange, new Vector2(0, -150), UIArt.IconPlay);
-        var play = Button(c, "Adventure", "MainMenu.Adventure", new Vector2(380, 80), Teal, new Vector2(0, -56), UIArt.IconPlay);
-        var endless = Button(c, "Endless", "MainMenu.Endless", new Vector2(380, 80), Violet, new Vector2(0, 38), UIArt.IconPlay);
+        var levels = Button(c, "Levels", "MainMenu.Levels", new Vector2(380, 80), Orange, new Vector2(0, -196), UIArt.IconPlay);
+        var play = Button(c, "Adventure", "MainMenu.Adventure", new Vector2(380, 80), Teal, new Vector2(0, -106), UIArt.IconPlay);
+        var endless = Button(c, "Endless", "MainMenu.Endless", new Vector2(380, 80), Violet, new Vector2(0, -16), UIArt.IconPlay);
 
         // The three ways to play carry the play sign; the grid of small buttons is text alone, every one alike.
         var small = new Vector2(240, 56);
-        float y0 = 136, dy = 64, x = 126;
+        float y0 = 62, dy = 62, x = 126;
         var settings = Button(c, "Settings", "MainMenu.Settings", small, Rose, new Vector2(-x, y0));
         var board = Button(c, "Leaderboard", "MainMenu.Leaderboard", small, Rose, new Vector2(x, y0));
         var signIn = Button(c, "SignIn", "MainMenu.SignIn", small, Green, new Vector2(-x, y0 + dy));
@@ -31,9 +31,10 @@ public partial class MainMenu
         var pro = Button(c, "Pro", "MainMenu.Pro", small, Gold, new Vector2(x, y0 + 2 * dy));
         var more = Button(c, "MoreGames", "MainMenu.MoreGames", small, Teal, new Vector2(-x, y0 + 3 * dy));
         var social = Button(c, "Social", "MainMenu.Social", small, Teal, new Vector2(x, y0 + 3 * dy));
-        var quit = Button(c, "Quit", "MainMenu.Quit", new Vector2(200, 52), new Color(0.45f, 0.48f, 0.62f), new Vector2(0, y0 + 4 * dy + 4), UIArt.IconBack);
-        var editor = Button(c, "Editor", "MainMenu.Editor", new Vector2(150, 52), Violet, new Vector2(-190, y0 + 4 * dy + 4));
-        var daily = Button(o, "Daily", "Challenge.Menu", small, Gold, Vector2.Zero, UIArt.Star).At(1, 0, -12, 12);
+        // The day's challenge and the editor close the grid; Quit sits alone under it, in the middle, at any window shape.
+        var quit = Button(c, "Quit", "MainMenu.Quit", new Vector2(200, 52), new Color(0.45f, 0.48f, 0.62f), new Vector2(0, y0 + 5 * dy), UIArt.IconBack);
+        var editor = Button(c, "Editor", "MainMenu.Editor", small, Violet, new Vector2(x, y0 + 4 * dy));
+        var daily = Button(c, "Daily", "Challenge.Menu", small, Gold, new Vector2(-x, y0 + 4 * dy), UIArt.Star);
         var version = Text(o, "Version", "MainMenu.Version", Vector2.Zero, Pale.WithAlpha(0.7f));
         version.At(0, 1, 12, -6);
         version.GetComponent<UILabel>()!.Align = TextAlign.Left;
@@ -66,7 +67,7 @@ public partial class MainMenu
     /// <summary>"Plinkora" over an arc of glossy balls that take random colours at start.</summary>
     static BallsGameTitle Title(SceneObject c)
     {
-        var holder = UIBuild.Rect(c, "Title", new Vector2(500, 200), new Vector2(0, -330));
+        var holder = UIBuild.Rect(c, "Title", new Vector2(500, 200), new Vector2(0, -345));
         var h = holder.SceneObject;
         const int count = 7;
         var balls = new UISprite[count];

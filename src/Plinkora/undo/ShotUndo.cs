@@ -67,6 +67,7 @@ public sealed class ShotUndo
         if (Rebuilding) return "a shot is being taken back";
         if (app.Replaying) return "a replay is playing";
         if (Balls.Mode == GameMode.Endless) return "Endless has no undo";
+        if (recorder.Problem is string why) return why;
         var run = GameRun.Current;
         if (!run.Playing) return "the run has ended";
         if (lastShotPress < 0) return "no shot has been made in this run";

@@ -53,6 +53,24 @@ public class DailyTests
     }
 
     [Fact]
+    public void The_board_says_it_is_empty_until_a_day_is_played_and_shows_plates_only_under_days()
+    {
+        var app = GameApp.Create(new GameOptions { Headless = true, DataDir = Directory.CreateTempSubdirectory("plinkora-daily-").FullName });
+        var menu = (DailyMenu)ScreenServices.FindScreen("DailyMenu")!;
+        menu.Day = Day;
+        menu.Refresh();
+        Assert.True(menu.EmptyText.SceneObject.ActiveSelf);
+        Assert.All(menu.Plates, p => Assert.False(p.ActiveSelf));
+        Assert.True(DailyBoard.Take(Day));
+        DailyBoard.Report(Day, 420);
+        menu.Refresh();
+        Assert.False(menu.EmptyText.SceneObject.ActiveSelf);
+        Assert.Equal([true, false], menu.Plates.Take(2).Select(p => p.ActiveSelf));
+        Assert.Equal(("2027-01-03", "420"), (menu.Rows[0].Day.Text, menu.Rows[0].Score.Text));
+        app.Quit();
+    }
+
+    [Fact]
     public void A_daily_run_counts_once_and_its_report_names_the_level()
     {
         string dir = Directory.CreateTempSubdirectory("plinkora-daily-").FullName, report = Path.Combine(dir, "r.json");

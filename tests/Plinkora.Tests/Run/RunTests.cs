@@ -27,14 +27,16 @@ public class RunTests
         foreach (var l in levels) if (l.Num % 100 == 1) yield return new object[] { l.Num, l.BotSeed };
     }
 
+    /// <summary>A level's seed is the one its solution was played under: the expert clears it again with it.</summary>
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void The_bot_clears_shipped_levels_with_their_seed(int num, int seed)
+    public void The_expert_clears_shipped_levels_with_their_seed(int num, int seed)
     {
         Assert.NotEqual(0, seed);
-        var app = Play(new GameOptions { Mode = GameMode.Levels, Level = num, Autoplay = true, Seed = seed, DataDir = TempDir() }, 20000);
-        Assert.Equal("completed", app.Result);
-        Assert.Equal(0, Log.ExceptionCount);
+        var level = Levels.LoadFolder(Path.Combine(AppContext.BaseDirectory, "levels")).Find(l => l.Num == num)!;
+        var (outcome, _) = LevelRun.PlayProfile(level, PlayerProfile.Expert, seed, TempDir(), out _);
+        Assert.Equal("completed", outcome.Result);
+        Assert.Equal(0, outcome.Exceptions);
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public sealed class FieldPointerTests : IDisposable
         Assert.Equal(shots + 1, f.Gun.ShotsFired);
     }
 
-    Autoplay StartBot() => f.Refs.Scene.CreateObject("Autoplay").AddComponent<Autoplay>(a => a.Gun = f.Gun);
+    Autoplay StartBot() => f.Refs.Scene.CreateObject("Autoplay").AddComponent<Autoplay>(a => { a.Gun = f.Gun; a.Ads = f.Refs.Ads; });
 
     [Fact]
     public void With_the_bot_on_the_players_clicks_still_work_the_interface()

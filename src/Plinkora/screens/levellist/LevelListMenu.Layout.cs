@@ -22,22 +22,23 @@ public sealed partial class LevelListMenu
         m.PackLabel.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), m.PackLabel.GetComponent<UIRect>()!.Size, new Vector2(0, 136), new Vector2(0.5f, 0));
         m.PackLabel.SetText(1);
 
-        var view = UIBuild.ScrollView(o, "Packs", new Vector2(PageWidth, Rows * RowStep + 20), horizontal: true, spacing: PageWidth, centerOnChild: true, wrapAround: true, offset: new Vector2(0, 10));
+        var view = UIBuild.ScrollView(o, "Packs", new Vector2(PageWidth, Rows * RowStep + 20), horizontal: true, spacing: PageWidth, centerOnChild: true, wrapAround: true, offset: new Vector2(0, -22));
         m.ScrollView = view;
         for (int pack = 0; pack < GameData.LEVEL_PACKS; pack++)
             m.anchors.Add(UIBuild.Rect(view.SceneObject, "Pack" + pack, new Vector2(PageWidth, Rows * RowStep)).SceneObject);
         for (int i = 0; i < 3; i++) m.levelPacks.Add(Page(m, m.anchors[(i + GameData.LEVEL_PACKS - 1) % GameData.LEVEL_PACKS]));
         view.CenteredChanged += m.CenterFinished;
 
+        // Above the tips banner (72 units at the bottom), so its text stays whole under the buttons.
         var bottom = UIBuild.Rect(o, "Bottom", new Vector2(520, 100));
-        bottom.Place(new Vector2(0.5f, 1), new Vector2(520, 100), new Vector2(0, -40), new Vector2(0.5f, 1));
+        bottom.Place(new Vector2(0.5f, 1), new Vector2(520, 100), new Vector2(0, -80), new Vector2(0.5f, 1));
         var b = bottom.SceneObject;
         MenuKit.Button(b, "Back", "Button.Back", new Vector2(220, 80), MenuKit.Rose, new Vector2(0, 0), UIArt.IconHome).Clicked += m.Close;
         MenuKit.IconButton(b, "Prev", UIArt.IconBack, 80, MenuKit.Teal, new Vector2(-200, 0)).Clicked += () => m.Step(-1);
         MenuKit.IconButton(b, "Next", UIArt.IconForward, 80, MenuKit.Teal, new Vector2(200, 0)).Clicked += () => m.Step(1);
         // The player's own levels, a pack of their own.
         var mine = MenuKit.Button(o, "Mine", "LevelList.Mine", new Vector2(260, 48), MenuKit.Orange, Vector2.Zero);
-        mine.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), new Vector2(260, 48), new Vector2(0, -148), new Vector2(0.5f, 1));
+        mine.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), new Vector2(260, 48), new Vector2(0, -178), new Vector2(0.5f, 1));
         mine.Clicked += m.ShowMyLevels;
         o.SetActive(false);
         return m;

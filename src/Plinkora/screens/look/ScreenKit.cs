@@ -134,6 +134,26 @@ public static class ScreenKit
         return b;
     }
 
+    /// <summary>
+    /// Lays the shown buttons of a row out side by side, centred on x = 0 at height <paramref name="y"/>, with
+    /// equal gaps that shrink (never below 8 units) so the row keeps within <paramref name="room"/> units.
+    /// </summary>
+    public static void SpreadRow(IEnumerable<UIRect> buttons, float y, float room, float gap = 24f)
+    {
+        var shown = new List<UIRect>();
+        foreach (var b in buttons) if (b.SceneObject.ActiveSelf) shown.Add(b);
+        if (shown.Count == 0) return;
+        float widths = 0;
+        foreach (var b in shown) widths += b.Size.X;
+        if (shown.Count > 1) gap = Math.Clamp((room - widths) / (shown.Count - 1), 8f, gap);
+        float x = -(widths + gap * (shown.Count - 1)) * 0.5f;
+        foreach (var b in shown)
+        {
+            b.Offset = new Vector2(x + b.Size.X * 0.5f, y);
+            x += b.Size.X + gap;
+        }
+    }
+
     /// <summary>A round button with an icon only.</summary>
     public static UIButton IconButton(SceneObject parent, string name, string icon, float side, Color color, Vector2 offset)
     {
