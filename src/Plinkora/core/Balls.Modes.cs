@@ -93,8 +93,8 @@ public partial class Balls
         }
         GameManager.ReleaseTime(TimeHold.FieldBuild);
         yield return Wait.Frame;
-        gun.Moves = gun.Moves + 1;
-        gun.Moves = gun.Moves - 1;
+        // Announces the count once more for the overlay, unchanged: the goal and the counter read the same shots.
+        gun.Moves = gun.Moves;
         Activate(0.5f);
     }
 

@@ -6,6 +6,10 @@ namespace PK_Engine;
 public partial class BallCard
 {
     static readonly Vector2 CardSize = new(500, 196);
+    /// <summary>The panel's largest size on its way in, as a share of its size at rest.</summary>
+    public const float SpringOvershoot = 1.1f;
+    /// <summary>Height of the card's foot above the bottom of a portrait window, layout units.</summary>
+    public const float PortraitLift = 256f;
 
     /// <summary>
     /// A small card in the how-to card's look: on a portrait window low over the field, just above the
@@ -66,12 +70,14 @@ public partial class BallCard
             // The top of the right-hand room, above the pause and the gems, as large as the room allows.
             float room = SideRoom.Room;
             holder.Place(new Vector2(1, 0), CardSize, new Vector2(-room * 0.5f, 30), new Vector2(0.5f, 0));
-            holder.Scale = new Vector2(Math.Clamp((room - 40f) / CardSize.X, 0.5f, 1.25f));
+            // The panel springs in with an overshoot of about a tenth: even then it keeps clear of the wall and the window's edge.
+            holder.Scale = new Vector2(Math.Clamp((room - 40f) / (CardSize.X * SpringOvershoot), 0.5f, 1.25f));
         }
         else
         {
-            holder.Place(new Vector2(0.5f, 1f), CardSize, new Vector2(0, -172), new Vector2(0.5f, 1f));
-            holder.Scale = Vector2.One;
+            // Above the corner groups (the next-row count, the level's number), not over them.
+            holder.Place(new Vector2(0.5f, 1f), CardSize, new Vector2(0, -PortraitLift), new Vector2(0.5f, 1f));
+            holder.Scale = new Vector2(Math.Min(1f, (UICanvas.Size.X - 20f) / (CardSize.X * SpringOvershoot)));
         }
     }
 }

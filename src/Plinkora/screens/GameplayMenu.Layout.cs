@@ -51,6 +51,11 @@ public partial class GameplayMenu
         Text(nextRow, "Caption", "Gameplay.NextRow", new Vector2(0, -17), Pale, width: 112, size: 17);
         var nextRowValue = Number(nextRow, "Value", 27, new Vector2(112, 36), new Vector2(0, 11), Cream);
 
+        // Levels: the level's number stays in the NextRow slot after its caption has gone.
+        var levelTag = Box(l, "LevelTag", new Vector2(122, 40), new Vector2(0, 164));
+        var levelTagText = Text(levelTag, "Value", "Gameplay.Level", Vector2.Zero, Cream, width: 112, size: 19);
+        levelTag.SetActive(false);
+
         var right = UIBuild.Rect(column.SceneObject, "Right", new Vector2(118, 170));
         right.Place(new Vector2(1, 1), new Vector2(118, 170), new Vector2(-8, -8));
         var r = right.SceneObject;
@@ -74,7 +79,7 @@ public partial class GameplayMenu
         var gemCount = Number(gems, "Count", 26, new Vector2(76, 38), new Vector2(12, 0), Color.White);
         gems.AddComponent<CoinsCountLabel>(c => c.CountText = gemCount);
 
-        HelpButtons.Build(column.SceneObject);
+        var help = HelpButtons.Build(column.SceneObject).SceneObject.GetComponent<UIRect>()!;
 
         var addedHolder = UIBuild.Rect(o, "Added", new Vector2(460, 60));
         addedHolder.Place(new Vector2(0.5f, 0.75f), new Vector2(460, 60));
@@ -93,6 +98,8 @@ public partial class GameplayMenu
             m.EndlessModeText = endless; m.LevelNumText = levelNum; m.AdventureModeText = adventure;
             m.Stars = stars;
             m.NextRowObj = nextRow; m.NextRowText = nextRowValue;
+            m.LevelTagObj = levelTag; m.LevelTagText = levelTagText;
+            m.dangerClearLeft = [left]; m.dangerClearRight = [right, help];
         });
         pause.Clicked += menu.OnPausePressed;
         bonus.Clicked += menu.OnGetBonusPressed;
@@ -100,16 +107,18 @@ public partial class GameplayMenu
         goal.GetComponent<UILabel>()!.FontSize = 26;
         goal.GetComponent<UILabel>()!.Outline = 3f;
         menu.GoalText = goal;
-        o.AddComponent<SideRoom>(sr => sr.Lay = landscape => { LaySides(left, right, landscape); next.SetActive(landscape); });
+        o.AddComponent<SideRoom>(sr => sr.Lay = landscape => { LaySides(left, right, help, starsHolder, levelTag.GetComponent<UIRect>()!, landscape); next.SetActive(landscape); });
         return menu;
     }
 
     /// <summary>
-    /// Portrait: the groups in the field's bottom corners, beside the launcher. Landscape: each at the
-    /// foot of the room on its side, scaled up so its text reads at the window's size; the upper part
-    /// of the rooms is for the how-to card (left) and the cards that meet new kinds (right).
+    /// Portrait: the groups in the field's bottom corners, beside the launcher, with the star bar and
+    /// "Show me"/"Undo" made smaller in the launcher's strip either side of the loaded ball, below any
+    /// row still in play. Landscape: each at the foot of the room on its side, scaled up so its text
+    /// reads at the window's size, the help buttons above the right group; the upper part of the rooms
+    /// is for the how-to card (left) and the cards that meet new kinds (right).
     /// </summary>
-    static void LaySides(UIRect left, UIRect right, bool landscape)
+    static void LaySides(UIRect left, UIRect right, UIRect help, UIRect stars, UIRect levelTag, bool landscape)
     {
         if (landscape)
         {
@@ -117,15 +126,28 @@ public partial class GameplayMenu
             float k = Math.Clamp(room / 300f, MinSideScale, MaxSideScale);
             left.Place(new Vector2(0, 1), left.Size, new Vector2(-room * 0.5f, -30), new Vector2(0.5f, 1));
             right.Place(new Vector2(1, 1), right.Size, new Vector2(room * 0.5f, -30), new Vector2(0.5f, 1));
-            left.Scale = right.Scale = new Vector2(k);
+            // Above the balls coming next (the right group's top), clear of the field.
+            help.Place(new Vector2(1, 1), help.Size, new Vector2(room * 0.5f, -30 - (right.Size.Y + 70) * k), new Vector2(0.5f, 1));
+            stars.Place(new Vector2(0.5f, 1), stars.Size, new Vector2(0, -160), new Vector2(0.5f, 1));
+            // The star bar keeps its slot in the group here, so the level's number goes above it.
+            levelTag.Place(new Vector2(0.5f, 1), levelTag.Size, new Vector2(0, -224), new Vector2(0.5f, 1));
+            left.Scale = right.Scale = help.Scale = new Vector2(k);
+            stars.Scale = Vector2.One;
         }
         else
         {
             left.Place(new Vector2(0, 1), left.Size, new Vector2(8, -8));
             right.Place(new Vector2(1, 1), right.Size, new Vector2(-8, -8));
             left.Scale = right.Scale = Vector2.One;
+            help.Place(new Vector2(1, 1), help.Size, new Vector2(-8 - right.Size.X - 8, -56), new Vector2(1, 1));
+            stars.Place(new Vector2(1, 1), stars.Size, new Vector2(8, -56), new Vector2(0, 1));
+            help.Scale = stars.Scale = new Vector2(PortraitStripScale);
+            levelTag.Place(new Vector2(0.5f, 1), levelTag.Size, new Vector2(0, -164), new Vector2(0.5f, 1));
         }
     }
+
+    /// <summary>Scale of the star bar and the help buttons in the launcher's strip of a portrait window.</summary>
+    public const float PortraitStripScale = 0.8f;
 
     /// <summary>A dark rounded box for one counter.</summary>
     static SceneObject Box(SceneObject parent, string name, Vector2 size, Vector2 offset)

@@ -22,11 +22,16 @@ public partial class GameplayMenu : Menu
     /// <summary>Endless and Adventure: the box with the shots left until the next row, and its number.</summary>
     public SceneObject NextRowObj = null!;
     public UILabel NextRowText = null!;
+    /// <summary>Levels: the box that keeps the level's number in sight for the whole run, and its text.</summary>
+    public SceneObject LevelTagObj = null!;
+    public TextLocalizer LevelTagText = null!;
     /// <summary>Levels: the level's goal, under the level caption.</summary>
     public TextLocalizer GoalText = null!;
     /// <summary>The line where the field would reach the launcher.</summary>
     public DangerLine? Danger;
 
+    // The corner groups the danger line stops short of on a portrait window.
+    UIRect[] dangerClearLeft = [], dangerClearRight = [];
     int currScore;
     bool goalPending;
     int shownNextRow = -1;
@@ -63,7 +68,7 @@ public partial class GameplayMenu : Menu
     {
         var line = SceneObject.Scene.CreateObject("DangerLine");
         var lr = line.AddComponent<LineRenderer>(l => { l.Width = 0.11f; l.Soft = false; l.SortingOrder = SortingOrders.Effects; l.Enabled = false; });
-        Danger = line.AddComponent<DangerLine>(d => d.Line = lr);
+        Danger = line.AddComponent<DangerLine>(d => { d.Line = lr; d.ClearLeft = dangerClearLeft; d.ClearRight = dangerClearRight; });
         Balls.ScoreAdded += GameManager_ScoreAdded;
         var gun = Balls.Gun;
         if (gun != null) gun.BallsCountChanged += Gun_BallsCountChanged;
@@ -80,6 +85,7 @@ public partial class GameplayMenu : Menu
         BallsTextObj.SetActive(levels);
         BestTextObj.SetActive(!levels);
         NextRowObj.SetActive(!levels);
+        LevelTagObj.SetActive(false);
         shownNextRow = -1;
         GoalText.Hide();
         ResetScore(0);
@@ -95,6 +101,9 @@ public partial class GameplayMenu : Menu
                 {
                     Stars.Init(profile.FirstStarScore, profile.SecondStarScore, profile.ThirdStarScore);
                     ShowLevelNum(profile.Num);
+                    LevelTagObj.SetActive(true);
+                    LevelTagText.Init();
+                    LevelTagText.SetText(profile.Num);
                 }
                 BallsCountText.Color = ScreenKit.Yellow;
                 break;

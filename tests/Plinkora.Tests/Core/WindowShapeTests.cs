@@ -80,6 +80,17 @@ public class WindowShapeTests
             // Beside the field's edge, not in the middle.
             Assert.True(MathF.Min(r.X - (canvas.X / 2f - half), canvas.X / 2f + half - (r.X + r.Width)) < 20f, $"{side} at {r}");
         }
+        // "Show me"/"Undo" and the star bar: in the right room beside a landscape field, in the launcher's strip of a portrait one.
+        var help = column.FindChild("Help")!.GetComponent<UIRect>()!.WorldRect;
+        var stars = column.FindChild("Left")!.FindChild("Stars")!.GetComponent<UIRect>()!.WorldRect;
+        if (SideRoom.Landscape)
+        {
+            Assert.True(help.X >= canvas.X / 2f + half && help.X + help.Width <= canvas.X, $"help at {help}");
+            Assert.True(stars.X + stars.Width <= canvas.X / 2f - half, $"stars at {stars}");
+        }
+        else
+            foreach (var r in new[] { help, stars })
+                Assert.True(r.Y >= canvas.Y - 160f && r.Y + r.Height <= canvas.Y, $"{r} above the launcher's strip");
         f.AssertClean();
     }
 

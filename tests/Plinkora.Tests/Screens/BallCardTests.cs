@@ -1,3 +1,4 @@
+using System.Numerics;
 using Xunit;
 
 namespace PK_Engine.Tests.Screens;
@@ -8,7 +9,11 @@ public sealed class BallCardTests : IDisposable
     readonly ScreensFixture f = new();
     BallCard Card => f.UI.BallCard!;
 
-    public void Dispose() => f.Dispose();
+    public void Dispose()
+    {
+        f.Dispose();
+        Screen.Width = 540; Screen.Height = 960;
+    }
 
     static Level TestLevel(string file)
     {
@@ -31,6 +36,35 @@ public sealed class BallCardTests : IDisposable
             if (Card.Active && !Card.IsAnimating) { shown.Add(Card.Kind); Card.Active = false; }
         }
         return shown;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 900)]
+    [InlineData(1920, 1080)]
+    public void The_card_even_at_the_top_of_its_spring_keeps_inside_the_window_and_clear_of_the_field_and_counters(int width, int height)
+    {
+        Screen.Width = width; Screen.Height = height;
+        Balls.Mode = GameMode.Endless;
+        f.StartRun();
+        f.UI.Info.Active = false;
+        Card.ShowKind(BallType.Bomb);
+        f.Seconds(1f);
+        var holder = Card.SceneObject.FindChild("Holder")!.GetComponent<UIRect>()!.WorldRect;
+        // The panel springs about the card's middle, a tenth larger at most.
+        float grow = (BallCard.SpringOvershoot - 1f) * 0.5f;
+        float x0 = holder.X - holder.Width * grow, x1 = holder.X + holder.Width * (1f + grow);
+        var canvas = UICanvas.Size;
+        float columnRight = (canvas.X + MathF.Min(canvas.X, canvas.Y * Walls.WidestFieldAspect)) / 2f;
+        if (SideRoom.Landscape) Assert.True(x0 >= columnRight && x1 <= canvas.X, $"card {x0}..{x1}, room {columnRight}..{canvas.X}");
+        else
+        {
+            Assert.True(x0 >= 0 && x1 <= canvas.X, $"card {x0}..{x1} in {canvas.X}");
+            // Its foot above the tallest corner group (the next-row box).
+            var next = f.UI.Gameplay.NextRowObj.GetComponent<UIRect>()!.WorldRect;
+            Assert.True(holder.Y + holder.Height * (1f + grow) <= next.Y, $"card {holder} over the next-row box {next}");
+        }
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class HudTests : IDisposable
         // The lowest hanging ball held at a few gaps above the line: the line wakes in step.
         var ball = f.Field.AllBalls.Where(b => !b.GunBall).OrderBy(b => b.Pos.Y).First();
         ball.IsKinematic = true;
-        foreach (var (gap, wake) in new[] { (3.5f, 0.2f), (2.75f, 0.5f), (1f, 1f) })
+        foreach (var (gap, wake) in new[] { (5.25f, 1f / 6f), (3.75f, 0.5f), (1f, 1f) })
         {
             ball.BallBody!.Teleport(new Vector2(ball.Pos.X, line.LineY + gap));
             ball.SceneObject.Position = new Vector3(ball.Pos.X, line.LineY + gap, 0);
@@ -72,12 +72,36 @@ public sealed class HudTests : IDisposable
             Assert.True(line.Line.Enabled);
             Assert.Equal(line.LineY, line.Line.GetPosition(0).Y, 3);
         }
-        // Levels has no rising field: no line.
+        // On the portrait window it stops short of the Best box (left) and the buttons (right).
+        float half = Walls.FieldHalfSize().X, gunX = f.Gun.SceneObject.Position.X;
+        float x0 = line.Line.GetPosition(0).X - gunX, x1 = line.Line.GetPosition(1).X - gunX;
+        Assert.True(x0 > -half + 1f && x1 < half - 1f && x0 < x1, $"line from {x0} to {x1} of {half}");
+        // A Levels field far from the launcher: no line.
+        ball.IsKinematic = false;
         Balls.Mode = GameMode.Levels;
         f.UseLevel(1);
         f.StartRun();
-        f.Seconds(0.2f);
-        Assert.False(line.Line.Enabled);
+        f.Seconds(1f);
+        Assert.False(line.Line.Enabled, $"gap {line.Gap}");
+    }
+
+    [Fact]
+    public void The_goal_names_the_same_number_of_balls_as_the_counter_and_the_level_number_stays_in_sight()
+    {
+        Balls.Mode = GameMode.Levels;
+        f.UseLevel(16);
+        f.StartRun();
+        f.Until(() => Hud.GoalText.LabelText.Length > 0, 5, "the goal");
+        int moves = f.Gun.Moves;
+        Assert.Equal(moves.ToString(), Hud.BallsCountText.Text);
+        Assert.Contains($" {moves} ", Hud.GoalText.LabelText + " ");
+        Assert.DoesNotContain($" {moves + 1} ", Hud.GoalText.LabelText + " ");
+        // Long after the caption has gone the level's number still stands in the overlay; other modes have none.
+        f.Seconds(4f);
+        Assert.True(Hud.LevelTagObj.ActiveInHierarchy);
+        Assert.Contains("16", Hud.LevelTagText.LabelText);
+        StartEndless();
+        Assert.False(Hud.LevelTagObj.ActiveSelf);
     }
 
     [Theory]
