@@ -110,8 +110,9 @@ public partial class LevelCompletedMenu
         var row = new List<UIRect>();
         foreach (var b in new[] { MainMenuBtn, RestartBtn })
             if (b.GetComponent<UIRect>() is UIRect r) row.Add(r);
-        if (MainMenuBtn.SceneObject.Parent?.FindChild("WatchReplay")?.GetComponent<UIRect>() is UIRect watch) row.Add(watch);
-        ScreenKit.SpreadRow(row, icons, 440f);
+        if (MainMenuBtn.SceneObject.Parent?.FindChild("WatchReplay")?.GetComponent<UIRect>() is UIRect watch && watch.SceneObject.ActiveSelf) row.Add(watch);
+        // Home and restart are hidden until they pop in at the end of the count: lay them out all the same.
+        ScreenKit.SpreadRow(row, icons, 440f, shownOnly: false);
     }
 
     /// <summary>The move bonus pops in beside the score.</summary>

@@ -126,6 +126,21 @@ public sealed class LevelCompletedTests : IDisposable
         Assert.Equal(30, f.BoardEntry(ScoreBoard.Level)?.Value);
     }
 
+    /// <summary>Home and restart pop in after the count: once shown, they and the replay's button stand apart in one row.</summary>
+    [Fact]
+    public void The_small_buttons_shown_after_the_count_never_overlap()
+    {
+        Complete(f.UseLevel(7), 350, 2);
+        f.Until(() => !Screen.Processing, 10, "the sequence");
+        f.Seconds(0.7f);
+        var row = new List<UIRect> { Screen.MainMenuBtn.GetComponent<UIRect>()!, Screen.RestartBtn.GetComponent<UIRect>()! };
+        if (Screen.MainMenuBtn.SceneObject.Parent?.FindChild("WatchReplay") is SceneObject w && w.ActiveSelf) row.Add(w.GetComponent<UIRect>()!);
+        Assert.All(row, r => Assert.True(r.SceneObject.ActiveSelf));
+        var spans = row.Select(r => (left: r.Offset.X - r.Size.X * 0.5f, right: r.Offset.X + r.Size.X * 0.5f)).OrderBy(x => x.left).ToArray();
+        for (int i = 1; i < spans.Length; i++)
+            Assert.True(spans[i].left >= spans[i - 1].right, $"buttons {i - 1} and {i} overlap: {spans[i - 1]} {spans[i]}");
+    }
+
     [Fact]
     public void Buttons_wait_for_the_sequence_and_next_level_starts_the_following_level()
     {

@@ -137,11 +137,12 @@ public static class ScreenKit
     /// <summary>
     /// Lays the shown buttons of a row out side by side, centred on x = 0 at height <paramref name="y"/>, with
     /// equal gaps that shrink (never below 8 units) so the row keeps within <paramref name="room"/> units.
+    /// With <paramref name="shownOnly"/> false every button given is laid out: ones hidden now that pop in later.
     /// </summary>
-    public static void SpreadRow(IEnumerable<UIRect> buttons, float y, float room, float gap = 24f)
+    public static void SpreadRow(IEnumerable<UIRect> buttons, float y, float room, float gap = 24f, bool shownOnly = true)
     {
         var shown = new List<UIRect>();
-        foreach (var b in buttons) if (b.SceneObject.ActiveSelf) shown.Add(b);
+        foreach (var b in buttons) if (!shownOnly || b.SceneObject.ActiveSelf) shown.Add(b);
         if (shown.Count == 0) return;
         float widths = 0;
         foreach (var b in shown) widths += b.Size.X;
