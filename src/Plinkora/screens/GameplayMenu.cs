@@ -101,7 +101,9 @@ public partial class GameplayMenu : Menu
                 {
                     Stars.Init(profile.FirstStarScore, profile.SecondStarScore, profile.ThirdStarScore);
                     ShowLevelNum(profile.Num);
-                    LevelTagObj.SetActive(true);
+                    // The day's challenge is named by its date in the caption; it has no number to keep in sight.
+                    bool daily = GameRun.Current.Source.Kind == LevelSourceKind.Daily;
+                    LevelTagObj.SetActive(!daily);
                     LevelTagText.Init();
                     LevelTagText.SetText(profile.Num);
                 }

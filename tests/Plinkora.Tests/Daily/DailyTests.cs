@@ -62,6 +62,8 @@ public class DailyTests
         for (int i = 0; i < 30; i++) app.Frame(1f / 60f);
         var caption = app.Refs.UI.Gameplay.LevelNumText;
         Assert.Equal("Daily challenge 2027-01-03", caption.LabelText);
+        // Nor does the overlay keep a "Level 0" in sight.
+        Assert.False(app.Refs.UI.Gameplay.LevelTagObj.ActiveSelf);
         app.Refs.UI.Gameplay.ShowLevelNum(0);
         Assert.DoesNotContain("Level", caption.LabelText);
         GameRun.Current.Source = LevelSource.Numbered(7);
