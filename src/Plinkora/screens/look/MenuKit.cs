@@ -55,6 +55,23 @@ public static class MenuKit
     public static UILabel Plain(SceneObject parent, string name, string text, float size, Vector2 box, Vector2 offset, Color? color = null, bool bold = true) =>
         UIBuild.Label(parent, name, text, size, box, bold, color, offset);
 
+    /// <summary>
+    /// A settings switch of <paramref name="height"/> units at <paramref name="offset"/>: a check on teal when on,
+    /// a slate plate with a cross over it when off.
+    /// </summary>
+    public static T Switch<T>(SceneObject parent, string name, Vector2 offset, float height) where T : SwitchButton, new()
+    {
+        var size = new Vector2(120, height);
+        var b = UIBuild.Button(parent, name, "", size, Teal, offset, UIArt.IconCheck);
+        var off = UIBuild.Sprite(b.SceneObject, "Off", UIArt.Button, size, Slate);
+        off.Slice = 24f;
+        off.PreserveAspect = false;
+        UIBuild.Sprite(off.SceneObject, "Icon", UIArt.IconClose, new Vector2(30), Pale);
+        var lockRect = off.GetComponent<UIRect>()!;
+        // The marker must exist before the switch reads its setting.
+        return b.SceneObject.AddComponent<T>(s => s.LockObj = lockRect);
+    }
+
     /// <summary>A button whose caption is the text <paramref name="id"/>.</summary>
     public static UIButton Button(SceneObject parent, string name, string id, Vector2 size, Color color, Vector2 offset, string? icon = null)
     {

@@ -41,13 +41,7 @@ public sealed partial class ComfortMenu
     static T Switch<T>(SceneObject p, string name, string id, int row) where T : SwitchButton, new()
     {
         Caption(p, id, row);
-        var b = UIBuild.Button(p, name, "", new Vector2(120, 54), MenuKit.Teal, new Vector2(160, Y(row)), UIArt.IconCheck);
-        var off = UIBuild.Sprite(b.SceneObject, "Off", UIArt.Button, new Vector2(120, 54), MenuKit.Slate);
-        off.Slice = 24f;
-        off.PreserveAspect = false;
-        UIBuild.Sprite(off.SceneObject, "Icon", UIArt.IconClose, new Vector2(30), MenuKit.Pale);
-        var lockRect = off.GetComponent<UIRect>()!;
-        return b.SceneObject.AddComponent<T>(s => s.LockObj = lockRect);
+        return MenuKit.Switch<T>(p, name, new Vector2(160, Y(row)), 54);
     }
 
     void TextSizeRow(SceneObject p, int row)

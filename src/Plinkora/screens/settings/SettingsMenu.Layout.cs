@@ -50,14 +50,7 @@ public sealed partial class SettingsMenu
     static T Switch<T>(SceneObject p, string name, string id, int row) where T : SwitchButton, new()
     {
         Caption(p, id, row);
-        var b = UIBuild.Button(p, name, "", new Vector2(120, 58), MenuKit.Teal, new Vector2(160, Y(row)), UIArt.IconCheck);
-        var off = UIBuild.Sprite(b.SceneObject, "Off", UIArt.Button, new Vector2(120, 58), MenuKit.Slate);
-        off.Slice = 24f;
-        off.PreserveAspect = false;
-        UIBuild.Sprite(off.SceneObject, "Icon", UIArt.IconClose, new Vector2(30), MenuKit.Pale);
-        var lockRect = off.GetComponent<UIRect>()!;
-        // The marker must exist before the switch reads its setting.
-        return b.SceneObject.AddComponent<T>(s => s.LockObj = lockRect);
+        return MenuKit.Switch<T>(p, name, new Vector2(160, Y(row)), 58);
     }
 
     /// <summary>A volume row: its caption, and a bar with the percent on a plate the pointer drags along.</summary>
