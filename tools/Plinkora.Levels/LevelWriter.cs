@@ -26,13 +26,13 @@ static class LevelWriter
                 int pack = (slot - 1) / GameData.PACK_LEVELS + 1, i = (slot - 1) % GameData.PACK_LEVELS;
                 int ease = tuning.Ease.GetValueOrDefault(slot);
                 Level? level = null;
-                Design? design = null;
+                LevelDesign? design = null;
                 HangCheck.Result? hang = null;
                 for (int v = 0; v < Variants; v++)
                 {
                     design = Easier(DesignFor(pack, i, v + Math.Abs(ease) * 10), ease) with { Focus = firsts.Contains(num) };
                     // The last resort: the same colours on the plain outline, without the special balls.
-                    if (v == Variants - 1) design = design with { Kinds = "", Shape = Shape.Full, Hold = Hold.TopRow };
+                    if (v == Variants - 1) design = design with { Kinds = "", Shape = LevelShape.Full, Hold = LevelHold.TopRow };
                     level = LevelBuilder.Build(slot, design);
                     level.Num = num;
                     hang = HangCheck.Run(level, data);
@@ -74,28 +74,28 @@ static class LevelWriter
     /// With random colours every lone ball is a group that brings moves, so a deeper field is an easier
     /// one there: a step changes its rows the other way.
     /// </summary>
-    static Design Easier(Design d, int steps)
+    static LevelDesign Easier(LevelDesign d, int steps)
     {
         if (steps == 0) return d;
         int rowSteps = d.Grouping == ColorGrouping.Random ? -steps : steps;
         // Clusters need three colours to stay apart; a step also makes them a ball larger or smaller.
-        int fewest = d.Paint == Paint.Clusters ? 3 : 2;
-        int size = d.Paint == Paint.Clusters ? Math.Clamp(d.PaintSize + steps, 2, 4) : d.PaintSize;
+        int fewest = d.Paint == LevelPaint.Clusters ? 3 : 2;
+        int size = d.Paint == LevelPaint.Clusters ? Math.Clamp(d.PaintSize + steps, 2, 4) : d.PaintSize;
         return d with { Colors = Math.Clamp(d.Colors - steps, fewest, 6), Rows = Math.Clamp(d.Rows - rowSteps, 2, Level.MAX_ROWS - 1), PaintSize = size };
     }
 
-    static Design DesignFor(int pack, int index, int variant)
+    static LevelDesign DesignFor(int pack, int index, int variant)
     {
         if (pack <= DesignedPacks.Packs.Length)
         {
             var d = DesignedPacks.Packs[pack - 1][index];
-            return variant == 0 ? d : d with { Variant = variant, Hold = variant >= 3 ? Hold.TopRow : d.Hold, Shape = variant >= 5 ? Shape.Pyramid : d.Shape };
+            return variant == 0 ? d : d with { Variant = variant, Hold = variant >= 3 ? LevelHold.TopRow : d.Hold, Shape = variant >= 5 ? LevelShape.Pyramid : d.Shape };
         }
         return PackRecipe.All[pack - PackRecipe.FirstPack].Make(pack, index, variant);
     }
 
     /// <summary>The file text: the legend, the design's note and what the level holds, then the level.</summary>
-    static string Text(Level level, Design d, int pack)
+    static string Text(Level level, LevelDesign d, int pack)
     {
         string body = LevelText.Write(level);
         var note = new StringBuilder();

@@ -47,12 +47,12 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
         new("Finale", "X T O F f Z B b H R L/R", ColorGrouping.NoChain),
     ];
 
-    static readonly Shape[] Shapes =
-        [Shape.Pyramid, Shape.Diamond, Shape.Arch, Shape.Heart, Shape.Holes, Shape.Bridge, Shape.Wave, Shape.Islands, Shape.Hourglass,
-         Shape.Cross, Shape.Ring, Shape.Motif, Shape.Zigzag, Shape.Chevron, Shape.Steps, Shape.Columns, Shape.Split];
+    static readonly LevelShape[] Shapes =
+        [LevelShape.Pyramid, LevelShape.Diamond, LevelShape.Arch, LevelShape.Heart, LevelShape.Holes, LevelShape.Bridge, LevelShape.Wave, LevelShape.Islands, LevelShape.Hourglass,
+         LevelShape.Cross, LevelShape.Ring, LevelShape.Motif, LevelShape.Zigzag, LevelShape.Chevron, LevelShape.Steps, LevelShape.Columns, LevelShape.Split];
 
     /// <summary>The design of level <paramref name="index"/> (0 to 14) of pack <paramref name="pack"/>.</summary>
-    public Design Make(int pack, int index, int variant)
+    public LevelDesign Make(int pack, int index, int variant)
     {
         var rng = new Random(pack * 1000 + index * 31 + variant * 7);
         float d = Math.Clamp((pack - FirstPack) / 29f, 0f, 1f);
@@ -62,16 +62,16 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
         int colors = Math.Clamp(4 + MoreColors + (int)MathF.Round(d * 1.5f + along * 0.5f), 4, 6);
         int rows = FullGrid ? 12 + (int)(along * 7) : Math.Clamp(5 + (int)MathF.Round(d * 4f + along * 2f) + rng.Next(2), 4, 13);
         // A variant after one that did not hang takes another outline, and at last the plain full one.
-        var shape = FullGrid ? (index % 3 == 0 ? Shape.Holes : index % 3 == 1 ? Shape.Columns : Shape.Motif) : Shapes[(index + pack * 3 + variant * 5) % Shapes.Length];
-        if (variant >= 4) shape = Shape.Pyramid;
+        var shape = FullGrid ? (index % 3 == 0 ? LevelShape.Holes : index % 3 == 1 ? LevelShape.Columns : LevelShape.Motif) : Shapes[(index + pack * 3 + variant * 5) % Shapes.Length];
+        if (variant >= 4) shape = LevelShape.Pyramid;
         bool scatter = Grouping != ColorGrouping.None;
-        var paint = scatter ? Paint.Scatter : Paint.Clusters;
+        var paint = scatter ? LevelPaint.Scatter : LevelPaint.Clusters;
         // Clusters of two to four: a shot must finish one.
         int size = 3 + (rng.Next(4) == 0 ? 1 : 0);
-        var hold = (index % 5) switch { 1 => Hold.Sparse, 3 => Hold.Islands, 4 when index > 5 => Hold.Upper, _ => Hold.TopRow };
-        if (FullGrid) hold = index % 2 == 0 ? Hold.Islands : Hold.TopRow;
+        var hold = (index % 5) switch { 1 => LevelHold.Sparse, 3 => LevelHold.Islands, 4 when index > 5 => LevelHold.Upper, _ => LevelHold.TopRow };
+        if (FullGrid) hold = index % 2 == 0 ? LevelHold.Islands : LevelHold.TopRow;
         // Few anchors cannot carry a deep field.
-        if ((hold == Hold.Sparse && rows > 7) || variant >= 2) hold = Hold.TopRow;
+        if ((hold == LevelHold.Sparse && rows > 7) || variant >= 2) hold = LevelHold.TopRow;
         // Specials: a few at first, more with every pack.
         var pool = Kinds.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         int specials = 2 + (int)(d * 6f + along * 2f);
@@ -87,7 +87,7 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
             int slash = item.IndexOf('/');
             kinds.Add(slash < 0 ? item + n : item[..1] + n + item[slash..]);
         }
-        return new Design(Theme + ".", shifted, shape, rows, colors, paint, size, hold, string.Join(' ', kinds), Grouping,
+        return new LevelDesign(Theme + ".", shifted, shape, rows, colors, paint, size, hold, string.Join(' ', kinds), Grouping,
             Antivorn && index % 2 == 0, 12, variant, Mirror: !shifted && index % 2 == 1);
     }
 }

@@ -1,16 +1,16 @@
-namespace PK_Engine.LevelTool;
+namespace PK_Engine;
 
 /// <summary>The outline the balls fill.</summary>
-enum Shape { Full, Narrow, Pyramid, Triangle, Diamond, Columns, Arch, Holes, Wave, Hourglass, Ring, Zigzag, Steps, Split,
+public enum LevelShape { Full, Narrow, Pyramid, Triangle, Diamond, Columns, Arch, Holes, Wave, Hourglass, Ring, Zigzag, Steps, Split,
     Bridge, Islands, Heart, Chevron, Motif, Cross }
 
 /// <summary>How the colours are laid over the outline.</summary>
-enum Paint { Bands, Rows, Patches, Diagonal, Checker, Scatter,
+public enum LevelPaint { Bands, Rows, Patches, Diagonal, Checker, Scatter,
     /// <summary>Small clusters of one colour (the paint size is the largest), neighbouring clusters in other colours where the colours allow.</summary>
     Clusters }
 
 /// <summary>What holds the field up.</summary>
-enum Hold { TopRow, Sparse, Pillars, Centre, Islands, Upper }
+public enum LevelHold { TopRow, Sparse, Pillars, Centre, Islands, Upper }
 
 /// <summary>
 /// One level as its designer describes it: the grid, the outline and its depth, the number of colours
@@ -19,6 +19,6 @@ enum Hold { TopRow, Sparse, Pillars, Centre, Islands, Upper }
 /// colours on the right; a focused one puts its special balls in the middle of the field, where the level
 /// that first shows a kind is built around it.
 /// </summary>
-sealed record Design(string Note, bool Shifted, Shape Shape, int Rows, int Colors, Paint Paint, int PaintSize = 3,
-    Hold Hold = Hold.TopRow, string Kinds = "", ColorGrouping Grouping = ColorGrouping.None, bool Antivorn = false,
+public sealed record LevelDesign(string Note, bool Shifted, LevelShape Shape, int Rows, int Colors, LevelPaint Paint, int PaintSize = 3,
+    LevelHold Hold = LevelHold.TopRow, string Kinds = "", ColorGrouping Grouping = ColorGrouping.None, bool Antivorn = false,
     int Width = 12, int Variant = 0, bool Mirror = false, bool Focus = false);

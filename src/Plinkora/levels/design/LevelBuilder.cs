@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace PK_Engine.LevelTool;
+namespace PK_Engine;
 
 /// <summary>
-/// Turns a <see cref="Design"/> into a level profile: outline, hold, colours, special balls, then
+/// Turns a <see cref="LevelDesign"/> into a level profile: outline, hold, colours, special balls, then
 /// drops every cell that nothing would hold (a ball must reach an anchor through touching balls).
 /// </summary>
-static class LevelBuilder
+public static class LevelBuilder
 {
     /// <summary>The colours in the order levels take them.</summary>
     static readonly BallColor[] Palette =
@@ -14,7 +14,7 @@ static class LevelBuilder
 
     const float TieDistance = 0.6f + EditorData.BallRadius;
 
-    public static Level Build(int num, Design d)
+    public static Level Build(int num, LevelDesign d)
     {
         var rng = new Random(num * 7919 + d.Variant * 104729);
         var level = new Level { Num = num, Shifted = d.Shifted, AntivornFloof = d.Antivorn, ColorGrouping = d.Grouping };
@@ -24,7 +24,7 @@ static class LevelBuilder
             for (int col = 0; col < Level.MAX_COLS; col++)
                 filled[col, row] = Fits(col, row, level) && InShape(d, col, row - 1, rows);
 
-        var colors = d.Paint == Paint.Clusters ? PaintClusters(d, filled, rows, level, rng) : PaintCells(d, rows, rng);
+        var colors = d.Paint == LevelPaint.Clusters ? PaintClusters(d, filled, rows, level, rng) : PaintCells(d, rows, rng);
         for (int row = 1; row <= rows; row++)
             for (int col = 0; col < Level.MAX_COLS; col++)
                 if (filled[col, row]) { level.SetBall(col, row, BallType.Simple); level.SetColor(col, row, colors[col, row]); }
@@ -38,7 +38,7 @@ static class LevelBuilder
     // A shifted row's last cell would stick out past the wall.
     static bool Fits(int col, int row, Level level) => !(level.Shifted && (row & 1) == 1 && col == Level.MAX_COLS - 1);
 
-    static bool InShape(Design d, int col, int r, int rows)
+    static bool InShape(LevelDesign d, int col, int r, int rows)
     {
         float cx = (Level.MAX_COLS - 1) * 0.5f;
         float dx = MathF.Abs(col - cx);
@@ -46,29 +46,29 @@ static class LevelBuilder
         int w = Math.Clamp(d.Width, 2, 12);
         return d.Shape switch
         {
-            Shape.Full => true,
-            Shape.Narrow => dx < w * 0.5f,
-            Shape.Pyramid => dx < 6f - t * 4.5f,
-            Shape.Triangle => dx < 1.5f + t * 4.5f,
-            Shape.Diamond => dx < 1.5f + 4.5f * (1f - MathF.Abs(t * 2f - 1f)),
-            Shape.Columns => (col % 3) != 2,
-            Shape.Arch => !(dx < 2.5f && r >= rows / 2),
-            Shape.Holes => ((col * 7 + r * 3 + d.Variant) % 5) != 0 || r == 0,
-            Shape.Wave => r < rows - 1 - (int)((MathF.Sin(col * 0.9f + d.Variant) + 1f) * rows * 0.25f),
-            Shape.Hourglass => dx < 1.5f + 4.5f * MathF.Abs(t * 2f - 1f),
-            Shape.Ring => r < 2 || r >= rows - 2 || dx > 3.5f,
-            Shape.Zigzag => Math.Abs(col - (int)(r * 1.2f) % 12) < 4 || r == 0,
-            Shape.Steps => col <= (rows - r) * 12 / rows || r < 2,
-            Shape.Split => dx > 1.5f,
+            LevelShape.Full => true,
+            LevelShape.Narrow => dx < w * 0.5f,
+            LevelShape.Pyramid => dx < 6f - t * 4.5f,
+            LevelShape.Triangle => dx < 1.5f + t * 4.5f,
+            LevelShape.Diamond => dx < 1.5f + 4.5f * (1f - MathF.Abs(t * 2f - 1f)),
+            LevelShape.Columns => (col % 3) != 2,
+            LevelShape.Arch => !(dx < 2.5f && r >= rows / 2),
+            LevelShape.Holes => ((col * 7 + r * 3 + d.Variant) % 5) != 0 || r == 0,
+            LevelShape.Wave => r < rows - 1 - (int)((MathF.Sin(col * 0.9f + d.Variant) + 1f) * rows * 0.25f),
+            LevelShape.Hourglass => dx < 1.5f + 4.5f * MathF.Abs(t * 2f - 1f),
+            LevelShape.Ring => r < 2 || r >= rows - 2 || dx > 3.5f,
+            LevelShape.Zigzag => Math.Abs(col - (int)(r * 1.2f) % 12) < 4 || r == 0,
+            LevelShape.Steps => col <= (rows - r) * 12 / rows || r < 2,
+            LevelShape.Split => dx > 1.5f,
             // Two piers from the top and a deck between them near the bottom.
-            Shape.Bridge => dx >= 3.5f || (r >= rows - 3 && r <= rows - 2) || r == 0,
+            LevelShape.Bridge => dx >= 3.5f || (r >= rows - 3 && r <= rows - 2) || r == 0,
             // Three round islands, each hung from the top by a neck one ball wide.
-            Shape.Islands => InIsland(col, r, rows),
-            Shape.Heart => t < 0.4f ? MathF.Abs(dx - 2.8f) < 2.9f - MathF.Max(0, 0.25f - t) * 4f : dx < 5.8f * (1f - (t - 0.4f) / 0.7f),
-            Shape.Chevron => MathF.Abs(dx - (5f - t * 4f)) < 1.8f || r == 0,
+            LevelShape.Islands => InIsland(col, r, rows),
+            LevelShape.Heart => t < 0.4f ? MathF.Abs(dx - 2.8f) < 2.9f - MathF.Max(0, 0.25f - t) * 4f : dx < 5.8f * (1f - (t - 0.4f) / 0.7f),
+            LevelShape.Chevron => MathF.Abs(dx - (5f - t * 4f)) < 1.8f || r == 0,
             // A symmetric pattern drawn by chance: the left half decides, the right half mirrors it.
-            Shape.Motif => r == 0 || ((Math.Min(col, Level.MAX_COLS - 1 - col) * 13 + r * 7 + d.Variant * 5 + r * r) % 7) > 1,
-            Shape.Cross => dx < 1.6f || MathF.Abs(r - rows * 0.45f) < 1.2f,
+            LevelShape.Motif => r == 0 || ((Math.Min(col, Level.MAX_COLS - 1 - col) * 13 + r * 7 + d.Variant * 5 + r * r) % 7) > 1,
+            LevelShape.Cross => dx < 1.6f || MathF.Abs(r - rows * 0.45f) < 1.2f,
             _ => true,
         };
     }
@@ -87,10 +87,10 @@ static class LevelBuilder
 
     /// <summary>
     /// Small clusters of one colour over the filled cells: each grows from a free cell over its free
-    /// neighbours to a size of one to <see cref="Design.PaintSize"/>, and takes the least used colour that
+    /// neighbours to a size of one to <see cref="LevelDesign.PaintSize"/>, and takes the least used colour that
     /// no cluster it touches has (or, if every colour is taken around it, the one touching it least).
     /// </summary>
-    static BallColor[,] PaintClusters(Design d, bool[,] filled, int rows, Level level, Random rng)
+    static BallColor[,] PaintClusters(LevelDesign d, bool[,] filled, int rows, Level level, Random rng)
     {
         int n = Math.Clamp(d.Colors, 1, Palette.Length);
         int maxSize = Math.Clamp(d.PaintSize, 1, 4);
@@ -205,7 +205,7 @@ static class LevelBuilder
     static int MirrorCluster(int[,] cluster, int c, int r, bool mirror)
         => mirror && c >= Level.MAX_COLS / 2 ? cluster[Level.MAX_COLS - 1 - c, r] : cluster[c, r];
 
-    static BallColor[,] PaintCells(Design d, int rows, Random rng)
+    static BallColor[,] PaintCells(LevelDesign d, int rows, Random rng)
     {
         int n = Math.Clamp(d.Colors, 1, Palette.Length);
         int size = Math.Max(1, d.PaintSize);
@@ -220,11 +220,11 @@ static class LevelBuilder
             {
                 int k = d.Paint switch
                 {
-                    Paint.Bands => col / size + (row - 1) / (size * 2),
-                    Paint.Rows => (row - 1) / size,
-                    Paint.Diagonal => (col + row) / size,
-                    Paint.Checker => col / size + (row - 1) / size,
-                    Paint.Scatter => rng.Next(n),
+                    LevelPaint.Bands => col / size + (row - 1) / (size * 2),
+                    LevelPaint.Rows => (row - 1) / size,
+                    LevelPaint.Diagonal => (col + row) / size,
+                    LevelPaint.Checker => col / size + (row - 1) / size,
+                    LevelPaint.Scatter => rng.Next(n),
                     _ => Nearest(centres, col, row),
                 };
                 c[col, row] = Palette[((k + offset) % n + n) % n];
@@ -244,23 +244,23 @@ static class LevelBuilder
         return best;
     }
 
-    static void PlaceHold(Level level, Design d, bool[,] filled, int rows, BallColor[,] colors, Random rng)
+    static void PlaceHold(Level level, LevelDesign d, bool[,] filled, int rows, BallColor[,] colors, Random rng)
     {
         for (int col = 0; col < Level.MAX_COLS; col++)
         {
             bool under = filled[col, 1] || (col > 0 && filled[col - 1, 1]) || (col + 1 < Level.MAX_COLS && filled[col + 1, 1]);
             bool anchor = d.Hold switch
             {
-                Hold.Sparse => col % Math.Max(2, d.PaintSize + 1) == 1,
-                Hold.Pillars => filled[col, 1],
-                Hold.Centre => col >= 4 && col <= 7,
+                LevelHold.Sparse => col % Math.Max(2, d.PaintSize + 1) == 1,
+                LevelHold.Pillars => filled[col, 1],
+                LevelHold.Centre => col >= 4 && col <= 7,
                 _ => true,
             };
             // Between sparse anchors the top row is rust: a coloured ball there would sway into its own colour.
             if (anchor) level.SetBall(col, 0, BallType.Anchor);
             else if (under) level.SetBall(col, 0, BallType.Rust);
         }
-        if (d.Hold == Hold.Islands && rows >= 5)
+        if (d.Hold == LevelHold.Islands && rows >= 5)
         {
             // A few anchors deep in the field hold it from inside.
             for (int i = 0; i < 3; i++)
@@ -270,7 +270,7 @@ static class LevelBuilder
                 if (level.GetBall(col, row) != BallType.None) { level.SetBall(col, row, BallType.Anchor); level.SetColor(col, row, BallColor.None); }
             }
         }
-        if (d.Hold == Hold.Upper && rows >= 4)
+        if (d.Hold == LevelHold.Upper && rows >= 4)
         {
             int row = rows / 2 + 1;
             for (int col = 0; col < Level.MAX_COLS; col++)
@@ -284,7 +284,7 @@ static class LevelBuilder
     /// cage of rust wherever two balls of one colour would make a chain with them (they cycle through
     /// their partners' colours and would burst before the first shot).
     /// </summary>
-    static void PlaceKinds(Level level, Design d, int rows, Random rng)
+    static void PlaceKinds(Level level, LevelDesign d, int rows, Random rng)
     {
         int lastCol = 5;
         foreach (var item in d.Kinds.Split(' ', StringSplitOptions.RemoveEmptyEntries))

@@ -1,11 +1,11 @@
-namespace PK_Engine.LevelTool;
+namespace PK_Engine;
 
 /// <summary>
 /// What a level's cells show before play: its coloured balls, the groups of touching balls of one
 /// colour (their mean size and the largest one's share of the coloured balls), and whether the field is a
 /// plain rectangle (every cell of its rows filled).
 /// </summary>
-sealed record LevelMeasures(int Colored, int Groups, double MeanGroup, int Largest, bool Rectangle)
+public sealed record LevelMeasures(int Colored, int Groups, double MeanGroup, int Largest, bool Rectangle)
 {
     /// <summary>The largest group's share of the coloured balls.</summary>
     public double LargestShare => Colored == 0 ? 0 : (double)Largest / Colored;
