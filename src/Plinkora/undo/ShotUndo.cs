@@ -1,16 +1,13 @@
 namespace PK_Engine;
 
 /// <summary>
-/// Takes back the last shot of a Levels or Adventure run exactly: a fresh game is made from the
-/// session's own description (its options, the saved fields and gems it began with) and the
-/// session's recorded input is played into it up to the frame before the last shot's press, as a
-/// replay plays. The field is then the one before that shot, byte for byte, and the new game goes on
-/// in place of the old one (<see cref="GameApp.Successor"/>). The frames are played a batch per shown
-/// frame, so the field runs fast up to that point while a toast says so (the rewind). Never once the
-/// run has ended.
-/// <para>Only the session's first run, started from the command line, can be rebuilt this way: a run
-/// after a restart, or one started from a screen, stands on a physics world and clocks that a fresh
-/// game does not repeat.</para>
+/// Takes back the last shot of a Levels or Adventure run exactly. Every such run is the first of a game
+/// of its own (a restart or a start from a screen hands over to a fresh game, see
+/// <see cref="GameOptions.OwnGamePerRun"/>), so the run's record holds all it depends on: its options
+/// (level source, seed, fresh field), the saved fields and gems it began with. A fresh game is made from
+/// them and the run's own input is played into it up to the frame before the last shot's press; the
+/// field is then the one before that shot, byte for byte, and the new game goes on in place of the old
+/// one (<see cref="GameApp.Successor"/>). Never once the run has ended.
 /// <para>Priced at <see cref="Price"/> gems, as the brush bonus is: a shot taken back buys what a
 /// recolouring bonus ball buys, one wrong shot made right.</para>
 /// </summary>
@@ -71,7 +68,7 @@ public sealed class ShotUndo
         var run = GameRun.Current;
         if (!run.Playing) return "the run has ended";
         if (lastShotPress < 0) return "no shot has been made in this run";
-        if (run.Number != 1 || recorder.FromMenu) return "only the first run of a game started from the command line can be rebuilt exactly";
+        if (run.Number != 1 || recorder.FromMenu) return "this run began in a game that played before it, so it cannot be rebuilt exactly";
         if (GameData.Coins < Price) return TooFewGems;
         return null;
     }
@@ -107,8 +104,10 @@ public sealed class ShotUndo
         int coins = lastShotCoins - Price;
         var daily = DailyRun.Current;
         Log.Info($"Undo: the game is rebuilt from its start to frame {lastShotPress - 1}.");
+        double scriptClock = app.ScriptClock + GameTime.RealtimeSinceStartup;
         app.QuitForRebuild(replay.Fields);
         var next = GameApp.Create(app.Options);
+        next.ScriptClock = scriptClock;
         next.Session.Recorder.TakeStartOf(replay);
         if (daily != null) DailyRun.Current?.CarryOver(daily);
         next.Session.Undo.Begin(replay, coins);
