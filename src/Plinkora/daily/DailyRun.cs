@@ -62,7 +62,10 @@ public sealed class DailyRun
         ["refused"] = Refused,
         ["best"] = DailyBoard.Best(Challenge.Date),
         ["streak"] = DailyBoard.Streak(Challenge.Date),
-        ["largestGroup"] = DailyChallenge.LargestGroup(Challenge.Level),
+        ["shape"] = Challenge.Design.Shape.ToString(),
+        ["variant"] = Challenge.Attempt,
+        ["largestGroup"] = LevelMeasures.Of(Challenge.Level).Largest,
+        ["meanGroup"] = Math.Round(LevelMeasures.Of(Challenge.Level).MeanGroup, 2),
     };
 
     static DailyRun() => Scene.RegisterStaticReset(static () => Current = null);
