@@ -1,3 +1,4 @@
+using System.Numerics;
 using Xunit;
 
 namespace PK_Engine.Tests.Undo;
@@ -133,6 +134,58 @@ public class ShotUndoTests
         double seconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine($"undo ({start}) rebuilt {next.Session.Undo.LastTarget + 1} of {frames} frames in {seconds:F2} s over {shown} shown frames");
         Assert.True(seconds < 10, $"{seconds} s");
+        next.Quit();
+    }
+
+    /// <summary>The shot plays backwards on the frozen game (or fades, with reduced motion), allocating nothing a frame, then the rebuilt game goes on.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rewind_plays_the_shot_backwards_then_the_rebuilt_field_goes_on(bool reducedMotion)
+    {
+        var app = Begin(GameMode.Levels, Start.Command);
+        app = PlayUntilShots(app, 3, 0);
+        // The bot stops, so the third shot is the last and its flight is kept whole.
+        app.Autoplay = false;
+        app = PlayUntilShots(app, 3, 90);
+        Comfort.ReducedMotion = reducedMotion;
+        var undo = app.Session.Undo;
+        var rewind = undo.Rewind;
+        Assert.True(rewind.Frames > 30, $"{rewind.Frames} frames kept");
+        // A ball the shot moved: the fired one.
+        int moved = Enumerable.Range(0, ShotRewind.MaxBalls).First(i => rewind.PoseOf(0, i) is Vector2 a && rewind.PoseOf(rewind.Frames - 1, i) is Vector2 b && Vector2.Distance(a, b) > 1f);
+        Assert.True(undo.Request());
+        app.Frame(Step);
+        Assert.True(undo.Rewinding);
+        int shownFrames = 1;
+        var frames = new int[10];
+        var poses = new Vector2[10];
+        long bytes = 0;
+        for (int i = 0; i < 10; i++, shownFrames++)
+        {
+            long at = GC.GetAllocatedBytesForCurrentThread();
+            app.Frame(Step);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - at;
+            frames[i] = rewind.ShownFrame;
+            var p = rewind.BallAt(moved)!.SceneObject.Position;
+            poses[i] = new Vector2(p.X, p.Y);
+        }
+        Assert.Null(app.Successor);
+        Assert.Equal(0, bytes);
+        if (!reducedMotion)
+            for (int i = 0; i < 10; i++)
+            {
+                Assert.True(i == 0 || frames[i] < frames[i - 1], "the rewind goes backwards");
+                if (rewind.PoseOf(frames[i], moved) is Vector2 pose) Assert.Equal(pose, poses[i]);
+            }
+        if (reducedMotion) Assert.True(UIManager.i!.Black!.GetComponent<UIRect>()!.Alpha > 0.5f);
+        for (; shownFrames < 100 && app.Successor == null; shownFrames++) app.Frame(Step);
+        Assert.InRange(shownFrames, reducedMotion ? ShotRewind.FadeFrames : ShotRewind.RewindFrames, 100);
+        var next = app.Successor!;
+        for (int i = 0; i < 100 && next.Session.Undo.Rebuilding; i++) next.Frame(Step);
+        Assert.Equal(2, next.Refs.Gun.ShotsFired);
+        Assert.False(next.Session.Undo.Busy);
+        Comfort.ReducedMotion = false;
         next.Quit();
     }
 }
