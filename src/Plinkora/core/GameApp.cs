@@ -108,8 +108,14 @@ public sealed class GameApp
     {
         // A run begun between frames (a test, a key) goes on in a game of its own before anything plays.
         if (handOff != null) { HandOff(); return; }
-        // An undo asked for by a button is made between frames: this game then ends and its successor goes on.
-        if (Session.Undo.TakeRequest()) return;
+        // An undo asked for by a button is made between frames: its rewind is shown on this game, frozen,
+        // then this game ends and its successor goes on. The script's clock runs on meanwhile.
+        if (Session.Undo.TakeRequest())
+        {
+            frozenSeconds += realSeconds;
+            Options.InputScript?.Apply(SittingClock);
+            return;
+        }
         // While a shot is taken back, a shown frame plays a batch of the run's recorded frames.
         if (Session.Undo.PlayBatch()) return;
         FrameCore(realSeconds);
@@ -126,7 +132,7 @@ public sealed class GameApp
         // The script's lines due by the end of this frame play into the input before it is latched.
         Session.BeforeFrame(FramesRun);
         realSeconds = Session.FrameSeconds(FramesRun, realSeconds);
-        Options.InputScript?.Apply(ScriptClock + GameTime.RealtimeSinceStartup + realSeconds);
+        Options.InputScript?.Apply(SittingClock + realSeconds);
         Input.BeginFrame();
         Session.Recorder.TakeInput(FramesRun, realSeconds);
         Loop.RunFrame(realSeconds);
@@ -142,6 +148,9 @@ public sealed class GameApp
 
     /// <summary>Real seconds the games before this one in the same sitting ran (the input script's clock goes on).</summary>
     internal double ScriptClock { get; set; }
+    double frozenSeconds;
+    /// <summary>Real seconds of the sitting so far: the games before this one, this one's frames and its frozen rewind.</summary>
+    internal double SittingClock => ScriptClock + GameTime.RealtimeSinceStartup + frozenSeconds;
 
     // Every Levels or Adventure run but a game's own first one starts over in a fresh game: a run begun
     // on a used physics world and pools plays differently from the same run in a fresh one, so only a
@@ -178,7 +187,7 @@ public sealed class GameApp
         o.HelpSeen = Options.HelpSeen || Refs.Balls.howToPlayShowed;
         o.Autoplay = Autoplay;
         o.DataDir = AppPaths.DataDir;
-        double clock = ScriptClock + GameTime.RealtimeSinceStartup;
+        double clock = SittingClock;
         Session.Recorder.AtQuit(this, FramesRun - 1);
         Log.Info($"The run {d} goes on in a game of its own (seed {o.Seed}).");
         QuitQuietly();

@@ -36,8 +36,10 @@ public sealed class HelpButtons : Component
         Look(Hint, HintPrice, HintPriceRow, HintReason, HintBlock);
         Look(Undo, UndoPrice, UndoPriceRow, UndoReason, UndoBlock);
         if (!playing || UIManager.i is { Pause.Active: true }) return;
-        if (UIInput.KeyPressed(HintKey) && HintBlock == HelpBlock.None) ShotHint.Ask(gun);
-        if (UIInput.KeyPressed(UndoKey) && UndoBlock == HelpBlock.None && Undo.SceneObject.ActiveSelf) undo!.Request();
+        // Read off the latched frame: a replay or a rebuild presses them again.
+        int flags = Input.Latched.Flags;
+        if ((flags & Input.Frame.GameKeyA) != 0 && HintBlock == HelpBlock.None) ShotHint.Ask(gun);
+        if ((flags & Input.Frame.GameKeyB) != 0 && UndoBlock == HelpBlock.None && Undo.SceneObject.ActiveSelf) undo!.Request();
     }
 
     static void Show(SceneObject o, bool on)
@@ -67,6 +69,8 @@ public sealed class HelpButtons : Component
 
     public static HelpButtons Build(SceneObject column)
     {
+        Input.GameKeyA = HintKey;
+        Input.GameKeyB = UndoKey;
         var size = new Vector2(118, 58);
         var group = UIBuild.Rect(column, "Help", new Vector2(118, 124));
         group.Place(new Vector2(1, 1), new Vector2(118, 124), new Vector2(-8, -184));
@@ -97,8 +101,9 @@ public sealed class HelpButtons : Component
             price.Text = gems.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var reason = Text(o, "Reason", "Help.NoShot", new Vector2(0, 15), Cream, width: size.X - 10);
             reason.SceneObject.SetActive(false);
-            var letter = UIBuild.Label(o, "Key", key, 12, new Vector2(14, 14), bold: true, color: new Color(1, 1, 1, 0.75f));
-            letter.GetComponent<UIRect>()!.Place(new Vector2(1, 0), new Vector2(14, 14), new Vector2(-4, 3), new Vector2(1, 0));
+            // The key in the lower right corner, clear of the caption and the price.
+            var letter = UIBuild.Label(o, "Key", key, 14, new Vector2(16, 16), bold: true, color: new Color(1, 1, 1, 0.8f));
+            letter.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(16, 16), new Vector2(-5, -4), new Vector2(1, 1));
             letter.Outline = 0;
             return (b, price, row, reason);
         }

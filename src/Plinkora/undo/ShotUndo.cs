@@ -61,12 +61,24 @@ public sealed class ShotUndo
     /// <summary>After each frame: notes where presses begin and which one made a shot.</summary>
     public void AfterFrame(int frame)
     {
-        // The gems as the frame before the press left them: the rebuild stops there.
-        if ((Input.Latched.Flags & Input.Frame.FieldDown) != 0) { pressFrame = frame; pressCoins = coinsBefore; }
+        // A press on the field, or a key (the keys aim and fire): the shot that follows is taken back to
+        // the frame before it, with the gems as that frame left them.
+        var input = Input.Latched;
+        if ((input.Flags & Input.Frame.FieldDown) != 0 || input.Keys != 0)
+        {
+            pressFrame = frame;
+            pressCoins = coinsBefore;
+            rewind.Press(app.Refs.Balls.AllBalls, app.Refs.Gun.Queue);
+        }
         int shots = app.Refs.Gun.ShotsFired;
         if (shots > shotsSeen && pressFrame >= 0) { lastShotPress = pressFrame; lastShotCoins = pressCoins; }
-        if (shots > shotsSeen) rewind.Begin(app.Refs.Balls.AllBalls, app.Refs.Gun.Queue);
-        else rewind.Keep();
+        if (shots > shotsSeen)
+        {
+            // A shot with no press before it in this game (fired in its first frame) keeps its flight at least.
+            if (pressFrame < 0) rewind.Press(app.Refs.Balls.AllBalls, app.Refs.Gun.Queue);
+            rewind.Shot();
+        }
+        rewind.Keep();
         shotsSeen = shots;
         coinsBefore = GameData.Coins;
     }
@@ -121,7 +133,7 @@ public sealed class ShotUndo
         {
             requested = false;
             if (Refusal() is string why) { Log.Info($"No undo: {why}."); return false; }
-            rewind.Start(Comfort.ReducedMotion);
+            rewind.Start(app.Refs.Scene, Comfort.ReducedMotion);
         }
         if (!rewind.Playing) return false;
         if (rewind.Step(app.Loop.Draw, UIManager.i?.Black)) return true;
@@ -140,7 +152,7 @@ public sealed class ShotUndo
         int coins = lastShotCoins - Price;
         var daily = DailyRun.Current;
         Log.Info($"Undo: the game is rebuilt from its start to frame {lastShotPress - 1}.");
-        double scriptClock = app.ScriptClock + GameTime.RealtimeSinceStartup;
+        double scriptClock = app.SittingClock;
         app.QuitForRebuild(replay.Fields);
         var next = GameApp.Create(app.Options);
         next.ScriptClock = scriptClock;

@@ -167,7 +167,7 @@ public class ShotUndoTests
             app.Frame(Step);
             bytes += GC.GetAllocatedBytesForCurrentThread() - at;
             frames[i] = rewind.ShownFrame;
-            var p = rewind.BallAt(moved)!.SceneObject.Position;
+            var p = rewind.ShownBy(moved)?.Position ?? default;
             poses[i] = new Vector2(p.X, p.Y);
         }
         Assert.Null(app.Successor);
