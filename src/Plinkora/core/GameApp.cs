@@ -125,14 +125,15 @@ public sealed class GameApp
     public GameApp? Successor { get; internal set; }
 
     /// <summary>One frame of a rebuild, with the recorded frame time.</summary>
-    internal void RebuildFrame(float seconds) => FrameCore(seconds);
+    internal void RebuildFrame(float seconds) => FrameCore(seconds, rebuild: true);
 
-    void FrameCore(float realSeconds)
+    void FrameCore(float realSeconds, bool rebuild = false)
     {
         // The script's lines due by the end of this frame play into the input before it is latched.
         Session.BeforeFrame(FramesRun);
         realSeconds = Session.FrameSeconds(FramesRun, realSeconds);
-        Options.InputScript?.Apply(SittingClock + realSeconds);
+        // A rebuild's frames are the recorded ones: the script waits for the rebuilt game.
+        if (!rebuild) Options.InputScript?.Apply(SittingClock + realSeconds);
         Input.BeginFrame();
         Session.Recorder.TakeInput(FramesRun, realSeconds);
         Loop.RunFrame(realSeconds);

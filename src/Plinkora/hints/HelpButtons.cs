@@ -99,7 +99,8 @@ public sealed class HelpButtons : Component
             UIBuild.Sprite(row, "Gem", UIArt.IconGem, new Vector2(18), Teal, new Vector2(-14, 0));
             var price = Number(row, "Count", 18, new Vector2(40, 22), new Vector2(12, 0), Color.White);
             price.Text = gems.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var reason = Text(o, "Reason", "Help.NoShot", new Vector2(0, 15), Cream, width: size.X - 10);
+            // Clear of the key letter in the corner.
+            var reason = Text(o, "Reason", "Help.NoShot", new Vector2(-7, 15), Cream, width: size.X - 34);
             reason.SceneObject.SetActive(false);
             // The key in the lower right corner, clear of the caption and the price.
             var letter = UIBuild.Label(o, "Key", key, 14, new Vector2(16, 16), bold: true, color: new Color(1, 1, 1, 0.8f));

@@ -126,6 +126,10 @@ public sealed class ShotRewind
         ShownFrame = -1;
         Array.Clear(shown);
         if (fade) return;
+        // The springs stay where the bodies are, not where the poses put the balls: they are not drawn meanwhile.
+        var springs = new List<SpringJoint2D>();
+        scene.FindAll(springs);
+        foreach (var j in springs) j.Enabled = false;
         int slot = shot * MaxBalls;
         for (int i = 0; i < counts[shot]; i++)
         {

@@ -64,7 +64,7 @@ public sealed class ShotUndo
         // A press on the field, or a key (the keys aim and fire): the shot that follows is taken back to
         // the frame before it, with the gems as that frame left them.
         var input = Input.Latched;
-        if ((input.Flags & Input.Frame.FieldDown) != 0 || input.Keys != 0)
+        if ((input.Flags & Input.Frame.FieldDown) != 0 || (input.Keys != 0 && (input.Flags & Input.Frame.FieldHeld) == 0))
         {
             pressFrame = frame;
             pressCoins = coinsBefore;
@@ -206,6 +206,8 @@ public sealed class ShotUndo
         cursor = null;
         GameData.Coins = Math.Max(0, coinsAfter);
         LastSeconds = clock?.Elapsed.TotalSeconds ?? 0;
+        // The rebuilt frames' clock is the recording's, not the sitting's.
+        app.ScriptClock -= GameTime.RealtimeSinceStartup;
         Log.Info($"Undo done: {playTo + 1} frames rebuilt in {LastSeconds:F2} s; {Price} gems paid.");
         // After the reduced-motion fade the rebuilt field comes up out of the dark.
         if (fadeIn && UIManager.i is UIManager ui && ui.Black != null) { ui.Black.SceneObject.SetActive(true); ui.HideBlack(4f); }
