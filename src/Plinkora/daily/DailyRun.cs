@@ -27,6 +27,8 @@ public sealed class DailyRun
         Current = new DailyRun(DailyChallenge.For(day));
         Balls.Mode = GameMode.Levels;
         field.CurrLevelProfile = Current.Challenge.Level;
+        // Named by its date, so the run goes on in a game of its own as the day's challenge.
+        GameRun.Current.Source = LevelSource.Daily(day, Current.Challenge.Level);
     }
 
     /// <summary>Makes <paramref name="run"/> the current one (a run started by the command line).</summary>

@@ -109,6 +109,29 @@ public class DailyTests
         app.Quit();
     }
 
+    /// <summary>Played from its screen, the day goes on in a game of its own that knows it as the day's challenge (its shots can be taken back).</summary>
+    [Fact]
+    public void A_daily_started_from_its_screen_goes_on_as_the_days_challenge()
+    {
+        var app = GameApp.Create(new GameOptions { Headless = true, Seed = 4, OwnGamePerRun = true, Autoplay = true, DataDir = Directory.CreateTempSubdirectory("plinkora-daily-").FullName });
+        for (int i = 0; i < 30; i++) app.Frame(1f / 60f);
+        var menu = (DailyMenu)ScreenServices.FindScreen("DailyMenu")!;
+        menu.Day = Day;
+        menu.OnPlayPressed();
+        for (int i = 0; i < 600 && app.Refs.Gun.ShotsFired < 2; i++)
+        {
+            app.Frame(1f / 60f);
+            while (app.Successor is GameApp next) app = next;
+        }
+        Assert.Equal(Day, app.Options.Daily);
+        Assert.Equal(LevelSourceKind.Daily, app.Run.Description.Source.Kind);
+        Assert.True(DailyRun.Current is { Counted: true });
+        Assert.Equal(DailyChallenge.For(Day).Hash, DailyRun.Current!.Challenge.Hash);
+        GameData.Coins = 100;
+        Assert.Null(app.Session.Undo.Refusal());
+        app.Quit();
+    }
+
     [Fact]
     public void A_daily_run_counts_once_and_its_report_names_the_level()
     {
