@@ -31,7 +31,7 @@ public sealed class GameApp
         Refs = GameScene.Build();
         Loop = new GameLoop(Refs.Scene);
         GameManager.QuitRequested += () => QuitAsked = true;
-        if (options.InputScript != null) options.InputScript.AutoplayRequested += on => Autoplay = on;
+        if (options.InputScript != null) options.InputScript.AutoplayRequested += OnAutoplayAsked;
         // Without a mode the game starts as a player sees it: the main menu, the start-up prompts over it.
         StartsAtMenu = options.Mode == null && options.LevelFile == null && options.LevelFromCode == null && !options.Editor;
         var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
@@ -396,6 +396,7 @@ public sealed class GameApp
     {
         if (quit) return;
         quit = true;
+        LetGoOfScript();
         Session.AtQuit();
         if (Balls.Playing && Balls.Mode != GameMode.Levels && !Ended) Refs.Balls.SaveBalls();
         Log.Info($"Plinkora closing after {FramesRun} frames.");
@@ -410,10 +411,19 @@ public sealed class GameApp
     /// Leaving for a rebuild of the same session (an undo): the field is not saved, and the saved fields
     /// go back to what the session found (<paramref name="fields"/>), so the fresh game starts as this one did.
     /// </summary>
+    void OnAutoplayAsked(bool on) => Autoplay = on;
+
+    // The script outlives this game (the sitting's next game takes it): it must not keep this one alive.
+    void LetGoOfScript()
+    {
+        if (Options.InputScript != null) Options.InputScript.AutoplayRequested -= OnAutoplayAsked;
+    }
+
     /// <summary>Leaving for the next game of the same sitting: nothing of the field just begun is saved.</summary>
     void QuitQuietly()
     {
         quit = true;
+        LetGoOfScript();
         Log.Info($"Plinkora hands over after {FramesRun} frames.");
         GameData.Flush();
         Prefs.Reset();
@@ -424,6 +434,7 @@ public sealed class GameApp
     {
         if (quit) return;
         quit = true;
+        LetGoOfScript();
         foreach (var mode in new[] { GameMode.Endless, GameMode.Adventure })
         {
             string path = SaveSystem.GetPath(mode);
