@@ -108,7 +108,15 @@ public static class RealCheck
         if (!Available) return default;
         double[] r;
         lock (gate)
-            r = play!(field.LevelText, field.Balls, field.Ties, [seed, field.Width, field.Height, field.CameraRow, (int)kind, (int)color, frameCap], [degrees]);
+        {
+            try { r = play!(field.LevelText, field.Balls, field.Ties, [seed, field.Width, field.Height, field.CameraRow, (int)kind, (int)color, frameCap], [degrees]); }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // A fault of the scratch game is its own: the shot counts as not played and the model's choice stands.
+                Log.Warning($"A shot played for real failed ({ex.GetType().Name}: {ex.Message}); the model decides.");
+                return default;
+            }
+        }
         return new Outcome(r[ScratchGame.Played] != 0, (int)r[ScratchGame.Frames], (int)(r[ScratchGame.ColoredBefore] - r[ScratchGame.ColoredAfter]),
             (int)r[ScratchGame.ColoredAfter], (int)r[ScratchGame.BallsAfter], (int)r[ScratchGame.ScoreGain],
             r[ScratchGame.Completed] != 0, r[ScratchGame.Failed] != 0, (float)r[ScratchGame.LowestY], (float)r[ScratchGame.DangerY]);

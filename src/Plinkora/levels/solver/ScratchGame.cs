@@ -30,6 +30,9 @@ public static class ScratchGame
     public static double[] Play(string levelText, float[] balls, int[] ties, int[] ints, float[] floats)
     {
         var result = new double[Length];
+        // A data folder that cannot be made (it would lie inside a file): whatever tried to save a field, a
+        // score board or a log would fail with a line in this game's own log, and nothing reaches the disk.
+        AppPaths.DataDir = Path.Combine(typeof(ScratchGame).Assembly.Location, "scratch");
         Prefs.Store = new MemoryPrefs();
         Log.EchoToConsole = false;
         Log.Clear();
