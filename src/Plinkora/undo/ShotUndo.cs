@@ -7,7 +7,8 @@ namespace PK_Engine;
 /// (level source, seed, fresh field), the saved fields and gems it began with. A fresh game is made from
 /// them and the run's own input is played into it up to the frame before the last shot's press; the
 /// field is then the one before that shot, byte for byte, and the new game goes on in place of the old
-/// one (<see cref="GameApp.Successor"/>). Never once the run has ended.
+/// one (<see cref="GameApp.Successor"/>). Before that the shot is rewound on screen (<see cref="ShotRewind"/>).
+/// Never once the run has ended.
 /// <para>Priced at <see cref="Price"/> gems, as the brush bonus is: a shot taken back buys what a
 /// recolouring bonus ball buys, one wrong shot made right.</para>
 /// </summary>
