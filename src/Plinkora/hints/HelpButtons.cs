@@ -37,9 +37,10 @@ public sealed class HelpButtons : Component
         Look(Undo, UndoPrice, UndoPriceRow, UndoReason, UndoBlock);
         if (!playing || UIManager.i is { Pause.Active: true }) return;
         // Read off the latched frame: a replay or a rebuild presses them again.
+        // A key the player bound to a play action acts as that action only.
         int flags = Input.Latched.Flags;
-        if ((flags & Input.Frame.GameKeyA) != 0 && HintBlock == HelpBlock.None) ShotHint.Ask(gun);
-        if ((flags & Input.Frame.GameKeyB) != 0 && UndoBlock == HelpBlock.None && Undo.SceneObject.ActiveSelf) undo!.Request();
+        if ((flags & Input.Frame.GameKeyA) != 0 && HintBlock == HelpBlock.None && PlayKeys.ActionOf(HintKey) == null) ShotHint.Ask(gun);
+        if ((flags & Input.Frame.GameKeyB) != 0 && UndoBlock == HelpBlock.None && Undo.SceneObject.ActiveSelf && PlayKeys.ActionOf(UndoKey) == null) undo!.Request();
     }
 
     static void Show(SceneObject o, bool on)
