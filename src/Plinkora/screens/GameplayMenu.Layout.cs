@@ -53,7 +53,7 @@ public partial class GameplayMenu
 
         // Levels: the level's number stays in the NextRow slot after its caption has gone.
         var levelTag = Box(l, "LevelTag", new Vector2(122, 40), new Vector2(0, 164));
-        var levelTagText = Text(levelTag, "Value", "Gameplay.Level", Vector2.Zero, Cream, width: 112, size: 19);
+        var levelTagText = Text(levelTag, "Value", "Gameplay.Level", Vector2.Zero, Cream, width: 112, size: GameplayMenu.TagFontSize);
         levelTag.SetActive(false);
 
         var right = UIBuild.Rect(column.SceneObject, "Right", new Vector2(118, 170));

@@ -129,7 +129,12 @@ public class EditorScreenTests : IDisposable
         Assert.False(Editor.Active);
         Assert.False(UIInput.TextEntry);
         Assert.Same(Editor.PlaytestLevel, app.Refs.Balls.CurrLevelProfile);
-        Assert.Equal(LevelSourceKind.Generated, app.Run.Description.Source.Kind);
+        Assert.Equal(LevelSourceKind.Playtest, app.Run.Description.Source.Kind);
+        // An unsaved draft is named a playtest, never by the draft's inner number.
+        var hud = UIManager.i!.Gameplay;
+        Assert.Equal("Playtest", hud.LevelNumText.LabelText);
+        Assert.Equal("Playtest", hud.LevelTagText.LabelText);
+        Assert.Equal(GameplayMenu.TagFontSize, hud.LevelTagText.label!.FontSize);
         Assert.Equal(48, app.Refs.Balls.AllBalls.Count);
         app.Autoplay = true;
         Until(() => app.Refs.Gun.ShotsFired >= 2, 1200, "two shots");
@@ -158,11 +163,19 @@ public class EditorScreenTests : IDisposable
     public void The_way_back_button_ends_a_playtest_from_a_result_screen_too()
     {
         Build();
+        // A saved level the player named plays under its name.
+        Type("s");
+        Assert.Null(MyLevelNames.Rename(LevelStore.FirstNum, "Red castle"));
         string before = LevelText.Write(Editor.Draft.Level);
         Editor.Playtest();
         Until(() => Balls.Playing && app.Refs.Balls.Active, 300, "the playtest's field");
+        Assert.Equal("Playtest: Red castle", UIManager.i!.Gameplay.LevelNumText.LabelText);
         app.Autoplay = true;
         Until(() => app.Ended, 20000, "the playtest's end");
+        var endTitle = UIManager.i.LevelCompleted.Active ? UIManager.i.LevelCompleted.LevelNumText : UIManager.i.LevelFailed.LevelNumText;
+        Until(() => endTitle.LabelText.Length > 0, 200, "the end screen's title");
+        Assert.Equal("Playtest: Red castle", endTitle.LabelText);
+        Assert.Equal(0, GameData.GetLevelBestScore(LevelStore.FirstNum));
         var back = UIManager.i!.Canvas!.FindChild("PlaytestWatch")!.FindChild("BackToEditor")!;
         Assert.True(back.ActiveSelf);
         back.GetComponent<UIButton>()!.Click();
