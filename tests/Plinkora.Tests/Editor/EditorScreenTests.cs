@@ -203,6 +203,66 @@ public class EditorScreenTests : IDisposable
         Assert.Equal(0, Editor.Draft.Level.BallsCount);
     }
 
+    /// <summary>My levels renames and deletes with the mouse or the keys; a refused name says why and changes nothing.</summary>
+    [Fact]
+    public void My_levels_renames_and_deletes_from_the_list()
+    {
+        Build();
+        Type("s");
+        Type("x");
+        Build();
+        Editor.Draft.Level.Num = LevelStore.DraftNum;
+        Type("s");
+        Assert.Equal(2, LevelStore.LoadAll().Count);
+        Type("l");
+        var list = Editor.MyLevels!;
+        Until(() => list.Active && !list.IsAnimating, 120, "my levels");
+        var column = list.SceneObject.FindChild("Column")!;
+        UIButton Button(string name) => (column.FindChild(name) ?? column.FindChild("Prompt")!.FindChild("Panel")!.FindChild(name)!).GetComponent<UIButton>()!;
+        // Rename by mouse: the button, then the level, then a name typed in.
+        Button("Rename").Click();
+        Assert.Equal(MyLevelsMenu.Picking.Rename, list.Pick);
+        Button("Level1").Click();
+        Assert.True(list.Prompting);
+        Type("Blue");
+        UIInput.Press(UIKey.Erase); Frames(1);
+        Type("e / x");
+        UIInput.Press(UIKey.Submit); Frames(1);
+        Assert.True(list.Prompting);
+        Assert.Equal("MyLevels.NameBad", list.PromptMessage);
+        for (int i = 0; i < 4; i++) { UIInput.Press(UIKey.Erase); Frames(1); }
+        Type("s");
+        UIInput.Press(UIKey.Submit); Frames(1);
+        Assert.False(list.Prompting);
+        Assert.Equal("Blues", MyLevelNames.Of(LevelStore.FirstNum + 1));
+        Assert.Equal("Blues", column.FindChild("Level1")!.FindChild("Name")!.GetComponent<UILabel>()!.Text);
+        // The same name for the other level is refused; back closes the prompt with nothing changed.
+        Button("Rename").Click();
+        Button("Level0").Click();
+        Type("blues");
+        UIInput.Press(UIKey.Submit); Frames(1);
+        Assert.Equal("MyLevels.NameTaken", list.PromptMessage);
+        Back();
+        Assert.False(list.Prompting);
+        Assert.Null(MyLevelNames.Of(LevelStore.FirstNum));
+        // The editor still has its keys after the prompt gave them back.
+        Assert.True(UIInput.TextEntry);
+        // Delete asks first: Cancel keeps the file, the confirm button moves it aside.
+        Button("Delete").Click();
+        Button("Level1").Click();
+        Assert.True(list.Prompting);
+        Button("Cancel").Click();
+        Assert.True(File.Exists(LevelStore.PathOf(LevelStore.FirstNum + 1)));
+        Button("Delete").Click();
+        Button("Level1").Click();
+        Frames(1);
+        Button("Confirm").Click();
+        Assert.False(File.Exists(LevelStore.PathOf(LevelStore.FirstNum + 1)));
+        Assert.True(File.Exists(Path.Combine(LevelStore.DeletedFolder, (LevelStore.FirstNum + 1) + ".txt")));
+        Assert.Single(list.Shown);
+        Assert.False(column.FindChild("Level1")!.ActiveSelf);
+    }
+
     /// <summary>A fast drag (two cells and more between frames) still paints every cell of the row it crossed.</summary>
     [Fact]
     public void A_fast_drag_paints_every_cell_it_crosses()

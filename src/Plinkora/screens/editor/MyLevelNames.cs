@@ -4,7 +4,7 @@ using System.Text;
 namespace PK_Engine;
 
 /// <summary>
-/// The names the player gave their levels, in "names.txt" beside the level files: one "number name"
+/// The names the player gave their levels, in "names.list" beside the level files: one "number name"
 /// line each. A level file stays named by its number, so a name can change without touching the
 /// level; the list is written atomically, and a list that does not read is set aside and the levels
 /// simply show no names.
@@ -14,7 +14,7 @@ public static class MyLevelNames
     /// <summary>Longest name, in characters: it has to fit a level button and the playtest's caption.</summary>
     public const int MaxLength = 20;
 
-    public static string PathOf => Path.Combine(LevelStore.Folder, "names.txt");
+    public static string PathOf => Path.Combine(LevelStore.Folder, "names.list");
 
     /// <summary>The name of the player's level <paramref name="num"/>, or null when it has none.</summary>
     public static string? Of(int num) => Load().TryGetValue(num, out var n) ? n : null;
