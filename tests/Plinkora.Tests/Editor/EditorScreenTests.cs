@@ -263,6 +263,50 @@ public class EditorScreenTests : IDisposable
         Assert.False(column.FindChild("Level1")!.ActiveSelf);
     }
 
+    /// <summary>
+    /// A wide window lays the tools and the palette beside the grid, which then fills the height; a
+    /// portrait or tall narrow window keeps the column. Nothing overlaps the grid or leaves the window,
+    /// and the mouse paints the cell it is over at either size.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(400, 1000, false)]
+    public void A_wide_window_puts_the_tools_beside_a_grid_as_tall_as_the_window(int w, int h, bool wide)
+    {
+        Screen.Width = w;
+        Screen.Height = h;
+        try
+        {
+            Frames(2);
+            Assert.Equal(wide, Editor.LaidWide);
+            var grid = Editor.GridRect!.WorldRect;
+            var canvas = UICanvas.Size;
+            // Wide: the grid takes the height, margins aside; the column gives it 680 of 960 units.
+            Assert.True(wide ? grid.Height > canvas.Y * 0.95f : MathF.Abs(grid.Height - 680) < 1, $"grid {grid.Height} of {canvas.Y}");
+            foreach (var child in Editor.SceneObject.FindChild("Column")!.Children)
+            {
+                if (child.Name == "Grid" || !child.ActiveSelf || child.GetComponent<UIRect>() is not UIRect r) continue;
+                var b = r.WorldRect;
+                bool apart = b.X >= grid.X + grid.Width || b.X + b.Width <= grid.X || b.Y >= grid.Y + grid.Height || b.Y + b.Height <= grid.Y;
+                Assert.True(apart, $"{child.Name} lies over the grid at {w}x{h}");
+                Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.Width <= canvas.X + 0.5f && b.Y + b.Height <= canvas.Y + 0.5f, $"{child.Name} leaves the window at {w}x{h}");
+            }
+            Editor.ChooseKind(BallType.Simple);
+            Editor.ChooseColor(BallColor.Green);
+            Drag(3, 8, 19);
+            Assert.Equal(BallType.Simple, Editor.Draft.Level.GetBall(8, 19));
+            Assert.Equal(BallType.None, Editor.Draft.Level.GetBall(9, 19));
+            Assert.Equal(6, Editor.Draft.Level.BallsCount);
+        }
+        finally
+        {
+            Screen.Width = 540;
+            Screen.Height = 960;
+        }
+    }
+
     /// <summary>A fast drag (two cells and more between frames) still paints every cell of the row it crossed.</summary>
     [Fact]
     public void A_fast_drag_paints_every_cell_it_crosses()
