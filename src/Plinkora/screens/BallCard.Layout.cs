@@ -30,7 +30,7 @@ public partial class BallCard
         var dict = new Dictionary<BallType, UIRect>();
         foreach (var kind in Kinds)
         {
-            var pic = BonusBallPicture.Build(pictures.SceneObject, kind, 104, Vector2.Zero, Gold.WithAlpha(0.35f));
+            var pic = BonusBallPicture.Build(pictures.SceneObject, kind, 104, Vector2.Zero, Gold.WithAlpha(0.35f), ShowcaseColor(kind));
             pic.Root.SceneObject.SetActive(false);
             dict[kind] = pic.Root;
         }

@@ -67,6 +67,36 @@ public sealed class BallCardTests : IDisposable
         }
     }
 
+    /// <summary>A kind the field tints shows in a colour on its card and in the guide, as in play; the others keep their own paint.</summary>
+    [Fact]
+    public void Coloured_kinds_are_drawn_in_a_colour_on_the_cards_and_in_the_guide()
+    {
+        var guide = f.UI.Canvas!.FindChild("BallGuide")!;
+        int tinted = 0;
+        foreach (var kind in BallCard.GuideKinds)
+        {
+            bool coloured = Levels.IsColoredType(kind) && (ArtCatalog.KindLook(kind) ?? ArtCatalog.Look("ball")).TintBody;
+            var bodies = new List<UISprite>();
+            foreach (var holder in new[] { Card.Pictures.GetValueOrDefault(kind)?.SceneObject, FindNamed(guide, "Row" + kind)?.FindChild("Ball") })
+                if (holder?.FindChild("Body")?.GetComponent<UISprite>() is UISprite body) bodies.Add(body);
+            Assert.NotEmpty(bodies);
+            foreach (var body in bodies)
+            {
+                bool white = body.Color.R > 0.99f && body.Color.G > 0.99f && body.Color.B > 0.99f;
+                Assert.True(coloured != white, $"{kind}: {(coloured ? "drawn white" : "tinted")} on {body.SceneObject.Parent?.Parent?.Name}");
+                if (coloured) tinted++;
+            }
+        }
+        Assert.True(tinted >= 4, $"only {tinted} coloured pictures");
+    }
+
+    static SceneObject? FindNamed(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        foreach (var c in o.Children) if (FindNamed(c, name) is SceneObject hit) return hit;
+        return null;
+    }
+
     [Fact]
     public void Each_kind_on_the_field_gets_one_card_ever_across_restarts_modes_and_launches()
     {
