@@ -24,6 +24,8 @@ public partial class GameplayMenu
         var column = UIBuild.Rect(o, "Column", Vector2.Zero);
         column.Stretch();
         column.MaxAspect = Walls.WidestFieldAspect;
+        // Between the bars of a window too narrow for the field, so the groups sit against the field.
+        column.SceneObject.AddComponent<FieldBand>();
         var left = UIBuild.Rect(column.SceneObject, "Left", new Vector2(122, 250));
         left.Place(new Vector2(0, 1), new Vector2(122, 250), new Vector2(8, -8));
         var l = left.SceneObject;
