@@ -17,14 +17,8 @@ public partial class BallCard
     /// </summary>
     public static BallCard Build(SceneObject canvas)
     {
-        var o = ScreenObject(canvas, "BallCard", blocksPointer: false);
-        // The launcher below takes the aim keys.
-        o.GetComponent<UIRect>()!.FieldKeys = true;
-        // The holder takes the card's place and size; the panel in it springs in and out.
-        var holder = UIBuild.Rect(o, "Holder", CardSize);
-        var panel = Panel(holder.SceneObject, CardSize, Vector2.Zero, InkDeep.WithAlpha(0.88f));
         // It stands where balls fly: a press on it aims and fires as on the field (only its X is a button).
-        panel.BlocksPointer = false;
+        var (o, holder, panel) = FieldCard(canvas, "BallCard", CardSize, 0.88f);
         var p = panel.SceneObject;
         var pictures = UIBuild.Rect(p, "Pictures", new Vector2(120), new Vector2(-175, 6));
         var dict = new Dictionary<BallType, UIRect>();
