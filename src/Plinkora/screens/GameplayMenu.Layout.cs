@@ -19,13 +19,13 @@ public partial class GameplayMenu
         var o = ScreenObject(canvas, "GameplayMenu", blocksPointer: false);
         // The launcher below takes the aim keys.
         o.GetComponent<UIRect>()!.FieldKeys = true;
+        // Between the bars of a window too narrow for the field: the groups, captions and pop-ups keep to the field.
+        o.AddComponent<FieldBand>();
 
         // The side groups keep to the field's column, so on a landscape window they stay beside the launcher.
         var column = UIBuild.Rect(o, "Column", Vector2.Zero);
         column.Stretch();
         column.MaxAspect = Walls.WidestFieldAspect;
-        // Between the bars of a window too narrow for the field, so the groups sit against the field.
-        column.SceneObject.AddComponent<FieldBand>();
         var left = UIBuild.Rect(column.SceneObject, "Left", new Vector2(122, 250));
         left.Place(new Vector2(0, 1), new Vector2(122, 250), new Vector2(8, -8));
         var l = left.SceneObject;

@@ -43,6 +43,8 @@ public sealed class BallCardTests : IDisposable
     [InlineData(1280, 720)]
     [InlineData(1600, 900)]
     [InlineData(1920, 1080)]
+    [InlineData(400, 1900)]
+    [InlineData(360, 1000)]
     public void The_card_even_at_the_top_of_its_spring_keeps_inside_the_window_and_clear_of_the_field_and_counters(int width, int height)
     {
         Screen.Width = width; Screen.Height = height;
@@ -51,7 +53,7 @@ public sealed class BallCardTests : IDisposable
         f.UI.Info.Active = false;
         Card.ShowKind(BallType.Bomb);
         f.Seconds(1f);
-        var holder = Card.SceneObject.FindChild("Holder")!.GetComponent<UIRect>()!.WorldRect;
+        var holder = Card.SceneObject.FindChild("Band")!.FindChild("Holder")!.GetComponent<UIRect>()!.WorldRect;
         // The panel springs about the card's middle, a tenth larger at most.
         float grow = (BallCard.SpringOvershoot - 1f) * 0.5f;
         float x0 = holder.X - holder.Width * grow, x1 = holder.X + holder.Width * (1f + grow);

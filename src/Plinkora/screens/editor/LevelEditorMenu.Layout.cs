@@ -155,6 +155,8 @@ public sealed partial class LevelEditorMenu
         editor.MyLevels.Editor = editor;
         var watch = canvas.Scene.CreateObject("PlaytestWatch", canvas);
         watch.AddComponent<UIRect>(r => r.Stretch());
+        // Above the counters, which keep to the field's band of the window.
+        watch.AddComponent<FieldBand>();
         var back = MenuKit.Button(watch, "BackToEditor", "Editor.BackToEditor", new Vector2(170, 52), Violet, Vector2.Zero, UIArt.IconBack);
         back.GetComponent<UIRect>()!.Place(new Vector2(0, 1), new Vector2(170, 52), new Vector2(12, -225), new Vector2(0, 1));
         back.Clicked += editor.EndPlaytest;
