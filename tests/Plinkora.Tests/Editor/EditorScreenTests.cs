@@ -203,6 +203,23 @@ public class EditorScreenTests : IDisposable
         Assert.Equal(0, Editor.Draft.Level.BallsCount);
     }
 
+    /// <summary>One of the player's own levels, played from My levels, is named by its name, never by its inner number.</summary>
+    [Fact]
+    public void An_own_level_plays_under_its_name()
+    {
+        Build();
+        Type("s");
+        Assert.Null(MyLevelNames.Rename(LevelStore.FirstNum, "Blue moon"));
+        var list = Editor.MyLevels!;
+        list.Open(MyLevelsMenu.Purpose.Play, null);
+        Until(() => !list.IsAnimating, 120, "my levels");
+        list.Choose(0);
+        Until(() => Balls.Playing && app.Refs.Balls.Active, 300, "the level's field");
+        Assert.Equal(LevelSourceKind.File, app.Run.Description.Source.Kind);
+        Assert.Equal("My level: Blue moon", UIManager.i!.Gameplay.LevelNumText.LabelText);
+        Assert.Equal("My level", UIManager.i.Gameplay.LevelTagText.LabelText);
+    }
+
     /// <summary>My levels renames and deletes with the mouse or the keys; a refused name says why and changes nothing.</summary>
     [Fact]
     public void My_levels_renames_and_deletes_from_the_list()

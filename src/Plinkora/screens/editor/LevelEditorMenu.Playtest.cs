@@ -55,15 +55,17 @@ public sealed partial class LevelEditorMenu
     public static bool IsPlaytestRun => GameRun.Current.Source.Kind == LevelSourceKind.Playtest;
 
     /// <summary>
-    /// Shows "Level N" on <paramref name="label"/> ("<paramref name="prefix"/>.Level"), or during a
-    /// playtest "Playtest" (".Playtest"), with the level's name when the player gave it one (".PlaytestOf"):
-    /// a playtest is no numbered level, and its draft's number means nothing to the player.
+    /// Shows "Level N" on <paramref name="label"/> ("<paramref name="prefix"/>.Level"); during a playtest
+    /// "Playtest" (".Playtest"), and for one of the player's own levels "My level" (".Mine"), each with
+    /// the level's name when the player gave it one (".PlaytestOf", ".MineOf"): the inner numbers of
+    /// drafts and own levels (10001 and up) mean nothing to the player.
     /// </summary>
     public static void ShowLevelTitle(TextLocalizer label, string prefix, int num, bool withName = true)
     {
-        bool playtest = IsPlaytestRun;
-        string? name = withName && playtest && LevelStore.IsMine(num) ? MyLevelNames.Of(num) : null;
-        string id = prefix + (!playtest ? ".Level" : name != null ? ".PlaytestOf" : ".Playtest");
+        bool playtest = IsPlaytestRun, mine = LevelStore.IsMine(num) || num == LevelStore.DraftNum;
+        string? name = withName && LevelStore.IsMine(num) ? MyLevelNames.Of(num) : null;
+        string kind = playtest ? ".Playtest" : mine ? ".Mine" : ".Level";
+        string id = prefix + kind + (name != null && (playtest || mine) ? "Of" : "");
         if (label.Id != id) label.Id = id;
         if (name != null) label.SetText(name);
         else label.SetText(num);
