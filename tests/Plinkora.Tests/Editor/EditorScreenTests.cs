@@ -290,6 +290,8 @@ public class EditorScreenTests : IDisposable
     [InlineData(1920, 1080, true)]
     [InlineData(540, 960, false)]
     [InlineData(400, 1000, false)]
+    [InlineData(1024, 768, true)]
+    [InlineData(800, 720, false)]
     public void A_wide_window_puts_the_tools_beside_a_grid_as_tall_as_the_window(int w, int h, bool wide)
     {
         Screen.Width = w;

@@ -184,16 +184,22 @@ public sealed partial class LevelEditorMenu
             if (child.GetComponent<UIRect>() is UIRect r && !parts.Exists(p => p.rect == r)) parts.Add((r, part, r.Offset));
     }
 
+    /// <summary>Largest scale of the tools and the palette in the wide layout: larger targets, as the room allows.</summary>
+    const float MaxSideScale = 1.4f;
+
     /// <summary>
-    /// Grid scale of the wide layout for a canvas <paramref name="width"/> layout units wide: the grid
-    /// fills the height unless the width is short; below 1 the portrait column shows the grid larger.
+    /// Scales of the wide layout for a canvas <paramref name="width"/> layout units wide: the grid's (it
+    /// fills the height unless the width is short) and the tools' and palette's (as large as the width
+    /// left allows, up to <see cref="MaxSideScale"/>). A grid scale of 1 or less means the portrait column
+    /// shows the grid as large.
     /// </summary>
-    public static float WideScale(float width)
+    public static (float grid, float side) WideScales(float width)
     {
         var grid = new Vector2(CellPitch * (Level.MAX_COLS + 0.5f), CellPitch * Level.MAX_ROWS);
-        float byHeight = (ColumnHeight - 2 * WideMargin) / grid.Y;
-        float byWidth = (width - 2 * WideMargin - 2 * WideGap - ToolsWidth - PaletteWidth) / grid.X;
-        return MathF.Min(byHeight, byWidth);
+        float free = width - 2 * WideMargin - 2 * WideGap;
+        float k = MathF.Min((ColumnHeight - 2 * WideMargin) / grid.Y, (free - ToolsWidth - PaletteWidth) / grid.X);
+        float side = Math.Clamp((free - grid.X * k) / (ToolsWidth + PaletteWidth), 1f, MaxSideScale);
+        return (k, side);
     }
 
     /// <summary>Lays the editor out for the window's shape, when that changed: side by side in a wide window, the column otherwise.</summary>
@@ -201,35 +207,46 @@ public sealed partial class LevelEditorMenu
     {
         if (column == null || GridRect == null) return;
         float width = UICanvas.Size.X;
-        float k = WideScale(width);
+        var (k, t) = WideScales(width);
         bool wide = k > 1.02f;
         if (LaidWide == wide && (!wide || MathF.Abs(width - laidWidth) < 0.5f)) return;
         LaidWide = wide;
         laidWidth = width;
         var grid = new Vector2(CellPitch * (Level.MAX_COLS + 0.5f), CellPitch * Level.MAX_ROWS);
-        float gridW = wide ? grid.X * k : 0;
-        float toolsX = WideMargin + gridW + WideGap + ToolsWidth / 2;
-        float panelX = toolsX + ToolsWidth / 2 + WideGap;
-        float columnW = wide ? panelX + PaletteWidth + WideMargin : PortraitWidth;
+        float toolsX = WideMargin + grid.X * k + WideGap + ToolsWidth * t / 2;
+        float panelX = toolsX + ToolsWidth * t / 2 + WideGap;
+        float columnW = wide ? panelX + PaletteWidth * t + WideMargin : PortraitWidth;
         column.Place(new Vector2(0.5f, 0.5f), new Vector2(columnW, ColumnHeight));
-        // Portrait places are offsets from the 540-wide column's centre; the wide ones from the wider column's.
-        float recentre = (PortraitWidth - columnW) / 2;
+        // Portrait places are offsets from the 540 × 960 column's centre; here each part keeps its own
+        // arrangement, scaled, from a new corner, and the offsets are from the wider column's centre.
+        var centre = new Vector2(columnW / 2, ColumnHeight / 2);
+        var portraitCentre = new Vector2(PortraitWidth / 2, ColumnHeight / 2);
+        float paletteTop = GridTop + grid.Y + 24 - 17;
         foreach (var (rect, part, offset) in parts)
         {
-            if (part == Part.Grid)
+            if (!wide)
             {
-                rect.Offset = wide ? new Vector2(WideMargin, WideMargin) : offset;
-                rect.Scale = new Vector2(wide ? k : 1f);
+                rect.Offset = offset;
+                rect.Scale = Vector2.One;
                 continue;
             }
-            rect.Offset = !wide ? offset : part switch
+            if (part == Part.Grid)
             {
-                // The tools stand beside the grid, from its top.
-                Part.Tools => offset + new Vector2(recentre + toolsX - 487f, WideMargin - GridTop),
-                // The bar tops the panel to the right; the palette, stars and status follow under it.
-                Part.Bar => offset + new Vector2(recentre + panelX - GridLeft, 0),
-                _ => offset + new Vector2(recentre + panelX - GridLeft, 90f - (GridTop + grid.Y + 24 - 17)),
+                rect.Offset = new Vector2(WideMargin, WideMargin);
+                rect.Scale = new Vector2(k);
+                continue;
+            }
+            var at = offset + portraitCentre;
+            // The tools stand beside the grid from its top; the bar tops the panel to their right, the
+            // palette, stars and status follow under it.
+            var (from, to) = part switch
+            {
+                Part.Tools => (new Vector2(487f, GridTop), new Vector2(toolsX, WideMargin)),
+                Part.Bar => (new Vector2(GridLeft, 0), new Vector2(panelX, 0)),
+                _ => (new Vector2(GridLeft, paletteTop), new Vector2(panelX, 70f * t)),
             };
+            rect.Offset = to + (at - from) * t - centre;
+            rect.Scale = new Vector2(t);
         }
     }
 
