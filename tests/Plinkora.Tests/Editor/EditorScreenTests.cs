@@ -278,6 +278,19 @@ public class EditorScreenTests : IDisposable
         Assert.True(File.Exists(Path.Combine(LevelStore.DeletedFolder, (LevelStore.FirstNum + 1) + ".txt")));
         Assert.Single(list.Shown);
         Assert.False(column.FindChild("Level1")!.ActiveSelf);
+        // A list hidden under an open prompt closes it, and opens clean the next time.
+        Frames(1);
+        Button("Rename").Click();
+        Button("Level0").Click();
+        Type("half");
+        list.Active = false;
+        Frames(1);
+        Assert.False(list.Prompting);
+        Assert.True(UIInput.TextEntry);
+        list.Open(MyLevelsMenu.Purpose.Edit, null);
+        Assert.False(list.Prompting);
+        Assert.Equal(MyLevelsMenu.Picking.None, list.Pick);
+        Assert.Null(MyLevelNames.Of(LevelStore.FirstNum));
     }
 
     /// <summary>

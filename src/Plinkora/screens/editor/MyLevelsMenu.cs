@@ -53,6 +53,7 @@ public sealed class MyLevelsMenu : Menu
     {
         For = purpose;
         from = opener;
+        ClosePrompt();
         Reload();
         Page = 0;
         SetPick(Picking.None);
@@ -176,6 +177,13 @@ public sealed class MyLevelsMenu : Menu
             promptMessage.Id = PromptMessage;
             promptMessage.SetText(MyLevelNames.MaxLength);
         }
+    }
+
+    // A list hidden under an open prompt gives the keys back and opens clean next time.
+    protected override void OnDisable()
+    {
+        ClosePrompt();
+        base.OnDisable();
     }
 
     /// <summary>Closes the prompt with nothing changed.</summary>
