@@ -163,7 +163,8 @@ public sealed class GameApp
     void NoteRunStart(RunDescription d)
     {
         if (!Options.OwnGamePerRun || Replaying || quit || Session.Undo.Rebuilding || Options.Editor) return;
-        if (d.Mode == GameMode.Endless || d.Source.Kind == LevelSourceKind.Generated) return;
+        // A playtest stays in its game, to go back to the editor; a generated field has no source to start again from.
+        if (d.Mode == GameMode.Endless || d.Source.Kind is LevelSourceKind.Generated or LevelSourceKind.Playtest) return;
         if (Run.Number == 1 && !Session.Recorder.FromMenu) return;
         handOff = d;
     }
