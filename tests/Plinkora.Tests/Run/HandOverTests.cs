@@ -36,4 +36,29 @@ public class HandOverTests
         Assert.True(end - warm < 8_000_000, $"memory grew {(end - warm) / 1024} KB over 30 hand-overs");
         app.Quit();
     }
+
+    /// <summary>A level of My levels played from its screen goes on in a game of its own, as its file, and its shots can be taken back.</summary>
+    [Fact]
+    public void A_level_of_my_own_played_from_its_screen_goes_on_as_its_file()
+    {
+        var app = GameApp.Create(new GameOptions { Seed = 3, Autoplay = true, Headless = true, OwnGamePerRun = true, DataDir = Directory.CreateTempSubdirectory("plinkora-handover-").FullName });
+        for (int i = 0; i < 30; i++) app.Frame(1f / 60f);
+        var level = LevelText.Parse(LevelText.Write(Levels.i!.Find(12)!), "level 12")!;
+        level.Num = LevelStore.FreeNum();
+        Assert.Null(LevelStore.Save(level));
+        var mine = (MyLevelsMenu)ScreenServices.FindScreen("MyLevelsMenu")!;
+        Assert.True(mine.Open(MyLevelsMenu.Purpose.Play, null));
+        for (int i = 0; i < 60; i++) app.Frame(1f / 60f);
+        mine.Choose(0);
+        for (int i = 0; i < 2000 && app.Refs.Gun.ShotsFired < 2; i++)
+        {
+            app.Frame(1f / 60f);
+            while (app.Successor is GameApp next) app = next;
+        }
+        Assert.Equal(LevelStore.PathOf(level.Num), app.Options.LevelFile);
+        Assert.Equal(LevelSourceKind.File, app.Run.Description.Source.Kind);
+        GameData.Coins = 100;
+        Assert.Null(app.Session.Undo.Refusal());
+        app.Quit();
+    }
 }
