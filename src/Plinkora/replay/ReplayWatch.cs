@@ -47,25 +47,47 @@ public static class ReplayWatch
     static bool StartProcess(string path)
     {
         if (PlatformBridge.Current is LocalBridge) { Log.Info($"No window to watch {path} in (headless)."); return false; }
+        bool started = false;
         try
         {
-            string? exe = Environment.ProcessPath;
-            if (exe == null) return false;
-            var info = new ProcessStartInfo(exe) { UseShellExecute = false };
-            // Under "dotnet Game.dll" the game's own file comes first.
-            string entry = Environment.GetCommandLineArgs()[0];
-            if (entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) info.ArgumentList.Add(entry);
-            info.ArgumentList.Add("--replay");
-            info.ArgumentList.Add(path);
-            using var p = Process.Start(info);
-            Log.Info($"Watching the replay {path} in a window of its own.");
-            return p != null;
+            if (Command(Environment.ProcessPath, EntryFile(), path) is var (program, args))
+            {
+                var info = new ProcessStartInfo(program) { UseShellExecute = false };
+                foreach (var a in args) info.ArgumentList.Add(a);
+                using var p = Process.Start(info);
+                started = p != null;
+                if (started) Log.Info($"Watching the replay {path} in a window of its own ({program}).");
+            }
         }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"The replay {path} could not be opened: {ex.Message}");
-            return false;
         }
+        if (!started)
+        {
+            Log.Error($"No window could be started to watch the replay {path}.");
+            if (UIManager.i?.Canvas?.FindChild("MessageToast")?.GetComponent<MessageToast>() is MessageToast toast) toast.Show("Replay.CannotOpen");
+        }
+        return started;
+    }
+
+    // The game's .dll, which only a "dotnet" host needs to be told; empty in a single-file build.
+    static string? EntryFile() => System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } dll ? dll : null;
+
+    /// <summary>
+    /// The program and arguments that play <paramref name="replay"/> in a second copy of this game:
+    /// the game's own executable (as built or as published, under any name) runs alone, while a game
+    /// run as "dotnet Game.dll" starts dotnet again on its .dll. Null when neither is known.
+    /// </summary>
+    public static (string Program, string[] Args)? Command(string? processPath, string? entryDll, string replay)
+    {
+        if (string.IsNullOrEmpty(processPath)) return null;
+        // Either separator, so a Windows path reads the same on every system.
+        string name = Path.GetFileNameWithoutExtension(processPath[(processPath.LastIndexOfAny(['/', '\\']) + 1)..]);
+        bool dotnetHost = name.Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+        if (!dotnetHost) return (processPath, ["--replay", replay]);
+        if (entryDll == null) return null;
+        return (processPath, [entryDll, "--replay", replay]);
     }
 
     static ReplayWatch() => Scene.RegisterStaticReset(static () => LastWatched = null);

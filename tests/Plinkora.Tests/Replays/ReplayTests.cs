@@ -6,7 +6,7 @@ namespace PK_Engine.Tests.Replays;
 /// <summary>Runs recorded by the real game and played back by it, headless at the fixed step.</summary>
 public class ReplayTests
 {
-    static string TempDir()
+    internal static string TempDir()
     {
         var d = Path.Combine(Path.GetTempPath(), "plinkora-replay-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(d);
@@ -121,7 +121,7 @@ public class ReplayTests
         Assert.Equal((shots, score), (after.GetProperty("runShots").GetInt32(), after.GetProperty("runScore").GetInt32()));
     }
 
-    static string Recorded()
+    internal static string Recorded()
     {
         var r = new Replay { Mode = GameMode.Endless, Seed = 3, End = 10 };
         r.Steps.Add(new Replay.Step(0, new Input.Frame { Pointer = new(1, 2), Field = new(3, 4), Flags = 9 }));
@@ -237,5 +237,34 @@ public class WatchTests
             app.Quit();
         }
         finally { ReplayWatch.Launch = old; }
+    }
+
+    // The apphost as built and as published, and "dotnet Game.dll": the dll goes only to dotnet.
+    [Theory]
+    [InlineData("/g/bin/Release/net10.0/Plinkora.Desktop", "/g/bin/Release/net10.0/Plinkora.Desktop.dll", false)]
+    [InlineData("/opt/plinkora-1.0-linux-x64/Plinkora", "/opt/plinkora-1.0-linux-x64/Plinkora.Desktop.dll", false)]
+    [InlineData(@"C:\Games\Plinkora\Plinkora.exe", @"C:\Games\Plinkora\Plinkora.Desktop.dll", false)]
+    [InlineData("/usr/share/dotnet/dotnet", "/g/bin/Release/net10.0/Plinkora.Desktop.dll", true)]
+    [InlineData(@"C:\Program Files\dotnet\dotnet.exe", @"C:\g\Plinkora.Desktop.dll", true)]
+    public void A_watcher_is_started_with_a_command_line_the_game_takes(string process, string dll, bool viaDotnet)
+    {
+        string path = Path.Combine(ReplayTests.TempDir(), "watching.rep");
+        File.WriteAllText(path, ReplayTests.Recorded());
+        var (program, args) = ReplayWatch.Command(process, dll, path)!.Value;
+        Assert.Equal(process, program);
+        string[] game = viaDotnet ? args[1..] : args;
+        if (viaDotnet) Assert.Equal(dll, args[0]);
+        Assert.Equal(["--replay", path], game);
+        Assert.DoesNotContain(game, a => a.EndsWith(".dll", StringComparison.OrdinalIgnoreCase));
+        var o = GameOptions.Parse(game, out var error);
+        Assert.True(o?.Replay != null, error);
+        Assert.Null(o!.DataDir);
+    }
+
+    [Fact]
+    public void No_watcher_command_without_a_program_to_start()
+    {
+        Assert.Null(ReplayWatch.Command(null, "/g/Plinkora.Desktop.dll", "/r.rep"));
+        Assert.Null(ReplayWatch.Command("/usr/bin/dotnet", null, "/r.rep"));
     }
 }
