@@ -125,6 +125,9 @@ public class DailyTests
         }
         Assert.Equal(Day, app.Options.Daily);
         Assert.Equal(LevelSourceKind.Daily, app.Run.Description.Source.Kind);
+        // Its caption is the day's, not "Level 0", and the goal banner follows it.
+        Assert.Equal("Daily challenge 2027-01-03", app.Refs.UI.Gameplay.LevelNumText.LabelText);
+        Assert.StartsWith("Clear every coloured ball", app.Refs.UI.Gameplay.GoalText.LabelText);
         Assert.True(DailyRun.Current is { Counted: true });
         Assert.Equal(DailyChallenge.For(Day).Hash, DailyRun.Current!.Challenge.Hash);
         GameData.Coins = 100;
