@@ -185,6 +185,56 @@ public class EditorScreenTests : IDisposable
         Assert.False(back.ActiveSelf);
     }
 
+    /// <summary>Over a result card the way back keeps clear of the card's Home and its fellows, in every window shape.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(400, 1000)]
+    public void The_way_back_covers_no_button_of_the_result_card(int w, int h)
+    {
+        Screen.Width = w;
+        Screen.Height = h;
+        try
+        {
+            Build();
+            Editor.Playtest();
+            Until(() => Balls.Playing && app.Refs.Balls.Active, 300, "the playtest's field");
+            var back = UIManager.i!.Canvas!.FindChild("PlaytestWatch")!.FindChild("BackToEditor")!.GetComponent<UIRect>()!;
+            app.Autoplay = true;
+            Until(() => app.Ended, 20000, "the playtest's end");
+            Menu card = UIManager.i.LevelCompleted.Active ? UIManager.i.LevelCompleted : UIManager.i.LevelFailed;
+            var all = new List<UIButton>();
+            card.SceneObject.GetComponentsInChildren(all);
+            var home = all.Single(b => b.SceneObject.Name == "MainMenu").SceneObject;
+            Until(() => home.ActiveInHierarchy && !card.IsAnimating && !UIManager.i.Changing, 600, "the result card's Home");
+            Frames(30);
+            Assert.True(back.SceneObject.ActiveInHierarchy);
+            var buttons = new List<UIButton>();
+            card.SceneObject.GetComponentsInChildren(buttons, includeInactive: false);
+            var r = back.WorldRect;
+            var canvas = UICanvas.Size;
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= canvas.X && r.Y + r.Height <= canvas.Y, $"the way back leaves the window at {w}x{h}");
+            foreach (var b in buttons)
+            {
+                var o = b.GetComponent<UIRect>()!.WorldRect;
+                bool apart = r.X >= o.X + o.Width || r.X + r.Width <= o.X || r.Y >= o.Y + o.Height || r.Y + r.Height <= o.Y;
+                Assert.True(apart, $"the way back covers {b.SceneObject.Name} at {w}x{h}");
+            }
+            back.GetComponent<UIButton>()!.Click();
+            Until(() => Editor.Active && !UIManager.i.Changing, 200, "the editor again");
+            Editor.Playtest();
+            Until(() => Balls.Playing && app.Refs.Balls.Active, 300, "the second playtest's field");
+            Frames(2);
+            // Back at its place low beside the field once no card is up.
+            Assert.True(back.WorldRect.Y > r.Y + 200, $"the way back stays at {back.WorldRect} without a card");
+        }
+        finally
+        {
+            Screen.Width = 540;
+            Screen.Height = 960;
+        }
+    }
+
     [Fact]
     public void A_code_pastes_as_a_step_and_a_bad_one_changes_nothing()
     {

@@ -157,8 +157,8 @@ public sealed partial class LevelEditorMenu
         watch.AddComponent<UIRect>(r => r.Stretch());
         // Above the counters, which keep to the field's band of the window.
         watch.AddComponent<FieldBand>();
-        var back = MenuKit.Button(watch, "BackToEditor", "Editor.BackToEditor", new Vector2(170, 52), Violet, Vector2.Zero, UIArt.IconBack);
-        back.GetComponent<UIRect>()!.Place(new Vector2(0, 1), new Vector2(170, 52), new Vector2(12, -225), new Vector2(0, 1));
+        var back = MenuKit.Button(watch, "BackToEditor", "Editor.BackToEditor", Watch.BackSize, Violet, Vector2.Zero, UIArt.IconBack);
+        Watch.Place(back.GetComponent<UIRect>()!, corner: false);
         back.Clicked += editor.EndPlaytest;
         back.SceneObject.SetActive(false);
         watch.AddComponent<Watch>(w => { w.Editor = editor; w.BackButton = back; });

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PK_Engine;
 
 public sealed partial class LevelEditorMenu
@@ -87,9 +89,40 @@ public sealed partial class LevelEditorMenu
             bool on = e != null && e.Playtesting && ui != null;
             if (BackButton != null && BackButton.SceneObject.ActiveSelf != on) BackButton.SceneObject.SetActive(on);
             if (!on) return;
+            // A card over the field (result, pause, help) keeps its buttons where the field's corner button
+            // would sit: the button goes up into the window's top corner, clear of every card.
+            bool card = CardShown(ui!);
+            if (BackButton?.GetComponent<UIRect>() is UIRect r && card != cornered)
+            {
+                cornered = card;
+                Place(r, card);
+            }
             if (e!.returnAsked && !ui!.Changing) { e.EndPlaytest(); return; }
             // A result screen's or the pause menu's way home: the editor takes the main menu's place.
             if (ui!.Main.Active && !ui.Changing) { ui.Main.Active = false; e.EndPlaytest(); }
+        }
+
+        bool cornered;
+
+        /// <summary>The button beside the field's foot, or in the window's top corner above a card.</summary>
+        public static void Place(UIRect r, bool corner)
+        {
+            if (corner) r.Place(Vector2.Zero, BackSize, new Vector2(12, 12), Vector2.Zero);
+            else r.Place(new Vector2(0, 1), BackSize, new Vector2(12, -225), new Vector2(0, 1));
+        }
+
+        /// <summary>The way back's size, layout units.</summary>
+        public static readonly Vector2 BackSize = new(170, 52);
+
+        readonly List<Menu> menus = new();
+
+        /// <summary>Whether a screen other than the field's counters is up.</summary>
+        bool CardShown(UIManager ui)
+        {
+            if (menus.Count == 0) ui.Canvas?.GetComponentsInChildren(menus);
+            foreach (var m in menus)
+                if (m != ui.Gameplay && m.SceneObject.ActiveInHierarchy) return true;
+            return false;
         }
     }
 }
