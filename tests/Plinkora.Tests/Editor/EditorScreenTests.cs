@@ -185,6 +185,33 @@ public class EditorScreenTests : IDisposable
         Assert.False(back.ActiveSelf);
     }
 
+    /// <summary>"Saved as my level 1" speaks of the level as saved: a changed grid or the editor opened again shows the hint.</summary>
+    [Fact]
+    public void A_message_about_the_saved_level_goes_once_the_grid_changes_or_the_editor_opens_again()
+    {
+        var status = Editor.SceneObject.FindChild("Column")!.FindChild("Status")!.GetComponent<UILabel>()!;
+        string hint = status.Text;
+        Build();
+        Type("s");
+        Assert.Equal("Editor.Saved", Editor.LastMessage);
+        Assert.Equal("Saved as my level 1", status.Text);
+        Editor.ChooseKind(BallType.Simple);
+        Drag(2, 4, 8);
+        Assert.Equal("", Editor.LastMessage);
+        Assert.Equal(hint, status.Text);
+        Type("s");
+        Assert.Equal("Saved as my level 1", status.Text);
+        // Out to the main menu and back: an empty grid, and no word of the last save.
+        Editor.Leave();
+        var ui = UIManager.i!;
+        Until(() => ui.Main.Active && !ui.Changing, 200, "the main menu");
+        ui.ShowPanel(ui.Main, Editor);
+        Until(() => Editor.Active && !ui.Changing, 200, "the editor again");
+        Assert.Equal(hint, status.Text);
+        Type("x");
+        Assert.Equal(hint, status.Text);
+    }
+
     /// <summary>Over a result card the way back keeps clear of the card's Home and its fellows, in every window shape.</summary>
     [Theory]
     [InlineData(540, 960)]

@@ -343,6 +343,14 @@ public sealed partial class LevelEditorMenu
         LastMessage = id;
     }
 
+    /// <summary>The status line goes back to the hint.</summary>
+    void ClearMessage()
+    {
+        if (LastMessage.Length == 0 || status == null) return;
+        status.Id = "Editor.Hint";
+        LastMessage = "";
+    }
+
     /// <summary>The text id the status line shows last (for tests and scripts).</summary>
     public string LastMessage { get; private set; } = "";
 }

@@ -65,6 +65,7 @@ public sealed partial class LevelEditorMenu : Menu
         if (!base.Show()) return false;
         Balls.i?.Clear();
         MainMenu.HideLauncher();
+        ClearMessage();
         Refresh();
         return true;
     }
@@ -72,17 +73,25 @@ public sealed partial class LevelEditorMenu : Menu
     /// <summary>Opens the editor on <paramref name="level"/> (a copy; null: an empty level).</summary>
     public void Open(Level? level)
     {
-        Draft.Changed -= Refresh;
+        Draft.Changed -= DraftChanged;
         Draft = new LevelDraft(level);
-        Draft.Changed += Refresh;
+        Draft.Changed += DraftChanged;
         Cursor = (0, 0);
+        ClearMessage();
         Refresh();
     }
 
     protected override void Awake()
     {
         base.Awake();
-        Draft.Changed += Refresh;
+        Draft.Changed += DraftChanged;
+    }
+
+    // A message about the level as it was ("Saved as my level 1") is stale once the grid changes.
+    void DraftChanged()
+    {
+        ClearMessage();
+        Refresh();
     }
 
     protected override void OnEnable()
