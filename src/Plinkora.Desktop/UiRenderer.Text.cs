@@ -46,7 +46,7 @@ sealed unsafe partial class UiRenderer
         // laid out once, not on every frame of the tween; widths scale with the size.
         // A line of text that shrinks to fit grows with the player's text size, never wider than its
         // box, standing taller than it (centred on it). Wrapped text already fills its box and keeps its size.
-        float grow = label.ShrinkToFit && !label.Wrap ? ViewComfort.TextScale : 1f;
+        float grow = label.ShrinkToFit && !label.Wrap && label.GrowsWithTextSize ? ViewComfort.TextScale : 1f;
         var unscaled = new Rectangle(box.X, box.Y, box.Width / k.X, box.Height * grow / k.Y);
         float size = label.FontSize * px * grow;
         float spacing = label.Spacing * px;

@@ -87,8 +87,16 @@ public static class UIBuild
             var lr = l.GetComponent<UIRect>()!;
             lr.Stretch(size.Y * 0.12f);
             // Room at the ends, so a long caption (Russian, Italian) shrinks before it meets the rim.
-            lr.Size = lr.Size with { X = -2f * MathF.Max(size.Y * 0.2f, 8f) };
-            if (icon != null) lr.Offset = new Vector2(size.Y * 0.3f, 0);
+            float ends = 2f * MathF.Max(size.Y * 0.2f, 8f);
+            lr.Size = lr.Size with { X = -ends };
+            if (icon != null)
+            {
+                // Beside the icon, never over it, even when a larger text size grows the caption.
+                // The box runs from the icon's end to where it always ended, a shade past the right margin.
+                float left = MathF.Min(size.X, size.Y) * 0.52f * 1.55f, right = size.X - ends * 0.5f + size.Y * 0.3f;
+                lr.Size = lr.Size with { X = right - left - size.X };
+                lr.Offset = new Vector2((left + right - size.X) * 0.5f, 0);
+            }
             l.Shadow = new Vector2(0, 2f);
             l.Outline = 0;
         }

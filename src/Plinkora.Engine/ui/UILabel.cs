@@ -107,6 +107,8 @@ public sealed class UILabel : Component
     public Vector2 Shadow;
     public Color ShadowColor = new(0, 0, 0, 0.45f);
     public bool ShrinkToFit = true;
+    /// <summary>False: the label keeps its size at every interface text size (a logo drawn as text).</summary>
+    public bool GrowsWithTextSize = true;
     public bool Wrap;
     /// <summary>Line height as a multiple of the size.</summary>
     public float LineHeight = 1.15f;

@@ -83,7 +83,10 @@ public partial class MainMenu
             UIBuild.Sprite(balls[i].SceneObject, "Shine", UIArt.Disc, new Vector2(side * 0.3f), new Color(1, 1, 1, 0.7f), new Vector2(-side * 0.18f, -side * 0.2f));
         }
         var name = Text(h, "Name", "MainMenu.Title", new Vector2(0, 46), Cream, size: 84);
-        name.GetComponent<UILabel>()!.Outline = 5f;
+        var label = name.GetComponent<UILabel>()!;
+        label.Outline = 5f;
+        // The game's name is its logo, already large: grown, it would run into the arc of balls.
+        label.GrowsWithTextSize = false;
         return h.AddComponent<BallsGameTitle>(t =>
         {
             t.Balls = balls; t.Renderers = glows;

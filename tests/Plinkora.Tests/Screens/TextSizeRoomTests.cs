@@ -34,6 +34,32 @@ public sealed class TextSizeRoomTests(ITestOutputHelper output)
         Assert.True(grown.Count == 0, $"At {percent} %:\n" + string.Join("\n", grown));
     }
 
+    /// <summary>
+    /// Lines stacked one over the other on a card keep a visible gap at the largest text size, in every
+    /// language (a box that touches the next reads as one line).
+    /// </summary>
+    [Theory]
+    [InlineData("LevelFailedMenu", "LevelCompleted.Level", "LevelFailed.Score")]
+    [InlineData("LevelFailedMenu", "LevelFailed.Title", "LevelCompleted.Level")]
+    public void Stacked_lines_keep_apart_at_the_largest_text_size(string screen, string upper, string lower)
+    {
+        // Layout units between the drawn boxes; the glyph boxes are a little tight, so this reads as a clear line gap.
+        const float Gap = 8f;
+        using var f = new ScreensFixture();
+        var labels = new List<TextLocalizer>();
+        f.UI.Canvas!.FindChild(screen)!.GetComponentsInChildren(labels);
+        var a = labels.First(t => t.Id == upper);
+        var b = labels.First(t => t.Id == lower);
+        for (int lang = 0; lang < TextLanguages.Count; lang++)
+        {
+            var ra = Drawn(a, lang, 1.5f)!.Value;
+            var rb = Drawn(b, lang, 1.5f)!.Value;
+            float gap = rb.Y - (ra.Y + ra.Height);
+            output.WriteLine($"{upper} over {lower} [{TextLanguages.Codes[lang]}]: {gap:F1}");
+            Assert.True(gap >= Gap, $"{screen}: {upper} and {lower} [{TextLanguages.Codes[lang]}] are {gap:F1} units apart at 150 %");
+        }
+    }
+
     static HashSet<string> Faults(ScreensFixture f, float grow)
     {
         var labels = new List<TextLocalizer>();
@@ -55,6 +81,14 @@ public sealed class TextSizeRoomTests(ITestOutputHelper output)
                     if (ScreenOf(b.SceneObject) != screen || IsAbove(b.SceneObject, t.SceneObject) || !Shown(b.SceneObject)) continue;
                     if (Overlap(r, b.GetComponent<UIRect>()!.WorldRect))
                         faults.Add($"{screen?.Name}: {t.Id} [{TextLanguages.Codes[lang]}] runs into the button {b.Name}");
+                }
+                // Beside it, a picture or a fixed label (a key's letter, the title's balls) keeps its place and size.
+                foreach (var other in t.SceneObject.Parent?.Children ?? [])
+                {
+                    if (other == t.SceneObject || !other.ActiveSelf || other.GetComponent<TextLocalizer>() != null) continue;
+                    if (other.GetComponent<UISprite>() == null && other.GetComponent<UILabel>() is not { Text.Length: > 0 }) continue;
+                    if (Overlap(r, other.GetComponent<UIRect>()!.WorldRect))
+                        faults.Add($"{screen?.Name}: {t.Id} [{TextLanguages.Codes[lang]}] runs into {other.Parent?.Name}/{other.Name}");
                 }
                 for (int j = i + 1; j < drawn.Count; j++)
                 {
@@ -78,8 +112,8 @@ public sealed class TextSizeRoomTests(ITestOutputHelper output)
         var text = t.Entry.Sample(lang);
         int maxLines = label.Wrap ? Math.Max(1, t.Entry.Style.MaxLines) : 1;
         float box = rect.Width - 2 * label.Outline;
-        // Wrapped text keeps its size at every text size, as the renderer draws it.
-        float size = label.FontSize * (label.Wrap ? 1f : grow);
+        // Wrapped text, and a logo, keep their size at every text size, as the renderer draws them.
+        float size = label.FontSize * (label.Wrap || !label.GrowsWithTextSize ? 1f : grow);
         TextFit.TryFit(font, text, box, size, maxLines, out size, label.FontSize * TextFit.MinScale);
         var lines = new List<string>();
         if (TextFit.Wrap(font, text, box, size, lines) < 0) return null;

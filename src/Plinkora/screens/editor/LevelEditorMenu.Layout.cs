@@ -253,6 +253,9 @@ public sealed partial class LevelEditorMenu
     /// <summary>A point of the column given from its top-left corner, as an offset from its centre.</summary>
     static Vector2 At(float x, float y) => new(x - 270, y - 480);
 
+    /// <summary>How far a keyed button's caption sits below its middle, layout units.</summary>
+    const float CaptionDrop = 4f;
+
     /// <summary>A button with a localised caption and, in its corner, the letter of its key.</summary>
     static UIButton Keyed(SceneObject parent, string name, string id, Vector2 size, Color color, Vector2 at, string key, string? icon = null)
     {
@@ -262,11 +265,12 @@ public sealed partial class LevelEditorMenu
             caption.FontSize = 19;
             var r = caption.GetComponent<UIRect>()!;
             r.Stretch(4);
-            r.Offset = new Vector2(icon != null ? size.Y * 0.25f : 0, 0);
+            // A little below the middle, so a larger text size grows under the key's letter, not into it.
+            r.Offset = new Vector2(icon != null ? size.Y * 0.25f : 0, CaptionDrop);
             r.Size = new Vector2(icon != null ? -8 - size.Y * 0.5f : -8, -8);
         }
-        var letter = UIBuild.Label(b.SceneObject, "Key", key, 12, new Vector2(14, 14), bold: true, color: new Color(1, 1, 1, 0.75f));
-        letter.GetComponent<UIRect>()!.Place(new Vector2(1, 0), new Vector2(14, 14), new Vector2(-3, 2), new Vector2(1, 0));
+        var letter = UIBuild.Label(b.SceneObject, "Key", key, 11, new Vector2(12, 12), bold: true, color: new Color(1, 1, 1, 0.75f));
+        letter.GetComponent<UIRect>()!.Place(new Vector2(1, 0), new Vector2(12, 12), new Vector2(-2, 1), new Vector2(1, 0));
         letter.Outline = 0;
         return b;
     }
