@@ -13,10 +13,10 @@ public partial class LevelFailedMenu
         var o = p.Parent!;
 
         // The caption and the level's name stand a little high, so at the largest text size the name keeps clear of "Score".
-        var failed = Text(p, "LevelFailed", "LevelFailed.Title", new Vector2(0, -284), Rose, width: 450, size: 50);
-        var gameOver = Text(p, "GameOver", "LevelFailed.GameOver", new Vector2(0, -284), Rose, width: 450, size: 50);
+        var failed = Text(p, "LevelFailed", "LevelFailed.Title", new Vector2(0, -290), Rose, width: 450, size: 50);
+        var gameOver = Text(p, "GameOver", "LevelFailed.GameOver", new Vector2(0, -290), Rose, width: 450, size: 50);
         foreach (var t in new[] { failed, gameOver }) t.GetComponent<UILabel>()!.Outline = 4f;
-        var levelNum = Text(p, "LevelNum", "LevelCompleted.Level", new Vector2(0, -216), Pale);
+        var levelNum = Text(p, "LevelNum", "LevelCompleted.Level", new Vector2(0, -222), Pale);
 
         var scoreGroup = UIBuild.Rect(p, "ScoreGroup", new Vector2(440, 110), new Vector2(0, -130));
         Text(scoreGroup.SceneObject, "Caption", "LevelFailed.Score", new Vector2(0, -34), Pale);

@@ -44,7 +44,7 @@ public sealed class TextSizeRoomTests(ITestOutputHelper output)
     public void Stacked_lines_keep_apart_at_the_largest_text_size(string screen, string upper, string lower)
     {
         // Layout units between the drawn boxes; the glyph boxes are a little tight, so this reads as a clear line gap.
-        const float Gap = 8f;
+        const float Gap = 10f;
         using var f = new ScreensFixture();
         var labels = new List<TextLocalizer>();
         f.UI.Canvas!.FindChild(screen)!.GetComponentsInChildren(labels);
