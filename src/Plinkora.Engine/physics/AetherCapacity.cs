@@ -50,6 +50,25 @@ internal static class AetherCapacity
         }
     }
 
+    /// <summary>
+    /// After a step the island's and the search's arrays let go of what the step put in them: Aether
+    /// leaves the entries, and a removed ball would stay alive through them until they are written over.
+    /// Each is filled again before it is read, so the next step is the same.
+    /// </summary>
+    public static void ForgetStep(World world)
+    {
+        var island = world.Island;
+        Clear(island.Bodies);
+        Clear(IslandContacts(island));
+        Clear(IslandJoints(island));
+        Clear(Stack(world));
+
+        static void Clear(Array? a)
+        {
+            if (a != null) Array.Clear(a);
+        }
+    }
+
     // The broad phase's buffers of moved proxies and of new pairs; its pair type is Aether's own, so
     // this one-off growth goes through reflection.
     static void GrowBroadPhase(object broadPhase, int moves, int pairs)
@@ -76,6 +95,8 @@ internal static class AetherCapacity
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_contactSolver")] static extern ref ContactSolver Solver(Island island);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_contacts")] static extern ref Contact[]? IslandContacts(Island island);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_joints")] static extern ref nkast.Aether.Physics2D.Dynamics.Joints.Joint[]? IslandJoints(Island island);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_stack")] static extern ref Body[] Stack(World world);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_contactPoolList")] static extern ref ContactListHead Pool(ContactManager manager);
     [UnsafeAccessor(UnsafeAccessorKind.Constructor)] static extern Contact NewContact(Fixture? a, int indexA, Fixture? b, int indexB);

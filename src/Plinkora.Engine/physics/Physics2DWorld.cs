@@ -127,6 +127,7 @@ public sealed class Physics2DWorld : IDisposable
         if (World.Enabled) Triggers.Update(onTriggerBegin);
         World.Step(dt);
         if (!nkast.Aether.Physics2D.Settings.ContinuousPhysics) continuous.Run(dt);
+        AetherCapacity.ForgetStep(World);
         StepCount++;
         for (int i = 0; i < bodies.Count; i++) bodies[i].SyncFromBody();
         // Everything is in step with the bodies now; the callbacks below may move things again.
