@@ -39,8 +39,9 @@ public sealed class GameApp
         if (StartsAtMenu) Refs.UI.Main.Active = true;
         if (options.LevelFile != null)
         {
-            var level = LevelText.Load(options.LevelFile);
-            if (level != null) { startProfile = level; startProfileFromFile = true; }
+            // Read once: the recorder takes this same level, so its warnings print once and both see one file.
+            LevelFileProfile = LevelText.Load(options.LevelFile);
+            if (LevelFileProfile != null) { startProfile = LevelFileProfile; startProfileFromFile = true; }
         }
         if (options.LevelFromCode != null) startProfile = options.LevelFromCode;
         if (options.EditorFile != null) editorLevel = LevelText.Load(options.EditorFile);
@@ -50,6 +51,9 @@ public sealed class GameApp
         StartProblem = Session.Problem ?? FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
     }
+
+    /// <summary>The level read from --level-file at the start (null without one, or when it does not read).</summary>
+    public Level? LevelFileProfile { get; }
 
     /// <summary>The session's recorder, and the replay being played when there is one.</summary>
     public ReplaySession Session { get; }
