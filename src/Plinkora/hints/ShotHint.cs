@@ -28,13 +28,23 @@ public static class ShotHint
     public static Vector2? Shown { get; private set; }
 
     /// <summary>Why no hint can be given now, or null.</summary>
-    public static string? Refusal(BallsGun? gun)
+    public static string? Refusal(BallsGun? gun) => Block(gun) switch
     {
-        if (gun == null || !GameRun.Current.Playing || Balls.i == null || !Balls.i.Active) return "no run is being played";
-        if (ReplaySession.Live is { Undo.Rebuilding: true }) return "a shot is being taken back";
-        if (!gun.BallForShot.IsAlive()) return "no ball waits to be fired";
-        if (paidFor != gun.BallForShot && GameData.Coins < Price) return TooFewGems;
-        return null;
+        HelpBlock.None => null,
+        HelpBlock.NoRun => "no run is being played",
+        HelpBlock.Busy => "a shot is being taken back",
+        HelpBlock.NoBall => "no ball waits to be fired",
+        _ => TooFewGems,
+    };
+
+    /// <summary>What stands in the way of a hint now; asked every frame, it allocates nothing.</summary>
+    public static HelpBlock Block(BallsGun? gun)
+    {
+        if (gun == null || !GameRun.Current.Playing || Balls.i == null || !Balls.i.Active) return HelpBlock.NoRun;
+        if (ReplaySession.Live is { Undo.Busy: true }) return HelpBlock.Busy;
+        if (!gun.BallForShot.IsAlive()) return HelpBlock.NoBall;
+        if (paidFor != gun.BallForShot && GameData.Coins < Price) return HelpBlock.Gems;
+        return HelpBlock.None;
     }
 
     /// <summary>Shows the suggested shot on the aim line; false (with the reason in the log) when it cannot.</summary>
