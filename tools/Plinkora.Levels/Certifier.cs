@@ -52,7 +52,7 @@ static class Certifier
     /// <summary>
     /// One worker: its levels one after the other. Each level is played by the expert (seeds 1 to
     /// --seeds, up to four times as many until one clears; its best clearing run is the solution), by the casual player (--casual seeds, more, up to
-    /// twice as many, until five runs clear), by the novice and by the old bot; a line per game and one per level.
+    /// three times as many, until five runs clear), by the novice and by the old bot; a line per game and one per level.
     /// </summary>
     public static int Worker(ToolOptions o)
     {
@@ -73,7 +73,7 @@ static class Certifier
                 }
             }
             int cleared = 0;
-            for (int seed = 1; seed <= o.Casual || (cleared < 5 && seed <= 2 * o.Casual); seed++)
+            for (int seed = 1; seed <= o.Casual || (cleared < 5 && seed <= 3 * o.Casual); seed++)
                 if (Play(level, "casual", seed, data, ci).Outcome.Completed) cleared++;
             for (int seed = 1; seed <= o.Novice; seed++) Play(level, "novice", seed, data, ci);
             for (int seed = 1; seed <= o.Bot; seed++) Play(level, "bot", seed, data, ci);
