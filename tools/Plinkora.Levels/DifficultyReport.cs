@@ -93,6 +93,7 @@ static class DifficultyReport
         sb.Append("anchors grey, rust brown, special kinds ringed in white.\n\n");
         var levels = Levels.LoadFolder(o.LevelsDir);
         var firsts = LevelTeaching.FirstLevels(o.LevelsDir);
+        var tuning = Tuning.Load(o);
         foreach (var (pack, list) in byPack)
         {
             var themes = new Dictionary<string, int>();
@@ -104,7 +105,8 @@ static class DifficultyReport
                 var m = File.Exists(file) ? System.Text.RegularExpressions.Regex.Match(File.ReadAllText(file), @"^# Pack [0-9]+: (.*)$", System.Text.RegularExpressions.RegexOptions.Multiline) : null;
                 if (m is { Success: true }) themes[m.Groups[1].Value.Trim()] = themes.GetValueOrDefault(m.Groups[1].Value.Trim()) + 1;
             }
-            int recipe = pack - PackRecipe.FirstPack;
+            // A generated pack plays the recipe its levels were picked from.
+            int recipe = tuning.Pick.TryGetValue(list[0].Num, out var pick) ? pick.Pack - PackRecipe.FirstPack : pack - PackRecipe.FirstPack;
             string teach = pack <= DesignedPacks.Teaches.Length ? DesignedPacks.Teaches[pack - 1]
                 : recipe >= 0 && recipe < PackRecipe.All.Length ? PackRecipe.All[recipe].Note : "";
             if (teach.Length == 0)
@@ -164,7 +166,10 @@ static class DifficultyReport
             lastRate = mr;
             rateLine.Add((mr * 100).ToString("F0", ci));
             shotLine.Add(ms.ToString("F0", ci));
-            double first = list[0].Rate("casual");
+            // A pack's start: the median of its first three levels, so that one easy teaching level does not count as the whole start.
+            var opening = new List<double>();
+            for (int i = 0; i < Math.Min(3, list.Count); i++) opening.Add(list[i].Rate("casual"));
+            double first = Median(opening);
             if (!double.IsNaN(lastFirst) && first > lastFirst + 0.05) startsEasier.Add($"pack {pack} ({first * 100:F0} % after {lastFirst * 100:F0} %)");
             lastFirst = first;
         }
@@ -175,7 +180,7 @@ static class DifficultyReport
         sb.Append($"- Casual clear rate, pack medians above the pack before by more than 5 points: {Or(rateRises, "none")}.\n");
         sb.Append($"- Levels under 10 % for the casual player: {Or(walls, "none")}.\n");
         sb.Append($"- Packs 1-3 at or under 60 %: {Or(early, "none")}.\n");
-        sb.Append($"- A pack's first level easier than the previous pack's first by more than 5 points: {Or(startsEasier, "none")}.\n");
+        sb.Append($"- A pack's start (median of its first three levels) easier than the previous pack's start by more than 5 points: {Or(startsEasier, "none")}.\n");
         sb.Append($"- Casual clear rate by pack (median, %): {string.Join(", ", rateLine)}.\n");
         sb.Append($"- Expert shots by pack (median): {string.Join(", ", shotLine)}.\n");
     }

@@ -25,7 +25,8 @@ static class LevelWriter
                 int slot = tuning.SlotOf(num);
                 int pack = (slot - 1) / GameData.PACK_LEVELS + 1, i = (slot - 1) % GameData.PACK_LEVELS;
                 int ease = tuning.Ease.GetValueOrDefault(slot);
-                Func<int, LevelDesign> designOf = v => Easier(DesignFor(pack, i, v + Math.Abs(ease) * 10), ease) with { Focus = firsts.Contains(num) };
+                // A step easier or harder is another drawing of the same design (its variant), not a fallback outline.
+                Func<int, LevelDesign> designOf = v => Easier(DesignFor(pack, i, v), ease) with { Focus = firsts.Contains(num), Variant = v + Math.Abs(ease) * 10 };
                 int seedNum = slot;
                 if (tuning.Pick.TryGetValue(num, out var pick))
                 {

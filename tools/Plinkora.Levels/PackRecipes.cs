@@ -57,6 +57,9 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
     /// <summary>Candidates certified per pack before 15 are picked (see <see cref="Pool"/>).</summary>
     public const int Candidates = 24;
 
+    /// <summary>The first of the harder candidates, and how many there are.</summary>
+    public const int Harder = 40, HarderCandidates = 16;
+
     /// <summary>The candidate that teaches a kind the packs before never showed.</summary>
     public const int Teaching = 30;
 
@@ -68,6 +71,12 @@ sealed record PackRecipe(string Theme, string Kinds, ColorGrouping Grouping = Co
     public LevelDesign Candidate(int pack, int k, int variant, string? newKind)
     {
         if (k == Teaching && newKind != null) return TeachingLevel(pack, newKind, variant);
+        // The harder run, for the recipes whose candidates all clear too easily: larger and a colour more.
+        if (k >= Harder)
+        {
+            var h = Make(pack, (k - Harder) % GameData.PACK_LEVELS, variant, 1.3f + 1.7f * (k - Harder) / (HarderCandidates - 1));
+            return h with { Colors = Math.Min(6, h.Colors + 1) };
+        }
         float along = -0.5f + 1.8f * k / (Candidates - 1);
         var d = Make(pack, k % GameData.PACK_LEVELS, variant, along);
         return k < 4 ? d with { Colors = Math.Max(3, d.Colors - 1) } : d;

@@ -19,6 +19,8 @@ sealed class ToolOptions
     public List<int>? Only;
     /// <summary>The candidates' folder of "pool" and "pick".</summary>
     public string PoolDir = "";
+    /// <summary>"pick" only prints what it would pick.</summary>
+    public bool DryRun;
 
     public string LevelsDir => Path.Combine(Repo, "levels");
     public string CertDir => Path.Combine(Repo, "levels", "certificates");
@@ -43,6 +45,7 @@ sealed class ToolOptions
                     if (args[i] == "--casual") o.Casual = games; else if (args[i] == "--novice") o.Novice = games; else o.Bot = games;
                     i++; break;
                 case "--dir": o.PoolDir = next ?? ""; i++; break;
+                case "--dry-run": o.DryRun = true; break;
                 case "--walls": o.WallsOnly = true; break;
                 case "--jobs":
                     if (!int.TryParse(next, NumberStyles.Integer, ci, out o.Jobs) || o.Jobs < 1) { error = "--jobs needs a positive number."; return null; }
