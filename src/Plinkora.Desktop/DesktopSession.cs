@@ -34,6 +34,7 @@ sealed class DesktopSession
         var uiPainting = UiAtlas.PaintAsync();
         Fonts.PrepareAsync();
         startup.Mark("runtime");
+        options.OwnGamePerRun = true;
         var creating = Task.Run(() => GameApp.Create(options));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -108,17 +108,13 @@ sealed partial class Renderer
         if (aim) DrawAimOutline(m, lr.Width, c0, c1, total);
         for (int i = 0; i + 1 < m; i++)
         {
-            var a = linePts[i]; var b = linePts[i + 1];
-            var d = b - a;
-            float len = d.Length();
-            if (len < 0.5f) continue;
-            var nrm = new Vector2(-d.Y, d.X) / len;
+            if (!Segment(i, out var a, out var b, out var nrm)) continue;
             // The width tapers from the first point to the last along the line's length.
-            float ta = total > 0 ? lineT[i] / total : 0, tb = total > 0 ? lineT[i + 1] / total : 1;
+            float ta = Along(i, total, 0), tb = Along(i + 1, total, 1);
             float wa = MathF.Max(1f, lr.Width * (1f + (lr.EndScale - 1f) * ta) * lineK[i]);
             float wb = MathF.Max(1f, lr.Width * (1f + (lr.EndScale - 1f) * tb) * lineK[i + 1]);
-            var ca = Color.Lerp(c0, c1, total > 0 ? lineT[i] / total : 0);
-            var cb = Color.Lerp(c0, c1, total > 0 ? lineT[i + 1] / total : 1);
+            var ca = Color.Lerp(c0, c1, ta);
+            var cb = Color.Lerp(c0, c1, tb);
             // Soft outer glow, then the hot core, whitened.
             Strip(a, b, nrm, wa * glowScale, wb * glowScale, ca.WithAlpha(ca.A * glowAlpha), cb.WithAlpha(cb.A * glowAlpha));
             Strip(a, b, nrm, wa, wb, Color.Lerp(ca, Color.White, whiten).WithAlpha(ca.A), Color.Lerp(cb, Color.White, whiten).WithAlpha(cb.A));
@@ -137,17 +133,26 @@ sealed partial class Renderer
         var dark = new Color(0.03f, 0.04f, 0.1f, 1f);
         for (int i = 0; i + 1 < m; i++)
         {
-            var a = linePts[i]; var b = linePts[i + 1];
-            var d = b - a;
-            float len = d.Length();
-            if (len < 0.5f) continue;
-            var nrm = new Vector2(-d.Y, d.X) / len;
+            if (!Segment(i, out var a, out var b, out var nrm)) continue;
             float wa = MathF.Max(1f, width * lineK[i]) * 2.1f, wb = MathF.Max(1f, width * lineK[i + 1]) * 2.1f;
-            float aa = Color.Lerp(c0, c1, total > 0 ? lineT[i] / total : 0).A, ab = Color.Lerp(c0, c1, total > 0 ? lineT[i + 1] / total : 1).A;
+            float aa = Color.Lerp(c0, c1, Along(i, total, 0)).A, ab = Color.Lerp(c0, c1, Along(i + 1, total, 1)).A;
             Strip(a, b, nrm, wa, wb, dark.WithAlpha(0.6f * aa), dark.WithAlpha(0.6f * ab));
         }
         Raylib.BeginBlendMode(BlendMode.Additive);
     }
+
+    /// <summary>Segment <paramref name="i"/> of the projected line: its ends and unit normal; false when it is too short to draw.</summary>
+    bool Segment(int i, out Vector2 a, out Vector2 b, out Vector2 nrm)
+    {
+        a = linePts[i]; b = linePts[i + 1];
+        var d = b - a;
+        float len = d.Length();
+        nrm = len < 0.5f ? default : new Vector2(-d.Y, d.X) / len;
+        return len >= 0.5f;
+    }
+
+    /// <summary>How far along the line point <paramref name="i"/> lies, 0 to 1; <paramref name="none"/> for a line of no length.</summary>
+    float Along(int i, float total, float none) => total > 0 ? lineT[i] / total : none;
 
     /// <summary>A line's alpha as drawn: a glow reads faint at low alpha, so the fade-in is eased.</summary>
     static Color Eased(Color c) => c.WithAlpha(MathF.Sqrt(Math.Clamp(c.A, 0f, 1f)));

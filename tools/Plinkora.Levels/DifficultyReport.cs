@@ -31,9 +31,9 @@ static class DifficultyReport
         sb.Append("# Level difficulty\n\n");
         sb.Append("Written by `Plinkora.Levels certify`. Every level is played headless by three modelled players and the old bot\n");
         sb.Append("(`ShotPlanner`, `PlayerProfile`, `SolverHand`):\n\n");
-        sb.Append("| Player | Aims tried | Banks | Swaps | Look-ahead | Aim noise (sd) | Think, hold |\n|---|---|---|---|---|---|---|\n");
+        sb.Append("| Player | Aims tried | Banks | Swaps | Look-ahead | Played for real | Aim noise (sd) | Think, hold |\n|---|---|---|---|---|---|---|---|\n");
         foreach (var p in PlayerProfile.All)
-            sb.Append(ci, $"| {p.Name} | every {p.AngleStep:0.#} deg, {ShotPlanner.MinAngle:0}-{ShotPlanner.MaxAngle:0} deg | {(p.Banks ? "yes" : "no")} | {(p.Swaps ? "yes" : "no")} | {(p.LookAhead == 0 ? "this shot only" : $"the next ball, best {p.Width} aims")} | {p.AimNoise:0.#} deg | {p.ThinkTime:0.##} s, {p.AimTime:0.##} s |\n");
+            sb.Append(ci, $"| {p.Name} | every {p.AngleStep:0.#} deg, {ShotPlanner.MinAngle:0}-{ShotPlanner.MaxAngle:0} deg | {(p.Banks ? "yes" : "no")} | {(p.Swaps ? "yes" : "no")} | {(p.LookAhead == 0 ? "this shot only" : $"the next ball, best {p.Width} aims")} | {(p.RealCheck == 0 ? "no (the model alone)" : $"best {p.RealCheck} aims per ball, up to {p.RealFrames} frames")} | {p.AimNoise:0.#} deg | {p.ThinkTime:0.##} s, {p.AimTime:0.##} s |\n");
         sb.Append("\nThe expert's best clearing run is the solution in `levels/certificates/`; the casual player's clear rate is the\n");
         sb.Append("level's difficulty and its clearing runs give the stars (the third at the run four fifths up their scores, capped\n");
         sb.Append("by the solution). Group figures are of the level's cells: touching balls of one colour; the largest group's share\n");

@@ -46,6 +46,8 @@ public static class Input
     public struct Frame : IEquatable<Frame>
     {
         public const int Held = 1, Down = 2, Up = 4, FieldHeld = 8, FieldDown = 16, FieldUp = 32, ByBot = 64, Back = 128, Shift = 256;
+        /// <summary>The game's own keys (<see cref="GameKeyA"/>, <see cref="GameKeyB"/>) went down this frame.</summary>
+        public const int GameKeyA = 512, GameKeyB = 1024;
         /// <summary>Pixels, origin bottom-left, y up.</summary>
         public Vector2 Pointer, Field;
         public int Flags;
@@ -122,6 +124,10 @@ public static class Input
 
     public static void SetBackPressed() => backHost = true;
 
+    /// <summary>Two keys the game acts on in play, latched with the frame's flags so a replay presses them again.</summary>
+    public static KeyCode GameKeyA { get; set; }
+    public static KeyCode GameKeyB { get; set; }
+
     /// <summary>Takes the input for the frame about to run; hosts call it once per frame.</summary>
     public static void BeginFrame()
     {
@@ -151,7 +157,9 @@ public static class Input
     {
         int flags = (held ? Frame.Held : 0) | (down ? Frame.Down : 0) | (up ? Frame.Up : 0) | (fieldHeld ? Frame.FieldHeld : 0)
             | (fieldDown ? Frame.FieldDown : 0) | (fieldUp ? Frame.FieldUp : 0) | (FieldByBot ? Frame.ByBot : 0)
-            | (BackPressed ? Frame.Back : 0) | (UIInput.Shift ? Frame.Shift : 0);
+            | (BackPressed ? Frame.Back : 0) | (UIInput.Shift ? Frame.Shift : 0)
+            | (GameKeyA != KeyCode.None && UIInput.KeyPressed(GameKeyA) ? Frame.GameKeyA : 0)
+            | (GameKeyB != KeyCode.None && UIInput.KeyPressed(GameKeyB) ? Frame.GameKeyB : 0);
         Latched = new Frame { Pointer = position, Field = fieldPosition, Flags = flags, Keys = UIInput.PressedMask, HeldKeys = UIInput.HeldMask, Wheel = UIInput.Wheel };
     }
 

@@ -31,7 +31,7 @@ public sealed class GameApp
         Refs = GameScene.Build();
         Loop = new GameLoop(Refs.Scene);
         GameManager.QuitRequested += () => QuitAsked = true;
-        if (options.InputScript != null) options.InputScript.AutoplayRequested += on => Autoplay = on;
+        if (options.InputScript != null) options.InputScript.AutoplayRequested += OnAutoplayAsked;
         // Without a mode the game starts as a player sees it: the main menu, the start-up prompts over it.
         StartsAtMenu = options.Mode == null && options.LevelFile == null && options.LevelFromCode == null && !options.Editor;
         var services = Refs.Scene.FindFirst<PlayGameServiceManager>();
@@ -39,17 +39,22 @@ public sealed class GameApp
         if (StartsAtMenu) Refs.UI.Main.Active = true;
         if (options.LevelFile != null)
         {
-            var level = LevelText.Load(options.LevelFile);
-            if (level != null) { startProfile = level; startProfileFromFile = true; }
+            // Read once: the recorder takes this same level, so its warnings print once and both see one file.
+            LevelFileProfile = LevelText.Load(options.LevelFile);
+            if (LevelFileProfile != null) { startProfile = LevelFileProfile; startProfileFromFile = true; }
         }
         if (options.LevelFromCode != null) startProfile = options.LevelFromCode;
         if (options.EditorFile != null) editorLevel = LevelText.Load(options.EditorFile);
         ScreenServices.QuitRequested += () => QuitAsked = true;
         if (options.Daily is DateOnly day) startProfile = DailyChallenge.For(day).Level;
         Session = new ReplaySession(this);
+        Run.Preparing += NoteRunStart;
         StartProblem = Session.Problem ?? FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
     }
+
+    /// <summary>The level read from --level-file at the start (null without one, or when it does not read).</summary>
+    public Level? LevelFileProfile { get; }
 
     /// <summary>The session's recorder, and the replay being played when there is one.</summary>
     public ReplaySession Session { get; }
@@ -105,8 +110,16 @@ public sealed class GameApp
     /// <summary>Runs one frame that took <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
-        // An undo asked for by a button is made between frames: this game then ends and its successor goes on.
-        if (Session.Undo.TakeRequest()) return;
+        // A run begun between frames (a test, a key) goes on in a game of its own before anything plays.
+        if (handOff != null) { HandOff(); return; }
+        // An undo asked for by a button is made between frames: its rewind is shown on this game, frozen,
+        // then this game ends and its successor goes on. The script's clock runs on meanwhile.
+        if (Session.Undo.TakeRequest())
+        {
+            frozenSeconds += realSeconds;
+            Options.InputScript?.Apply(SittingClock);
+            return;
+        }
         // While a shot is taken back, a shown frame plays a batch of the run's recorded frames.
         if (Session.Undo.PlayBatch()) return;
         FrameCore(realSeconds);
@@ -116,23 +129,76 @@ public sealed class GameApp
     public GameApp? Successor { get; internal set; }
 
     /// <summary>One frame of a rebuild, with the recorded frame time.</summary>
-    internal void RebuildFrame(float seconds) => FrameCore(seconds);
+    internal void RebuildFrame(float seconds) => FrameCore(seconds, rebuild: true);
 
-    void FrameCore(float realSeconds)
+    void FrameCore(float realSeconds, bool rebuild = false)
     {
         // The script's lines due by the end of this frame play into the input before it is latched.
         Session.BeforeFrame(FramesRun);
         realSeconds = Session.FrameSeconds(FramesRun, realSeconds);
-        Options.InputScript?.Apply(GameTime.RealtimeSinceStartup + realSeconds);
+        // A rebuild's frames are the recorded ones: the script waits for the rebuilt game.
+        if (!rebuild) Options.InputScript?.Apply(SittingClock + realSeconds);
         Input.BeginFrame();
         Session.Recorder.TakeInput(FramesRun, realSeconds);
         Loop.RunFrame(realSeconds);
         int frame = FramesRun++;
         // The managers have seen their first frame: the chosen run can start.
         if (!runStarted) { runStarted = true; StartRun(); }
+        // The run begun in this frame goes on in a fresh game; this one records nothing of it.
+        if (handOff != null) { HandOff(); return; }
         Session.AfterFrame(frame);
     }
 
+    RunDescription? handOff;
+
+    /// <summary>Real seconds the games before this one in the same sitting ran (the input script's clock goes on).</summary>
+    internal double ScriptClock { get; set; }
+    double frozenSeconds;
+    /// <summary>Real seconds of the sitting so far: the games before this one, this one's frames and its frozen rewind.</summary>
+    internal double SittingClock => ScriptClock + GameTime.RealtimeSinceStartup + frozenSeconds;
+
+    // Every Levels or Adventure run but a game's own first one starts over in a fresh game: a run begun
+    // on a used physics world and pools plays differently from the same run in a fresh one, so only a
+    // run that is the first of its game can be rebuilt exactly from its own start.
+    void NoteRunStart(RunDescription d)
+    {
+        if (!Options.OwnGamePerRun || Replaying || quit || Session.Undo.Rebuilding || Options.Editor) return;
+        // A playtest stays in its game, to go back to the editor; a generated field has no source to start again from.
+        if (d.Mode == GameMode.Endless || d.Source.Kind is LevelSourceKind.Generated or LevelSourceKind.Playtest) return;
+        if (Run.Number == 1 && !Session.Recorder.FromMenu) return;
+        handOff = d;
+    }
+
+    /// <summary>Ends this game for a fresh one started straight at the run just begun.</summary>
+    void HandOff()
+    {
+        var d = handOff!.Value;
+        handOff = null;
+        var o = Options.Copy();
+        o.Mode = d.Mode;
+        o.Level = null; o.LevelFile = null; o.LevelFromCode = null; o.LevelCodeText = null; o.Daily = null;
+        o.Editor = false; o.EditorFile = null; o.Replay = null;
+        switch (d.Source.Kind)
+        {
+            case LevelSourceKind.Numbered: o.Level = d.Source.Number; break;
+            case LevelSourceKind.File: o.LevelFile = d.Source.Path; break;
+            case LevelSourceKind.ShareCode: o.LevelFromCode = d.Source.Profile; o.LevelCodeText = d.Source.Code; break;
+            case LevelSourceKind.Daily: o.Daily = d.Source.Date; break;
+        }
+        o.FreshField = d.Fresh;
+        // A seed of its own, made from the sitting's: the same sitting replays to the same runs.
+        o.Seed = unchecked(Options.Seed!.Value * 7919 + Run.Number * 104729 + FramesRun);
+        o.Width = Screen.Width;
+        o.Height = Screen.Height;
+        o.HelpSeen = Options.HelpSeen || Refs.Balls.howToPlayShowed;
+        o.Autoplay = Autoplay;
+        o.DataDir = AppPaths.DataDir;
+        double clock = SittingClock;
+        Session.Recorder.AtQuit(this, FramesRun - 1);
+        Log.Info($"The run {d} goes on in a game of its own (seed {o.Seed}).");
+        QuitQuietly();
+        Successor = new GameApp(o) { ScriptClock = clock };
+    }
     /// <summary>
     /// Starts a new game: the same mode afresh (the saved field is ignored, as the restart buttons do),
     /// or another mode, which continues its saved field when it has one. The unfinished field of the mode
@@ -257,6 +323,8 @@ public sealed class GameApp
             if (levels == null || levels.levels.Count == 0) Log.Error("No levels were found; the Levels run starts on an empty profile.");
             else field.CurrLevelProfile = levels.Find(Options.Level ?? 1) ?? levels.FindAtOrAfter(1);
         }
+        if (Options.FreshField && Balls.Mode == GameMode.Adventure) field.CreateNewAdventureBalls = true;
+        if (Options.HelpSeen) field.howToPlayShowed = true;
         if (Options.Autoplay) Autoplay = true;
         if (Options.Editor && startProfile == null)
         {
@@ -333,6 +401,7 @@ public sealed class GameApp
     {
         if (quit) return;
         quit = true;
+        LetGoOfScript();
         Session.AtQuit();
         if (Balls.Playing && Balls.Mode != GameMode.Levels && !Ended) Refs.Balls.SaveBalls();
         Log.Info($"Plinkora closing after {FramesRun} frames.");
@@ -347,10 +416,30 @@ public sealed class GameApp
     /// Leaving for a rebuild of the same session (an undo): the field is not saved, and the saved fields
     /// go back to what the session found (<paramref name="fields"/>), so the fresh game starts as this one did.
     /// </summary>
+    void OnAutoplayAsked(bool on) => Autoplay = on;
+
+    // The script outlives this game (the sitting's next game takes it): it must not keep this one alive.
+    void LetGoOfScript()
+    {
+        if (Options.InputScript != null) Options.InputScript.AutoplayRequested -= OnAutoplayAsked;
+    }
+
+    /// <summary>Leaving for the next game of the same sitting: nothing of the field just begun is saved.</summary>
+    void QuitQuietly()
+    {
+        quit = true;
+        LetGoOfScript();
+        Log.Info($"Plinkora hands over after {FramesRun} frames.");
+        GameData.Flush();
+        Prefs.Reset();
+        Log.CloseFile();
+    }
+
     internal void QuitForRebuild(IReadOnlyDictionary<GameMode, byte[]> fields)
     {
         if (quit) return;
         quit = true;
+        LetGoOfScript();
         foreach (var mode in new[] { GameMode.Endless, GameMode.Adventure })
         {
             string path = SaveSystem.GetPath(mode);
@@ -366,6 +455,7 @@ public sealed class GameApp
     /// <summary>The headless host: fixed frame time, as fast as possible, until the frames run out or the run ends.</summary>
     public static int RunHeadless(GameOptions options)
     {
+        options.OwnGamePerRun = true;
         var app = Create(options);
         if (app.StartProblem != null)
         {

@@ -37,6 +37,18 @@ public sealed class GameOptions
     public string? RecordPath;
     /// <summary>The daily challenge of this date (--mode daily, --date).</summary>
     public DateOnly? Daily;
+    /// <summary>
+    /// Each Levels or Adventure run after the first begins in a fresh game of its own (the host follows
+    /// <see cref="GameApp.Successor"/>), so its shots can be taken back from its own start. Set by the hosts.
+    /// </summary>
+    public bool OwnGamePerRun;
+    /// <summary>The run starts a new field of its mode, not the saved one (a restart handed to a fresh game).</summary>
+    public bool FreshField;
+    /// <summary>The how-to-play help was shown already in this sitting.</summary>
+    public bool HelpSeen;
+
+    /// <summary>A copy to start the next game of the same sitting from.</summary>
+    public GameOptions Copy() => (GameOptions)MemberwiseClone();
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and sets <paramref name="error"/> ("" for --help).</summary>
     public static GameOptions? Parse(string[] args, out string? error) => new GameCommandLine().Parse(args, out error, out _);

@@ -9,12 +9,14 @@ public enum LevelSourceKind
     Numbered = 1,
     /// <summary>A level file given by path.</summary>
     File = 2,
-    /// <summary>A profile made by code (a generator, the editor's playtest).</summary>
+    /// <summary>A profile made by code (a generator).</summary>
     Generated = 3,
     /// <summary>A level passed on as a share code.</summary>
     ShareCode = 4,
     /// <summary>The challenge of one calendar day; the date gives the seed.</summary>
     Daily = 5,
+    /// <summary>The editor's level played to try it: it stores nothing and is named as a playtest.</summary>
+    Playtest = 6,
 }
 
 /// <summary>
@@ -29,6 +31,7 @@ public readonly record struct LevelSource(LevelSourceKind Kind, int Number = 0, 
     public static LevelSource FromFile(string path, Level profile) => new(LevelSourceKind.File, Number: profile.Num, Path: path, Profile: profile);
     public static LevelSource Generated(Level profile) => new(LevelSourceKind.Generated, Number: profile.Num, Profile: profile);
     public static LevelSource Shared(string code, Level profile) => new(LevelSourceKind.ShareCode, Number: profile.Num, Profile: profile, Code: code);
+    public static LevelSource Playtest(Level profile) => new(LevelSourceKind.Playtest, Number: profile.Num, Profile: profile);
     public static LevelSource Daily(DateOnly date, Level? profile = null) => new(LevelSourceKind.Daily, Number: profile?.Num ?? 0, Profile: profile, Date: date);
 
     public override string ToString() => Kind switch
@@ -39,6 +42,7 @@ public readonly record struct LevelSource(LevelSourceKind Kind, int Number = 0, 
         LevelSourceKind.Generated => $"generated level {Number}",
         LevelSourceKind.ShareCode => $"share code {Code}",
         LevelSourceKind.Daily => $"daily {Date:yyyy-MM-dd}",
+        LevelSourceKind.Playtest => $"playtest of level {Number}",
         _ => Kind.ToString(),
     };
 }

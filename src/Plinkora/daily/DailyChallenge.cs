@@ -3,29 +3,53 @@ using System.Globalization;
 namespace PK_Engine;
 
 /// <summary>
-/// The level of one calendar day, the same for every player: made from the date alone (the date is the
-/// generator's seed), anchored along the top, with small same-colour groups so that no shot clears half
-/// the field. A draw whose groups come out too large is drawn again from the next sub-seed, so the
-/// level of a date never changes on the same build.
+/// The level of one calendar day, the same for every player: the game's level generator
+/// (<see cref="LevelBuilder"/>) builds it from a design drawn from the date alone (its shape, depth,
+/// colours, clusters, hold and a sprinkle of special balls). A draw is kept only when it is a level worth
+/// a day: not a plain rectangle, groups of one colour 2 to 4 balls on average, none over 15 % of the
+/// coloured balls (the generator drops every ball nothing holds; the physics hang check of a day needs a
+/// game of its own, so the tests run it over a spread of dates). Otherwise the next variant of the date is drawn,
+/// at most <see cref="MaxVariants"/> of them; past that the day plays <see cref="Fallback"/>. The level of
+/// a date never changes on the same build.
 /// </summary>
 public sealed class DailyChallenge
 {
-    /// <summary>Largest group of touching balls of one colour a daily level may hold (two: one matching shot bursts it).</summary>
-    public const int MaxGroup = 2;
     /// <summary>The level number a daily level carries: none of the authored levels', so no progress is unlocked by it.</summary>
     public const int Num = 0;
+    /// <summary>Designs tried for a date before the fallback is taken.</summary>
+    public const int MaxVariants = 64;
+    /// <summary>Bounds of the mean group size (balls).</summary>
+    public const double MinMeanGroup = 2, MaxMeanGroup = 4;
 
-    static readonly BallColor[] Palette = [BallColor.Red, BallColor.Blue, BallColor.Green, BallColor.Yellow, BallColor.Violet];
+    // Outlines that are never a plain block and stay readable at 12 columns.
+    static readonly LevelShape[] Shapes =
+    [
+        LevelShape.Pyramid, LevelShape.Triangle, LevelShape.Diamond, LevelShape.Columns, LevelShape.Arch, LevelShape.Holes,
+        LevelShape.Wave, LevelShape.Hourglass, LevelShape.Ring, LevelShape.Zigzag, LevelShape.Steps, LevelShape.Split,
+        LevelShape.Bridge, LevelShape.Heart, LevelShape.Chevron, LevelShape.Cross,
+    ];
+    // Special balls a day may bring (letters of the level files: crashed, rusted, bubble, bomb, lightning).
+    static readonly string[] Kinds = ["", "X2", "T2", "O2", "X2 T1", "B1", "L1", "B1 X2", "O2 T1"];
+
+    /// <summary>Taken when no variant of a date passes: a clustered pyramid of three colours.</summary>
+    public static LevelDesign Fallback(DateOnly date) =>
+        new("Daily challenge (fallback).", true, LevelShape.Pyramid, 6, 3, LevelPaint.Clusters, 3, Variant: VariantOf(date, MaxVariants));
 
     public DateOnly Date { get; }
     public Level Level { get; }
+    /// <summary>The design the level was built from.</summary>
+    public LevelDesign Design { get; }
+    /// <summary>Which variant of the date passed (0 the first); <see cref="MaxVariants"/> for the fallback.</summary>
+    public int Attempt { get; }
     /// <summary>The level's play hash: the same date gives the same hash.</summary>
     public string Hash { get; }
 
-    DailyChallenge(DateOnly date, Level level)
+    DailyChallenge(DateOnly date, Level level, LevelDesign design, int attempt)
     {
         Date = date;
         Level = level;
+        Design = design;
+        Attempt = attempt;
         Hash = Certificate.PlayHash(level);
     }
 
@@ -38,47 +62,49 @@ public sealed class DailyChallenge
     public static DailyChallenge For(DateOnly date)
     {
         if (last != null && last.Date == date) return last;
-        for (int attempt = 0; ; attempt++)
+        for (int attempt = 0; attempt < MaxVariants; attempt++)
         {
-            var level = Make(new Random(unchecked(SeedOf(date) * 7919 + attempt * 104729)));
-            if (LargestGroup(level) <= MaxGroup || attempt == 50) return last = new DailyChallenge(date, level);
+            var design = DesignOf(date, attempt);
+            var level = Build(design);
+            if (Problem(level) == null) return last = new DailyChallenge(date, level, design, attempt);
         }
+        var fallback = Fallback(date);
+        Log.Warning($"No design of the day {Key(date)} passed its checks in {MaxVariants} tries; the day plays the fallback pyramid.");
+        return last = new DailyChallenge(date, Build(fallback), fallback, MaxVariants);
     }
 
     static DailyChallenge? last;
     static DailyChallenge() => Scene.RegisterStaticReset(static () => last = null);
 
-    static Level Make(Random rng)
+    // The generator's own stream takes the variant: a day's variants must differ from one another and from other days'.
+    static int VariantOf(DateOnly date, int attempt) => (SeedOf(date) % 100_000) * 100 + attempt;
+
+    /// <summary>The design of a date's <paramref name="attempt"/>-th variant: everything drawn from the date.</summary>
+    public static LevelDesign DesignOf(DateOnly date, int attempt)
     {
-        var level = new Level { Num = Num, Shifted = rng.Next(2) == 1, ColorGrouping = ColorGrouping.None };
-        int rows = 5 + rng.Next(4), colors = 4 + rng.Next(2);
-        for (int col = 0; col < Level.MAX_COLS; col++) level.SetBall(col, 0, BallType.Anchor);
-        for (int row = 1; row <= rows; row++)
-            for (int col = 0; col < Level.MAX_COLS; col++)
-            {
-                if (level.Shifted && (row & 1) == 1 && col == Level.MAX_COLS - 1) continue;
-                // Fewest same-colour neighbours first: the groups stay small by construction.
-                BallColor best = Palette[0];
-                int bestCount = int.MaxValue;
-                int offset = rng.Next(colors);
-                for (int k = 0; k < colors; k++)
-                {
-                    var c = Palette[(offset + k) % colors];
-                    int n = SameNeighbours(level, col, row, c);
-                    if (n < bestCount) { best = c; bestCount = n; }
-                }
-                level.SetBall(col, row, BallType.Simple);
-                level.SetColor(col, row, best);
-            }
-        // Two bombs in the lower half give the day its moment.
-        for (int i = 0; i < 2; i++)
-        {
-            int row = rows / 2 + 1 + rng.Next(Math.Max(1, rows / 2)), col = rng.Next(Level.MAX_COLS - 1);
-            if (level.GetBall(col, row) == BallType.Simple) level.SetBall(col, row, BallType.Bomb);
-        }
-        for (int i = 0; i < colors; i++) level.LevelColors.Add(Palette[i]);
+        var rng = new Random(unchecked(SeedOf(date) * 7919 + attempt * 104729));
+        var shape = Shapes[rng.Next(Shapes.Length)];
+        int rows = 6 + rng.Next(3), colors = 3 + rng.Next(3), size = 3 + rng.Next(2);
+        string kinds = Kinds[rng.Next(Kinds.Length)];
+        bool mirror = rng.Next(3) == 0;
+        // Shifted rows hung from a full top row: a square grid or a sparse hold sags under deep fields.
+        return new LevelDesign($"Daily challenge {Key(date)}.", true, shape, rows, colors, LevelPaint.Clusters, size, LevelHold.TopRow, kinds,
+            Variant: VariantOf(date, attempt), Mirror: mirror);
+    }
+
+    static Level Build(LevelDesign design)
+    {
+        var level = LevelBuilder.Build(Num, design);
+        var used = new SortedSet<BallColor>();
         int cells = 0;
-        foreach (var b in level.Balls) if (b != BallType.None) cells++;
+        for (int i = 0; i < level.Balls.Length; i++)
+        {
+            if (level.Balls[i] == BallType.None) continue;
+            cells++;
+            if (level.Colors[i] != BallColor.None) used.Add(level.Colors[i]);
+        }
+        level.LevelColors.Clear();
+        level.LevelColors.AddRange(used);
         level.BallsCount = cells;
         level.FirstStarScore = cells * 10;
         level.SecondStarScore = cells * 16;
@@ -86,57 +112,14 @@ public sealed class DailyChallenge
         return level;
     }
 
-    static int SameNeighbours(Level level, int col, int row, BallColor color)
+    /// <summary>Why a built day's level is not kept, or null (the generator has dropped every ball that nothing holds).</summary>
+    public static string? Problem(Level level)
     {
-        int n = 0;
-        foreach (var (c, r) in Neighbours(level, col, row))
-            if (level.GetBall(c, r) == BallType.Simple && level.GetColor(c, r) == color) n += 1 + CountSame(level, c, r, color, col, row);
-        return n;
+        var m = LevelMeasures.Of(level);
+        if (m.Colored < 12) return $"only {m.Colored} coloured balls";
+        if (m.Rectangle) return "a plain rectangle";
+        if (m.MeanGroup < MinMeanGroup || m.MeanGroup > MaxMeanGroup) return $"mean group {m.MeanGroup:F1}";
+        if (m.LargestShare > LevelMeasures.MaxShare) return $"a group of {m.Largest} is {m.LargestShare:P0} of the coloured balls";
+        return null;
     }
-
-    // A neighbour that already has a same-colour neighbour would make a group of three.
-    static int CountSame(Level level, int col, int row, BallColor color, int exceptCol, int exceptRow)
-    {
-        int n = 0;
-        foreach (var (c, r) in Neighbours(level, col, row))
-            if ((c != exceptCol || r != exceptRow) && level.GetBall(c, r) == BallType.Simple && level.GetColor(c, r) == color) n += 10;
-        return n;
-    }
-
-    /// <summary>The largest group of touching simple balls of one colour.</summary>
-    public static int LargestGroup(Level level)
-    {
-        var seen = new HashSet<(int, int)>();
-        var work = new Stack<(int, int)>();
-        int largest = 0;
-        for (int row = 0; row < Level.MAX_ROWS; row++)
-            for (int col = 0; col < Level.MAX_COLS; col++)
-            {
-                if (level.GetBall(col, row) != BallType.Simple || !seen.Add((col, row))) continue;
-                var color = level.GetColor(col, row);
-                int size = 0;
-                work.Push((col, row));
-                while (work.Count > 0)
-                {
-                    var (c, r) = work.Pop();
-                    size++;
-                    foreach (var (c2, r2) in Neighbours(level, c, r))
-                        if (level.GetBall(c2, r2) == BallType.Simple && level.GetColor(c2, r2) == color && seen.Add((c2, r2))) work.Push((c2, r2));
-                }
-                largest = Math.Max(largest, size);
-            }
-        return largest;
-    }
-
-    /// <summary>Cells whose balls touch the ball at (col, row): the grid's own neighbours.</summary>
-    static IEnumerable<(int col, int row)> Neighbours(Level level, int col, int row)
-    {
-        var p = Centre(level, col, row);
-        for (int r = Math.Max(0, row - 1); r <= Math.Min(Level.MAX_ROWS - 1, row + 1); r++)
-            for (int c = Math.Max(0, col - 1); c <= Math.Min(Level.MAX_COLS - 1, col + 1); c++)
-                if ((c != col || r != row) && System.Numerics.Vector2.Distance(p, Centre(level, c, r)) < 0.6f + EditorData.BallRadius) yield return (c, r);
-    }
-
-    static System.Numerics.Vector2 Centre(Level level, int col, int row) =>
-        level.Shifted ? Grid.Hex(col, row, 0, Level.MAX_COLS) : Grid.Square(col, row, 0, Level.MAX_COLS);
 }

@@ -27,6 +27,8 @@ public sealed class DailyRun
         Current = new DailyRun(DailyChallenge.For(day));
         Balls.Mode = GameMode.Levels;
         field.CurrLevelProfile = Current.Challenge.Level;
+        // Named by its date, so the run goes on in a game of its own as the day's challenge.
+        GameRun.Current.Source = LevelSource.Daily(day, Current.Challenge.Level);
     }
 
     /// <summary>Makes <paramref name="run"/> the current one (a run started by the command line).</summary>
@@ -62,7 +64,10 @@ public sealed class DailyRun
         ["refused"] = Refused,
         ["best"] = DailyBoard.Best(Challenge.Date),
         ["streak"] = DailyBoard.Streak(Challenge.Date),
-        ["largestGroup"] = DailyChallenge.LargestGroup(Challenge.Level),
+        ["shape"] = Challenge.Design.Shape.ToString(),
+        ["variant"] = Challenge.Attempt,
+        ["largestGroup"] = LevelMeasures.Of(Challenge.Level).Largest,
+        ["meanGroup"] = Math.Round(LevelMeasures.Of(Challenge.Level).MeanGroup, 2),
     };
 
     static DailyRun() => Scene.RegisterStaticReset(static () => Current = null);

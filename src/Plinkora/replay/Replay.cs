@@ -59,6 +59,10 @@ public sealed class Replay
     public SortedDictionary<GameMode, byte[]> Fields = new();
     /// <summary>The session began on the main menu (the run was started from it), not straight in a mode.</summary>
     public bool FromMenu;
+    /// <summary>The run started a new field of its mode, not the saved one (a restart handed to a game of its own).</summary>
+    public bool FreshField;
+    /// <summary>The how-to-play help had been shown before the run, in the same sitting.</summary>
+    public bool HelpSeen;
     public int Start, End;
     public int Score, Shots, Chains;
     public string Result = "playing";
@@ -103,6 +107,8 @@ public sealed class Replay
         sb.Append("adventure ").Append(AdventureLevel.ToString(ci)).Append(' ').Append(AdventureScore.ToString(ci)).Append('\n');
         foreach (var (m, bytes) in Fields) sb.Append("field ").Append(m.ToString()).Append(' ').Append(Convert.ToBase64String(bytes)).Append('\n');
         if (FromMenu) sb.Append("menu\n");
+        if (FreshField) sb.Append("fresh\n");
+        if (HelpSeen) sb.Append("helpseen\n");
         sb.Append("start ").Append(Start.ToString(ci)).Append('\n');
         sb.Append("end ").Append(End.ToString(ci)).Append('\n');
         sb.Append("score ").Append(Score.ToString(ci)).Append('\n');
@@ -206,6 +212,8 @@ public sealed class Replay
                     ok = w.Length == 3 && Enum.TryParse(w[1], out GameMode fm) && Enum.IsDefined(fm) && Base64(w[2], out var fb) && r.Fields.TryAdd(fm, fb);
                     break;
                 case "menu": r.FromMenu = ok = w.Length == 1; break;
+                case "fresh": r.FreshField = ok = w.Length == 1; break;
+                case "helpseen": r.HelpSeen = ok = w.Length == 1; break;
                 case "start": ok = w.Length == 2 && int.TryParse(w[1], NumberStyles.Integer, ci, out r.Start) && r.Start >= 0; break;
                 case "end": ok = w.Length == 2 && int.TryParse(w[1], NumberStyles.Integer, ci, out r.End) && r.End >= 0; break;
                 case "score": ok = w.Length == 2 && int.TryParse(w[1], NumberStyles.Integer, ci, out r.Score); break;

@@ -40,6 +40,7 @@ public static class ReplayOptions
         }
         o.Daily = r.Date != null ? DateOnly.ParseExact(r.Date, "yyyy-MM-dd", CultureInfo.InvariantCulture) : null;
         o.Seed = r.Seed;
+        (o.FreshField, o.HelpSeen) = (r.FreshField, r.HelpSeen);
         (o.Width, o.Height, o.SizeGiven) = (r.Width, r.Height, true);
         o.Frames = r.End + 1;
         return null;

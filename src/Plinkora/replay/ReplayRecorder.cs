@@ -70,6 +70,8 @@ public sealed class ReplayRecorder
             AdventureLevel = GameData.CurrAdventureLevelNum,
             AdventureScore = GameData.CurrAdventureScore,
             FromMenu = options.Mode == null && options.LevelFile == null && options.Daily == null && options.LevelFromCode == null,
+            FreshField = options.FreshField,
+            HelpSeen = options.HelpSeen,
         };
         foreach (var mode in new[] { GameMode.Endless, GameMode.Adventure })
             if (AtomicFile.Read(SaveSystem.GetPath(mode), SaveSystemFieldCap, out _, out _) is byte[] bytes) header.Fields[mode] = bytes;
@@ -163,6 +165,7 @@ public sealed class ReplayRecorder
             Mode = header.Mode, Level = header.Level, LevelFile = header.LevelFile, Date = header.Date, Code = header.Code, Hash = header.Hash,
             Seed = header.Seed, Width = header.Width, Height = header.Height, Gems = header.Gems,
             AdventureLevel = header.AdventureLevel, AdventureScore = header.AdventureScore, FromMenu = header.FromMenu,
+            FreshField = header.FreshField, HelpSeen = header.HelpSeen,
             Fields = header.Fields,
             Start = Math.Max(0, runStart), End = end,
             Score = Balls.Score, Shots = app.Refs.Gun.ShotsFired - shotsAtStart, Chains = RunStats.Chains - chainsAtStart,

@@ -27,7 +27,7 @@ public sealed class ReplaySession
         this.app = app;
         Live = this;
         var options = app.Options;
-        Level? profile = options.Daily is DateOnly d ? DailyChallenge.For(d).Level : options.LevelFile != null ? LevelText.Load(options.LevelFile) : options.LevelFromCode;
+        Level? profile = options.Daily is DateOnly d ? DailyChallenge.For(d).Level : options.LevelFile != null ? app.LevelFileProfile : options.LevelFromCode;
         Recorder = new ReplayRecorder(options, profile);
         Undo = new ShotUndo(app, Recorder);
         if (options.Daily is DateOnly day) DailyRun.Use(new DailyRun(DailyChallenge.For(day)));

@@ -19,7 +19,10 @@ public readonly record struct BonusBallPicture(UIRect Root, UISprite Body, UISpr
     /// A ball <paramref name="diameter"/> units across, centred at <paramref name="at"/> in
     /// <paramref name="parent"/>, over a soft glow of <paramref name="glow"/> when one is given.
     /// </summary>
-    public static BonusBallPicture Build(SceneObject parent, BallType kind, float diameter, Vector2 at, Color? glow = null)
+    /// <remarks>
+    /// A kind the field tints is drawn in <paramref name="color"/> (None: untinted white).
+    /// </remarks>
+    public static BonusBallPicture Build(SceneObject parent, BallType kind, float diameter, Vector2 at, Color? glow = null, BallColor color = BallColor.None)
     {
         var look = LookOf(kind);
         var root = UIBuild.Rect(parent, "Ball", new Vector2(diameter), at);
@@ -28,7 +31,8 @@ public readonly record struct BonusBallPicture(UIRect Root, UISprite Body, UISpr
         var side = new Vector2(diameter * look.Scale);
         var halo = glow is Color g ? UIBuild.Sprite(o, "Glow", UIArt.Glow, new Vector2(diameter * GlowScale), g) : null;
         if (look.Shadow) UIBuild.Sprite(o, "Shadow", UIArt.Field(ShadowPicture), side * BallArt.ShadowScale, Color.White);
-        var body = UIBuild.Sprite(o, "Body", UIArt.Field(look.Body), side, Color.White);
+        var tint = ArtCatalog.PaletteColor(color);
+        var body = UIBuild.Sprite(o, "Body", UIArt.Field(look.Body), side, look.TintBody && Palette.IsReal(color) ? new Color(tint.X, tint.Y, tint.Z) : Color.White);
         var mark = look.Overlay != null ? UIBuild.Sprite(o, "Mark", UIArt.Field(look.Overlay), side, Color.White) : null;
         return new BonusBallPicture(root, body, mark, halo);
     }

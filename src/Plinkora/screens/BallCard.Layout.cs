@@ -17,20 +17,14 @@ public partial class BallCard
     /// </summary>
     public static BallCard Build(SceneObject canvas)
     {
-        var o = ScreenObject(canvas, "BallCard", blocksPointer: false);
-        // The launcher below takes the aim keys.
-        o.GetComponent<UIRect>()!.FieldKeys = true;
-        // The holder takes the card's place and size; the panel in it springs in and out.
-        var holder = UIBuild.Rect(o, "Holder", CardSize);
-        var panel = Panel(holder.SceneObject, CardSize, Vector2.Zero, InkDeep.WithAlpha(0.88f));
         // It stands where balls fly: a press on it aims and fires as on the field (only its X is a button).
-        panel.BlocksPointer = false;
+        var (o, holder, panel) = FieldCard(canvas, "BallCard", CardSize, 0.88f);
         var p = panel.SceneObject;
         var pictures = UIBuild.Rect(p, "Pictures", new Vector2(120), new Vector2(-175, 6));
         var dict = new Dictionary<BallType, UIRect>();
         foreach (var kind in Kinds)
         {
-            var pic = BonusBallPicture.Build(pictures.SceneObject, kind, 104, Vector2.Zero, Gold.WithAlpha(0.35f));
+            var pic = BonusBallPicture.Build(pictures.SceneObject, kind, 104, Vector2.Zero, Gold.WithAlpha(0.35f), ShowcaseColor(kind));
             pic.Root.SceneObject.SetActive(false);
             dict[kind] = pic.Root;
         }

@@ -35,6 +35,16 @@ public partial class BallCard : Menu
         return list.ToArray();
     }
 
+    /// <summary>
+    /// The colour a card and the guide show a coloured kind in, as the field would draw one of them:
+    /// a fixed colour per kind, so neighbouring rows of the guide differ. None for a kind without colour.
+    /// </summary>
+    public static BallColor ShowcaseColor(BallType kind) =>
+        Levels.IsColoredType(kind) ? Showcase[(int)kind % Showcase.Length] : BallColor.None;
+
+    // The bright colours: black and white would read as a kind's own paint.
+    static readonly BallColor[] Showcase = [BallColor.Red, BallColor.Blue, BallColor.Green, BallColor.Yellow, BallColor.Violet, BallColor.Aqua];
+
     /// <summary>Text id of a kind's name.</summary>
     public static string NameId(BallType kind) => $"Kind.{kind}.Name";
 

@@ -41,7 +41,7 @@ public partial class BallGuide
         plate.Slice = 22;
         plate.PreserveAspect = false;
         var o = plate.SceneObject;
-        BonusBallPicture.Build(o, kind, 84, new Vector2(-183, 0));
+        BonusBallPicture.Build(o, kind, 84, new Vector2(-183, 0), color: BallCard.ShowcaseColor(kind));
         var name = Text(o, "Name", BallCard.NameId(kind), new Vector2(50, -38), Cream, width: 350, size: 28);
         name.GetComponent<UILabel>()!.Align = TextAlign.Left;
         var line = Text(o, "Line", BallCard.LineId(kind), new Vector2(50, 16), Color.White, width: 350, size: 21);

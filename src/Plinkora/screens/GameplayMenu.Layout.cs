@@ -19,6 +19,8 @@ public partial class GameplayMenu
         var o = ScreenObject(canvas, "GameplayMenu", blocksPointer: false);
         // The launcher below takes the aim keys.
         o.GetComponent<UIRect>()!.FieldKeys = true;
+        // Between the bars of a window too narrow for the field: the groups, captions and pop-ups keep to the field.
+        o.AddComponent<FieldBand>();
 
         // The side groups keep to the field's column, so on a landscape window they stay beside the launcher.
         var column = UIBuild.Rect(o, "Column", Vector2.Zero);
@@ -53,7 +55,7 @@ public partial class GameplayMenu
 
         // Levels: the level's number stays in the NextRow slot after its caption has gone.
         var levelTag = Box(l, "LevelTag", new Vector2(122, 40), new Vector2(0, 164));
-        var levelTagText = Text(levelTag, "Value", "Gameplay.Level", Vector2.Zero, Cream, width: 112, size: 19);
+        var levelTagText = Text(levelTag, "Value", "Gameplay.Level", Vector2.Zero, Cream, width: 112, size: GameplayMenu.TagFontSize);
         levelTag.SetActive(false);
 
         var right = UIBuild.Rect(column.SceneObject, "Right", new Vector2(118, 170));

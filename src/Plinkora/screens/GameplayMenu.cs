@@ -25,6 +25,8 @@ public partial class GameplayMenu : Menu
     /// <summary>Levels: the box that keeps the level's number in sight for the whole run, and its text.</summary>
     public SceneObject LevelTagObj = null!;
     public TextLocalizer LevelTagText = null!;
+    /// <summary>Font size of the level tag beside the field.</summary>
+    public const float TagFontSize = 19;
     /// <summary>Levels: the level's goal, under the level caption.</summary>
     public TextLocalizer GoalText = null!;
     /// <summary>The line where the field would reach the launcher.</summary>
@@ -105,7 +107,9 @@ public partial class GameplayMenu : Menu
                     bool daily = GameRun.Current.Source.Kind == LevelSourceKind.Daily;
                     LevelTagObj.SetActive(!daily);
                     LevelTagText.Init();
-                    LevelTagText.SetText(profile.Num);
+                    LevelEditorMenu.ShowLevelTitle(LevelTagText, "Gameplay", profile.Num, withName: false);
+                    // The tag's small size is its own, not its text's style.
+                    LevelTagText.label!.FontSize = TagFontSize;
                 }
                 BallsCountText.Color = ScreenKit.Yellow;
                 break;
@@ -171,11 +175,13 @@ public partial class GameplayMenu : Menu
         // The day's challenge has no level number of its own: it is named by its date.
         var source = GameRun.Current.Source;
         bool daily = Balls.Mode == GameMode.Levels && source.Kind == LevelSourceKind.Daily && source.Date != null;
-        string id = daily ? "Gameplay.Daily" : "Gameplay.Level";
-        if (LevelNumText.Id != id) LevelNumText.Id = id;
-        LevelNumText.Init();
-        if (daily) LevelNumText.SetText(source.Date!.Value.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
-        else LevelNumText.SetText(levelNum);
+        if (daily)
+        {
+            if (LevelNumText.Id != "Gameplay.Daily") LevelNumText.Id = "Gameplay.Daily";
+            LevelNumText.Init();
+            LevelNumText.SetText(source.Date!.Value.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else LevelEditorMenu.ShowLevelTitle(LevelNumText, "Gameplay", levelNum);
         LevelNumText.Animate();
     }
 

@@ -14,14 +14,8 @@ public partial class InfoMenu
     /// </summary>
     public static InfoMenu Build(SceneObject canvas)
     {
-        var o = ScreenObject(canvas, "InfoMenu", blocksPointer: false);
-        // The launcher below takes the aim keys.
-        o.GetComponent<UIRect>()!.FieldKeys = true;
-        // The holder takes the card's place and size; the panel in it springs in and out.
-        var holder = UIBuild.Rect(o, "Holder", CardSize);
-        var panel = Panel(holder.SceneObject, CardSize, Vector2.Zero, InkDeep.WithAlpha(0.9f));
         // It stands where balls fly: a press on it aims and fires as on the field (only its X is a button).
-        panel.BlocksPointer = false;
+        var (o, holder, panel) = FieldCard(canvas, "InfoMenu", CardSize, 0.9f);
         var p = panel.SceneObject;
         // The title keeps clear of the close button at any text size.
         var title = Text(p, "Title", "Info.Title", new Vector2(-15, -150), Gold).GetComponent<UIRect>()!;

@@ -15,7 +15,7 @@ public partial class LevelCompletedMenu
         NewBest.SetActive(false);
         AddedScoreText.GetComponent<UIRect>()!.Scale = Vector2.Zero;
         MainMenuBtn.Show(false); RestartBtn.Show(false); NextLevelBtn.Show(false);
-        LevelNumText.SetText(level.Num);
+        LevelEditorMenu.ShowLevelTitle(LevelNumText, "LevelCompleted", level.Num);
         BestScoreText.SetText(levelBestScore);
         LayOutRows(withBonus: (Balls.Gun?.Moves ?? 0) > 0, newBest: levelBestScore < FinalScore, HasNextLevel());
         int target = Balls.Score;

@@ -45,7 +45,7 @@ public partial class LevelFailedMenu
         ShareBtn.SetActive(false);
         var level = Balls.i?.CurrLevelProfile;
         LevelNumText.SceneObject.SetActive(level != null);
-        if (level != null) LevelNumText.SetText(level.Num);
+        if (level != null) LevelEditorMenu.ShowLevelTitle(LevelNumText, "LevelCompleted", level.Num);
         yield return Wait.Frame;
         Tween.Scale(LevelFailedText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.1f, Ease.EaseInOutElastic);
         Tween.Scale(LevelNumText.GetComponent<UIRect>()!, Vector2.Zero, Vector2.One, 0.5f, 0.3f, Ease.Spring);

@@ -18,17 +18,36 @@ public class DailyTests
         Assert.DoesNotContain(a, others);
     }
 
+    /// <summary>A day's level is the generator's, within the measures of a good level, and hangs on the real physics.</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(17)]
+    [InlineData(64)]
     [InlineData(200)]
-    public void A_days_level_hangs_and_keeps_its_groups_small(int days)
+    [InlineData(365)]
+    [InlineData(1000)]
+    public void A_days_level_passes_the_level_measures_and_hangs(int days)
     {
-        var level = DailyChallenge.For(Day.AddDays(days)).Level;
-        Assert.InRange(DailyChallenge.LargestGroup(level), 1, DailyChallenge.MaxGroup);
-        var hang = HangCheck.Run(level, Directory.CreateTempSubdirectory("plinkora-daily-").FullName);
+        var day = DailyChallenge.For(Day.AddDays(days));
+        var m = LevelMeasures.Of(day.Level);
+        Assert.False(m.Rectangle);
+        Assert.InRange(m.MeanGroup, DailyChallenge.MinMeanGroup, DailyChallenge.MaxMeanGroup);
+        Assert.True(m.LargestShare <= LevelMeasures.MaxShare, $"largest group {m.Largest} of {m.Colored}");
+        Assert.True(day.Attempt < DailyChallenge.MaxVariants, "the fallback was taken");
+        Assert.Null(DailyChallenge.Problem(day.Level));
+        // Built by the game's generator from the day's design.
+        Assert.Equal(Certificate.PlayHash(LevelBuilder.Build(DailyChallenge.Num, day.Design)), day.Hash);
+        var hang = HangCheck.Run(day.Level, Directory.CreateTempSubdirectory("plinkora-daily-").FullName);
         Assert.True(hang.Hangs, hang.ToString());
+    }
+
+    [Fact]
+    public void The_days_of_a_month_differ_in_shape_and_the_fallback_passes_too()
+    {
+        var shapes = Enumerable.Range(0, 31).Select(d => DailyChallenge.For(Day.AddDays(d)).Design.Shape).ToHashSet();
+        Assert.True(shapes.Count >= 6, $"{shapes.Count} shapes in a month");
+        Assert.Null(DailyChallenge.Problem(LevelBuilder.Build(DailyChallenge.Num, DailyChallenge.Fallback(Day))));
     }
 
     [Fact]
@@ -87,6 +106,29 @@ public class DailyTests
         Assert.False(menu.EmptyText.SceneObject.ActiveSelf);
         Assert.Equal([true, false], menu.Plates.Take(2).Select(p => p.ActiveSelf));
         Assert.Equal(("2027-01-03", "420"), (menu.Rows[0].Day.Text, menu.Rows[0].Score.Text));
+        app.Quit();
+    }
+
+    /// <summary>Played from its screen, the day goes on in a game of its own that knows it as the day's challenge (its shots can be taken back).</summary>
+    [Fact]
+    public void A_daily_started_from_its_screen_goes_on_as_the_days_challenge()
+    {
+        var app = GameApp.Create(new GameOptions { Headless = true, Seed = 4, OwnGamePerRun = true, Autoplay = true, DataDir = Directory.CreateTempSubdirectory("plinkora-daily-").FullName });
+        for (int i = 0; i < 30; i++) app.Frame(1f / 60f);
+        var menu = (DailyMenu)ScreenServices.FindScreen("DailyMenu")!;
+        menu.Day = Day;
+        menu.OnPlayPressed();
+        for (int i = 0; i < 600 && app.Refs.Gun.ShotsFired < 2; i++)
+        {
+            app.Frame(1f / 60f);
+            while (app.Successor is GameApp next) app = next;
+        }
+        Assert.Equal(Day, app.Options.Daily);
+        Assert.Equal(LevelSourceKind.Daily, app.Run.Description.Source.Kind);
+        Assert.True(DailyRun.Current is { Counted: true });
+        Assert.Equal(DailyChallenge.For(Day).Hash, DailyRun.Current!.Challenge.Hash);
+        GameData.Coins = 100;
+        Assert.Null(app.Session.Undo.Refusal());
         app.Quit();
     }
 

@@ -129,7 +129,12 @@ public class EditorScreenTests : IDisposable
         Assert.False(Editor.Active);
         Assert.False(UIInput.TextEntry);
         Assert.Same(Editor.PlaytestLevel, app.Refs.Balls.CurrLevelProfile);
-        Assert.Equal(LevelSourceKind.Generated, app.Run.Description.Source.Kind);
+        Assert.Equal(LevelSourceKind.Playtest, app.Run.Description.Source.Kind);
+        // An unsaved draft is named a playtest, never by the draft's inner number.
+        var hud = UIManager.i!.Gameplay;
+        Assert.Equal("Playtest", hud.LevelNumText.LabelText);
+        Assert.Equal("Playtest", hud.LevelTagText.LabelText);
+        Assert.Equal(GameplayMenu.TagFontSize, hud.LevelTagText.label!.FontSize);
         Assert.Equal(48, app.Refs.Balls.AllBalls.Count);
         app.Autoplay = true;
         Until(() => app.Refs.Gun.ShotsFired >= 2, 1200, "two shots");
@@ -158,11 +163,19 @@ public class EditorScreenTests : IDisposable
     public void The_way_back_button_ends_a_playtest_from_a_result_screen_too()
     {
         Build();
+        // A saved level the player named plays under its name.
+        Type("s");
+        Assert.Null(MyLevelNames.Rename(LevelStore.FirstNum, "Red castle"));
         string before = LevelText.Write(Editor.Draft.Level);
         Editor.Playtest();
         Until(() => Balls.Playing && app.Refs.Balls.Active, 300, "the playtest's field");
+        Assert.Equal("Playtest: Red castle", UIManager.i!.Gameplay.LevelNumText.LabelText);
         app.Autoplay = true;
         Until(() => app.Ended, 20000, "the playtest's end");
+        var endTitle = UIManager.i.LevelCompleted.Active ? UIManager.i.LevelCompleted.LevelNumText : UIManager.i.LevelFailed.LevelNumText;
+        Until(() => endTitle.LabelText.Length > 0, 200, "the end screen's title");
+        Assert.Equal("Playtest: Red castle", endTitle.LabelText);
+        Assert.Equal(0, GameData.GetLevelBestScore(LevelStore.FirstNum));
         var back = UIManager.i!.Canvas!.FindChild("PlaytestWatch")!.FindChild("BackToEditor")!;
         Assert.True(back.ActiveSelf);
         back.GetComponent<UIButton>()!.Click();
@@ -188,6 +201,142 @@ public class EditorScreenTests : IDisposable
         Assert.Equal(LevelStore.DraftNum, Editor.Draft.Level.Num);
         Type("z");
         Assert.Equal(0, Editor.Draft.Level.BallsCount);
+    }
+
+    /// <summary>One of the player's own levels, played from My levels, is named by its name, never by its inner number.</summary>
+    [Fact]
+    public void An_own_level_plays_under_its_name()
+    {
+        Build();
+        Type("s");
+        Assert.Null(MyLevelNames.Rename(LevelStore.FirstNum, "Blue moon"));
+        var list = Editor.MyLevels!;
+        list.Open(MyLevelsMenu.Purpose.Play, null);
+        Until(() => !list.IsAnimating, 120, "my levels");
+        list.Choose(0);
+        Until(() => Balls.Playing && app.Refs.Balls.Active, 300, "the level's field");
+        Assert.Equal(LevelSourceKind.File, app.Run.Description.Source.Kind);
+        Assert.Equal("My level: Blue moon", UIManager.i!.Gameplay.LevelNumText.LabelText);
+        Assert.Equal("My level", UIManager.i.Gameplay.LevelTagText.LabelText);
+    }
+
+    /// <summary>My levels renames and deletes with the mouse or the keys; a refused name says why and changes nothing.</summary>
+    [Fact]
+    public void My_levels_renames_and_deletes_from_the_list()
+    {
+        Build();
+        Type("s");
+        Type("x");
+        Build();
+        Editor.Draft.Level.Num = LevelStore.DraftNum;
+        Type("s");
+        Assert.Equal(2, LevelStore.LoadAll().Count);
+        Type("l");
+        var list = Editor.MyLevels!;
+        Until(() => list.Active && !list.IsAnimating, 120, "my levels");
+        var column = list.SceneObject.FindChild("Column")!;
+        UIButton Button(string name) => (column.FindChild(name) ?? column.FindChild("Prompt")!.FindChild("Panel")!.FindChild(name)!).GetComponent<UIButton>()!;
+        // Rename by mouse: the button, then the level, then a name typed in.
+        Button("Rename").Click();
+        Assert.Equal(MyLevelsMenu.Picking.Rename, list.Pick);
+        Button("Level1").Click();
+        Assert.True(list.Prompting);
+        Type("Blue");
+        UIInput.Press(UIKey.Erase); Frames(1);
+        Type("e / x");
+        UIInput.Press(UIKey.Submit); Frames(1);
+        Assert.True(list.Prompting);
+        Assert.Equal("MyLevels.NameBad", list.PromptMessage);
+        for (int i = 0; i < 4; i++) { UIInput.Press(UIKey.Erase); Frames(1); }
+        Type("s");
+        UIInput.Press(UIKey.Submit); Frames(1);
+        Assert.False(list.Prompting);
+        Assert.Equal("Blues", MyLevelNames.Of(LevelStore.FirstNum + 1));
+        Assert.Equal("Blues", column.FindChild("Level1")!.FindChild("Name")!.GetComponent<UILabel>()!.Text);
+        // The same name for the other level is refused; back closes the prompt with nothing changed.
+        Button("Rename").Click();
+        Button("Level0").Click();
+        Type("blues");
+        UIInput.Press(UIKey.Submit); Frames(1);
+        Assert.Equal("MyLevels.NameTaken", list.PromptMessage);
+        Back();
+        Assert.False(list.Prompting);
+        Assert.Null(MyLevelNames.Of(LevelStore.FirstNum));
+        // The editor still has its keys after the prompt gave them back.
+        Assert.True(UIInput.TextEntry);
+        // Delete asks first: Cancel keeps the file, the confirm button moves it aside.
+        Button("Delete").Click();
+        Button("Level1").Click();
+        Assert.True(list.Prompting);
+        Button("Cancel").Click();
+        Assert.True(File.Exists(LevelStore.PathOf(LevelStore.FirstNum + 1)));
+        Button("Delete").Click();
+        Button("Level1").Click();
+        Frames(1);
+        Button("Confirm").Click();
+        Assert.False(File.Exists(LevelStore.PathOf(LevelStore.FirstNum + 1)));
+        Assert.True(File.Exists(Path.Combine(LevelStore.DeletedFolder, (LevelStore.FirstNum + 1) + ".txt")));
+        Assert.Single(list.Shown);
+        Assert.False(column.FindChild("Level1")!.ActiveSelf);
+        // A list hidden under an open prompt closes it, and opens clean the next time.
+        Frames(1);
+        Button("Rename").Click();
+        Button("Level0").Click();
+        Type("half");
+        list.Active = false;
+        Frames(1);
+        Assert.False(list.Prompting);
+        Assert.True(UIInput.TextEntry);
+        list.Open(MyLevelsMenu.Purpose.Edit, null);
+        Assert.False(list.Prompting);
+        Assert.Equal(MyLevelsMenu.Picking.None, list.Pick);
+        Assert.Null(MyLevelNames.Of(LevelStore.FirstNum));
+    }
+
+    /// <summary>
+    /// A wide window lays the tools and the palette beside the grid, which then fills the height; a
+    /// portrait or tall narrow window keeps the column. Nothing overlaps the grid or leaves the window,
+    /// and the mouse paints the cell it is over at either size.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(400, 1000, false)]
+    [InlineData(1024, 768, true)]
+    [InlineData(800, 720, false)]
+    public void A_wide_window_puts_the_tools_beside_a_grid_as_tall_as_the_window(int w, int h, bool wide)
+    {
+        Screen.Width = w;
+        Screen.Height = h;
+        try
+        {
+            Frames(2);
+            Assert.Equal(wide, Editor.LaidWide);
+            var grid = Editor.GridRect!.WorldRect;
+            var canvas = UICanvas.Size;
+            // Wide: the grid takes the height, margins aside; the column gives it 680 of 960 units.
+            Assert.True(wide ? grid.Height > canvas.Y * 0.95f : MathF.Abs(grid.Height - 680) < 1, $"grid {grid.Height} of {canvas.Y}");
+            foreach (var child in Editor.SceneObject.FindChild("Column")!.Children)
+            {
+                if (child.Name == "Grid" || !child.ActiveSelf || child.GetComponent<UIRect>() is not UIRect r) continue;
+                var b = r.WorldRect;
+                bool apart = b.X >= grid.X + grid.Width || b.X + b.Width <= grid.X || b.Y >= grid.Y + grid.Height || b.Y + b.Height <= grid.Y;
+                Assert.True(apart, $"{child.Name} lies over the grid at {w}x{h}");
+                Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.Width <= canvas.X + 0.5f && b.Y + b.Height <= canvas.Y + 0.5f, $"{child.Name} leaves the window at {w}x{h}");
+            }
+            Editor.ChooseKind(BallType.Simple);
+            Editor.ChooseColor(BallColor.Green);
+            Drag(3, 8, 19);
+            Assert.Equal(BallType.Simple, Editor.Draft.Level.GetBall(8, 19));
+            Assert.Equal(BallType.None, Editor.Draft.Level.GetBall(9, 19));
+            Assert.Equal(6, Editor.Draft.Level.BallsCount);
+        }
+        finally
+        {
+            Screen.Width = 540;
+            Screen.Height = 960;
+        }
     }
 
     /// <summary>A fast drag (two cells and more between frames) still paints every cell of the row it crossed.</summary>

@@ -63,6 +63,66 @@ public class LevelStoreTests : IDisposable
         Assert.False(Directory.Exists(LevelStore.Folder) && Directory.GetFiles(LevelStore.Folder, "*.txt").Length > 0);
     }
 
+    [Theory]
+    [InlineData("Red castles", null)]
+    [InlineData("  Ice (hard)!  ", null)]
+    [InlineData("Замок 2", null)]
+    [InlineData("", "MyLevels.NameEmpty")]
+    [InlineData("   ", "MyLevels.NameEmpty")]
+    [InlineData("A name of twenty-one", null)]
+    [InlineData("A name of twenty-one!", "MyLevels.NameLong")]
+    [InlineData("tab\there", "MyLevels.NameBad")]
+    [InlineData("a/b", "MyLevels.NameBad")]
+    [InlineData("日本", "MyLevels.NameBad")]
+    [InlineData("Red Castle", "MyLevels.NameTaken")]
+    public void A_rename_takes_a_good_name_and_refuses_a_bad_or_taken_one(string name, string? problem)
+    {
+        var a = Sample(1);
+        var b = Sample(2);
+        Assert.Null(LevelStore.Save(a));
+        Assert.Null(LevelStore.Save(b));
+        Assert.Null(MyLevelNames.Rename(a.Num, "Red castle"));
+        Assert.Equal(problem, MyLevelNames.Rename(b.Num, name));
+        Assert.Equal(problem == null ? name.Trim() : null, MyLevelNames.Of(b.Num));
+        // A level may keep its own name in another case.
+        Assert.Null(MyLevelNames.Rename(a.Num, "RED CASTLE"));
+    }
+
+    [Fact]
+    public void A_delete_moves_the_file_aside_keeps_its_number_and_a_bad_name_list_is_set_aside()
+    {
+        var a = Sample(1);
+        var b = Sample(2);
+        Assert.Null(LevelStore.Save(a));
+        Assert.Null(LevelStore.Save(b));
+        Assert.Null(MyLevelNames.Rename(a.Num, "First"));
+        string text = File.ReadAllText(LevelStore.PathOf(a.Num));
+        Assert.Null(LevelStore.Delete(a.Num));
+        Assert.False(File.Exists(LevelStore.PathOf(a.Num)));
+        string aside = Path.Combine(LevelStore.DeletedFolder, Path.GetFileName(LevelStore.PathOf(a.Num)));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Equal(new[] { b.Num }, LevelStore.LoadAll().Select(l => l.Num));
+        // The number stays taken, so the file can be moved back as it is; its name comes back with it.
+        Assert.Equal(LevelStore.FirstNum + 2, LevelStore.FreeNum());
+        Assert.NotNull(LevelStore.Delete(a.Num));
+        // A deleted level's name is free for the others.
+        Assert.Null(MyLevelNames.Rename(b.Num, "First"));
+        File.Move(aside, LevelStore.PathOf(a.Num));
+        Assert.Equal(2, LevelStore.LoadAll().Count);
+        // Deleted twice: the second file stands beside the first, none is overwritten.
+        Assert.Null(LevelStore.Delete(a.Num));
+        File.WriteAllText(LevelStore.PathOf(a.Num), text);
+        Assert.Null(LevelStore.Delete(a.Num));
+        Assert.Equal(2, Directory.GetFiles(LevelStore.DeletedFolder).Length);
+
+        File.WriteAllText(MyLevelNames.PathOf, "10002 Fine\nnot a line\n");
+        Assert.Null(MyLevelNames.Of(b.Num));
+        Assert.False(File.Exists(MyLevelNames.PathOf));
+        Assert.True(File.Exists(MyLevelNames.PathOf + ".bad"));
+        Assert.Null(MyLevelNames.Rename(b.Num, "Again"));
+        Assert.Equal("Again", MyLevelNames.Of(b.Num));
+    }
+
     /// <summary>
     /// The game itself, started headless in the editor on a saved level, saves it over and over (the
     /// script types "s"), and is killed at moments spread over its saves: the file always reads back

@@ -40,7 +40,7 @@ public class ShotHintTests
         Rand.SetSeed(7);
         Assert.True(ShotHint.Ask(app.Refs.Gun));
         Assert.Equal(untouched, Rand.Value);
-        var plan = ShotPlanner.NextShot(app.Refs.Gun, app.Refs.Balls, allowSwap: false);
+        var plan = ShotPlanner.NextShot(app.Refs.Gun, app.Refs.Balls, ShotHint.Profile, allowSwap: false);
         Assert.True(plan.Found);
         Assert.Equal(plan.Direction, ShotHint.Shown);
         app.Quit();

@@ -61,6 +61,24 @@ public class TestLevelTests
         Assert.Equal(0, Log.ExceptionCount);
     }
 
+    /// <summary>A level file is read once at the start: its warnings print once, and the recorder keeps the level the run plays.</summary>
+    [Fact]
+    public void A_level_file_is_read_once_and_warns_once()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "plinkora-testlevel-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "icy.txt");
+        var rows = new List<string> { "num 1", "stars 1 2 3", "grid", string.Join(' ', Enumerable.Repeat("A-", 12)), "F- Zr Sr Sr Sb Sb Sr Sr Sb Sb Sr Sr" };
+        for (int r = 2; r < Level.MAX_ROWS; r++) rows.Add(string.Join(' ', Enumerable.Repeat("..", 12)));
+        File.WriteAllText(path, string.Join('\n', rows) + "\n");
+        int before = Log.Lines.Count(l => l.Text.Contains("icy.txt") && l.Level == LogLevel.Warning);
+        var app = GameApp.Create(new GameOptions { LevelFile = path, DataDir = dir, Seed = 2 });
+        app.Frame(1f / 60f);
+        Assert.Equal(1, Log.Lines.Count(l => l.Text.Contains("icy.txt") && l.Level == LogLevel.Warning) - before);
+        Assert.Same(app.LevelFileProfile, app.Refs.Balls.CurrLevelProfile);
+        app.Quit();
+    }
+
     [Fact]
     public void PortalsAndRopes_SurviveTheTextForm()
     {

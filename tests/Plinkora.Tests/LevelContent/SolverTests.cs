@@ -54,9 +54,10 @@ public class SolverTests
         for (int i = 0; i < 600 && !(app.Refs.Balls.Active && app.Refs.Gun.CanShot()); i++) app.Frame(1f / 60f);
         var gun = app.Refs.Gun;
         var before = (gun.ShotsFired, gun.Moves, app.Refs.Balls.AllBalls.Count, gun.BallForShot!.BallColor, gun.BallForShot.Pos);
-        ShotPlanner.NextShot(gun, app.Refs.Balls);
+        // As the hint plans: the expert's aims with the hint's real check, the ball on the launcher; the first plan warms the scratch game's code.
+        ShotPlanner.NextShot(gun, app.Refs.Balls, ShotHint.Profile, allowSwap: false);
         var watch = Stopwatch.StartNew();
-        var plan = ShotPlanner.NextShot(gun, app.Refs.Balls);
+        var plan = ShotPlanner.NextShot(gun, app.Refs.Balls, ShotHint.Profile, allowSwap: false);
         watch.Stop();
         var after = (gun.ShotsFired, gun.Moves, app.Refs.Balls.AllBalls.Count, gun.BallForShot!.BallColor, gun.BallForShot.Pos);
         Input.Override = null;

@@ -91,6 +91,36 @@ public class ReplayTests
         Assert.Equal(score, after.GetProperty("runScore").GetInt32());
     }
 
+    /// <summary>A Levels or Adventure restart goes on in a game of its own: its record is that run alone, from its own start, and plays back to it.</summary>
+    [Theory]
+    [InlineData(GameMode.Levels)]
+    [InlineData(GameMode.Adventure)]
+    public void A_run_handed_to_a_game_of_its_own_is_recorded_from_its_start_and_plays_back(GameMode mode)
+    {
+        string dir = TempDir(), rec = Path.Combine(dir, "r.rep");
+        var app = GameApp.Create(new GameOptions { Mode = mode, Level = mode == GameMode.Levels ? 12 : null, Autoplay = true, Seed = 9, Headless = true, OwnGamePerRun = true, DataDir = Path.Combine(dir, "data"), RecordPath = rec });
+        for (int i = 0; i < 900; i++) app.Frame(1f / 60f);
+        app.Restart();
+        for (int i = 0; i < 1500; i++)
+        {
+            app.Frame(1f / 60f);
+            while (app.Successor is GameApp next) app = next;
+        }
+        int shots = app.Refs.Gun.ShotsFired, score = Balls.Score;
+        app.Quit();
+        Assert.True(shots > 5, $"{shots} shots");
+        var replay = Replay.Load(rec, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(0, replay.Start);
+        Assert.False(replay.FromMenu);
+        Assert.Empty(replay.Restarts);
+        Assert.True(replay.FreshField);
+        Assert.True(replay.HelpSeen);
+        var after = PlayBack(rec, dir).GetProperty("replay");
+        Assert.True(after.GetProperty("matches").GetBoolean());
+        Assert.Equal((shots, score), (after.GetProperty("runShots").GetInt32(), after.GetProperty("runScore").GetInt32()));
+    }
+
     static string Recorded()
     {
         var r = new Replay { Mode = GameMode.Endless, Seed = 3, End = 10 };

@@ -43,6 +43,8 @@ public sealed class BallCardTests : IDisposable
     [InlineData(1280, 720)]
     [InlineData(1600, 900)]
     [InlineData(1920, 1080)]
+    [InlineData(400, 1900)]
+    [InlineData(360, 1000)]
     public void The_card_even_at_the_top_of_its_spring_keeps_inside_the_window_and_clear_of_the_field_and_counters(int width, int height)
     {
         Screen.Width = width; Screen.Height = height;
@@ -51,7 +53,7 @@ public sealed class BallCardTests : IDisposable
         f.UI.Info.Active = false;
         Card.ShowKind(BallType.Bomb);
         f.Seconds(1f);
-        var holder = Card.SceneObject.FindChild("Holder")!.GetComponent<UIRect>()!.WorldRect;
+        var holder = Card.SceneObject.FindChild("Band")!.FindChild("Holder")!.GetComponent<UIRect>()!.WorldRect;
         // The panel springs about the card's middle, a tenth larger at most.
         float grow = (BallCard.SpringOvershoot - 1f) * 0.5f;
         float x0 = holder.X - holder.Width * grow, x1 = holder.X + holder.Width * (1f + grow);
@@ -65,6 +67,36 @@ public sealed class BallCardTests : IDisposable
             var next = f.UI.Gameplay.NextRowObj.GetComponent<UIRect>()!.WorldRect;
             Assert.True(holder.Y + holder.Height * (1f + grow) <= next.Y, $"card {holder} over the next-row box {next}");
         }
+    }
+
+    /// <summary>A kind the field tints shows in a colour on its card and in the guide, as in play; the others keep their own paint.</summary>
+    [Fact]
+    public void Coloured_kinds_are_drawn_in_a_colour_on_the_cards_and_in_the_guide()
+    {
+        var guide = f.UI.Canvas!.FindChild("BallGuide")!;
+        int tinted = 0;
+        foreach (var kind in BallCard.GuideKinds)
+        {
+            bool coloured = Levels.IsColoredType(kind) && (ArtCatalog.KindLook(kind) ?? ArtCatalog.Look("ball")).TintBody;
+            var bodies = new List<UISprite>();
+            foreach (var holder in new[] { Card.Pictures.GetValueOrDefault(kind)?.SceneObject, FindNamed(guide, "Row" + kind)?.FindChild("Ball") })
+                if (holder?.FindChild("Body")?.GetComponent<UISprite>() is UISprite body) bodies.Add(body);
+            Assert.NotEmpty(bodies);
+            foreach (var body in bodies)
+            {
+                bool white = body.Color.R > 0.99f && body.Color.G > 0.99f && body.Color.B > 0.99f;
+                Assert.True(coloured != white, $"{kind}: {(coloured ? "drawn white" : "tinted")} on {body.SceneObject.Parent?.Parent?.Name}");
+                if (coloured) tinted++;
+            }
+        }
+        Assert.True(tinted >= 4, $"only {tinted} coloured pictures");
+    }
+
+    static SceneObject? FindNamed(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        foreach (var c in o.Children) if (FindNamed(c, name) is SceneObject hit) return hit;
+        return null;
     }
 
     [Fact]

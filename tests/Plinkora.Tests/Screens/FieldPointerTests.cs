@@ -38,8 +38,8 @@ public sealed class FieldPointerTests : IDisposable
         StartLevelWithCard();
         int moves = f.Gun.Moves, shots = f.Gun.ShotsFired;
         var target = part == "Close"
-            ? f.UI.Info.SceneObject.FindChild("Holder")!.FindChild("Panel")!.FindChild("Close")!.GetComponent<UIRect>()!
-            : f.UI.Info.SceneObject.FindChild("Holder")!.FindChild("Panel")!.GetComponent<UIRect>()!;
+            ? f.UI.Info.SceneObject.FindChild("Band")!.FindChild("Holder")!.FindChild("Panel")!.FindChild("Close")!.GetComponent<UIRect>()!
+            : f.UI.Info.SceneObject.FindChild("Band")!.FindChild("Holder")!.FindChild("Panel")!.GetComponent<UIRect>()!;
         var at = PointerAt(target);
         Press(at);
         f.Seconds(0.2f);

@@ -142,6 +142,33 @@ public sealed class HudTests : IDisposable
         if (landscape) Assert.True(smallest >= 16f, $"smallest HUD text {smallest:F1} px at {width}x{height}");
     }
 
+    /// <summary>
+    /// On a window too narrow for the field, the camera backs off and bars fill the view above and
+    /// below: the counters stand at the field's foot beside the launcher, not down in the bar.
+    /// </summary>
+    [Theory]
+    [InlineData(400, 1900, true)]
+    [InlineData(360, 1000, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, false)]
+    public void The_counters_sit_against_the_field_above_the_bar_of_a_tall_narrow_window(int width, int height, bool bars)
+    {
+        Screen.Width = width; Screen.Height = height;
+        StartEndless();
+        f.Seconds(0.1f);
+        float share = FieldBand.HeightShare();
+        Assert.Equal(bars, share < 0.99f);
+        float fieldFoot = UICanvas.Size.Y * (0.5f + share * 0.5f);
+        var column = Hud.SceneObject.FindChild("Column")!;
+        foreach (var name in new[] { "Left", "Right" })
+        {
+            var r = column.FindChild(name)!.GetComponent<UIRect>()!.WorldRect;
+            float foot = r.Y + r.Height;
+            // Landscape groups keep their own lift in the rooms; in the column they stand 8 units above the foot.
+            Assert.True(foot <= fieldFoot + 0.5f && foot >= fieldFoot - 40f, $"{name} foot {foot:F0}, field foot {fieldFoot:F0} of {UICanvas.Size.Y:F0}");
+        }
+    }
+
     [Theory]
     [InlineData(100, 200, 300)]
     [InlineData(500, 550, 600)]

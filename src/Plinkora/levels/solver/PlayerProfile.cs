@@ -20,14 +20,24 @@ public sealed record PlayerProfile(
     float AimNoise,
     /// <summary>Seconds looking at the field before aiming, and holding the aim before release.</summary>
     float ThinkTime,
-    float AimTime)
+    float AimTime,
+    /// <summary>How many of the model's best aims per ball are played for real before choosing (0: the model alone).</summary>
+    int RealCheck = 0,
+    /// <summary>Most frames, at the fixed step, a shot played for real runs before what it left is read.</summary>
+    int RealFrames = 0)
 {
     /// <summary>Aims within a few degrees of the plan, looks at this shot only, never banks nor swaps.</summary>
     public static readonly PlayerProfile Novice = new("novice", 2f, false, false, 0, 1, 3f, 0.3f, 0.2f);
     /// <summary>A steadier hand, banks and swaps, and a look at what the next ball could do.</summary>
     public static readonly PlayerProfile Casual = new("casual", 1f, true, true, 1, 6, 1.2f, 0.25f, 0.15f);
-    /// <summary>The solver: fine aims, banks, swaps and a wide look at the next ball, with an exact hand.</summary>
-    public static readonly PlayerProfile Expert = new("expert", 0.5f, true, true, 1, 14, 0f, 0.25f, 0.15f);
+    /// <summary>
+    /// The solver: fine aims, banks, swaps and a wide look at the next ball, with an exact hand; the model's
+    /// best few aims of each ball are then played for real and the shot chosen by what they left.
+    /// </summary>
+    public static readonly PlayerProfile Expert = new("expert", 0.5f, true, true, 1, 14, 0f, 0.25f, 0.15f, RealCheckExpert, RealFramesExpert);
+
+    /// <summary>The expert's real check: aims per ball and frame cap (five seconds of play).</summary>
+    public const int RealCheckExpert = 3, RealFramesExpert = 300;
 
     public static readonly PlayerProfile[] All = [Novice, Casual, Expert];
 

@@ -22,8 +22,12 @@ public readonly record struct ShotPlan(bool Found, Vector2 Direction, bool Swap,
 /// with the queue's first ball swapped in, plays each on a scratch copy of the field
 /// (<see cref="FieldCopy"/>) and picks by what the shot leaves: balls cleared and dropped, groups one
 /// ball short, the field's reach towards the launcher and the balls left, with a look at the best
-/// shot of the next ball on what remains. Deterministic: the same field, profile and seed give the same plan.
-/// A plan takes a few milliseconds up to about 60 ms on one core for a full field with the expert profile.
+/// shot of the next ball on what remains. A profile with a real check (<see cref="PlayerProfile.RealCheck"/>)
+/// then plays the model's best few aims of each ball in the real game on a scratch copy (<see cref="RealCheck"/>)
+/// and picks by what they left there, which the model cannot see (the kinds' effects, the springs), the
+/// model's score breaking ties. Deterministic: the same field, profile and seed give the same plan.
+/// On one core a plan of the model alone takes a few milliseconds, up to about 70 ms on a full field; with
+/// the expert's real check about 70 ms on average, up to about 0.9 s on the largest field.
 /// </summary>
 public static class ShotPlanner
 {
@@ -49,14 +53,19 @@ public static class ShotPlanner
         var jitter = seed == 0 ? null : new RandomStream(seed);
 
         var paths = new Paths(start, profile.AngleStep);
-        var best = Option(copy, paths, ball!, queue.Count > 0 ? queue[^1] : null, profile, jitter);
+        var own = new List<Choice>();
+        var swapped = new List<Choice>();
+        var best = Option(copy, paths, ball!, queue.Count > 0 ? queue[^1] : null, profile, jitter, own);
         bool swap = false;
-        if (allowSwap && profile.Swaps && queue.Count > 0 && queue[0].IsAlive() && (queue[0].BallColor != ball!.BallColor || queue[0].BallType != ball.BallType))
+        bool canSwap = allowSwap && profile.Swaps && queue.Count > 0 && queue[0].IsAlive() && (queue[0].BallColor != ball!.BallColor || queue[0].BallType != ball.BallType);
+        if (canSwap)
         {
-            var other = Option(copy, paths, queue[0], ball, profile, jitter);
+            var other = Option(copy, paths, queue[0], ball, profile, jitter, swapped);
             if (other.Found && (!best.Found || other.Value > best.Value + 0.5f)) { best = other; swap = true; }
         }
         if (!best.Found) return default;
+        if (profile.RealCheck > 0 && RealCheck.Available && RealCheck.Capture(field) is { } live)
+            (best, swap) = Played(live, ball!, canSwap ? queue[0] : null, own, swapped, profile, seed, (best, swap));
         float a = best.Angle * MathF.PI / 180f;
         return new ShotPlan(true, new Vector2(MathF.Cos(a), MathF.Sin(a)), swap, best.Angle, best.Value, best.Cleared, best.Dropped,
             best.Reflections, watch.Elapsed.TotalMilliseconds);
@@ -67,7 +76,7 @@ public static class ShotPlanner
     readonly record struct Aim(float Angle, FieldCopy.Landing Landing, int Run);
 
     /// <summary>The best shot of <paramref name="shot"/>, the next ball being <paramref name="next"/>.</summary>
-    static Choice Option(FieldCopy copy, Paths paths, Ball shot, Ball? next, PlayerProfile p, RandomStream? jitter)
+    static Choice Option(FieldCopy copy, Paths paths, Ball shot, Ball? next, PlayerProfile p, RandomStream? jitter, List<Choice> ranked)
     {
         var aims = Aims(copy, paths, p);
         if (aims.Count == 0) return default;
@@ -96,8 +105,60 @@ public static class ShotPlanner
             }
             scored.Sort(0, n, Comparer<(Aim aim, float value, FieldCopy.Result r)>.Create((x, y) => y.value.CompareTo(x.value)));
         }
+        // The best few as the model ranks them, for the real check.
+        for (int i = 0; i < Math.Min(p.RealCheck, scored.Count); i++)
+        {
+            var s = scored[i];
+            if (!s.r.Lost) ranked.Add(new Choice(true, s.aim.Angle, s.value, s.r.Cleared, s.r.Dropped, s.aim.Landing.Reflections));
+        }
         var top = scored[0];
         return new Choice(true, top.aim.Angle, top.value, top.r.Cleared, top.r.Dropped, top.aim.Landing.Reflections);
+    }
+
+    /// <summary>Weight of the model's score beside what the real shot left: enough to part shots that left the same.</summary>
+    const float ModelWeight = 0.3f;
+
+    /// <summary>
+    /// The model's best aims of each ball played for real (<see cref="RealCheck"/>), the shot chosen by what
+    /// it left, the model's score breaking ties; the model's own choice stands when no shot could be played.
+    /// </summary>
+    static (Choice, bool) Played(RealCheck.Field live, Ball ball, Ball? swapIn, List<Choice> own, List<Choice> swapped, PlayerProfile p,
+        int seed, (Choice, bool) model)
+    {
+        var best = model;
+        float bestValue = float.NegativeInfinity;
+        // One scratch seed for every candidate of a plan: they differ by the aim alone.
+        int scratchSeed = unchecked(seed * 7 + 3);
+        void Try(List<Choice> list, Ball shot, bool swap)
+        {
+            foreach (var c in list)
+            {
+                var o = RealCheck.Play(live, shot.BallType, shot.BallColor, c.Angle, scratchSeed, p.RealFrames);
+                if (!o.Played) continue;
+                // Bringing in the queue's ball must leave clearly more, as in the model.
+                float v = RealValue(o) + ModelWeight * c.Value - (swap ? 0.5f : 0f);
+                if (v > bestValue)
+                {
+                    bestValue = v;
+                    best = (c with { Value = v, Cleared = o.Removed }, swap);
+                }
+            }
+        }
+        Try(own, ball, false);
+        if (swapIn != null) Try(swapped, swapIn, true);
+        return best;
+    }
+
+    /// <summary>What a shot played for real is worth by what it left: coloured balls gone (burst, dropped or taken by a kind), the field cleared or lost, its reach towards the launcher.</summary>
+    static float RealValue(RealCheck.Outcome o)
+    {
+        if (o.Failed) return -100f;
+        float v = o.Removed + 0.01f * o.ScoreGain;
+        if (o.Completed || o.ColoredLeft == 0) v += 40f;
+        v -= 0.02f * o.ColoredLeft;
+        float margin = o.DangerY + 2.5f;
+        if (o.LowestY < margin) v -= 2f * (margin - o.LowestY);
+        return v;
     }
 
     /// <summary>The value of the best shot of <paramref name="shot"/> on <paramref name="copy"/>, looking no further.</summary>

@@ -73,7 +73,7 @@ public sealed class SolverHand : Component
     float waited;
 
     /// <summary>No ball bursting or flying, and none still tied swinging fast.</summary>
-    static bool Settled(Balls field)
+    internal static bool Settled(Balls field)
     {
         var all = field.AllBalls;
         for (int i = 0; i < all.Count; i++)
@@ -113,7 +113,7 @@ public sealed class SolverHand : Component
         float angle = plan.AngleDegrees;
         if (Profile.AimNoise > 0) angle += Gauss() * Profile.AimNoise;
         angle = Math.Clamp(angle, ShotPlanner.MinAngle, ShotPlanner.MaxAngle);
-        pointer = AimPoint(angle);
+        pointer = AimPoint(Gun, angle);
         pressed = true;
         phase = Phase.Aiming;
         timer = 0;
@@ -126,13 +126,13 @@ public sealed class SolverHand : Component
     }
 
     /// <summary>A pointer on the screen along the aim, high enough above the launcher to aim and inside the window.</summary>
-    Vector2 AimPoint(float degrees)
+    internal static Vector2 AimPoint(BallsGun gun, float degrees)
     {
         float a = degrees * MathF.PI / 180f;
         var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        var o = Gun.ShotWorldPos;
-        var s0 = Gun.WorldToScreenPoint(o);
-        var s1 = Gun.WorldToScreenPoint(o + d);
+        var o = gun.ShotWorldPos;
+        var s0 = gun.WorldToScreenPoint(o);
+        var s1 = gun.WorldToScreenPoint(o + d);
         var pd = Vector2.Normalize(new Vector2(s1.X - s0.X, s1.Y - s0.Y));
         float t = 220f;
         if (pd.Y * t < EditorData.AimZonePixels + 20f) t = (EditorData.AimZonePixels + 20f) / MathF.Max(0.05f, pd.Y);

@@ -45,6 +45,7 @@ public sealed partial class LevelEditorMenu
         Keyed(c, "Test", "Editor.Test", new Vector2(86, 50), Green, At(297, 34), "T").Clicked += m.Playtest;
         Keyed(c, "Check", "Editor.Check", new Vector2(86, 50), Teal, At(387, 34), "C").Clicked += m.StartCheck;
         Keyed(c, "Save", "Editor.Save", new Vector2(86, 50), Orange, At(477, 34), "S").Clicked += () => m.Save();
+        m.Mark(c, Part.Bar);
 
         // The grid.
         var gridSize = new Vector2(CellPitch * (Level.MAX_COLS + 0.5f), CellPitch * Level.MAX_ROWS);
@@ -64,6 +65,7 @@ public sealed partial class LevelEditorMenu
                 m.tags[i] = tag;
             }
         m.cursor = UIBuild.Sprite(grid.SceneObject, "Cursor", UIArt.Ring, new Vector2(CellPitch + 4), Gold);
+        m.Mark(c, Part.Grid);
 
         // The tools and switches beside the grid.
         float x = 487, y = GridTop + 19, step = 42;
@@ -89,6 +91,7 @@ public sealed partial class LevelEditorMenu
         Keyed(c, "Paste", "Editor.Paste", size, Violet, At(x, y), "V").Clicked += () => m.PasteCode(); y += step;
         Keyed(c, "Mine", "Editor.Mine", size, Teal, At(x, y), "L").Clicked += m.ShowMyLevels; y += step;
         Keyed(c, "Clear", "Editor.Clear", size, Rose, At(x, y), "X").Clicked += () => m.TypedKey('x');
+        m.Mark(c, Part.Tools);
 
         // The palette: every kind in two rows, then the colours.
         float py = GridTop + gridSize.Y + 24;
@@ -137,6 +140,8 @@ public sealed partial class LevelEditorMenu
 
         // The status line.
         m.status = MenuKit.Text(c, "Status", "Editor.Hint", At(270, sy + 42), Pale);
+        m.Mark(c, Part.Palette);
+        m.column = column;
         m.BuildCheckPanel(o);
         o.SetActive(false);
         return m;
@@ -150,12 +155,99 @@ public sealed partial class LevelEditorMenu
         editor.MyLevels.Editor = editor;
         var watch = canvas.Scene.CreateObject("PlaytestWatch", canvas);
         watch.AddComponent<UIRect>(r => r.Stretch());
+        // Above the counters, which keep to the field's band of the window.
+        watch.AddComponent<FieldBand>();
         var back = MenuKit.Button(watch, "BackToEditor", "Editor.BackToEditor", new Vector2(170, 52), Violet, Vector2.Zero, UIArt.IconBack);
         back.GetComponent<UIRect>()!.Place(new Vector2(0, 1), new Vector2(170, 52), new Vector2(12, -225), new Vector2(0, 1));
         back.Clicked += editor.EndPlaytest;
         back.SceneObject.SetActive(false);
         watch.AddComponent<Watch>(w => { w.Editor = editor; w.BackButton = back; });
         return editor;
+    }
+
+    /// <summary>The parts of the editor, moved as wholes when the window turns.</summary>
+    enum Part { Bar, Grid, Tools, Palette }
+
+    UIRect? column;
+    readonly List<(UIRect rect, Part part, Vector2 offset)> parts = new();
+    /// <summary>The layout in use: true beside (grid left, tools and palette to its right), false the portrait column.</summary>
+    public bool? LaidWide { get; private set; }
+    float laidWidth = -1;
+
+    // The wide layout, layout units: the grid's side margin and the gaps between the grid, the tools and the palette.
+    const float WideMargin = 8f, WideGap = 16f, ToolsWidth = 92f, PaletteWidth = 530f, PortraitWidth = 540f, ColumnHeight = 960f;
+
+    /// <summary>Every child of <paramref name="c"/> not yet in a part goes into <paramref name="part"/>, with its portrait place.</summary>
+    void Mark(SceneObject c, Part part)
+    {
+        foreach (var child in c.Children)
+            if (child.GetComponent<UIRect>() is UIRect r && !parts.Exists(p => p.rect == r)) parts.Add((r, part, r.Offset));
+    }
+
+    /// <summary>Largest scale of the tools and the palette in the wide layout: larger targets, as the room allows.</summary>
+    const float MaxSideScale = 1.4f;
+
+    /// <summary>
+    /// Scales of the wide layout for a canvas <paramref name="width"/> layout units wide: the grid's (it
+    /// fills the height unless the width is short) and the tools' and palette's (as large as the width
+    /// left allows, up to <see cref="MaxSideScale"/>). A grid scale of 1 or less means the portrait column
+    /// shows the grid as large.
+    /// </summary>
+    public static (float grid, float side) WideScales(float width)
+    {
+        var grid = new Vector2(CellPitch * (Level.MAX_COLS + 0.5f), CellPitch * Level.MAX_ROWS);
+        float free = width - 2 * WideMargin - 2 * WideGap;
+        float k = MathF.Min((ColumnHeight - 2 * WideMargin) / grid.Y, (free - ToolsWidth - PaletteWidth) / grid.X);
+        float side = Math.Clamp((free - grid.X * k) / (ToolsWidth + PaletteWidth), 1f, MaxSideScale);
+        return (k, side);
+    }
+
+    /// <summary>Lays the editor out for the window's shape, when that changed: side by side in a wide window, the column otherwise.</summary>
+    void LayOutForWindow()
+    {
+        if (column == null || GridRect == null) return;
+        float width = UICanvas.Size.X;
+        var (k, t) = WideScales(width);
+        bool wide = k > 1.02f;
+        if (LaidWide == wide && (!wide || MathF.Abs(width - laidWidth) < 0.5f)) return;
+        LaidWide = wide;
+        laidWidth = width;
+        var grid = new Vector2(CellPitch * (Level.MAX_COLS + 0.5f), CellPitch * Level.MAX_ROWS);
+        float toolsX = WideMargin + grid.X * k + WideGap + ToolsWidth * t / 2;
+        float panelX = toolsX + ToolsWidth * t / 2 + WideGap;
+        float columnW = wide ? panelX + PaletteWidth * t + WideMargin : PortraitWidth;
+        column.Place(new Vector2(0.5f, 0.5f), new Vector2(columnW, ColumnHeight));
+        // Portrait places are offsets from the 540 × 960 column's centre; here each part keeps its own
+        // arrangement, scaled, from a new corner, and the offsets are from the wider column's centre.
+        var centre = new Vector2(columnW / 2, ColumnHeight / 2);
+        var portraitCentre = new Vector2(PortraitWidth / 2, ColumnHeight / 2);
+        float paletteTop = GridTop + grid.Y + 24 - 17;
+        foreach (var (rect, part, offset) in parts)
+        {
+            if (!wide)
+            {
+                rect.Offset = offset;
+                rect.Scale = Vector2.One;
+                continue;
+            }
+            if (part == Part.Grid)
+            {
+                rect.Offset = new Vector2(WideMargin, WideMargin);
+                rect.Scale = new Vector2(k);
+                continue;
+            }
+            var at = offset + portraitCentre;
+            // The tools stand beside the grid from its top; the bar tops the panel to their right, the
+            // palette, stars and status follow under it.
+            var (from, to) = part switch
+            {
+                Part.Tools => (new Vector2(487f, GridTop), new Vector2(toolsX, WideMargin)),
+                Part.Bar => (new Vector2(GridLeft, 0), new Vector2(panelX, 0)),
+                _ => (new Vector2(GridLeft, paletteTop), new Vector2(panelX, 70f * t)),
+            };
+            rect.Offset = to + (at - from) * t - centre;
+            rect.Scale = new Vector2(t);
+        }
     }
 
     /// <summary>A point of the column given from its top-left corner, as an offset from its centre.</summary>

@@ -24,7 +24,7 @@ public sealed partial class LevelEditorMenu
         Playtesting = true;
         Balls.Mode = GameMode.Levels;
         field.CurrLevelProfile = level;
-        GameRun.Current.Source = LevelSource.Generated(level);
+        GameRun.Current.Source = LevelSource.Playtest(level);
         ui.ShowPanel(this, ui.Gameplay);
         Log.Info("Playtest of the editor's level started.");
     }
@@ -50,6 +50,26 @@ public sealed partial class LevelEditorMenu
     }
 
     bool returnAsked;
+
+    /// <summary>The live run is a playtest of the editor's level.</summary>
+    public static bool IsPlaytestRun => GameRun.Current.Source.Kind == LevelSourceKind.Playtest;
+
+    /// <summary>
+    /// Shows "Level N" on <paramref name="label"/> ("<paramref name="prefix"/>.Level"); during a playtest
+    /// "Playtest" (".Playtest"), and for one of the player's own levels "My level" (".Mine"), each with
+    /// the level's name when the player gave it one (".PlaytestOf", ".MineOf"): the inner numbers of
+    /// drafts and own levels (10001 and up) mean nothing to the player.
+    /// </summary>
+    public static void ShowLevelTitle(TextLocalizer label, string prefix, int num, bool withName = true)
+    {
+        bool playtest = IsPlaytestRun, mine = LevelStore.IsMine(num) || num == LevelStore.DraftNum;
+        string? name = withName && LevelStore.IsMine(num) ? MyLevelNames.Of(num) : null;
+        string kind = playtest ? ".Playtest" : mine ? ".Mine" : ".Level";
+        string id = prefix + kind + (name != null && (playtest || mine) ? "Of" : "");
+        if (label.Id != id) label.Id = id;
+        if (name != null) label.SetText(name);
+        else label.SetText(num);
+    }
 
     /// <summary>
     /// Watches a playtest from outside the editor (whose object rests while the field plays): the way

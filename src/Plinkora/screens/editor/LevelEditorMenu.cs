@@ -125,6 +125,7 @@ public sealed partial class LevelEditorMenu : Menu
 
     protected override void Update()
     {
+        LayOutForWindow();
         if (IsAnimating || !SceneObject.ActiveInHierarchy) return;
         PollCheck();
         if (CheckPanel != null && CheckPanel.SceneObject.ActiveSelf) { TypedOnReport(); return; }

@@ -55,15 +55,17 @@ public static class LevelStore
         return all;
     }
 
-    /// <summary>The first number no file of the folder uses (a bad file keeps its number too).</summary>
+    /// <summary>The first number no file of the folder or of the deleted ones uses (a bad file keeps its number too).</summary>
     public static int FreeNum()
     {
         var taken = new HashSet<int>();
         try
         {
-            if (Directory.Exists(Folder))
-                foreach (var f in Directory.GetFiles(Folder, "*.txt"))
-                    if (int.TryParse(Path.GetFileNameWithoutExtension(f), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) taken.Add(n);
+            // A deleted level keeps its number, so that it can be moved back.
+            foreach (string dir in new[] { Folder, DeletedFolder })
+                if (Directory.Exists(dir))
+                    foreach (var f in Directory.GetFiles(dir, "*.txt"))
+                        if (int.TryParse(Path.GetFileNameWithoutExtension(f), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) taken.Add(n);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -93,20 +95,41 @@ public static class LevelStore
         return null;
     }
 
-    /// <summary>Removes the level's file, setting it aside as "N.txt.deleted" rather than destroying it.</summary>
-    public static bool Delete(int num)
+    /// <summary>The folder deleted levels are moved to, from where the player can move them back.</summary>
+    public static string DeletedFolder => Path.Combine(Folder, "Deleted");
+
+    /// <summary>
+    /// Moves the level's file to <see cref="DeletedFolder"/> rather than destroying it; null when done,
+    /// else why not. Its number is not handed out again while the file is there, so moving it back restores it.
+    /// </summary>
+    public static string? Delete(int num)
     {
         string path = PathOf(num);
         try
         {
-            if (!File.Exists(path)) return false;
-            File.Move(path, path + ".deleted", overwrite: true);
-            return true;
+            if (!File.Exists(path)) return $"{path} is not there";
+            Directory.CreateDirectory(DeletedFolder);
+            string aside = FreePath(Path.Combine(DeletedFolder, Path.GetFileName(path)));
+            File.Move(path, aside);
+            Log.Info($"My level {num} deleted: moved to {aside}.");
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot set aside {path}: {ex.Message}");
-            return false;
+            Log.Warning($"Cannot move {path} to {DeletedFolder}: {ex.Message}");
+            return ex.Message;
+        }
+    }
+
+    /// <summary><paramref name="path"/>, or the first "name (2).ext", "name (3).ext"… beside it that no file has.</summary>
+    public static string FreePath(string path)
+    {
+        if (!File.Exists(path)) return path;
+        string dir = Path.GetDirectoryName(path) ?? "", stem = Path.GetFileNameWithoutExtension(path), ext = Path.GetExtension(path);
+        for (int i = 2; ; i++)
+        {
+            string p = Path.Combine(dir, $"{stem} ({i.ToString(CultureInfo.InvariantCulture)}){ext}");
+            if (!File.Exists(p)) return p;
         }
     }
 }

@@ -31,6 +31,25 @@ public static class ScreenKit
         return o;
     }
 
+    /// <summary>
+    /// A card over the field that lets shots through: its screen object (the launcher below keeps the
+    /// aim keys), a holder that takes the card's place and size in the field's band of the window, and
+    /// in it the panel that springs in and out. A press on the panel aims and fires as on the field; only the card's own buttons take it.
+    /// </summary>
+    public static (SceneObject screen, UIRect holder, UIRect panel) FieldCard(SceneObject canvas, string name, Vector2 size, float alpha)
+    {
+        var o = ScreenObject(canvas, name, blocksPointer: false);
+        o.GetComponent<UIRect>()!.FieldKeys = true;
+        // Placed against the field's band, as the counters are, so the card keeps its place above them.
+        var band = UIBuild.Rect(o, "Band", Vector2.Zero);
+        band.Stretch();
+        band.SceneObject.AddComponent<FieldBand>();
+        var holder = UIBuild.Rect(band.SceneObject, "Holder", size);
+        var panel = Panel(holder.SceneObject, size, Vector2.Zero, InkDeep.WithAlpha(alpha));
+        panel.BlocksPointer = false;
+        return (o, holder, panel);
+    }
+
     /// <summary>A dark veil over the field on the screen's own object; with the screen's FadeToBlack it fades in and out.</summary>
     public static void Backdrop(SceneObject screen, float alpha = 0.62f)
     {
