@@ -22,11 +22,6 @@ static class Certifier
         var stats = new SortedDictionary<int, LevelStats>();
         foreach (var l in levels) stats[l.Num] = new LevelStats(l.Num);
         RunTable.Add(stats, lines);
-        foreach (var s in stats.Values)
-        {
-            var level = levels.Find(l => l.Num == s.Num)!;
-            StarScores.Apply(o, level, s);
-        }
         // The games of the levels not certified this time stay as they were, and so do those of a player
         // not asked to play this time (--novice 0, --bot 0).
         var all = RunTable.Load(o);
@@ -41,6 +36,8 @@ static class Certifier
             }
             all[num] = s;
         }
+        // Stars from every game the level now has, also those of a player not asked to play this time.
+        foreach (var num in stats.Keys) StarScores.Apply(o, levels.Find(l => l.Num == num)!, all[num]);
         RunTable.Save(o, all);
         DifficultyReport.Write(o, all.Values);
         Console.WriteLine($"Done in {(DateTime.UtcNow - started).TotalSeconds:F0} s; report in {DifficultyReport.PathIn(o)}.");
