@@ -191,7 +191,7 @@ public partial class GameplayMenu : Menu
     void GameManager_ScoreAdded(int score, int combo)
     {
         if (!IsActiveAndEnabled) return;
-        RunRoutine(AddScoreRoutine(score, combo));
+        RunPlayRoutine(AddScoreRoutine(score, combo));
     }
 
     void Gun_BallsCountChanged(int count)
