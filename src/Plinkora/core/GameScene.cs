@@ -68,6 +68,7 @@ public static partial class GameScene
             g.SetBallTypeClip = SoundBank.Bonus;
         });
         scene.CreateObject("Pad", gunObj).AddComponent<LauncherPad>(p => p.Gun = gun);
+        scene.CreateObject("NextMark", gunObj).AddComponent<NextBallMark>(m => m.Gun = gun);
         var balls = fieldObj.AddComponent<Balls>(b =>
         {
             b.gun = gun;
