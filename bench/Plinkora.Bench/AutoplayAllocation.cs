@@ -16,9 +16,13 @@ public static class AutoplayAllocation
         {
             for (int i = 0; i < warmup && !app.Ended; i++) app.Frame(1f / 60f);
             int gen0 = GC.CollectionCount(0);
+            var effects = app.Refs.Scene.FindFirst<Effects>();
+            var builtBefore = effects?.Pools.ToDictionary(p => p.Name, p => p.Made) ?? new();
             var profile = Profile(app, frames);
+            var builtInPlay = effects?.Pools.Where(p => p.Made > builtBefore[p.Name]).Select(p => $"{p.Name} {p.Made - builtBefore[p.Name]}").ToList() ?? new();
             Console.WriteLine($"Endless autoplay, seed 1: {profile.BytesPerFrame} bytes per frame over {profile.Frames} frames after {warmup} warm-up frames ({app.Result}); "
                 + $"{GC.CollectionCount(0) - gen0} gen-0 collections; {profile.QuietFrames} frames allocated nothing; the largest frame {profile.Largest} bytes.");
+            Console.WriteLine($"Effect copies built while measured: {(builtInPlay.Count == 0 ? "none" : string.Join(", ", builtInPlay))}.");
         }
         finally
         {

@@ -23,6 +23,11 @@ public static class Program
                 args.Length > 2 ? Enum.Parse<GameMode>(args[2], ignoreCase: true) : null);
             return;
         }
+        if (args.Length > 1 && args[0] == "--census")
+        {
+            Census.Run(Enum.Parse<GameMode>(args[1], ignoreCase: true), args.Length > 2 ? int.Parse(args[2]) : 8, args.Length > 3 ? int.Parse(args[3]) : 20000);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--alloc-types")
         {
             AllocationTypes.Run(args.Length > 1 ? int.Parse(args[1]) : 3000, args.Length > 2 ? int.Parse(args[2]) : 50000);

@@ -50,6 +50,7 @@ public static class Soak
                     }
                     if (minute % RestartEveryMinutes == 0) { Restart(app, mode); restarts++; }
                     Sample(app, mode, minute, restarts);
+                    HeapTable(mode, minute);
                 }
                 Console.WriteLine($"{mode}: {minutes} game minutes in {clock.Elapsed.TotalSeconds:F0} s, {Log.ExceptionCount} exceptions, {Log.ErrorCount} errors.");
             }
@@ -86,6 +87,19 @@ public static class Soak
         int activeEffects = scene.CountActive<Effect>();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{mode,-9} {minute,4} {memory / 1024,6} {objects,8} {scene.Physics.BodyCount,7} {joints.Count,7} {activeEffects,8}/{effects.Count,-11} {scene.RoutineCount,9} {restarts,9} {Balls.Score,6}  {stalls,6}  {Log.Lines.Count,8}  {scene.ParkedTotal,6}  {(app.Session.Recorder.Steps.Bytes + app.Session.Recorder.Ticks.Bytes) / 1024,8}"));
+    }
+
+    /// <summary>
+    /// PLINKORA_SOAK_HEAP="10,55": after those minutes' samples, the live bytes and count of every type
+    /// (from a dump of the process) go to plinkora-heap-MODE-MINUTE.tsv in the temp folder, to diff.
+    /// </summary>
+    static void HeapTable(GameMode mode, int minute)
+    {
+        var at = Environment.GetEnvironmentVariable("PLINKORA_SOAK_HEAP");
+        if (at == null || !at.Split(',').Contains(minute.ToString(CultureInfo.InvariantCulture))) return;
+        var file = Path.Combine(Path.GetTempPath(), $"plinkora-heap-{mode}-{minute}.tsv");
+        Census.HeapTypes(file);
+        Console.WriteLine("heap by type: " + file);
     }
 
     static int Count(SceneObject o)

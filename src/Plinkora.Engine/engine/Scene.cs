@@ -55,6 +55,25 @@ public sealed class Scene
 
     public SceneObject CreateObject(string name, SceneObject? parent = null) => new(this, name, parent);
 
+    /// <summary>
+    /// Grows the lists of components and of their per-frame hooks ahead by <paramref name="components"/>
+    /// and <paramref name="hooks"/> entries, so a field reaching a new largest size does not double them
+    /// (and hold the doubled arrays from then on).
+    /// </summary>
+    public void Reserve(int components, int hooks)
+    {
+        Grow(this.components, components);
+        Grow(fixedHooks, hooks);
+        Grow(updateHooks, hooks);
+        Grow(lateHooks, hooks);
+
+        // To the size asked, not EnsureCapacity's doubling.
+        static void Grow(List<Component> list, int more)
+        {
+            if (list.Capacity < list.Count + more) list.Capacity = list.Count + more;
+        }
+    }
+
     internal void Register(Component c)
     {
         components.Add(c);

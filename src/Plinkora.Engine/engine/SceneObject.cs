@@ -315,7 +315,8 @@ public sealed class SceneObject
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var ch = children[i];
-            if (ch.Foster is { IsDestroyed: false } && active && ch.activeSelf) { ch.MoveToFoster(); continue; }
+            // A playing piece, or one parked on this object (switched off), goes back to its foster.
+            if (ch.Foster is { IsDestroyed: false } && (!ch.activeSelf || active)) { ch.MoveToFoster(); continue; }
             ch.DestroyTree(active && ch.activeSelf);
         }
         for (int i = 0; i < components.Count; i++)

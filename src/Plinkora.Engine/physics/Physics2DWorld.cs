@@ -96,15 +96,18 @@ public sealed class Physics2DWorld : IDisposable
     internal void RemoveBody(Body2D b)
     {
         if (b.registered) { b.registered = false; bodies.Remove(b); }
-        if (b.body != null && b.body.World != null) World.Remove(b.body);
+        if (b.body != null && b.body.World != null) { World.Remove(b.body); removedBodies = true; }
     }
+
+    // Bodies left the world since the last step: their tree nodes are cleared after the next one.
+    bool removedBodies;
 
     internal void AddStatic(Collider2D c) => statics.Add(c);
 
     internal void RemoveStatic(Collider2D c, Body body)
     {
         statics.Remove(c);
-        if (body.World != null) World.Remove(body);
+        if (body.World != null) { World.Remove(body); removedBodies = true; }
     }
 
     /// <summary>One fixed step of <paramref name="dt"/> seconds, then the contact callbacks.</summary>
@@ -127,6 +130,8 @@ public sealed class Physics2DWorld : IDisposable
         if (World.Enabled) Triggers.Update(onTriggerBegin);
         World.Step(dt);
         if (!nkast.Aether.Physics2D.Settings.ContinuousPhysics) continuous.Run(dt);
+        AetherCapacity.ForgetStep(World);
+        if (removedBodies) { removedBodies = false; AetherCapacity.ForgetFreeProxies(World); }
         StepCount++;
         for (int i = 0; i < bodies.Count; i++) bodies[i].SyncFromBody();
         // Everything is in step with the bodies now; the callbacks below may move things again.

@@ -38,6 +38,10 @@ internal sealed class SpringPool
         if (j.World != null) return;
         SetBodyA(j, null);
         SetBodyB(j, null);
+        // The world sets the edges again when the joint is added; left as they were, they keep the
+        // bodies the joint last tied (and their balls) alive while it waits.
+        Forget(EdgeA(j));
+        Forget(EdgeB(j));
         free.Push(j);
     }
 
@@ -52,12 +56,26 @@ internal sealed class SpringPool
 
     public void Clear() => free.Clear();
 
+    static void Forget(JointEdge? e)
+    {
+        if (e == null) return;
+        e.Other = null!;
+        e.Prev = null!;
+        e.Next = null!;
+    }
+
     // Aether sets a joint's bodies only in its constructor; these reach the same setters.
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_BodyA")]
     static extern void SetBodyA(Joint joint, Body? body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_BodyB")]
     static extern void SetBodyB(Joint joint, Body? body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "EdgeA")]
+    static extern ref JointEdge? EdgeA(Joint joint);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "EdgeB")]
+    static extern ref JointEdge? EdgeB(Joint joint);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_impulse")]
     static extern ref float Impulse(DistanceJoint joint);

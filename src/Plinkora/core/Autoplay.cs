@@ -216,6 +216,8 @@ public sealed class Autoplay : Component
             var chain = b.GetBallsChain();
             while (chain.Count > 0) group.Add(chain.Pop());
         }
+        // The buffer keeps no ball past the look: a ball removed since would stay alive through it.
+        Array.Clear(near, 0, n);
         if (touching == 0) return -5f;
         float score = group.Count;
         // A chain also drops whatever hangs only from it.

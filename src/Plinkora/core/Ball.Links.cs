@@ -66,6 +66,13 @@ public partial class Ball
 
     List<ChainCheckSteps>? chainChecks;
 
+    // A reserve ball is built with what its first life takes in play: its kill sequence and two chain checks.
+    internal override void PrepareSpare()
+    {
+        PrepareKillSequence();
+        chainChecks ??= new List<ChainCheckSteps>(2) { new(this), new(this) };
+    }
+
     sealed class ChainCheckSteps(Ball ball) : RoutineSteps
     {
         float delay;

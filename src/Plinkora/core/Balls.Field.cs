@@ -170,10 +170,11 @@ public partial class Balls
         Active = false;
         if (AntivornFloor.IsAlive()) AntivornFloor!.SetActive(false);
         ClearEffects();
-        // Between runs the pools go back to their warm size: the peaks of one level are not kept for all.
-        // The balls parked by the run before go now; this run's are parked at the end of the frame.
-        SceneObject.Scene.TrimParked();
         DestroyBalls();
+        // Between runs the pools go back to their warm size: the peaks of one level are not kept for all.
+        // The park keeps its oldest copies (the reserve, which the next field takes first); the balls of
+        // the field just parked beyond it go, so a big field is not held through the next run.
+        SceneObject.Scene.TrimParked();
         Effects.i?.TrimPools();
     }
 }

@@ -121,6 +121,9 @@ public partial class Balls : Singleton<Balls>
             plain.Prewarm(EditorData.PlainBallReserve, AddReserveSprings);
             SceneObject.Scene.Physics.Springs.Reserve(EditorData.PlainBallReserve * EditorData.ReserveSpringsPerBall);
         }
+        // A few of each kind the Endless rows draw, so the first of a kind in a run builds nothing in play.
+        foreach (var kind in endlessModeTypes)
+            if (ballTemplates.TryGetValue(kind, out var t)) t.Prewarm(EditorData.KindBallReserve, AddReserveSprings);
         SceneObject.Scene.Physics.Reserve(EditorData.ReserveBodies, EditorData.ReserveContacts, EditorData.ReserveJoints);
     }
 

@@ -65,10 +65,14 @@ public static class EditorData
     /// beyond its opening lines plus those waiting out the reuse delay, so play builds none new.
     /// </summary>
     public const int PlainBallReserve = 96;
+    /// <summary>Balls of each Endless kind built into the park with the field (a field holds about one in twelve of them, spread over ten kinds).</summary>
+    public const int KindBallReserve = 2;
     /// <summary>Springs kept with each reserve ball: a field ball owns about half of its ties to its six neighbours.</summary>
     public const int ReserveSpringsPerBall = 3;
     /// <summary>The physics buffers grown when the field is made, well above a full field's bodies, touching contacts and springs.</summary>
     public const int ReserveBodies = 320, ReserveContacts = 256, ReserveJoints = 640;
+    /// <summary>Components a field body brings to the scene's lists, its effects included (a busy field adds about 1,500 for 100 bodies).</summary>
+    public const int ReserveComponentsPerBody = 8;
     /// <summary>Height of grid row 0 below the top edge of the view, world units.</summary>
     public const float TopRowBelowViewTop = 1.1f;
 

@@ -49,6 +49,11 @@ public sealed class GameApp
         if (options.Daily is DateOnly day) startProfile = DailyChallenge.For(day).Level;
         Session = new ReplaySession(this);
         Run.Preparing += NoteRunStart;
+        // The interstitial gap runs on the sitting's clock, from the launch, across the games of its runs.
+        Refs.Ads.Clock = () => SittingClock;
+        Refs.Ads.RunHandedOver = GoesOnElsewhere;
+        Refs.Ads.InterstitialDecided += (n, shown) => Session.Recorder.TakeAd(n, FramesRun, shown);
+        if (options.Replay is Replay replay) Refs.Ads.FollowRecord(replay.Ads, liveBeyond: false);
         StartProblem = Session.Problem ?? FindStartProblem();
         if (StartProblem != null) Log.Error(StartProblem);
     }
@@ -151,6 +156,9 @@ public sealed class GameApp
 
     RunDescription? handOff;
 
+    /// <summary>The sitting's interstitial rationing, taken from the game before (set before the first frame).</summary>
+    internal AdRation AdRation { set => Refs.Ads.Ration = value; }
+
     /// <summary>Real seconds the games before this one in the same sitting ran (the input script's clock goes on).</summary>
     internal double ScriptClock { get; set; }
     double frozenSeconds;
@@ -162,11 +170,15 @@ public sealed class GameApp
     // run that is the first of its game can be rebuilt exactly from its own start.
     void NoteRunStart(RunDescription d)
     {
-        if (!Options.OwnGamePerRun || Replaying || quit || Session.Undo.Rebuilding || Options.Editor) return;
+        if (GoesOnElsewhere(d)) handOff = d;
+    }
+
+    bool GoesOnElsewhere(RunDescription d)
+    {
+        if (!Options.OwnGamePerRun || Replaying || quit || Session.Undo.Rebuilding || Options.Editor) return false;
         // A playtest stays in its game, to go back to the editor; a generated field has no source to start again from.
-        if (d.Mode == GameMode.Endless || d.Source.Kind is LevelSourceKind.Generated or LevelSourceKind.Playtest) return;
-        if (Run.Number == 1 && !Session.Recorder.FromMenu) return;
-        handOff = d;
+        if (d.Mode == GameMode.Endless || d.Source.Kind is LevelSourceKind.Generated or LevelSourceKind.Playtest) return false;
+        return Run.Number != 1 || Session.Recorder.FromMenu;
     }
 
     /// <summary>Ends this game for a fresh one started straight at the run just begun.</summary>
@@ -197,7 +209,7 @@ public sealed class GameApp
         Session.Recorder.AtQuit(this, FramesRun - 1);
         Log.Info($"The run {d} goes on in a game of its own (seed {o.Seed}).");
         QuitQuietly();
-        Successor = new GameApp(o) { ScriptClock = clock };
+        Successor = new GameApp(o) { ScriptClock = clock, AdRation = Refs.Ads.Ration };
     }
     /// <summary>
     /// Starts a new game: the same mode afresh (the saved field is ignored, as the restart buttons do),

@@ -8,8 +8,14 @@ public static partial class GameScene
 {
     static void WireRun(GameRun run, UIManager ui, AdManager ads)
     {
-        // The first level of the Levels list plays without an interstitial before it.
-        run.Preparing += d => { if (!(d.Mode == GameMode.Levels && d.Source.Number == 1)) ads.ShowInterstitial(0); };
+        // The first level of the Levels list plays without an interstitial before it; a run handed to a
+        // game of its own asks there, so the sitting's gap and draws are not spent on a game that ends now.
+        run.Preparing += d =>
+        {
+            if (d.Mode == GameMode.Levels && d.Source.Number == 1) return;
+            if (ads.RunHandedOver?.Invoke(d) == true) return;
+            ads.ShowInterstitial(0);
+        };
         run.LevelCleared += () => ads.ShowInterstitial(0.1f);
         run.Ended += outcome =>
         {

@@ -126,6 +126,7 @@ public static partial class GameScene
             play.OnPausePressed();
             return true;
         };
+        scene.Reserve(EditorData.ReserveBodies * EditorData.ReserveComponentsPerBody, EditorData.ReserveBodies);
         return new Refs(scene, balls, gun, camera, walls, ui, ads, background);
     }
 

@@ -43,6 +43,9 @@ public partial class Effect
         RecordLook();
     }
 
+    /// <summary>A parked copy lets go of the balls it played for (a kind of effect with balls of its own lets go of those too).</summary>
+    private protected virtual void ForgetBalls() => ball = null;
+
     /// <summary>A kind of effect remembers here what its users may change after an emission.</summary>
     private protected virtual void RecordLook() { }
 
@@ -56,7 +59,7 @@ public partial class Effect
     internal void Park()
     {
         // A parked copy names no ball: the ball it last burst may be long gone.
-        ball = null;
+        ForgetBalls();
         parkAt = -1f;
         parking = true;
         SceneObject.SetActive(false);
@@ -66,6 +69,12 @@ public partial class Effect
     }
 
     bool parked;
+
+    protected override void OnDestroy()
+    {
+        Pool?.Lose(this, parked);
+        Pool = null;
+    }
 
     /// <summary>Ends a pooled copy now and parks it (a parked one stays parked); false for a copy that is not pooled.</summary>
     internal bool Recall()
@@ -79,7 +88,7 @@ public partial class Effect
 
     void ParkFostered()
     {
-        ball = null;
+        ForgetBalls();
         parkAt = -1f;
         parked = true;
         Pool!.Park(this);

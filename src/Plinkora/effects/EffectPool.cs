@@ -9,12 +9,15 @@ namespace PK_Engine;
 public sealed class EffectPool
 {
     readonly Template<Effect> template;
-    readonly Stack<Effect> parked = new();
+    // Used as a stack (the last parked is taken first); a list so that a copy destroyed while parked can leave it.
+    readonly List<Effect> parked = new();
 
     public EffectPool(Template<Effect> template) => this.template = template;
 
     /// <summary>Copies built so far.</summary>
     public int Built { get; private set; }
+    /// <summary>Copies built in all, lost ones included (for the figures).</summary>
+    public int Made { get; private set; }
     /// <summary>Copies waiting for use.</summary>
     public int Parked => parked.Count;
     /// <summary>The most copies out at once so far (what a warm pool should hold).</summary>
@@ -26,11 +29,9 @@ public sealed class EffectPool
     /// <summary>A copy at world <paramref name="pos"/> under <paramref name="parent"/>, reused when one is parked.</summary>
     public Effect Take(Vector3 pos, SceneObject? parent)
     {
-        while (parked.Count > 0)
+        if (parked.Count > 0)
         {
-            var fx = parked.Pop();
-            // A copy whose parent went (a cleared field) went with it.
-            if (!fx.IsAlive()) continue;
+            var fx = Pop();
             var o = fx.SceneObject;
             o.Foster = null;
             o.SetParent(parent, keepWorldPosition: false);
@@ -60,12 +61,14 @@ public sealed class EffectPool
     /// </summary>
     public void Trim(int keep)
     {
-        while (parked.Count > keep)
-        {
-            var fx = parked.Pop();
-            Built--;
-            if (fx.IsAlive()) fx.SceneObject.Destroy();
-        }
+        while (parked.Count > keep) Pop().SceneObject.Destroy();
+    }
+
+    Effect Pop()
+    {
+        var fx = parked[^1];
+        parked.RemoveAt(parked.Count - 1);
+        return fx;
     }
 
     Effect Build(Vector3 pos, SceneObject? parent)
@@ -74,6 +77,7 @@ public sealed class EffectPool
         made.Pool = this;
         made.RecordRest();
         Built++;
+        Made++;
         return made;
     }
 
@@ -85,7 +89,19 @@ public sealed class EffectPool
 
     internal void Park(Effect fx)
     {
-        parked.Push(fx);
+        parked.Add(fx);
         if (taken > 0) taken--;
+    }
+
+    /// <summary>
+    /// A copy was destroyed (a parked one hung on a ball that went, one out on a cleared field, one
+    /// trimmed): the pool no longer counts or holds it, so the next warming builds it again and nothing
+    /// keeps the destroyed copy (and the ball it hung on) alive.
+    /// </summary>
+    internal void Lose(Effect fx, bool wasParked)
+    {
+        Built--;
+        if (!wasParked) { if (taken > 0) taken--; }
+        else parked.Remove(fx);
     }
 }

@@ -148,6 +148,12 @@ public class Lightning : Effect
         else SceneObject.Destroy();
     }
 
+    private protected override void ForgetBalls()
+    {
+        base.ForgetBalls();
+        start = end = null;
+    }
+
     private protected override void RecordLook()
     {
         if (Line != null) look = new LineLook(Line.StartColor, Line.EndColor, Line.SortingOrder, Line.Width, Line.EndScale);

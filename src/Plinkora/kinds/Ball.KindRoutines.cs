@@ -79,6 +79,8 @@ public partial class Ball
         return killSteps.Run(delay, pushing, guarded);
     }
 
+    void PrepareKillSequence() => killSteps ??= new KillSteps(this);
+
     sealed class KillSteps(Ball ball) : RoutineSteps
     {
         float delay;

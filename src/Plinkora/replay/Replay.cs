@@ -42,6 +42,8 @@ public sealed class Replay
     public readonly record struct Tick(int Frame, float Seconds);
     /// <summary>A restart asked for by a game key before <see cref="Frame"/> ran (not through the input: the keys call the game directly).</summary>
     public readonly record struct Restart(int Frame, GameMode? Mode, int? Level);
+    /// <summary>How the game's interstitial request number <paramref name="Request"/> came out, settled at <paramref name="Frame"/>: an ad shown takes input (its close).</summary>
+    public readonly record struct Ad(int Request, int Frame, bool Shown);
 
     public string Build = CurrentBuild;
     public GameMode Mode;
@@ -69,6 +71,8 @@ public sealed class Replay
     public List<Step> Steps = new();
     public List<Tick> Ticks = new();
     public List<Restart> Restarts = new();
+    /// <summary>The game's interstitial requests settled up to <see cref="End"/>, in order.</summary>
+    public List<Ad> Ads = new();
 
     /// <summary>The code that plays: another build may play the same input differently.</summary>
     public static string CurrentBuild { get; } = ComputeBuild();
@@ -109,6 +113,7 @@ public sealed class Replay
         if (FromMenu) sb.Append("menu\n");
         if (FreshField) sb.Append("fresh\n");
         if (HelpSeen) sb.Append("helpseen\n");
+        foreach (var a in Ads) sb.Append("ad ").Append(a.Request.ToString(ci)).Append(' ').Append(a.Frame.ToString(ci)).Append(' ').Append(a.Shown ? '1' : '0').Append('\n');
         sb.Append("start ").Append(Start.ToString(ci)).Append('\n');
         sb.Append("end ").Append(End.ToString(ci)).Append('\n');
         sb.Append("score ").Append(Score.ToString(ci)).Append('\n');
@@ -214,6 +219,10 @@ public sealed class Replay
                 case "menu": r.FromMenu = ok = w.Length == 1; break;
                 case "fresh": r.FreshField = ok = w.Length == 1; break;
                 case "helpseen": r.HelpSeen = ok = w.Length == 1; break;
+                case "ad":
+                    ok = ParseAd(w, out var ad);
+                    if (ok) r.Ads.Add(ad);
+                    break;
                 case "start": ok = w.Length == 2 && int.TryParse(w[1], NumberStyles.Integer, ci, out r.Start) && r.Start >= 0; break;
                 case "end": ok = w.Length == 2 && int.TryParse(w[1], NumberStyles.Integer, ci, out r.End) && r.End >= 0; break;
                 case "score": ok = w.Length == 2 && int.TryParse(w[1], NumberStyles.Integer, ci, out r.Score); break;
@@ -233,6 +242,17 @@ public sealed class Replay
         {
             try { b = Convert.FromBase64String(s); return true; }
             catch (FormatException) { b = []; return false; }
+        }
+
+        static bool ParseAd(string[] w, out Ad ad)
+        {
+            ad = default;
+            var ci = CultureInfo.InvariantCulture;
+            if (w.Length != 4 || w[3] is not ("0" or "1")) return false;
+            if (!int.TryParse(w[1], NumberStyles.Integer, ci, out int n) || n <= 0) return false;
+            if (!int.TryParse(w[2], NumberStyles.Integer, ci, out int f) || f < 0) return false;
+            ad = new Ad(n, f, w[3] == "1");
+            return true;
         }
 
         static bool Num(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);

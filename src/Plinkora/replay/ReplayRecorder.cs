@@ -21,6 +21,7 @@ public sealed class ReplayRecorder
     readonly ReplayTape steps = new(MaxStepBytes);
     readonly ReplayTape ticks = new(MaxTickBytes);
     readonly List<Replay.Restart> restarts = new();
+    readonly List<Replay.Ad> ads = new();
     Input.Frame last;
     bool any;
     float lastSeconds = -1;
@@ -111,7 +112,14 @@ public sealed class ReplayRecorder
         steps.Release();
         ticks.Release();
         restarts.Clear();
+        ads.Clear();
         Problem ??= "this game has ended";
+    }
+
+    /// <summary>An interstitial request settled in <paramref name="frame"/>: shown or not.</summary>
+    public void TakeAd(int request, int frame, bool shown)
+    {
+        if (Problem == null) ads.Add(new Replay.Ad(request, frame, shown));
     }
 
     /// <summary>A restart by a game key, before <paramref name="frame"/> runs.</summary>
@@ -176,6 +184,7 @@ public sealed class ReplayRecorder
         var readTicks = new ReplayTape.Reader(ticks);
         while (readTicks.NextTick(out var t) && t.Frame <= end) r.Ticks.Add(t);
         foreach (var rs in restarts) { if (rs.Frame > end) break; r.Restarts.Add(rs); }
+        foreach (var a in ads) { if (a.Frame > end) break; r.Ads.Add(a); }
         return r;
     }
 

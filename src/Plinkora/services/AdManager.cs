@@ -26,22 +26,38 @@ public sealed partial class AdManager : Singleton<AdManager>
     /// <summary>The reward asked for by the last accepted <see cref="ShowRewarded"/>.</summary>
     public RewardType CurrRewardType { get; private set; }
     /// <summary>A reward was earned; the next interstitial attempt that gets past the chance is cancelled by it.</summary>
-    public bool RewardedAdShowed { get; set; }
+    public bool RewardedAdShowed { get => Ration.RewardedAdShowed; set => Ration.RewardedAdShowed = value; }
     /// <summary>A rewarded ad is open (asked for and not yet closed).</summary>
     public bool RewardedOpen { get; private set; }
-    /// <summary>Interstitial requests made (passed or not).</summary>
+    /// <summary>Interstitial requests made in this game (passed or not); each one's number is its place in this count.</summary>
     public int InterstitialRequests { get; private set; }
-    /// <summary>Interstitials shown.</summary>
-    public int InterstitialsShown { get; private set; }
+    /// <summary>Interstitials shown in the sitting.</summary>
+    public int InterstitialsShown => Ration.Shown;
 
-    /// <summary>Monotonic real seconds of the last interstitial; the launch at first.</summary>
-    public double LastTimeShow { get; private set; }
-    /// <summary>The clock of the gap: real seconds since start-up, which a change of the wall clock cannot move.</summary>
+    /// <summary>Seconds on <see cref="Clock"/> of the last interstitial; the launch at first.</summary>
+    public double LastTimeShow => Ration.LastTimeShow;
+    /// <summary>The clock of the gap: real seconds of the sitting, which a change of the wall clock cannot move (the game sets it to its sitting's clock).</summary>
     public Func<double> Clock = static () => GameTime.RealtimeSinceStartup;
     /// <summary>The chance draw (0 to 1) of an interstitial request.</summary>
     public Func<float>? Draw;
-    // A stream of its own: an ad request never moves the game's draws, so a seeded run replays the same.
-    RandomStream? draws;
+    /// <summary>Whether the run being prepared goes on in a game of its own: its interstitial is asked for there, not here.</summary>
+    public Func<RunDescription, bool>? RunHandedOver;
+    /// <summary>Each interstitial request's outcome as it is settled: its number in this game and whether it showed.</summary>
+    public event Action<int, bool> InterstitialDecided = delegate { };
+
+    /// <summary>The sitting's rationing state; a game handed a run takes its predecessor's.</summary>
+    public AdRation Ration
+    {
+        get => ration ??= new AdRation(Clock(), unchecked(Rand.Seed * 7919 + 0x0AD5));
+        set => ration = value;
+    }
+    AdRation? ration;
+
+    // While a recorded run is played again (a replay, an undo's rebuild), each request shows as it did
+    // then, so the card's close press in the input finds the card; the sitting's state waits meanwhile.
+    Dictionary<int, bool>? recorded;
+    bool liveBeyondRecord;
+    AdRation? sitting;
 
     bool showBanner;
     bool rewardEarned;
@@ -54,8 +70,7 @@ public sealed partial class AdManager : Singleton<AdManager>
 
     protected override void Start()
     {
-        LastTimeShow = Clock();
-        draws = new RandomStream(unchecked(Rand.Seed * 7919 + 0x0AD5));
+        _ = Ration;
         StartRoutine(BannerGuardRoutine());
         // Unanswered, the provider waits for the age prompt.
         if (GameData.AgePopupShowed) StartProvider();
@@ -102,22 +117,38 @@ public sealed partial class AdManager : Singleton<AdManager>
     /// <summary>A rationed request for an interstitial after <paramref name="delay"/> seconds of game time.</summary>
     public void ShowInterstitial(float delay)
     {
-        InterstitialRequests++;
-        float r = Draw != null ? Draw() : (draws ??= new RandomStream(Rand.Seed)).Value;
-        if (r > ShowProbability) return;
+        int n = ++InterstitialRequests;
+        if (recorded != null && (recorded.TryGetValue(n, out bool shown) || !liveBeyondRecord))
+        {
+            if (!shown) { InterstitialDecided(n, false); return; }
+            Log.Info("ShowInterstitial() (as recorded)");
+            StartRoutine(RecordedInterstitialRoutine(n, delay));
+            return;
+        }
+        float r = Draw != null ? Draw() : Ration.Draws.Value;
+        if (r > ShowProbability) { InterstitialDecided(n, false); return; }
         Log.Info("ShowInterstitial()");
-        StartRoutine(InterstitialRoutine(delay));
+        StartRoutine(InterstitialRoutine(n, delay));
     }
 
-    IEnumerator<Wait> InterstitialRoutine(float delay)
+    IEnumerator<Wait> InterstitialRoutine(int n, float delay)
     {
         if (delay > 0) yield return Wait.Seconds(delay);
         if (RewardedAdShowed)
         {
             RewardedAdShowed = false;
+            InterstitialDecided(n, false);
             yield break;
         }
-        ShowSdkInterstitial();
+        InterstitialDecided(n, ShowSdkInterstitial());
+    }
+
+    IEnumerator<Wait> RecordedInterstitialRoutine(int n, float delay)
+    {
+        if (delay > 0) yield return Wait.Seconds(delay);
+        Ration.Shown++;
+        Provider?.ShowInterstitial();
+        InterstitialDecided(n, true);
     }
 
     /// <summary>Shows an interstitial when one is ready and the gap since the last has passed; whether one was shown.</summary>
@@ -126,10 +157,33 @@ public sealed partial class AdManager : Singleton<AdManager>
         if (Provider == null || !Provider.IsInterstitialReady()) return false;
         double now = Clock();
         if (now - LastTimeShow <= MaxDeltaTimeSec) return false;
-        LastTimeShow = now;
-        InterstitialsShown++;
+        Ration.LastTimeShow = now;
+        Ration.Shown++;
         Provider.ShowInterstitial();
         return true;
+    }
+
+    /// <summary>
+    /// Plays the interstitials of a recorded run as they were: request n shows exactly when
+    /// <paramref name="outcomes"/> says it showed. A request the record does not settle is rationed
+    /// live when <paramref name="liveBeyond"/> (an undo's rebuild goes on as play), else shows nothing.
+    /// Meanwhile the sitting's state is left as it was.
+    /// </summary>
+    public void FollowRecord(IEnumerable<Replay.Ad> outcomes, bool liveBeyond)
+    {
+        recorded = new Dictionary<int, bool>();
+        foreach (var a in outcomes) recorded[a.Request] = a.Shown;
+        liveBeyondRecord = liveBeyond;
+        sitting = Ration;
+        Ration = sitting.Copy();
+    }
+
+    /// <summary>The recorded run has been played: requests are rationed live again, on the sitting's state.</summary>
+    public void EndRecord()
+    {
+        if (sitting != null) Ration = sitting;
+        sitting = null;
+        recorded = null;
     }
 
     /// <summary>A rewarded ad can be shown now (none is open and the provider has one).</summary>

@@ -157,6 +157,7 @@ public sealed class ShotUndo
         app.QuitForRebuild(replay.Fields);
         var next = GameApp.Create(app.Options);
         next.ScriptClock = scriptClock;
+        next.AdRation = app.Refs.Ads.Ration;
         next.Session.Recorder.TakeStartOf(replay);
         if (daily != null) DailyRun.Current?.CarryOver(daily);
         next.Session.Undo.Begin(replay, coins);
@@ -171,6 +172,8 @@ public sealed class ShotUndo
         playTo = replay.End;
         LastTarget = playTo;
         coinsAfter = coins;
+        // The run's interstitials show again where they did, so the card's close press closes them again.
+        app.Refs.Ads.FollowRecord(replay.Ads, liveBeyond: true);
         clock = System.Diagnostics.Stopwatch.StartNew();
     }
 
@@ -206,6 +209,7 @@ public sealed class ShotUndo
         plan = null;
         cursor = null;
         GameData.Coins = Math.Max(0, coinsAfter);
+        app.Refs.Ads.EndRecord();
         LastSeconds = clock?.Elapsed.TotalSeconds ?? 0;
         // The rebuilt frames' clock is the recording's, not the sitting's.
         app.ScriptClock -= GameTime.RealtimeSinceStartup;

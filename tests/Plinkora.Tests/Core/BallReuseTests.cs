@@ -75,6 +75,10 @@ public class BallReuseTests
     public void A_kind_with_data_of_its_own_built_again_is_a_new_ball_of_its_kind(BallType type)
     {
         var f = new FieldFixture();
+        var template = f.Balls.ballTemplates[type];
+        // The field's reserve of the kind goes first, so the copy built again is the one that lived.
+        f.Seconds(0.1f);
+        while (f.Refs.Scene.TakeParked(template) != null) { }
         float y0 = f.TopY;
         var top = f.Top(new Vector2(-3, y0), BallColor.Red);
         var used = f.Place(new Vector2(-3, y0 - 1), BallColor.Red, type);
@@ -83,7 +87,6 @@ public class BallReuseTests
         f.Seconds(1.2f);
         used.Kill(0f);
         f.Until(() => used.Destroyed, 3f, "the ball is removed");
-        var template = f.Balls.ballTemplates[type];
         Assert.Equal(1, f.Refs.Scene.ParkedCount(template));
 
         f.Seconds(Scene.ReuseDelay + 0.1f);

@@ -137,6 +137,7 @@ public class ReplayTests
         { Resealed(Recorded().Replace("build " + Replay.CurrentBuild, "build 0123456789abcdef")), "another build" },
         { Resealed(Recorded().Replace("plinkora-replay 1", "plinkora-replay 7")), "version 7" },
         { Resealed(Recorded().Replace("0 1 2 3 4 9 0 0 0", "0 1 2 3 4 9 0 0 NaN")), "an input line" },
+        { Resealed(Recorded().Replace("start 0", "ad 1 1 2\nstart 0")), "bad 'ad' line" },
     };
 
     // A file mended by hand with a fresh check line: refused for what it says, not for damage.
