@@ -11,6 +11,8 @@ public sealed class FieldKeeper : Component
     public BallsGun? Gun { get; set; }
 
     int keptRun = -1, keptShots;
+    // The stored best as this run knows it: read once when the run begins, then only written.
+    int keptBest;
 
     /// <summary>The mode's best as it stood before the run in play began (the end screen tells a new best by it).</summary>
     public static int BestBeforeRun { get; private set; } = -1;
@@ -25,16 +27,17 @@ public sealed class FieldKeeper : Component
         {
             keptRun = run.Number;
             keptShots = Gun.ShotsFired;
-            BestBeforeRun = StoredBest;
+            BestBeforeRun = keptBest = StoredBest;
             return;
         }
         if (Gun.ShotsFired == keptShots || run.HasEnded || !Gun.CanShot() || !Gun.BallForShot.IsAlive() || !Field.IsSettled()) return;
         keptShots = Gun.ShotsFired;
         Field.SaveBalls();
-        if (Balls.Score > StoredBest)
+        if (Balls.Score > keptBest)
         {
-            if (Balls.Mode == GameMode.Endless) GameData.BestEndlessScore = Balls.Score;
-            else GameData.BestAdventureScore = Balls.Score;
+            keptBest = Balls.Score;
+            if (Balls.Mode == GameMode.Endless) GameData.BestEndlessScore = keptBest;
+            else GameData.BestAdventureScore = keptBest;
         }
         GameData.Flush();
     }

@@ -57,7 +57,6 @@ public sealed class KilledEndlessTests : IDisposable
     public void A_killed_endless_game_starts_again_from_its_field_and_best(bool hard)
     {
         if (OperatingSystem.IsWindows()) return;
-        Log.EchoToConsole = false;
         using var game = StartGame();
         // The first set of balls is saved once it is shot; points come with the shots that burst.
         var clock = Stopwatch.StartNew();
@@ -79,7 +78,9 @@ public sealed class KilledEndlessTests : IDisposable
         if (!hard) Assert.Contains("The signal SIGTERM asks the game to quit.", File.ReadAllText(Path.Combine(dir, "plinkora.log")));
 
         var app = GameApp.Create(new GameOptions { Mode = GameMode.Endless, Seed = 1, DataDir = dir });
-        for (int i = 0; i < 120; i++) app.Frame(1f / 60f);
+        // Checked as the field is back, before a ball left swinging at the kill falls and scores.
+        for (int i = 0; i < 120 && app.Refs.Balls.AllBalls.Count == 0; i++) app.Frame(1f / 60f);
+        app.Frame(1f / 60f);
         Assert.Equal(saved, Balls.Score);
         Assert.Equal(saved.ToString(), app.Refs.UI.Gameplay.ScoreText.Text);
         Assert.Equal(Math.Max(best, saved).ToString(), app.Refs.UI.Gameplay.BestScoreText.Text);
