@@ -2,8 +2,9 @@ namespace PK_Engine;
 
 /// <summary>
 /// Keeps an unfinished Endless or Adventure field on disk as play goes: once a shot has played out (the
-/// field at rest, the launcher loaded again) the field, its score and the mode's best are written, so a
-/// kill loses at most the shot in flight. It only reads play; it never changes it.
+/// field at rest, the launcher loaded again) the field and its score are written at once (atomically) and
+/// the mode's best with the player's data, which reaches the disk within a second, so a kill loses at most
+/// the shot in flight. It only reads play; it never changes it.
 /// </summary>
 public sealed class FieldKeeper : Component
 {
@@ -39,7 +40,6 @@ public sealed class FieldKeeper : Component
             if (Balls.Mode == GameMode.Endless) GameData.BestEndlessScore = keptBest;
             else GameData.BestAdventureScore = keptBest;
         }
-        GameData.Flush();
     }
 
     static int StoredBest => Balls.Mode == GameMode.Endless ? GameData.BestEndlessScore : GameData.BestAdventureScore;
