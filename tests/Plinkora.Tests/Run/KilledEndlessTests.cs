@@ -4,9 +4,9 @@ using Xunit;
 namespace PK_Engine.Tests.Run;
 
 /// <summary>
-/// The real game, headless in a child process, plays Endless and is killed by SIGTERM: it quits the
-/// ordinary way and keeps the field and its score as they stood; the next start goes on from that field,
-/// its score shown as the best when it beats the stored one.
+/// The real game, headless in a child process, plays Endless and is killed: by SIGTERM it quits the
+/// ordinary way and keeps the field as it stood; by SIGKILL it keeps the field and the best of the last
+/// shot that played out. Either way the next start goes on from that field with that best.
 /// </summary>
 public sealed class KilledEndlessTests : IDisposable
 {
@@ -51,8 +51,10 @@ public sealed class KilledEndlessTests : IDisposable
         finally { Prefs.Reset(); }
     }
 
-    [Fact]
-    public void An_endless_game_killed_by_sigterm_starts_again_from_its_field_and_best()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_killed_endless_game_starts_again_from_its_field_and_best(bool hard)
     {
         if (OperatingSystem.IsWindows()) return;
         using var game = StartGame();
@@ -62,16 +64,18 @@ public sealed class KilledEndlessTests : IDisposable
         Assert.False(game.HasExited, "the game plays on");
         Assert.True(SavedScore() >= 60, "the field was saved with points");
         Thread.Sleep(1500);
-        Process.Start("kill", ["-TERM", game.Id.ToString()])!.WaitForExit();
+        if (hard) game.Kill();
+        else Process.Start("kill", ["-TERM", game.Id.ToString()])!.WaitForExit();
         Assert.True(game.WaitForExit(20_000), "the game ends");
         game.WaitForExit();
-        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(hard ? 137 : 0, game.ExitCode);
 
         int saved = SavedScore();
         int best = StoredBest();
         Assert.True(saved >= 60);
-        Assert.True(best <= saved, $"best {best}, saved field {saved}");
-        Assert.Contains("The signal SIGTERM asks the game to quit.", File.ReadAllText(Path.Combine(dir, "plinkora.log")));
+        // A shot in flight at the kill is lost, the last one that played out is not.
+        Assert.True(best > 0 && best <= saved, $"best {best}, saved field {saved}");
+        if (!hard) Assert.Contains("The signal SIGTERM asks the game to quit.", File.ReadAllText(Path.Combine(dir, "plinkora.log")));
 
         var app = GameApp.Create(new GameOptions { Mode = GameMode.Endless, Seed = 1, DataDir = dir });
         // Checked as the field is back, before a ball left swinging at the kill falls and scores.
