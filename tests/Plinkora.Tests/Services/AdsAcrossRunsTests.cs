@@ -11,6 +11,9 @@ public class AdsAcrossRunsTests
 {
     const float Step = 1f / 60f;
 
+    // A store left by another test would keep these settings from the games of its data folder.
+    public AdsAcrossRunsTests() => Prefs.Reset();
+
     static string TempDir() => Directory.CreateTempSubdirectory("plinkora-ads-").FullName;
 
     static GameOptions Options(GameMode mode, string dir, string? record = null) => new()
