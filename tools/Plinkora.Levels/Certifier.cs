@@ -22,6 +22,11 @@ static class Certifier
         var stats = new SortedDictionary<int, LevelStats>();
         foreach (var l in levels) stats[l.Num] = new LevelStats(l.Num);
         RunTable.Add(stats, lines);
+        foreach (var s in stats.Values)
+        {
+            var level = levels.Find(l => l.Num == s.Num)!;
+            StarScores.Apply(o, level, s);
+        }
         // The games of the levels not certified this time stay as they were, and so do those of a player
         // not asked to play this time (--novice 0, --bot 0).
         var all = RunTable.Load(o);
@@ -36,8 +41,6 @@ static class Certifier
             }
             all[num] = s;
         }
-        // Stars from every game the level now has, also those of a player not asked to play this time.
-        foreach (var num in stats.Keys) StarScores.Apply(o, levels.Find(l => l.Num == num)!, all[num]);
         RunTable.Save(o, all);
         DifficultyReport.Write(o, all.Values);
         Console.WriteLine($"Done in {(DateTime.UtcNow - started).TotalSeconds:F0} s; report in {DifficultyReport.PathIn(o)}.");
@@ -49,7 +52,7 @@ static class Certifier
     /// <summary>
     /// One worker: its levels one after the other. Each level is played by the expert (seeds 1 to
     /// --seeds, up to four times as many until one clears; its best clearing run is the solution), by the casual player (--casual seeds, more, up to
-    /// three times as many, until five runs clear), by the novice and by the old bot; a line per game and one per level.
+    /// twice as many, until five runs clear), by the novice and by the old bot; a line per game and one per level.
     /// </summary>
     public static int Worker(ToolOptions o)
     {
@@ -70,7 +73,7 @@ static class Certifier
                 }
             }
             int cleared = 0;
-            for (int seed = 1; seed <= o.Casual || (cleared < 5 && seed <= 3 * o.Casual); seed++)
+            for (int seed = 1; seed <= o.Casual || (cleared < 5 && seed <= 2 * o.Casual); seed++)
                 if (Play(level, "casual", seed, data, ci).Outcome.Completed) cleared++;
             for (int seed = 1; seed <= o.Novice; seed++) Play(level, "novice", seed, data, ci);
             for (int seed = 1; seed <= o.Bot; seed++) Play(level, "bot", seed, data, ci);

@@ -73,7 +73,7 @@ static class DesignedPacks
         ],
         // 3: anchors, and what holds the field.
         [
-            H("Fewer anchors hold the same arch; the rust between them ties but never bursts.", LevelShape.Arch, 4, 3, LevelPaint.Clusters, 4, LevelHold.Sparse),
+            H("Fewer anchors hold the same arch.", LevelShape.Arch, 4, 3, LevelPaint.Clusters, 4, LevelHold.Sparse),
             H("Anchors only in the middle.", LevelShape.Triangle, 4, 3, LevelPaint.Clusters, 4, LevelHold.Centre),
             H("Every column hangs from its own anchors.", LevelShape.Columns, 5, 3, LevelPaint.Clusters, 3, LevelHold.Pillars),
             H("Cut the neck and what hangs below falls.", LevelShape.Hourglass, 5, 3, LevelPaint.Clusters, 3, LevelHold.Centre),

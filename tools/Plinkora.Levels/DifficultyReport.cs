@@ -41,15 +41,6 @@ static class DifficultyReport
 
         Summary(sb, all, measures, ci);
         Checks(sb, byPack, ci);
-        var firsts = LevelTeaching.FirstLevels(o.LevelsDir);
-        var items = new List<string>();
-        int teaching = 0;
-        foreach (var f in firsts)
-        {
-            if (f.Teaches) teaching++;
-            items.Add($"{BallKinds.ByLetter(f.Letter)?.Type} {f.Level}{(f.Teaches ? "" : " (not teaching)")}");
-        }
-        sb.Append(ci, $"- Each kind's first level is built around it and its note says what it does (`measure` lists them): {teaching} of {firsts.Count}: {string.Join(", ", items)}.\n");
 
         sb.Append("\n## Packs\n\n| Pack | Levels | Mean group (median) | Largest group ≤ 15 % | Rectangles | Expert shots (median) | Casual rate (median, lowest) | Novice rate | Bot rate |\n|---|---|---|---|---|---|---|---|---|\n");
         foreach (var (pack, list) in byPack)
@@ -91,24 +82,23 @@ static class DifficultyReport
     {
         sb.Append('\n').Append(NotesHeading).Append("\n\nThe contact sheets are `levels/sheets/packNN.png` (`Plinkora.Levels sheet`): each ball a disc in its colour,\n");
         sb.Append("anchors grey, rust brown, special kinds ringed in white.\n\n");
+        var seen = new HashSet<BallType>();
         var levels = Levels.LoadFolder(o.LevelsDir);
-        var firsts = LevelTeaching.FirstLevels(o.LevelsDir);
-        var tuning = Tuning.Load(o);
         foreach (var (pack, list) in byPack)
         {
+            var fresh = new SortedSet<string>(StringComparer.Ordinal);
             var themes = new Dictionary<string, int>();
             foreach (var s in list)
             {
                 var level = levels.Find(l => l.Num == s.Num);
                 if (level == null) continue;
+                foreach (var t in level.Balls)
+                    if (t is not (BallType.None or BallType.Simple or BallType.Anchor) && seen.Add(t)) fresh.Add(t.ToString());
                 string file = Path.Combine(o.LevelsDir, s.Num.ToString("D3", ci) + ".txt");
                 var m = File.Exists(file) ? System.Text.RegularExpressions.Regex.Match(File.ReadAllText(file), @"^# Pack [0-9]+: (.*)$", System.Text.RegularExpressions.RegexOptions.Multiline) : null;
                 if (m is { Success: true }) themes[m.Groups[1].Value.Trim()] = themes.GetValueOrDefault(m.Groups[1].Value.Trim()) + 1;
             }
-            // A generated pack plays the recipe its levels were picked from.
-            int recipe = tuning.Pick.TryGetValue(list[0].Num, out var pick) ? pick.Pack - PackRecipe.FirstPack : pack - PackRecipe.FirstPack;
-            string teach = pack <= DesignedPacks.Teaches.Length ? DesignedPacks.Teaches[pack - 1]
-                : recipe >= 0 && recipe < PackRecipe.All.Length ? PackRecipe.All[recipe].Note : "";
+            string teach = pack <= DesignedPacks.Teaches.Length ? DesignedPacks.Teaches[pack - 1] : "";
             if (teach.Length == 0)
             {
                 string theme = "";
@@ -125,11 +115,7 @@ static class DifficultyReport
             var rates = new List<double>();
             foreach (var s in list) rates.Add(s.Rate("casual"));
             sb.Append(ci, $"- **Pack {pack}** (levels {list[0].Num}-{list[^1].Num}). {teach}");
-            var taught = new List<string>();
-            foreach (var f in firsts)
-                if (f.Level >= list[0].Num && f.Level <= list[^1].Num)
-                    taught.Add($"{BallKinds.ByLetter(f.Letter)?.Type} (level {f.Level}{(f.Teaches ? ", which teaches it" : ", NOT a teaching level")})");
-            if (taught.Count > 0) sb.Append(" First met here: ").Append(string.Join(", ", taught)).Append('.');
+            if (fresh.Count > 0) sb.Append(" First met here: ").Append(string.Join(", ", fresh)).Append('.');
             sb.Append(ci, $" Casual clear rate {Median(rates) * 100:F0} % (first level {list[0].Rate("casual") * 100:F0} %, last {list[^1].Rate("casual") * 100:F0} %).\n");
         }
     }
@@ -143,10 +129,6 @@ static class DifficultyReport
         var rateRises = new List<string>();
         double lastShots = double.NaN, lastRate = double.NaN;
         var early = new List<string>();
-        var rateLine = new List<string>();
-        var shotLine = new List<string>();
-        var startsEasier = new List<string>();
-        double lastFirst = double.NaN;
         foreach (var (pack, list) in byPack)
         {
             var shots = new List<double>();
@@ -164,14 +146,6 @@ static class DifficultyReport
             if (pack <= 3 && mr <= 0.6) early.Add($"pack {pack} ({mr * 100:F0} %)");
             lastShots = ms;
             lastRate = mr;
-            rateLine.Add((mr * 100).ToString("F0", ci));
-            shotLine.Add(ms.ToString("F0", ci));
-            // A pack's start: the median of its first three levels, so that one easy teaching level does not count as the whole start.
-            var opening = new List<double>();
-            for (int i = 0; i < Math.Min(3, list.Count); i++) opening.Add(list[i].Rate("casual"));
-            double first = Median(opening);
-            if (!double.IsNaN(lastFirst) && first > lastFirst + 0.05) startsEasier.Add($"pack {pack} ({first * 100:F0} % after {lastFirst * 100:F0} %)");
-            lastFirst = first;
         }
         string Or(List<string> v, string none) => v.Count == 0 ? none : string.Join(", ", v);
         sb.Append("\n## The curve\n\n");
@@ -180,9 +154,6 @@ static class DifficultyReport
         sb.Append($"- Casual clear rate, pack medians above the pack before by more than 5 points: {Or(rateRises, "none")}.\n");
         sb.Append($"- Levels under 10 % for the casual player: {Or(walls, "none")}.\n");
         sb.Append($"- Packs 1-3 at or under 60 %: {Or(early, "none")}.\n");
-        sb.Append($"- A pack's start (median of its first three levels) easier than the previous pack's start by more than 5 points: {Or(startsEasier, "none")}.\n");
-        sb.Append($"- Casual clear rate by pack (median, %): {string.Join(", ", rateLine)}.\n");
-        sb.Append($"- Expert shots by pack (median): {string.Join(", ", shotLine)}.\n");
     }
 
     static void Summary(StringBuilder sb, IEnumerable<LevelStats> all, Dictionary<int, LevelMeasures> measures, CultureInfo ci)

@@ -25,55 +25,29 @@ static class LevelWriter
                 int slot = tuning.SlotOf(num);
                 int pack = (slot - 1) / GameData.PACK_LEVELS + 1, i = (slot - 1) % GameData.PACK_LEVELS;
                 int ease = tuning.Ease.GetValueOrDefault(slot);
-                // A step easier or harder is another drawing of the same design (its variant), not a fallback outline.
-                Func<int, LevelDesign> designOf = v => Easier(DesignFor(pack, i, v), ease) with { Focus = firsts.Contains(num), Variant = v + Math.Abs(ease) * 10 };
-                int seedNum = slot;
-                if (tuning.Pick.TryGetValue(num, out var pick))
+                Level? level = null;
+                LevelDesign? design = null;
+                HangCheck.Result? hang = null;
+                for (int v = 0; v < Variants; v++)
                 {
-                    var recipe = PackRecipe.All[pick.Pack - PackRecipe.FirstPack];
-                    string? fresh = Pool.NewKind(pick.Pack);
-                    designOf = v => recipe.Candidate(pick.Pack, pick.Candidate, v, fresh);
-                    seedNum = Pool.SeedNum(pick.Pack, pick.Candidate);
+                    design = Easier(DesignFor(pack, i, v + Math.Abs(ease) * 10), ease) with { Focus = firsts.Contains(num) };
+                    // The last resort: the same colours on the plain outline, without the special balls.
+                    if (v == Variants - 1) design = design with { Kinds = "", Shape = LevelShape.Full, Hold = LevelHold.TopRow };
+                    level = LevelBuilder.Build(slot, design);
+                    level.Num = num;
+                    hang = HangCheck.Run(level, data);
+                    if (hang.Hangs) break;
+                    Console.WriteLine($"  level {num} variant {v} does not hang ({hang}); trying another");
                 }
-                var (level, design, hangs) = BuildHanging(seedNum, num, designOf, data);
-                if (!hangs) failures++;
-                Write(o.LevelsDir, level, design, (num - 1) / GameData.PACK_LEVELS + 1);
+                if (!hang!.Hangs) { failures++; Console.Error.WriteLine($"Level {num} does not hang in any variant; written anyway."); }
+                level!.FirstStarScore = 100;
+                level.SecondStarScore = 200;
+                level.ThirdStarScore = 300;
+                string path = Path.Combine(o.LevelsDir, num.ToString("D3", CultureInfo.InvariantCulture) + ".txt");
+                AtomicFile.Write(path, Encoding.UTF8.GetBytes(Text(level, design!, (num - 1) / GameData.PACK_LEVELS + 1)));
             }
         Console.WriteLine(failures == 0 ? "Every level hangs." : $"{failures} levels do not hang.");
         return failures == 0 ? 0 : 1;
-    }
-
-    /// <summary>
-    /// Builds level <paramref name="num"/> from the design of each variant in turn until one hangs before
-    /// the first shot; the last resort is the same colours on the plain outline without the special balls.
-    /// </summary>
-    public static (Level Level, LevelDesign Design, bool Hangs) BuildHanging(int seedNum, int num, Func<int, LevelDesign> designOf, string data)
-    {
-        Level? level = null;
-        LevelDesign? design = null;
-        HangCheck.Result? hang = null;
-        for (int v = 0; v < Variants; v++)
-        {
-            design = designOf(v);
-            if (v == Variants - 1) design = design with { Kinds = "", Shape = LevelShape.Full, Hold = LevelHold.TopRow };
-            level = LevelBuilder.Build(seedNum, design);
-            level.Num = num;
-            hang = HangCheck.Run(level, data);
-            if (hang.Hangs) break;
-            Console.WriteLine($"  level {num} variant {v} does not hang ({hang}); trying another");
-        }
-        if (!hang!.Hangs) Console.Error.WriteLine($"Level {num} does not hang in any variant; written anyway.");
-        return (level!, design!, hang.Hangs);
-    }
-
-    /// <summary>Writes the level's file with placeholder stars (certify sets them).</summary>
-    public static void Write(string dir, Level level, LevelDesign design, int pack)
-    {
-        level.FirstStarScore = 100;
-        level.SecondStarScore = 200;
-        level.ThirdStarScore = 300;
-        string path = Path.Combine(dir, level.Num.ToString("D3", CultureInfo.InvariantCulture) + ".txt");
-        AtomicFile.Write(path, Encoding.UTF8.GetBytes(Text(level, design, pack)));
     }
 
     /// <summary>The levels, in playing order, whose design brings a special kind no level before it had: they are built around it.</summary>
@@ -83,8 +57,6 @@ static class LevelWriter
         var firsts = new HashSet<int>();
         for (int num = 1; num <= last; num++)
         {
-            // A picked level that brings a kind is its pack's teaching level, built around it already.
-            if (tuning.Pick.ContainsKey(num)) continue;
             int slot = tuning.SlotOf(num);
             int pack = (slot - 1) / GameData.PACK_LEVELS + 1, i = (slot - 1) % GameData.PACK_LEVELS;
             foreach (var item in DesignFor(pack, i, 0).Kinds.Split(' ', StringSplitOptions.RemoveEmptyEntries))

@@ -12,15 +12,13 @@ static class Program
         "       Plinkora.Levels replay [--levels A-B] [--jobs J] [--repo DIR]\n" +
         "       Plinkora.Levels rework [--walls] [--seeds N] [--jobs J]  levels off their pack's target a step easier or harder\n" +
         "                                                         (--walls: only the levels nobody clears), certified again\n" +
-        "       Plinkora.Levels pool --dir DIR                    candidates for the generated packs in DIR/levels (certify them with --repo DIR)\n" +
-        "       Plinkora.Levels pick --dir DIR                    each generated slot the candidate on the curve; generate, solutions, games\n" +
         "       Plinkora.Levels order                             order the generated packs by difficulty\n" +
         "       Plinkora.Levels measure [--levels A-B]            the group and shape figures of the level files\n" +
         "       Plinkora.Levels sheet [--levels A-B]              a contact sheet per pack in levels/sheets\n" +
         "       Plinkora.Levels report                            the difficulty report again from levels/runs.tsv\n" +
         "       Plinkora.Levels hang FILE...\n" +
         "certify plays each level with the expert (--seeds N games, default 3: its best clear is the solution), the casual\n" +
-        "player (--casual N, default 6, up to three times as many until five clear: the stars and the difficulty), the novice\n" +
+        "player (--casual N, default 6, up to twice as many until five clear: the stars and the difficulty), the novice\n" +
         "(--novice N, default 3) and the old bot (--bot N, default 0).";
 
     static int Main(string[] args)
@@ -38,9 +36,6 @@ static class Program
             "rework" => Rework.Run(o),
             "order" => Rework.Order(o),
             "measure" => Measure(o),
-            "pool" when o.PoolDir != "" => Pool.Write(o, o.PoolDir),
-            "pick" when o.PoolDir != "" => Pool.Pick(o, o.PoolDir),
-            "pool" or "pick" => Fail($"{args[0]} needs --dir DIR."),
             "sheet" => ContactSheet.Run(o),
             "report" => Report(o),
             "worker-certify" => Certifier.Worker(o),
@@ -92,12 +87,6 @@ static class Program
             rects += r;
             Console.WriteLine($"pack {pack,2}: mean group {DifficultyReport.Median(m):F1}, largest within 15 % in {s}/{list.Count}, rectangles {r}");
         }
-        var firsts = LevelTeaching.FirstLevels(o.LevelsDir);
-        int teaching = 0;
-        foreach (var f in firsts) if (f.Teaches) teaching++;
-        Console.WriteLine($"each kind's first level (teaching: its note names the kind and the kind stands in the middle): {teaching} of {firsts.Count} teach");
-        foreach (var f in firsts)
-            Console.WriteLine($"  {f.Letter} {BallKinds.ByLetter(f.Letter)?.Type}: level {f.Level}, {(f.Teaches ? "teaching level" : "NOT a teaching level")}");
         Console.WriteLine($"outside pack 1: mean group {DifficultyReport.Median(means):F1} (median), largest within 15 % in {small}/{outside}; rectangles {rects}/{all}");
         return 0;
     }

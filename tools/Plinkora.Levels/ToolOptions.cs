@@ -17,10 +17,6 @@ sealed class ToolOptions
     public int Jobs = Math.Max(1, Environment.ProcessorCount - 1);
     /// <summary>Worker mode: the exact level numbers to do, comma-separated.</summary>
     public List<int>? Only;
-    /// <summary>The candidates' folder of "pool" and "pick".</summary>
-    public string PoolDir = "";
-    /// <summary>"pick" only prints what it would pick.</summary>
-    public bool DryRun;
 
     public string LevelsDir => Path.Combine(Repo, "levels");
     public string CertDir => Path.Combine(Repo, "levels", "certificates");
@@ -44,8 +40,6 @@ sealed class ToolOptions
                     if (!int.TryParse(next, NumberStyles.Integer, ci, out int games) || games < 0) { error = $"{args[i]} needs a number."; return null; }
                     if (args[i] == "--casual") o.Casual = games; else if (args[i] == "--novice") o.Novice = games; else o.Bot = games;
                     i++; break;
-                case "--dir": o.PoolDir = next ?? ""; i++; break;
-                case "--dry-run": o.DryRun = true; break;
                 case "--walls": o.WallsOnly = true; break;
                 case "--jobs":
                     if (!int.TryParse(next, NumberStyles.Integer, ci, out o.Jobs) || o.Jobs < 1) { error = "--jobs needs a positive number."; return null; }

@@ -10,7 +10,6 @@ namespace PK_Engine.LevelTool;
 /// <code>
 /// ease 170 1        slot 170 is one step easier (one colour and one row fewer, other colours); -1 a step harder
 /// order 151 214 ... the slots of levels 151 to 600 in playing order
-/// pick 151 11 3    level 151 plays candidate 3 of pack 11's recipe
 /// </code>
 /// </summary>
 sealed class Tuning
@@ -20,8 +19,6 @@ sealed class Tuning
     public readonly Dictionary<int, int> Ease = new();
     /// <summary>Slot of each ordered level (index 0 is level <see cref="FirstOrdered"/>); empty when unordered.</summary>
     public readonly List<int> Order = new();
-    /// <summary>The candidate each generated level plays (see <see cref="Pool"/>): level number to its recipe pack and candidate.</summary>
-    public readonly SortedDictionary<int, (int Pack, int Candidate)> Pick = new();
 
     public static string PathIn(ToolOptions o) => Path.Combine(o.Repo, "tools", "Plinkora.Levels", "tuning.txt");
 
@@ -36,7 +33,6 @@ sealed class Tuning
             var w = raw.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (w.Length == 0) continue;
             if (w[0] == "ease" && w.Length == 3) t.Ease[int.Parse(w[1], ci)] = int.Parse(w[2], ci);
-            else if (w[0] == "pick" && w.Length == 4) t.Pick[int.Parse(w[1], ci)] = (int.Parse(w[2], ci), int.Parse(w[3], ci));
             else if (w[0] == "order") for (int i = 1; i < w.Length; i++) t.Order.Add(int.Parse(w[i], ci));
             else throw new FormatException($"{path}: bad line '{raw}'.");
         }
@@ -45,11 +41,10 @@ sealed class Tuning
 
     public void Save(ToolOptions o)
     {
-        var sb = new StringBuilder("# Written by Plinkora.Levels rework, order and pick; read by generate.\n");
+        var sb = new StringBuilder("# Written by Plinkora.Levels rework and order; read by generate.\n");
         var keys = new List<int>(Ease.Keys);
         keys.Sort();
         foreach (var k in keys) if (Ease[k] != 0) sb.Append(CultureInfo.InvariantCulture, $"ease {k} {Ease[k]}\n");
-        foreach (var (num, p) in Pick) sb.Append(CultureInfo.InvariantCulture, $"pick {num} {p.Pack} {p.Candidate}\n");
         if (Order.Count > 0) sb.Append("order ").Append(string.Join(' ', Order)).Append('\n');
         AtomicFile.Write(PathIn(o), Encoding.UTF8.GetBytes(sb.ToString()));
     }

@@ -21,7 +21,7 @@ public class ShotHintTests
         Assert.Equal(40 - ShotHint.Price, GameData.Coins);
         for (int i = 0; i < 600; i++) app.Frame(1f / 60f);
         Assert.Equal(0, gun.ShotsFired);
-        Assert.Equal(21, gun.Moves);
+        Assert.Equal(28, gun.Moves);
         // With too few gems the hint is refused and nothing is taken.
         GameData.Coins = ShotHint.Price - 1;
         Assert.Null(ShotHint.Refusal(gun));

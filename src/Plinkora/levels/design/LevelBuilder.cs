@@ -301,8 +301,6 @@ public static class LevelBuilder
                     col = 5 + (placed % 2 == 0 ? -rng.Next(spread) : 1 + rng.Next(spread));
                     if (placed % 2 == 1 && !level.Shifted) col = Math.Clamp(Level.MAX_COLS - 1 - lastCol, 0, Level.MAX_COLS - 1);
                     row = Math.Clamp(rows / 2 + 1 + rng.Next(-spread, spread + 1), 1, Math.Max(1, rows));
-                    // A rail runs under the field's edge, wherever that is in the middle columns.
-                    if (kind.OnRail) row = 1 + rng.Next(Math.Max(1, rows + 1));
                 }
                 if (IsVortex(type))
                 {
