@@ -39,10 +39,11 @@ static class DesktopHost
             prevStart = start;
             bool last = Frame(session, options, host, probe, shots, dt);
             probe.AfterSwap(clock, start);
-            if (last || scriptQuit || session.App.QuitAsked || shots.Done) break;
+            if (last || scriptQuit || session.App.QuitAsked || shots.Done || QuitSignals.Requested) break;
             Pace(clock, start);
         }
 
+        QuitSignals.Quitting();
         var report = probe.Report(session);
         Log.Info($"Window closed after {probe.Frames} frames: {session.App.Result}, score {Balls.Score}; frame {probe.MeanMs:F2} ms mean, {probe.P99Ms:F2} ms p99.");
         return session.Close(report);

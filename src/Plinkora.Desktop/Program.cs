@@ -19,6 +19,8 @@ static class Program
         var host = hostSet.Read(parsed);
         if (host.WriteMusic != null) return MusicFiles.Write(host.WriteMusic);
         if (host.IconsDir != null) return IconFiles.Write(host.IconsDir);
+        // A kill by SIGTERM or Ctrl+C quits as a closed window does: the field and the player's data are saved.
+        QuitSignals.Listen();
         if (options.Headless) return GameApp.RunHeadless(options);
         return DesktopHost.Run(options, host);
     }

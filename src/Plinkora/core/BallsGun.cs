@@ -10,6 +10,8 @@ namespace PK_Engine;
 /// </summary>
 public partial class BallsGun : Component
 {
+    public override bool OnPlayClock => true;
+
     public BallType GreenBonus = EditorData.GreenBonus, AquaBonus = EditorData.AquaBonus, RedBonus = EditorData.RedBonus,
         BlueBonus = EditorData.BlueBonus, YellowBonus = EditorData.YellowBonus;
     Dictionary<BallColor, BallType> bonusColorDic = new();
@@ -61,6 +63,10 @@ public partial class BallsGun : Component
     public IReadOnlyList<Ball> Queue => balls;
     public bool Charging => charging;
     public bool Swapping => swapping;
+    /// <summary>The queued ball loaded next: a charge takes the last of the row.</summary>
+    public Ball? NextQueued => balls.Count > 0 ? balls[^1] : null;
+    /// <summary>The row is sliding, being refilled or swapped.</summary>
+    public bool QueueMoving => charging || swapping;
 
     /// <summary>World point of the shot position.</summary>
     public Vector2 ShotWorldPos

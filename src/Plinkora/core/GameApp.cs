@@ -483,12 +483,13 @@ public sealed class GameApp
             options.InputScript.ShotRequested += f => Log.Info($"The input script asks for the screenshot {f}; a headless run draws nothing.");
         }
         // With a script the run goes on after the field ends: the script walks the screens. A replay plays to its recorded last frame.
-        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && (options.InputScript != null || options.Replay != null || !app.Ended); i++)
+        for (int i = 0; i < frames && !quitAsked && !app.QuitAsked && !QuitSignals.Requested && (options.InputScript != null || options.Replay != null || !app.Ended); i++)
         {
             app.Frame(frameTime);
             // An undo goes on in a fresh game.
             if (app.Successor is GameApp next) app = next;
         }
+        QuitSignals.Quitting();
         Log.Info($"Headless run finished after {app.FramesRun} frames: {app.Result}, score {Balls.Score}.");
         bool reported = app.WriteReport();
         app.Quit();

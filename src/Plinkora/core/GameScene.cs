@@ -68,6 +68,7 @@ public static partial class GameScene
             g.SetBallTypeClip = SoundBank.Bonus;
         });
         scene.CreateObject("Pad", gunObj).AddComponent<LauncherPad>(p => p.Gun = gun);
+        scene.CreateObject("NextMark", gunObj).AddComponent<NextBallMark>(m => m.Gun = gun);
         var balls = fieldObj.AddComponent<Balls>(b =>
         {
             b.gun = gun;
@@ -77,6 +78,7 @@ public static partial class GameScene
             b.BackTemplate = BrokenWallTemplate.Make();
             b.Background = background;
         });
+        fieldObj.AddComponent<FieldKeeper>(k => { k.Field = balls; k.Gun = gun; });
 
         // The collector: a wide trigger below the view that catches every falling ball.
         // It and the water are made where they stand: a static trigger follows its object only from the next physics step.

@@ -10,6 +10,8 @@ namespace PK_Engine;
 /// </summary>
 public sealed class BrokenWall : Component
 {
+    public override bool OnPlayClock => true;
+
     /// <summary>Editor data: the broken rim.</summary>
     public SpriteRenderer? SpriteRenderer;
     /// <summary>Editor data: shows one of <see cref="BG_Sprites"/>.</summary>
@@ -25,6 +27,11 @@ public sealed class BrokenWall : Component
 
     /// <summary>Height the rig must rise past a wall before it goes, world units.</summary>
     public const float RemoveDistance = 15f;
+    /// <summary>
+    /// Opacity of the rim and of the view through it: the back wall shows through both, so the hole reads
+    /// as part of the wall behind the field, not as a dark object hanging among the balls.
+    /// </summary>
+    public const float RimAlpha = 0.5f, ViewAlpha = 0.4f;
     /// <summary>Opening speed: the hole reaches its size in a third of a second.</summary>
     const float OpenSpeed = 3f;
 
@@ -59,6 +66,8 @@ public sealed class BrokenWall : Component
         }
         if (BackgroundRenderer != null && BG_Sprites.Length > 0)
             BackgroundRenderer.Sprite = BG_Sprites[Rand.Fx.Range(0, BG_Sprites.Length)];
+        if (SpriteRenderer != null) SpriteRenderer.Color = Color.White.WithAlpha(RimAlpha);
+        if (BackgroundRenderer != null) BackgroundRenderer.Color = Color.White.WithAlpha(ViewAlpha);
     }
 
     /// <summary><paramref name="scale"/> mirrored in x; the random size is kept.</summary>

@@ -76,6 +76,8 @@ public partial class GameplayMenu
             nextBalls.Sizes[i] = d;
             nextBalls.Bodies[i].SceneObject.SetActive(false);
         }
+        nextBalls.NextRing = UIBuild.Sprite(next, "NextRing", UIArt.Ring, new Vector2(40), Color.White, new Vector2(0, 0));
+        nextBalls.NextRing.SceneObject.SetActive(false);
         var gems = Box(r, "Gems", new Vector2(118, 52), new Vector2(0, 0));
         UIBuild.Sprite(gems, "Icon", UIArt.IconGem, new Vector2(26), Teal, new Vector2(-38, 0));
         var gemCount = Number(gems, "Count", 26, new Vector2(76, 38), new Vector2(12, 0), Color.White);

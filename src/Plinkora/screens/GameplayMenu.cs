@@ -132,6 +132,14 @@ public partial class GameplayMenu : Menu
     /// <summary>Shows <paramref name="s"/> as the score at once, the field's score with it, and the mode's best or balls.</summary>
     public void ResetScore(int s)
     {
+        // A count still running from the run before would write its score over this one.
+        for (int i = 0; i < addScores.Count; i++)
+            if (addScores[i].Running) StopRoutine(addScores[i]);
+        if (AddedScoreText.SceneObject.Parent?.GetComponent<UIRect>() is UIRect added)
+        {
+            Tween.StopAll(added);
+            added.Scale = Vector2.Zero;
+        }
         ScoreText.SetNumber(s);
         Balls.Score = s;
         currScore = s;
@@ -191,7 +199,7 @@ public partial class GameplayMenu : Menu
     void GameManager_ScoreAdded(int score, int combo)
     {
         if (!IsActiveAndEnabled) return;
-        RunRoutine(AddScoreRoutine(score, combo));
+        RunPlayRoutine(AddScoreRoutine(score, combo));
     }
 
     void Gun_BallsCountChanged(int count)

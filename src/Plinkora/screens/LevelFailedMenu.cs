@@ -95,6 +95,13 @@ public partial class LevelFailedMenu : Menu
         return true;
     }
 
+    /// <summary>
+    /// The best this run is measured against: the stored one, unless this very run raised it as its shots
+    /// played out (it is kept on disk as play goes), then the best from before the run.
+    /// </summary>
+    static int BestBefore(int stored, int score) =>
+        FieldKeeper.BestBeforeRun >= 0 && stored == score ? Math.Min(stored, FieldKeeper.BestBeforeRun) : stored;
+
     /// <summary>The mode's best, its report and the Adventure reset, done before anything is animated.</summary>
     void StoreResults()
     {
@@ -104,13 +111,13 @@ public partial class LevelFailedMenu : Menu
         switch (Balls.Mode)
         {
             case GameMode.Endless:
-                previousBest = GameData.BestEndlessScore;
-                if (score > previousBest) { GameData.BestEndlessScore = score; newBest = true; }
+                previousBest = BestBefore(GameData.BestEndlessScore, score);
+                if (score > previousBest) { GameData.BestEndlessScore = Math.Max(score, GameData.BestEndlessScore); newBest = true; }
                 rankPending = ScreenServices.ReportBestEndlessScore(score);
                 break;
             case GameMode.Adventure:
-                previousBest = GameData.BestAdventureScore;
-                if (score > previousBest) { GameData.BestAdventureScore = score; newBest = true; }
+                previousBest = BestBefore(GameData.BestAdventureScore, score);
+                if (score > previousBest) { GameData.BestAdventureScore = Math.Max(score, GameData.BestAdventureScore); newBest = true; }
                 rankPending = ScreenServices.ReportBestAdventureScore(score);
                 GameData.CurrAdventureLevelNum = 1;
                 GameData.CurrAdventureScore = 0;

@@ -64,4 +64,24 @@ public class BrokenWallTests
         f.Seconds(1.1f);
         f.AssertClean();
     }
+
+    /// <summary>
+    /// The hole a blast leaves is part of the back wall: drawn behind the balls, the wall showing through
+    /// it, and nothing a shot can hit.
+    /// </summary>
+    [Fact]
+    public void AWall_ReadsAsPartOfTheBackWall_AndNothingHitsIt()
+    {
+        var f = new FieldFixture();
+        f.Balls.CreateBrokenWall(new Vector2(0, 0));
+        f.Seconds(0.5f);
+        var wall = Assert.Single(f.UnderField<BrokenWall>());
+        var colliders = new List<Collider2D>();
+        wall.SceneObject.GetComponentsInChildren(colliders);
+        Assert.Empty(colliders);
+        Assert.Null(wall.SceneObject.GetComponent<Body2D>());
+        Assert.Equal(BrokenWall.RimAlpha, wall.SpriteRenderer!.Color.A, 3);
+        Assert.Equal(BrokenWall.ViewAlpha, wall.BackgroundRenderer!.Color.A, 3);
+        Assert.True(wall.SpriteRenderer.Band < DrawBands.Balls, "drawn behind the balls");
+    }
 }
