@@ -62,13 +62,6 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T AddComponent<T>(Action<T>? init = null) where T : Component, new() => SceneObject.AddComponent(init);
 
-    /// <summary>
-    /// Play (the field, the launcher, their effects, the score as it counts) stands still while the
-    /// game is paused: routines of such a component do not resume then, and their real-time waits
-    /// count only unpaused seconds. Screens keep animating.
-    /// </summary>
-    public virtual bool OnPlayClock => false;
-
     /// <summary>Starts a timed routine; its code up to the first wait runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => SceneObject.Scene.Routines.Start(this, body);
     /// <summary>
@@ -76,8 +69,6 @@ public abstract class Component
     /// component); no handle is given, so its bookkeeping is reused.
     /// </summary>
     public void RunRoutine(IEnumerator<Wait> body) => SceneObject.Scene.Routines.Run(this, body);
-    /// <summary>As <see cref="RunRoutine"/>, on play's clock whatever the component (a screen's part of play).</summary>
-    public void RunPlayRoutine(IEnumerator<Wait> body) => SceneObject.Scene.Routines.Run(this, body, playClock: true);
     public void StopRoutine(Routine? routine) => routine?.Stop();
     /// <summary>Stops this component's routine that runs <paramref name="body"/> (one started without a handle).</summary>
     public void StopRoutine(IEnumerator<Wait> body) => SceneObject.Scene.Routines.Stop(this, body);

@@ -25,7 +25,6 @@ public sealed class GameLoop
         if (float.IsNaN(realSeconds) || realSeconds < 0) realSeconds = 0;
         GameTime.FrameCount++;
         GameTime.RealtimeSinceStartup += realSeconds;
-        if (!GameTime.PlayPaused) GameTime.PlayRealTime += realSeconds;
         float dt = MathF.Min(realSeconds, GameTime.MaximumDeltaTime);
         GameTime.UnscaledDeltaTime = dt;
         GameTime.UnscaledTime += dt;

@@ -25,10 +25,6 @@ public static class GameTime
     /// <summary>Real seconds since start-up, never capped and never scaled.</summary>
     public static double RealtimeSinceStartup { get; internal set; }
     public static int FrameCount { get; internal set; }
-    /// <summary>True while the player has paused play (not while a field is built).</summary>
-    public static bool PlayPaused { get; set; }
-    /// <summary>Real seconds since start-up during which play was not paused.</summary>
-    public static double PlayRealTime { get; internal set; }
     /// <summary>Scaled seconds of one physics step.</summary>
     public static float FixedDeltaTime { get; set; } = DefaultFixedStep;
     /// <summary>Longest frame the game is allowed to see, in seconds.</summary>
@@ -56,8 +52,7 @@ public static class GameTime
         timeScale = 1f;
         FixedDeltaTime = DefaultFixedStep;
         DeltaTime = UnscaledDeltaTime = SmoothDeltaTime = Time = UnscaledTime = 0;
-        RealtimeSinceStartup = PlayRealTime = 0;
-        PlayPaused = false;
+        RealtimeSinceStartup = 0;
         FrameCount = 0;
         InFixedStep = false;
     }

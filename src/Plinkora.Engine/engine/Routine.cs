@@ -14,12 +14,10 @@ public sealed class Routine
     internal int YieldFrame;
     internal double ResumeAt;
     internal Routine? Waiter;
-    // Runs on play's clock: it stands still while the game is paused.
-    internal bool PlayClock;
 
     public bool IsDone { get; private set; }
 
-    internal Routine(Component owner, IEnumerator<Wait> body) { Owner = owner; Body = body; PlayClock = owner.OnPlayClock; }
+    internal Routine(Component owner, IEnumerator<Wait> body) { Owner = owner; Body = body; }
 
     public void Stop()
     {
@@ -40,7 +38,6 @@ public sealed class Routine
         ResumeAt = 0;
         Waiter = null;
         IsDone = false;
-        PlayClock = owner.OnPlayClock;
     }
 
     internal void Finish()
@@ -77,7 +74,7 @@ internal sealed class RoutineRunner
     }
 
     /// <summary>Starts a routine nobody will stop or wait for by hand; its object is reused once it is done.</summary>
-    public void Run(Component owner, IEnumerator<Wait> body, bool playClock = false)
+    public void Run(Component owner, IEnumerator<Wait> body)
     {
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
@@ -88,7 +85,6 @@ internal sealed class RoutineRunner
         Routine r;
         if (free.Count > 0) { r = free.Pop(); r.Reset(owner, body); }
         else r = new Routine(owner, body) { Pooled = true };
-        r.PlayClock |= playClock;
         routines.Add(r);
         Step(r);
     }
@@ -131,7 +127,7 @@ internal sealed class RoutineRunner
             switch (w.Kind)
             {
                 case WaitKind.Seconds: r.ResumeAt = GameTime.Time + w.Duration; return;
-                case WaitKind.RealSeconds: r.ResumeAt = RealNow(r) + w.Duration; return;
+                case WaitKind.RealSeconds: r.ResumeAt = GameTime.RealtimeSinceStartup + w.Duration; return;
                 case WaitKind.Routine:
                     if (w.Other == null || w.Other.IsDone) continue;
                     w.Other.Waiter = r;
@@ -141,11 +137,6 @@ internal sealed class RoutineRunner
         }
     }
 
-    static double RealNow(Routine r) => r.PlayClock ? GameTime.PlayRealTime : GameTime.RealtimeSinceStartup;
-
-    /// <summary>Play's routines wait while the game is paused.</summary>
-    static bool Held(Routine r) => GameTime.PlayPaused && r.PlayClock;
-
     /// <summary>Resumes routines waiting for a frame or for time.</summary>
     public void ResumeTimed()
     {
@@ -153,12 +144,12 @@ internal sealed class RoutineRunner
         for (int i = 0; i < n; i++)
         {
             var r = routines[i];
-            if (r.IsDone || r.YieldFrame >= GameTime.FrameCount || Held(r)) continue;
+            if (r.IsDone || r.YieldFrame >= GameTime.FrameCount) continue;
             bool due = r.Current.Kind switch
             {
                 WaitKind.Frame => true,
                 WaitKind.Seconds => GameTime.Time >= r.ResumeAt,
-                WaitKind.RealSeconds => RealNow(r) >= r.ResumeAt,
+                WaitKind.RealSeconds => GameTime.RealtimeSinceStartup >= r.ResumeAt,
                 _ => false,
             };
             if (due) Step(r);
@@ -171,7 +162,7 @@ internal sealed class RoutineRunner
         for (int i = 0; i < n; i++)
         {
             var r = routines[i];
-            if (!r.IsDone && r.Current.Kind == WaitKind.EndOfFrame && r.YieldFrame <= GameTime.FrameCount && !Held(r)) Step(r);
+            if (!r.IsDone && r.Current.Kind == WaitKind.EndOfFrame && r.YieldFrame <= GameTime.FrameCount) Step(r);
         }
         // Done routines leave, in order; the ones without a handle wait for reuse.
         int kept = 0;

@@ -11,8 +11,6 @@ namespace PK_Engine;
 /// </summary>
 public partial class Ball : Component
 {
-    public override bool OnPlayClock => true;
-
     // Fields, in declaration order.
     // One query buffer for every ball (its hits are copied out before it is used again).
     [ThreadStatic] static Collider2D[]? overlapBuffer;

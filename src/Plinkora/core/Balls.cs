@@ -8,8 +8,6 @@ namespace PK_Engine;
 /// </summary>
 public partial class Balls : Singleton<Balls>
 {
-    public override bool OnPlayClock => true;
-
     // Fields, in declaration order (editor data where marked).
     /// <summary>Editor data: special kinds that Endless lines may draw.</summary>
     public BallType[] endlessModeTypes = EditorData.EndlessModeTypes;

@@ -10,8 +10,6 @@ namespace PK_Engine;
 /// </summary>
 public partial class BallsGun : Component
 {
-    public override bool OnPlayClock => true;
-
     public BallType GreenBonus = EditorData.GreenBonus, AquaBonus = EditorData.AquaBonus, RedBonus = EditorData.RedBonus,
         BlueBonus = EditorData.BlueBonus, YellowBonus = EditorData.YellowBonus;
     Dictionary<BallColor, BallType> bonusColorDic = new();

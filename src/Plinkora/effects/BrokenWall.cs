@@ -10,8 +10,6 @@ namespace PK_Engine;
 /// </summary>
 public sealed class BrokenWall : Component
 {
-    public override bool OnPlayClock => true;
-
     /// <summary>Editor data: the broken rim.</summary>
     public SpriteRenderer? SpriteRenderer;
     /// <summary>Editor data: shows one of <see cref="BG_Sprites"/>.</summary>

@@ -9,8 +9,6 @@ namespace PK_Engine;
 /// </summary>
 public partial class Effect : Component
 {
-    public override bool OnPlayClock => true;
-
     /// <summary>Editor data: the systems that <see cref="SetStartColor(Color)"/> tints.</summary>
     public ParticleSystem[] Particles = Array.Empty<ParticleSystem>();
     ParticleSystem? ps;

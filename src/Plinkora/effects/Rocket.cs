@@ -10,8 +10,6 @@ namespace PK_Engine;
 /// </summary>
 public sealed class Rocket : Component
 {
-    public override bool OnPlayClock => true;
-
     /// <summary>The object steered at.</summary>
     public SceneObject? target;
     /// <summary>Engine thrust along the rocket's up axis, per physics step (units/s² on a unit mass).</summary>

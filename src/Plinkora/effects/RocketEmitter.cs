@@ -7,8 +7,6 @@ namespace PK_Engine;
 /// </summary>
 public sealed class RocketEmitter : Component
 {
-    public override bool OnPlayClock => true;
-
     public Template<Rocket>? RocketTemplate;
     public SceneObject[] targets = Array.Empty<SceneObject>();
     public Color[] colors = Array.Empty<Color>();

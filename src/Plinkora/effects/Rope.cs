@@ -8,8 +8,6 @@ namespace PK_Engine;
 /// </summary>
 public sealed class Rope : Component
 {
-    public override bool OnPlayClock => true;
-
     /// <summary>Editor data: the drawn line, the bodies in rope order and the joints between them.</summary>
     public LineRenderer? Line;
     public Body2D[] Bodies = Array.Empty<Body2D>();

@@ -14,7 +14,7 @@ public sealed partial class GameManager
 
     static GameManager() => Scene.RegisterStaticReset(static () =>
     {
-        holds = TimeHold.None; motionScale = 1f; motion = null; GameTime.PlayPaused = false;
+        holds = TimeHold.None; motionScale = 1f; motion = null;
         Notice = null; QuitRequested = null;
     });
 
@@ -59,7 +59,6 @@ public sealed partial class GameManager
     static void Apply()
     {
         float scale = holds != TimeHold.None ? 0f : motionScale;
-        GameTime.PlayPaused = (holds & TimeHold.Pause) != 0;
         GameTime.TimeScale = scale;
         if (scale > 0) GameTime.FixedDeltaTime = scale * GameTime.DefaultFixedStep;
     }

@@ -199,7 +199,7 @@ public partial class GameplayMenu : Menu
     void GameManager_ScoreAdded(int score, int combo)
     {
         if (!IsActiveAndEnabled) return;
-        RunPlayRoutine(AddScoreRoutine(score, combo));
+        RunRoutine(AddScoreRoutine(score, combo));
     }
 
     void Gun_BallsCountChanged(int count)

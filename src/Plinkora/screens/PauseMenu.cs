@@ -1,7 +1,7 @@
 namespace PK_Engine;
 
 /// <summary>
-/// The pause pop-up: the field and time stand still at once, as the key is pressed;
+/// The pause pop-up: the field stops at once and time stands still once the pop-up is fully up;
 /// resume, restart and the main menu leave it.
 /// </summary>
 public partial class PauseMenu : Menu
@@ -32,8 +32,6 @@ public partial class PauseMenu : Menu
         var ui = UIManager.i;
         if (ui != null && ui.LevelCompleted.Active && ui.LevelCompleted.Enabled) return false;
         if (!base.Show()) return false;
-        // Play stops on the frame of the press: a shot must not go on under the pop-up as it springs in.
-        GameManager.HoldTime(TimeHold.Pause);
         CameraController.i?.ShowShadow(0.5f);
         if (ui != null && ui.Info.Active && ui.Info.Enabled) ui.Info.Hide();
         if (Balls.i != null) Balls.i.Active = false;

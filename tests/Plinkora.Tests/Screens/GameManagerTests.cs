@@ -154,10 +154,7 @@ public sealed class GameManagerTests : GameScreensTest
         App.Refs.Balls.LoadLevel();
         Seconds(2f);
         Assert.Equal(0f, GameTime.TimeScale);
-        // The build is play: it waited under the pause and ends after it, and then time runs.
         GameManager.ReleaseTime(TimeHold.Pause);
-        Seconds(2f);
-        Assert.Equal(TimeHold.None, GameManager.Holds);
         Assert.Equal(1f, GameTime.TimeScale);
     }
 
