@@ -27,7 +27,8 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
 
     Process Start(int seed) => Start(["--headless", "--mode", "endless", "--autoplay", "--seed", seed.ToString(), "--frames", "10000000", "--data-dir", dir]);
 
-    Process Start(string[] args)
+    /// <summary>The game headless in a child process, its output drained.</summary>
+    internal static Process Start(string[] args)
     {
         // The same runtime that runs the tests runs the game's own executable.
         string host = Environment.ProcessPath ?? "dotnet";

@@ -23,18 +23,7 @@ public sealed class KilledEndlessTests : IDisposable
     Process StartGame()
     {
         string[] args = ["--headless", "--mode", "endless", "--autoplay", "--seed", "5", "--frames", "10000000", "--data-dir", dir];
-        string host = Environment.ProcessPath ?? "dotnet";
-        var info = Path.GetFileNameWithoutExtension(host) == "dotnet"
-            ? new ProcessStartInfo(host, [Path.Combine(AppContext.BaseDirectory, "Plinkora.Desktop.dll"), .. args])
-            : new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Plinkora.Desktop.exe" : "Plinkora.Desktop"), args);
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = true;
-        var p = Process.Start(info)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
+        return CrashSafetyTests.Start(args);
     }
 
     int SavedScore()
